@@ -70,5 +70,6 @@ public class MapDataMovingSlot
     // until then the part only forgets them.
     public void ClearEffects() => listEffects.Clear();
 
-    public string GetJsonFormat() => string.Concat(startX, startY, targetX, targetY) + ":" + width + height;
+    public string GetJsonFormat() =>
+        LevelText.Str(startX) + LevelText.Str(startY) + LevelText.Str(targetX) + LevelText.Str(targetY) + ":" + LevelText.Str(width) + LevelText.Str(height);
 }

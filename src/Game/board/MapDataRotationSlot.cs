@@ -67,5 +67,6 @@ public class MapDataRotationSlot
     // until then the part only forgets them.
     public void ClearEffects() => listEffects.Clear();
 
-    public string GetJsonFormat() => string.Concat(centerX, centerY) + ":" + size + (isClockwork ? "C" : "R");
+    public string GetJsonFormat() =>
+        LevelText.Str(centerX) + LevelText.Str(centerY) + ":" + LevelText.Str(size) + (isClockwork ? "C" : "R");
 }
