@@ -165,8 +165,8 @@ public sealed class GameSettings
                 return FileValue(key) ?? string.Empty;
             }
 
-            // 24 random bytes give 32 Base64 characters: a 256-bit key as UTF-8.
-            var secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(24));
+            // 24 random bytes give 32 URL-safe Base64 characters: a 256-bit key as UTF-8.
+            var secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)).Replace('+', '-').Replace('/', '_');
             fileValues[key] = secret;
             Save();
             return secret;
