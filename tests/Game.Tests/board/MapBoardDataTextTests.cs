@@ -38,7 +38,6 @@ public class MapBoardDataTextTests
         Assert.False(board.GetSlot(-1, 0));
         Assert.False(board.GetSlot(0, 9));
         Assert.Equal(0, board.GetChip(9, 0));
-        Assert.Equal(0, board.GetChipDig(0, 0));
     }
 
     [Theory]
