@@ -24,6 +24,10 @@ public static class EngineLog
     public static void Exception(Exception exception, object? context = null) =>
         Write(LogType.Exception, exception.GetType().Name + ": " + exception.Message, context, exception.StackTrace);
 
+    /// <summary>Logs a caught exception with a prefix naming where it was caught (class, method, owner).</summary>
+    public static void Exception(Exception exception, string where, object? context = null) =>
+        Write(LogType.Exception, where + ": " + exception.GetType().Name + ": " + exception.Message, context, exception.StackTrace);
+
     /// <summary>Writes one line of the given type; a null stack is taken from the caller.</summary>
     public static void Write(LogType type, string message, object? context, string? stackTrace)
     {

@@ -189,7 +189,7 @@ public sealed class GameSettings
         {
             Directory.CreateDirectory(Folder);
             var text = fileValues.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-            SafeFile.WriteAllText(FilePath, text);
+            SafeFile.WriteAllText(FilePath, text, ownerOnly: true);
         }
         catch (Exception e)
         {

@@ -24,4 +24,21 @@ public class ReqPacketSaveGameData : ReqPacketBase
     {
         ab_test = "a";
     }
+
+    /// <summary>The save of a level model: its numbers and its goal and mode texts.</summary>
+    public ReqPacketSaveGameData(MapData mapData)
+    {
+        gid = mapData.gid;
+        game_mode = (int)mapData.target;
+        move_count = mapData.moveCount;
+        map_count = mapData.SubMapCount;
+        res_level = mapData.bonusOpenConditionLevel;
+        res_star = mapData.bonusOpenConditionStarCount;
+        star_point_1 = mapData.scorePoint.Length > 0 ? mapData.scorePoint[0] : 0;
+        star_point_2 = mapData.scorePoint.Length > 1 ? mapData.scorePoint[1] : 0;
+        star_point_3 = mapData.scorePoint.Length > 2 ? mapData.scorePoint[2] : 0;
+        collect_data = mapData.GetCollectJsonFormat();
+        map_mode = mapData.GetParamJsonFormat();
+        ab_test = "a";
+    }
 }

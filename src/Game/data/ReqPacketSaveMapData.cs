@@ -18,6 +18,22 @@ public class ReqPacketSaveMapData : ReqPacketBase
     {
     }
 
+    /// <summary>The save of one sub-board (mid from 1, 0 for a sub-board new on the server), its cells written for the goal mode.</summary>
+    public ReqPacketSaveMapData(int gid, int mid, GoalTarget goalTarget, MapBoardData boardData)
+        : this(
+            gid,
+            mid,
+            boardData.GetRoadJsonFormat(),
+            boardData.GetDropBlockProbJsonFormat(),
+            boardData.GetMovingJsonFormat(),
+            boardData.GetRotaitonJsonFormat(),
+            boardData.GetBoardJsonFormat(goalTarget),
+            boardData.GetGeneratorDropJsonFormat(),
+            boardData.GetGeneratorSpecialDropJsonFormat(),
+            boardData.GetMapParamJsonFormat())
+    {
+    }
+
     /// <summary>
     /// A save from the texts of one sub-board, taken in the order the sub-board writes them:
     /// road, colour weights, moving parts, rotating parts, cells, drops, parameters.

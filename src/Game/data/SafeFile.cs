@@ -6,7 +6,8 @@ namespace Game;
 /// </summary>
 internal static class SafeFile
 {
-    internal static void WriteAllText(string path, string text)
+    /// <param name="ownerOnly">Make the file readable by its owner alone (where the system has such modes), for files that hold secrets.</param>
+    internal static void WriteAllText(string path, string text, bool ownerOnly = false)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
@@ -18,6 +19,11 @@ internal static class SafeFile
         try
         {
             File.WriteAllText(temporary, text);
+            if (ownerOnly && !OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+
             File.Move(temporary, path, overwrite: true);
         }
         catch

@@ -514,15 +514,14 @@ public class ServerDataTable
             MAX_LEVEL = levelCountInTable;
         }
 
-        // The level model keeps the rows: MapData.ReceiveServerGameData(rows) once it is in the game.
+        MapData.ReceiveServerGameData(rows);
     }
 
     /// <summary>Gives the sub-board rows to the level model.</summary>
     internal void HandMapRowsToLevelModel(PacketGameMapData[] rows)
     {
         HandedMapRows = rows;
-
-        // The level model keeps the rows: MapData.ReceiveServerMapData(rows) once it is in the game.
+        MapData.ReceiveServerMapData(rows);
     }
 
     /// <summary>Gives the booster shop lists to the player save.</summary>

@@ -352,8 +352,10 @@ public class MapDataTests : IDisposable
     [Fact]
     public void TheLocalLevelFileIsAskedForWhenBoardsComeFirst()
     {
-        // The placeholder table service has no file; the rows of unknown levels are then skipped.
-        MapData.ReceiveServerMapData(new[] { LevelFixture.Map(1, 1, "E") });
-        Assert.Empty(MapData.dicArrayServerMapData);
+        // With no level row yet the table service reads the level file (in a test run its built-in
+        // copy), so level 1 gets its row; the rows of unknown levels are still skipped.
+        MapData.ReceiveServerMapData(new[] { LevelFixture.Map(1, 1, "E"), LevelFixture.Map(999, 1, "E") });
+        Assert.True(MapData.dicServerGameData.ContainsKey(1));
+        Assert.Equal(new[] { 1 }, MapData.dicArrayServerMapData.Keys);
     }
 }

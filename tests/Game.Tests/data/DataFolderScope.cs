@@ -11,11 +11,13 @@ internal sealed class DataFolderScope : IDisposable
 {
     private readonly Dictionary<string, string?> environment = new();
     private readonly TextWriter? oldWriter;
+    private readonly string oldFolder;
 
     public DataFolderScope()
     {
         Folder = Directory.CreateTempSubdirectory("tarnwick-data-").FullName;
         oldWriter = EngineLog.Writer;
+        oldFolder = GameDataFolder.Path;
         EngineLog.Writer = null;
         EngineLog.MessageReceived += OnLog;
         GameSettings.EnvironmentSource = name => environment.TryGetValue(name, out var value) ? value : null;
@@ -43,7 +45,7 @@ internal sealed class DataFolderScope : IDisposable
         EngineLog.MessageReceived -= OnLog;
         EngineLog.Writer = oldWriter;
         GameSettings.EnvironmentSource = System.Environment.GetEnvironmentVariable;
-        GameDataFolder.Path = string.Empty;
+        GameDataFolder.Path = oldFolder;
         ResetStatics();
         try
         {
@@ -65,6 +67,10 @@ internal sealed class DataFolderScope : IDisposable
         NetCommonData.DeviceId = string.Empty;
         GlobalSetting.ConfigData = new ConfigJson();
         GlobalSetting.storeMarket = StoreMarket.GooglePlay;
+        MapData.dicServerGameData.Clear();
+        MapData.dicArrayServerMapData.Clear();
+        MapData.MaxEpisode = 1;
+        MapData.main = null;
     }
 
     private void OnLog(LogEntry entry)

@@ -79,5 +79,9 @@ public class GameSettingsTests
 
         GameSettings.Current.Set(GameSettings.KeyLevelEditorToken, string.Empty);
         Assert.Equal(string.Empty, GameSettings.Current.GetOrCreateLevelEditorToken());
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(scope.File(GameSettings.FileName)));
+        }
     }
 }

@@ -17,6 +17,7 @@ internal static class EffectArt
         list.Add(new SpriteRecipe(SpriteNames.FxLineWave, 40, 90, LineWave));
         list.Add(new SpriteRecipe(SpriteNames.FxRing, 88, 88, Ring));
         list.Add(new SpriteRecipe(SpriteNames.FxStar, 34, 34, Star));
+        list.Add(new SpriteRecipe(SpriteNames.White, 8, 8, c => c.Clear(SKColors.White)) { Extrude = true });
     }
 
     private static void Particle(SKCanvas canvas)

@@ -24,6 +24,7 @@ namespace Game;
 ///   portal_in, portal_out    teleport entry (pieces leave) and exit (pieces arrive)
 ///   fx_sparkle, fx_burst, fx_beam, fx_linewave, fx_particle, fx_ring, fx_star
 ///                            effect sprites, painted white or near white so a colour tint works
+///   white                    an opaque white square for lines, trails and flat rectangles
 ///
 /// Size: art is painted at <see cref="PixelsPerUnit"/> pixels per board unit, so a cell (68 units)
 /// is 76 pixels, which is 1:1 on the 720 x 1280 reference screen.
@@ -77,6 +78,9 @@ public static class SpriteNames
     public const string FxParticle = "fx_particle";
     public const string FxRing = "fx_ring";
     public const string FxStar = "fx_star";
+
+    /// <summary>A small opaque white square: lines, trails and solid rectangles draw from it without leaving the atlas.</summary>
+    public const string White = "white";
 
     /// <summary>Number of board border piece kinds (BoardOutlineType 0..17).</summary>
     public const int OutlineCount = 18;

@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>What a tween drives; the switch in <see cref="TweenCore"/> reads and writes it.</summary>
+internal enum TweenProperty
+{
+    None,
+    Position,
+    PositionX,
+    PositionY,
+    PositionZ,
+    LocalPosition,
+    LocalPositionX,
+    LocalPositionY,
+    LocalPositionZ,
+    LocalScale,
+    LocalScaleX,
+    LocalScaleY,
+    LocalScaleZ,
+    Rotation,
+    LocalRotation,
+    Alpha,
+    Color,
+    AnchoredPosition,
+    AnchoredPositionX,
+    AnchoredPositionY,
+    SizeDelta,
+    PunchLocalPosition,
+    PunchLocalScale,
+    PunchLocalRotation,
+    ShakeLocalPosition,
+    ShakeLocalScale,
+    ShakeLocalRotation,
+    Float,
+    Vector3,
+}
