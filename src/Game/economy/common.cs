@@ -1,3 +1,5 @@
+#pragma warning disable CS8981 // the settings class keeps the name the whole game knows it by
+
 namespace Ultility;
 
 /// <summary>Game-wide settings and flags shared by level play and the interface.</summary>
