@@ -12,6 +12,10 @@ public partial class GameMain
     // mean a flight was lost; the delivered counters then catch up so the level can end.
     private const float LostFlightGrace = 2f;
 
+    partial void OnBoardCollect(CollectBlockType type, bool countPrevValue) => DecreaseCollect(type, countPrevValue);
+
+    partial void OnBoardCollectCandy(Vector3 position, int colorId) => DecreaseCollectCandy(position, colorId);
+
     /// <summary>The first step of the level loop: both counters from the level's goals.</summary>
     public void SetupCollectTargets()
     {
