@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Desktop;
 
 /// <summary>Entry point of the desktop game.</summary>
@@ -5,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        DesktopHost.SinceStart = Stopwatch.StartNew();
         var options = HostOptions.Parse(args);
         if (options.Errors.Count > 0)
         {
