@@ -32,6 +32,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
     private readonly List<int> drawCalls = new();
+    private readonly List<long> allocations = new();
+    private readonly List<long> drawAllocations = new();
     private AtlasTextures? textures;
     private SpriteBatch? batch;
     private SceneRenderer? scene;
@@ -119,7 +121,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             }
         }
 
-        if (options.Scene == "board")
+        if (options.Scene == "probe")
+        {
+            ProbeScene.Build();
+        }
+        else if (options.Scene == "board")
         {
             BoardScene.Build(options.Bench ? 300 : 120);
         }
@@ -165,6 +171,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var delta = options.FixedStep ? FixedDelta : (float)(now - lastStep);
         lastStep = now;
 
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
@@ -173,6 +180,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
             drawCalls.Add((int)(GraphicsDevice.Metrics.DrawCount - callsBefore));
+            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            drawAllocations.Add(scene.LastAllocatedBytes);
         }
 
         FollowTargetFrameRate();
@@ -294,6 +303,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             scale = MathF.Min(pp.BackBufferWidth / (float)ReferenceHeight, pp.BackBufferHeight / (float)ReferenceWidth);
         }
 
+        if (options.Scene == "probe")
+        {
+            return;
+        }
+
         queue.Layer = 255;
         queue.Order = 0;
         var title = options.Scene == "board" ? "Tarnwick" : "Tarnwick  art";
@@ -319,6 +333,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Console.WriteLine($"bench: {times.Count} frames after {skip} warm-up, {scene!.LastSpriteCount} sprites a frame, renderer {renderer}");
         Console.WriteLine($"bench: frame (update + draw CPU) median {Pct(0.5):0.00} ms, p99 {Pct(0.99):0.00} ms, max {times[^1]:0.00} ms");
         Console.WriteLine($"bench: draw calls a frame: median {calls.OrderBy(c => c).ElementAt(calls.Count / 2)}, max {calls.Max()}; batches {scene.LastBatchCount}");
+        var allocated = allocations.Skip(skip).OrderBy(a => a).ToList();
+        var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();
+        Console.WriteLine($"bench: bytes allocated a frame: median {allocated[allocated.Count / 2]}, max {allocated[^1]}; by the drawing: median {drawAllocated[drawAllocated.Count / 2]}, max {drawAllocated[^1]}");
         Console.WriteLine($"bench: first frame after {FirstFrameMs:0} ms");
     }
 }

@@ -52,16 +52,15 @@ public sealed class SceneRenderer : IRenderBackend
 
     public SamplerState Sampler { get; set; } = SamplerState.LinearClamp;
 
+    /// <summary>Bytes the last frame's drawing allocated (zero once the lists have grown).</summary>
+    public long LastAllocatedBytes { get; private set; }
+
     public void Render(World world)
     {
-        var screenW = device.PresentationParameters.BackBufferWidth;
-        var screenH = device.PresentationParameters.BackBufferHeight;
-        var target = device.GetRenderTargets();
-        if (target.Length > 0 && target[0].RenderTarget is Texture2D t)
-        {
-            screenW = t.Width;
-            screenH = t.Height;
-        }
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The whole target (window or screenshot texture): setting a target resets the viewport to it.
+        var screenW = device.Viewport.Width;
+        var screenH = device.Viewport.Height;
 
         world.CollectCameras(cameras);
         var sprites = 0;
@@ -132,6 +131,7 @@ public sealed class SceneRenderer : IRenderBackend
         cameras.Clear();
         LastSpriteCount = sprites;
         LastBatchCount = batches;
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void ClearCamera(Camera camera, Rectangle clip, int screenW, int screenH)
