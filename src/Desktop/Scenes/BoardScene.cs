@@ -137,8 +137,21 @@ public static class BoardScene
     /// <summary>Border piece for the four-cell mask around a grid point (1 above-left, 2 above-right, 4 below-left, 8 below-right).</summary>
     public static int OutlineType(int mask) => mask switch
     {
-        1 => 7, 2 => 5, 4 => 3, 8 => 1, 3 => 9, 12 => 8, 5 => 11, 10 => 10,
-        6 => 12, 9 => 13, 14 => 6, 13 => 4, 11 => 2, 7 => 0, _ => -1,
+        1 => 7,
+        2 => 5,
+        4 => 3,
+        8 => 1,
+        3 => 9,
+        12 => 8,
+        5 => 11,
+        10 => 10,
+        6 => 12,
+        9 => 13,
+        14 => 6,
+        13 => 4,
+        11 => 2,
+        7 => 0,
+        _ => -1,
     };
 
     /// <summary>Where a border piece sits relative to its grid point (the board builder's offsets from the neighbouring cell).</summary>
