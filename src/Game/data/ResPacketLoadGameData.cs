@@ -1,7 +1,7 @@
 namespace Game;
 
-/// <summary>Reply of a level load (placeholder; the server records complete it).</summary>
-public class ResPacketLoadGameData
+/// <summary>Reply of "load_game"; also the object form of the level table file.</summary>
+public class ResPacketLoadGameData : ResPacketBase
 {
     public PacketGameLevelData[]? game;
 }

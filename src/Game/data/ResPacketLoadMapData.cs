@@ -1,7 +1,7 @@
 namespace Game;
 
-/// <summary>Reply of a sub-board load (placeholder; the server records complete it).</summary>
-public class ResPacketLoadMapData
+/// <summary>Reply of "load_map"; also the object form of the sub-board table file.</summary>
+public class ResPacketLoadMapData : ResPacketBase
 {
     public PacketGameMapData[]? map;
 }

@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>Command-line options of the desktop game.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Environment variable that names the data folder when no --data-dir is given.</summary>
+    public const string DataDirVariable = "TARNWICK_DATA_DIR";
+
+    /// <summary>Environment variable that names a TrueType font file to use instead of the system's.</summary>
+    public const string FontVariable = "TARNWICK_FONT";
+
+    /// <summary>PNG to write after <see cref="Frames"/> frames; the program then exits.</summary>
+    public string? Screenshot { get; set; }
+
+    /// <summary>Frames to run before the screenshot (or the bench) ends the program.</summary>
+    public int Frames { get; set; } = 30;
+
+    public string? DataDir { get; set; }
+
+    /// <summary>A TrueType font file to use instead of the one fontconfig finds.</summary>
+    public string? FontFile { get; set; }
+
+    /// <summary>Window size in pixels; 0 picks a size that fits the screen.</summary>
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Runs the drawing benchmark scene and prints frame-time figures.</summary>
+    public bool Bench { get; set; }
+
+    /// <summary>Which scene to open: "sheet" (the sprite contact sheet) or "board" (a full board with effects).</summary>
+    public string Scene { get; set; } = "sheet";
+
+    /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
+    public bool FixedStep => Screenshot != null || Bench;
+
+    public List<string> Errors { get; } = new();
+
+    public static HostOptions Parse(string[] args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length)
+                {
+                    return args[++i];
+                }
+
+                o.Errors.Add(arg + " needs a value");
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                    {
+                        o.Frames = frames;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--frames needs a positive whole number");
+                    }
+
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    break;
+                case "--font":
+                    o.FontFile = Next();
+                    break;
+                case "--size":
+                    var size = Next()?.Split('x');
+                    if (size is { Length: 2 } && int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+                        && int.TryParse(size[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w >= 64 && h >= 64 && w <= 8192 && h <= 8192)
+                    {
+                        o.Width = w;
+                        o.Height = h;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--size needs WIDTHxHEIGHT, e.g. 450x800");
+                    }
+
+                    break;
+                case "--bench":
+                    o.Bench = true;
+                    o.Scene = "board";
+                    break;
+                case "--scene":
+                    o.Scene = Next() ?? o.Scene;
+                    break;
+                default:
+                    o.Errors.Add("unknown option " + arg);
+                    break;
+            }
+        }
+
+        o.DataDir ??= Environment.GetEnvironmentVariable(DataDirVariable);
+        o.FontFile ??= Environment.GetEnvironmentVariable(FontVariable);
+        if (string.IsNullOrWhiteSpace(o.DataDir))
+        {
+            o.DataDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tarnwick");
+        }
+
+        return o;
+    }
+}

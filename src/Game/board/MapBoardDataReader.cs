@@ -1,0 +1,468 @@
+using Ulvo;
+
+namespace Game;
+
+// Reading a sub-board row. Every reader is single-pass and tolerant: what it does not understand
+// it skips, and numbers that do not parse read as 0.
+public partial class MapBoardData
+{
+    /// <summary>The sub-board of a map row; board_data comes before drop so the generator marks exist.</summary>
+    public MapBoardData(PacketGameMapData? packetData)
+        : this()
+    {
+        if (packetData == null)
+        {
+            return;
+        }
+
+        try
+        {
+            ReadRoad(packetData.road);
+            ReadBoard(packetData.board_data);
+            ReadMoving(packetData.moving);
+            ReadRotation(packetData.rotation);
+            ReadDropBlockProb(packetData.drop_block_prob);
+            ReadDrop(packetData.drop);
+            ReadMapParam(packetData.map_param);
+        }
+        catch (Exception e)
+        {
+            // The readers are written not to throw; should one still do, the level loads with what was read.
+            Debug.LogError("MapBoardData.MapBoardData: sub-board " + packetData.gid + "-" + packetData.mid + ": " + e.Message);
+        }
+    }
+
+    private static bool IsAbsent(string? text) => string.IsNullOrEmpty(text) || text == "NULL";
+
+    private void ReadRoad(string? text)
+    {
+        if (IsAbsent(text))
+        {
+            return;
+        }
+
+        var sides = text!.Split(':');
+        if (sides[0].Length == 2)
+        {
+            gateEnterX = LevelText.Digit(sides[0][0]);
+            gateEnterY = LevelText.Digit(sides[0][1]);
+        }
+
+        if (sides.Length > 1 && sides[1].Length == 2)
+        {
+            gateExitX = LevelText.Digit(sides[1][0]);
+            gateExitY = LevelText.Digit(sides[1][1]);
+        }
+    }
+
+    private void ReadBoard(string? text)
+    {
+        if (IsAbsent(text))
+        {
+            return;
+        }
+
+        var tokens = text!.Split(',');
+        var count = Math.Min(tokens.Length, width * height);
+        for (var i = 0; i < count; i++)
+        {
+            ReadCell(i % width, i / width, tokens[i]);
+        }
+    }
+
+    /// <summary>One cell token: what stands on the cell, then one mark per later part.</summary>
+    internal void ReadCell(int x, int y, string token)
+    {
+        var parts = token.Split(':');
+        var first = parts[0];
+        if (first == "0")
+        {
+            slots[x, y] = false;
+            return;
+        }
+
+        slots[x, y] = true;
+        if (first.StartsWith('E'))
+        {
+            chips[x, y] = -1;
+        }
+        else if (first == "N-1")
+        {
+            chips[x, y] = 0;
+        }
+        else if (first.Length >= 2 && first[0] == 'N' && LevelText.IsDigit(first[1]))
+        {
+            var colour = first[1] - '0';
+            if (colour is 7 or 8)
+            {
+                // Only six colours exist; 7 and 8 would come out of the first generation as colours 6 and 7.
+                Debug.LogWarning("MapBoardData.ReadCell: piece \"" + first + "\" at " + x + "," + y + " has no colour " + colour + "; read as a random piece");
+                colour = 0;
+            }
+
+            chips[x, y] = colour;
+            if (first.Length >= 3)
+            {
+                var power = PowerFromLetter(first[2]);
+                if (power != Powerup.None)
+                {
+                    powerUps[x, y] = (int)power;
+                }
+            }
+        }
+        else if (first.StartsWith('O'))
+        {
+            blocks[x, y] = MapData.GetBlockTypeFromString(first);
+            if (MapData.IsNumberChocolate(blocks[x, y]) && parts.Length > 1)
+            {
+                inOrder[x, y] = LevelText.Int(parts[1]);
+            }
+        }
+        else
+        {
+            chips[x, y] = 0;
+        }
+
+        for (var p = 1; p < parts.Length; p++)
+        {
+            ReadCellMark(x, y, parts[p]);
+        }
+    }
+
+    private static Powerup PowerFromLetter(char letter) => letter switch
+    {
+        'H' => Powerup.ColorHBomb,
+        'V' => Powerup.ColorVBomb,
+        'B' => Powerup.SimpleBomb,
+        'W' => Powerup.RainbowBomb,
+        'L' => Powerup.CandyChip,
+        'D' => Powerup.BringDownObject,
+        'R' => Powerup.Chameleon,
+        'O' => Powerup.DizuCracker,
+        _ => Powerup.None,
+    };
+
+    private void ReadCellMark(int x, int y, string part)
+    {
+        if (part.StartsWith("RBN", StringComparison.Ordinal))
+        {
+            if (part.Length >= 5)
+            {
+                var value = LevelText.Int(part.AsSpan(3, 2));
+                if (value != -1)
+                {
+                    ribbon[x, y] = value;
+                }
+
+                if (part.Length == 7)
+                {
+                    knot[x, y] = LevelText.Digit(part[6]);
+                }
+            }
+
+            return;
+        }
+
+        if (part.StartsWith("YARN", StringComparison.Ordinal))
+        {
+            yarn[x, y] = true;
+            if (part.Length == 6)
+            {
+                clothButton[x, y] = LevelText.Digit(part[5]);
+            }
+
+            return;
+        }
+
+        if (part.StartsWith("RAIL", StringComparison.Ordinal))
+        {
+            if (part.Length >= 6)
+            {
+                SetRailNextPosition(x, y, LevelText.Digit(part[4]), LevelText.Digit(part[5]));
+                if (part.Length == 8)
+                {
+                    railImage[x, y] = LevelText.Int(part.AsSpan(6, 2));
+                }
+            }
+
+            return;
+        }
+
+        if (part.StartsWith("TN", StringComparison.Ordinal))
+        {
+            if (part.Length >= 3)
+            {
+                tunnel[x, y] = LevelText.Digit(part[2]);
+            }
+
+            return;
+        }
+
+        if (part.StartsWith("SAFE", StringComparison.Ordinal))
+        {
+            safeObsSlot[x, y] = true;
+            return;
+        }
+
+        switch (part)
+        {
+            case "MK":
+                milkTile[x, y] = true;
+                return;
+            case "WH":
+                wallsH[x, y] = true;
+                return;
+            case "WV":
+                wallsV[x, y] = true;
+                return;
+            case "G":
+                AddGeneratorDropList(new BoardPosition(x, y));
+                return;
+            case "GS":
+                AddGeneratorSpecialDropList(new BoardPosition(x, y));
+                return;
+            case "B1":
+                rockCandyTile[x, y] = 1;
+                return;
+            case "B2":
+                rockCandyTile[x, y] = 2;
+                return;
+            case "BDS":
+                bringDownGenerator[x, y] = true;
+                return;
+            case "BDE":
+                bringDownGoal[x, y] = true;
+                return;
+        }
+
+        if (part.Length >= 2 && part[0] == 'D')
+        {
+            switch (part[1])
+            {
+                case 'D':
+                    dropDirection[x, y] = DropDirection.Down;
+                    break;
+                case 'R':
+                    dropDirection[x, y] = DropDirection.Right;
+                    break;
+                case 'L':
+                    dropDirection[x, y] = DropDirection.Left;
+                    break;
+                case 'U':
+                    dropDirection[x, y] = DropDirection.Up;
+                    break;
+            }
+
+            if (part.Length == 3 && part[2] == 'L')
+            {
+                dropLock[x, y] = true;
+            }
+
+            return;
+        }
+
+        if (part.StartsWith('J'))
+        {
+            jellyTile[x, y] = true;
+            return;
+        }
+
+        if (part.StartsWith('O'))
+        {
+            blocks[x, y] = MapData.GetBlockTypeFromString(part);
+            if (blocks[x, y] == IBlockType.PastryBag)
+            {
+                var values = part.Split('.');
+                if (values.Length >= 3)
+                {
+                    param1[x, y] = LevelText.Int(values[1]);
+                    param2[x, y] = LevelText.Int(values[2]);
+                }
+            }
+
+            return;
+        }
+
+        if (part.Length == 4 && part[0] == 'R')
+        {
+            var w = LevelText.Digit(part[2]);
+            var h = LevelText.Digit(part[3]);
+            if (w > 0 && h > 0)
+            {
+                rescueGinerManSize[x, y] = Utils.GetRescueGingerManSize(w, h);
+            }
+        }
+    }
+
+    private void ReadMoving(string? text)
+    {
+        if (IsAbsent(text))
+        {
+            return;
+        }
+
+        foreach (var item in text!.Split(','))
+        {
+            var parts = item.Split(':');
+            if (parts.Length < 2 || parts[0].Length < 4 || parts[1].Length < 2)
+            {
+                continue;
+            }
+
+            var a = parts[0];
+            var b = parts[1];
+            listMovingSlot.Add(new MapDataMovingSlot(
+                LevelText.Digit(a[0]), LevelText.Digit(a[1]), LevelText.Digit(a[2]), LevelText.Digit(a[3]),
+                LevelText.Digit(b[0]), LevelText.Digit(b[1])));
+        }
+    }
+
+    private void ReadRotation(string? text)
+    {
+        if (IsAbsent(text))
+        {
+            return;
+        }
+
+        foreach (var item in text!.Split(','))
+        {
+            var parts = item.Split(':');
+            if (parts.Length < 2 || parts[0].Length < 2 || parts[1].Length < 1)
+            {
+                continue;
+            }
+
+            var size = LevelText.Digit(parts[1][0]);
+            var clockwise = parts[1].Length >= 2 && parts[1][1] == 'C';
+            listRotationSlot.Add(new MapDataRotationSlot(
+                size % 2 == 0, LevelText.Digit(parts[0][0]), LevelText.Digit(parts[0][1]), size, clockwise));
+        }
+    }
+
+    private void ReadDropBlockProb(string? text)
+    {
+        if (IsAbsent(text))
+        {
+            return;
+        }
+
+        var items = text!.Split(',');
+        for (var i = 0; i < items.Length && i < MapData.MaxBlockColor; i++)
+        {
+            dropBlockProb[i] = LevelText.Int(items[i]);
+        }
+    }
+
+    private void ReadDrop(string? text)
+    {
+        if (IsAbsent(text))
+        {
+            return;
+        }
+
+        foreach (var item in text!.Split(','))
+        {
+            if (item.Length < 4)
+            {
+                continue;
+            }
+
+            if (item.StartsWith("GS|", StringComparison.Ordinal))
+            {
+                ReadSpecialDrop(item);
+            }
+            else
+            {
+                ReadPlainDrop(item);
+            }
+        }
+    }
+
+    // "XY=" then up to seven chip codes joined by ":".
+    private void ReadPlainDrop(string item)
+    {
+        var pos = new BoardPosition(LevelText.Digit(item[0]), LevelText.Digit(item[1]));
+        if (!dicGeneratorDropBlock.TryGetValue(pos, out var list))
+        {
+            return;
+        }
+
+        var codes = item.Substring(3).Split(':');
+        for (var i = 0; i < codes.Length && i < list.dropBlocks.Length; i++)
+        {
+            var code = codes[i];
+            if (code == "0")
+            {
+                continue;
+            }
+
+            list.dropBlocks[i].chipType = MapData.GetChipTypeFromString(code);
+            list.dropBlocks[i].chipColor = MapData.GetChipColorFromString(code);
+        }
+    }
+
+    // "GS|XY=" then code-weight entries joined by ":".
+    private void ReadSpecialDrop(string item)
+    {
+        if (item.Length < 6)
+        {
+            return;
+        }
+
+        var pos = new BoardPosition(LevelText.Digit(item[3]), LevelText.Digit(item[4]));
+        if (!dicGeneratorSpecialDropBlock.TryGetValue(pos, out var list))
+        {
+            return;
+        }
+
+        foreach (var entry in item.Substring(6).Split(':'))
+        {
+            var dash = entry.IndexOf('-');
+            if (dash < 0)
+            {
+                continue;
+            }
+
+            var code = entry.Substring(0, dash);
+            var index = MapToolGeneratorSpecialMenu.GetGeneratorSpecialBlockIndex(code);
+            if (index < 0 || index >= list.dropBlocks.Length)
+            {
+                Debug.LogWarning("MapBoardData.ReadSpecialDrop: code \"" + code + "\" at " + pos + " is not a special drop code; entry skipped");
+                continue;
+            }
+
+            var block = list.dropBlocks[index];
+            block.chipType = MapData.GetChipTypeFromString(code);
+            block.chipColor = MapData.GetChipColorFromString(code);
+            block.prob = LevelText.Int(entry.AsSpan(dash + 1));
+        }
+    }
+
+    private void ReadMapParam(string? text)
+    {
+        if (IsAbsent(text))
+        {
+            return;
+        }
+
+        foreach (var item in text!.Split('/'))
+        {
+            var parts = item.Split(':');
+            if (parts.Length != 2 || parts[0] != "Tutorial")
+            {
+                continue;
+            }
+
+            var numbers = parts[1].Split(',');
+            if (numbers.Length != 4)
+            {
+                continue;
+            }
+
+            tutorial1X = LevelText.Int(numbers[0]);
+            tutorial1Y = LevelText.Int(numbers[1]);
+            tutorial2X = LevelText.Int(numbers[2]);
+            tutorial2Y = LevelText.Int(numbers[3]);
+        }
+    }
+}

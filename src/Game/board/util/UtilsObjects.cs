@@ -1,0 +1,63 @@
+using Engine;
+
+namespace Game;
+
+public static partial class Utils
+{
+    private static readonly List<SpriteRenderer> SpriteScratch = new();
+
+    public static void EnableAllSpriteRenderer(GameObject? obj)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        obj.GetComponentsInChildren(true, SpriteScratch);
+        foreach (var sprite in SpriteScratch)
+        {
+            sprite.Enabled = true;
+        }
+
+        SpriteScratch.Clear();
+    }
+
+    public static void DisableAllSpriteRenderer(GameObject? obj)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        obj.GetComponentsInChildren(false, SpriteScratch);
+        foreach (var sprite in SpriteScratch)
+        {
+            sprite.Enabled = false;
+        }
+
+        SpriteScratch.Clear();
+    }
+
+    /// <summary>Puts the object and its active descendants on a drawing layer.</summary>
+    public static void SetLayers(GameObject? obj, int layer)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        obj.Layer = layer;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+            {
+                SetLayers(child, layer);
+            }
+        }
+    }
+
+    /// <summary>The built-in text resource of that name (path without extension), or "" when none.</summary>
+    public static string GetResourcesStringFile(string fileName) => BuiltInText.Load(fileName) ?? string.Empty;
+}

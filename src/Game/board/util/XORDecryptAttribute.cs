@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Marker kept from the makers' tooling; nothing reads it.</summary>
+[AttributeUsage(AttributeTargets.All)]
+public sealed class XORDecryptAttribute : Attribute
+{
+}

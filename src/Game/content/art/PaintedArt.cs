@@ -1,0 +1,280 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using SkiaSharp;
+
+namespace Game;
+
+/// <summary>
+/// Paints the recipes into atlas pages, or loads the pages from the data-folder cache when the
+/// recipes have not changed. The cache key hashes the art version, the build of the code that
+/// holds the recipes, the font the numbers are painted with, and every recipe's name, size and
+/// pivot, so any change to a recipe repaints.
+/// </summary>
+public static class PaintedArt
+{
+    /// <summary>Transparent pixels around each sprite, so filtering never picks up a neighbour.</summary>
+    public const int Padding = 2;
+
+    public const int MaxPageSize = 2048;
+
+    private const string CacheFolder = "artcache";
+
+    /// <summary>Loads the game's art, painting and caching it under <paramref name="dataDir"/> (null: no cache).</summary>
+    public static SpriteAtlas Load(string? dataDir) => Load(ArtRecipes.All(), dataDir);
+
+    public static SpriteAtlas Load(IReadOnlyList<SpriteRecipe> recipes, string? dataDir)
+    {
+        var hash = Hash(recipes);
+        var folder = dataDir == null ? null : Path.Combine(dataDir, CacheFolder);
+        if (folder != null)
+        {
+            var cached = TryLoad(folder, hash, recipes);
+            if (cached != null)
+            {
+                return cached;
+            }
+        }
+
+        var atlas = Paint(recipes, hash);
+        if (folder != null)
+        {
+            Save(folder, atlas);
+        }
+
+        return atlas;
+    }
+
+    public static string Hash(IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var text = new StringBuilder();
+        text.Append("art:").Append(ArtRecipes.Version).Append('|');
+        text.Append(typeof(PaintedArt).Assembly.ManifestModule.ModuleVersionId).Append('|');
+        text.Append(ArtTypeface.Source).Append('|');
+        text.Append(SpriteNames.PixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append('|');
+        foreach (var r in recipes)
+        {
+            text.Append(r.Name).Append(':')
+                .Append(r.Width.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append('x')
+                .Append(r.Height.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(':')
+                .Append(r.PivotX.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
+                .Append(r.PivotY.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(':')
+                .Append(r.Extrude ? 'e' : '-').Append('|');
+        }
+
+        var bytes = SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        return Convert.ToHexString(bytes, 0, 10).ToLowerInvariant();
+    }
+
+    /// <summary>Paints every recipe (in parallel) and packs the results into pages.</summary>
+    public static SpriteAtlas Paint(IReadOnlyList<SpriteRecipe> recipes, string hash)
+    {
+        var images = new SKBitmap[recipes.Count];
+        Parallel.For(0, recipes.Count, i => images[i] = PaintOne(recipes[i]));
+
+        var sizes = new (int W, int H)[recipes.Count];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = (images[i].Width + (2 * Padding), images[i].Height + (2 * Padding));
+        }
+
+        var pageSize = 1024;
+        var packed = AtlasPacker.Pack(sizes, pageSize);
+        if (packed.PageHeights.Count > 1)
+        {
+            pageSize = MaxPageSize;
+            packed = AtlasPacker.Pack(sizes, pageSize);
+        }
+
+        var pages = new List<AtlasPage>(packed.PageHeights.Count);
+        foreach (var used in packed.PageHeights)
+        {
+            var height = 64;
+            while (height < used)
+            {
+                height *= 2;
+            }
+
+            pages.Add(new AtlasPage(pageSize, height, new byte[pageSize * height * 4]));
+        }
+
+        var sprites = new AtlasSprite[recipes.Count];
+        for (var i = 0; i < recipes.Count; i++)
+        {
+            var slot = packed.Slots[i];
+            var image = images[i];
+            var page = pages[slot.Page];
+            Blit(image, page, slot.X + Padding, slot.Y + Padding, recipes[i].Extrude);
+            sprites[i] = new AtlasSprite
+            {
+                Name = recipes[i].Name,
+                Page = slot.Page,
+                X = slot.X + Padding,
+                Y = slot.Y + Padding,
+                Width = image.Width,
+                Height = image.Height,
+                PivotX = recipes[i].PivotX,
+                PivotY = recipes[i].PivotY,
+                PixelsPerUnit = SpriteNames.PixelsPerUnit,
+            };
+            image.Dispose();
+        }
+
+        return new SpriteAtlas(pages, sprites, hash, false);
+    }
+
+    /// <summary>Paints one recipe into its own bitmap (premultiplied RGBA).</summary>
+    public static SKBitmap PaintOne(SpriteRecipe recipe)
+    {
+        var w = Math.Max(1, (int)MathF.Ceiling((recipe.Width * SpriteNames.PixelsPerUnit) - 0.01f));
+        var h = Math.Max(1, (int)MathF.Ceiling((recipe.Height * SpriteNames.PixelsPerUnit) - 0.01f));
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(w / recipe.Width, h / recipe.Height);
+        try
+        {
+            recipe.Paint(canvas);
+        }
+        catch (Exception e)
+        {
+            // One broken recipe leaves one blank sprite, never a game that cannot start.
+            Ulvo.Debug.LogError("PaintedArt.PaintOne: recipe " + recipe.Name + " failed: " + e.Message);
+        }
+
+        canvas.Flush();
+        return bitmap;
+    }
+
+    private static void Blit(SKBitmap image, AtlasPage page, int x0, int y0, bool extrude)
+    {
+        var src = image.GetPixelSpan();
+        var w = image.Width;
+        var h = image.Height;
+        var stride = page.Width * 4;
+        for (var y = 0; y < h; y++)
+        {
+            src.Slice(y * w * 4, w * 4).CopyTo(page.Pixels.AsSpan(((y0 + y) * stride) + (x0 * 4), w * 4));
+        }
+
+        if (!extrude)
+        {
+            return;
+        }
+
+        // Repeat edge pixels into the padding of sprites that are opaque to their border.
+        for (var y = -Padding; y < h + Padding; y++)
+        {
+            var sy = Math.Clamp(y, 0, h - 1);
+            for (var x = -Padding; x < w + Padding; x++)
+            {
+                if (x >= 0 && x < w && y >= 0 && y < h)
+                {
+                    continue;
+                }
+
+                var sx = Math.Clamp(x, 0, w - 1);
+                src.Slice(((sy * w) + sx) * 4, 4).CopyTo(page.Pixels.AsSpan(((y0 + y) * stride) + ((x0 + x) * 4), 4));
+            }
+        }
+    }
+
+    private sealed class CacheIndex
+    {
+        public string Hash { get; set; } = "";
+
+        public List<int[]> Pages { get; set; } = new();
+
+        public List<AtlasSprite> Sprites { get; set; } = new();
+    }
+
+    private static SpriteAtlas? TryLoad(string folder, string hash, IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var indexPath = Path.Combine(folder, "atlas-" + hash + ".json");
+        if (!File.Exists(indexPath))
+        {
+            return null;
+        }
+
+        try
+        {
+            var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllText(indexPath));
+            if (index == null || index.Hash != hash || index.Sprites.Count != recipes.Count)
+            {
+                Ulvo.Debug.LogWarning("PaintedArt.TryLoad: the art cache does not match its recipes; painting again");
+                return null;
+            }
+
+            var pages = new List<AtlasPage>(index.Pages.Count);
+            for (var p = 0; p < index.Pages.Count; p++)
+            {
+                var size = index.Pages[p];
+                var bytes = File.ReadAllBytes(Path.Combine(folder, "atlas-" + hash + "-" + p + ".rgba"));
+                if (size.Length != 2 || size[0] <= 0 || size[1] <= 0 || size[0] > MaxPageSize || size[1] > MaxPageSize || bytes.Length != size[0] * size[1] * 4)
+                {
+                    Ulvo.Debug.LogWarning("PaintedArt.TryLoad: art cache page " + p + " is damaged; painting again");
+                    return null;
+                }
+
+                pages.Add(new AtlasPage(size[0], size[1], bytes));
+            }
+
+            for (var i = 0; i < recipes.Count; i++)
+            {
+                var s = index.Sprites[i];
+                if (s.Name != recipes[i].Name || s.Page < 0 || s.Page >= pages.Count || s.X < 0 || s.Y < 0 || s.Width <= 0 || s.Height <= 0
+                    || s.X + s.Width > pages[s.Page].Width || s.Y + s.Height > pages[s.Page].Height)
+                {
+                    Ulvo.Debug.LogWarning("PaintedArt.TryLoad: art cache entry " + i + " is damaged; painting again");
+                    return null;
+                }
+            }
+
+            return new SpriteAtlas(pages, index.Sprites, hash, true);
+        }
+        catch (Exception e)
+        {
+            Ulvo.Debug.LogWarning("PaintedArt.TryLoad: the art cache could not be read (" + e.Message + "); painting again");
+            return null;
+        }
+    }
+
+    private static void Save(string folder, SpriteAtlas atlas)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+
+            // Pages first, index last: an index on disk always names complete pages.
+            var index = new CacheIndex { Hash = atlas.Hash, Sprites = new List<AtlasSprite>(atlas.Sprites) };
+            for (var p = 0; p < atlas.Pages.Count; p++)
+            {
+                var page = atlas.Pages[p];
+                WriteAtomic(Path.Combine(folder, "atlas-" + atlas.Hash + "-" + p + ".rgba"), page.Pixels);
+                index.Pages.Add(new[] { page.Width, page.Height });
+            }
+
+            WriteAtomic(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+
+            foreach (var old in Directory.GetFiles(folder, "atlas-*"))
+            {
+                if (!Path.GetFileName(old).StartsWith("atlas-" + atlas.Hash, StringComparison.Ordinal))
+                {
+                    File.Delete(old);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // Without a cache the art is painted again next start; nothing else is lost.
+            Ulvo.Debug.LogWarning("PaintedArt.Save: the art cache could not be written (" + e.Message + ")");
+        }
+    }
+
+    private static void WriteAtomic(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, true);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>A reply record that can say the server turned the request down.</summary>
+public interface IPacketBaseError
+{
+    bool IsError();
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>Common root of every record that travels to or from the level server.</summary>
+public class PacketBase
+{
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The in-game item shop; its file holds this object rather than a bare array.</summary>
+public class PacketDataSpecItem
+{
+    public PacketDataSpecItemData[]? shop_ingame;
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Game;
+
+/// <summary>
+/// The one JSON setup of tables and server records: public fields by their exact names, the
+/// fields of a base record before those of the derived one (each in declaration order), an
+/// absent text written as null, unknown keys ignored and missing keys left at their defaults.
+/// Numbers written as text or as null are read too, since hand-edited tables and older servers
+/// send both.
+/// </summary>
+internal static class PacketJson
+{
+    internal static readonly JsonSerializerOptions Options = CreateOptions();
+
+    internal static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Writes a record as the type it really is, so a derived request keeps its own fields.</summary>
+    internal static string SerializeAsRuntimeType(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+
+    /// <summary>Reads a record; null for the JSON text "null". Throws <see cref="JsonException"/> on bad text.</summary>
+    internal static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+
+    internal static object? Deserialize(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(BaseFieldsFirst);
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            IgnoreReadOnlyProperties = true,
+            IgnoreReadOnlyFields = true,
+            DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+            PropertyNameCaseInsensitive = false,
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            TypeInfoResolver = resolver,
+        };
+        options.Converters.Add(new LenientIntConverter());
+        options.Converters.Add(new LenientFloatConverter());
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void BaseFieldsFirst(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || info.Properties.Count < 2)
+        {
+            return;
+        }
+
+        var ordered = info.Properties
+            .Select(p => (property: p, member: p.AttributeProvider as MemberInfo))
+            .OrderBy(x => Depth(x.member?.DeclaringType))
+            .ThenBy(x => x.member?.MetadataToken ?? int.MaxValue)
+            .Select(x => x.property)
+            .ToList();
+        info.Properties.Clear();
+        foreach (var property in ordered)
+        {
+            info.Properties.Add(property);
+        }
+    }
+
+    private static int Depth(Type? type)
+    {
+        var depth = 0;
+        for (var t = type?.BaseType; t != null; t = t.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private sealed class LenientIntConverter : JsonConverter<int>
+    {
+        public override bool HandleNull => true;
+
+        public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.Null:
+                    return 0;
+                case JsonTokenType.Number when reader.TryGetInt32(out var value):
+                    return value;
+                case JsonTokenType.String:
+                    var text = reader.GetString();
+                    if (string.IsNullOrWhiteSpace(text))
+                    {
+                        return 0;
+                    }
+
+                    if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
+                    {
+                        return parsed;
+                    }
+
+                    break;
+            }
+
+            throw new JsonException("not a whole number");
+        }
+
+        public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    private sealed class LenientFloatConverter : JsonConverter<float>
+    {
+        public override bool HandleNull => true;
+
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.Null:
+                    return 0f;
+                case JsonTokenType.Number when reader.TryGetSingle(out var value):
+                    return value;
+                case JsonTokenType.String:
+                    var text = reader.GetString();
+                    if (string.IsNullOrWhiteSpace(text))
+                    {
+                        return 0f;
+                    }
+
+                    if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed))
+                    {
+                        return parsed;
+                    }
+
+                    break;
+            }
+
+            throw new JsonException("not a number");
+        }
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Asks for the language table of one language ("m_json_lang.php").</summary>
+public class ReqPacketLanguage : ReqPacketBase
+{
+    public string? lang = "EN";
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Asks for every level row ("load_game").</summary>
+public class ReqPacketLoadGameData : ReqPacketBase
+{
+    public string? ab_test = "a";
+}

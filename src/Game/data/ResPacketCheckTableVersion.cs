@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Reply of "game_data" with patch 1: the version of each table.</summary>
+public class ResPacketCheckTableVersion : ResPacketBase
+{
+    public PacketDataTableVersion[]? m_DATA_VERSION;
+}

@@ -1,0 +1,87 @@
+using Game;
+
+namespace Game.Tests.data;
+
+[Collection("Scenes")]
+public class GameSettingsTests
+{
+    [Fact]
+    public void DefaultsUseTheEmbeddedStoreAndNoAddresses()
+    {
+        using var scope = new DataFolderScope();
+
+        var settings = GameSettings.Current;
+
+        Assert.Equal(GameSettings.TransportEmbedded, settings.LevelServerTransport);
+        Assert.Equal(string.Empty, settings.LevelServerUrl);
+        Assert.Equal(string.Empty, settings.LevelEditorUrl);
+        Assert.Equal(string.Empty, settings.LevelEditorToken);
+    }
+
+    [Fact]
+    public void TheFileIsReadAndTheEnvironmentWins()
+    {
+        using var scope = new DataFolderScope();
+        File.WriteAllText(scope.File(GameSettings.FileName), "{\"level_server_transport\":\"HTTP\",\"level_server_url\":\"https://a.example/\",\"other\":5}");
+        scope.SetEnvironment(GameSettings.KeyLevelServerUrl, "https://b.example/");
+
+        var settings = GameSettings.Current;
+
+        Assert.Equal(GameSettings.TransportHttp, settings.LevelServerTransport);
+        Assert.Equal("https://b.example/", settings.LevelServerUrl);
+        Assert.Equal("5", settings.Get("other"));
+        Assert.Equal("TARNWICK_LEVEL_SERVER_URL", GameSettings.EnvironmentName(GameSettings.KeyLevelServerUrl));
+    }
+
+    [Fact]
+    public void WritingAKeyKeepsTheKeysOthersAdded()
+    {
+        using var scope = new DataFolderScope();
+        File.WriteAllText(scope.File(GameSettings.FileName), "{\"someone_else\":{\"a\":1}}");
+
+        GameSettings.Current.Set(GameSettings.KeySupportUrl, "https://help.example/");
+        GameSettings.Reload();
+
+        Assert.Equal("https://help.example/", GameSettings.Current.SupportUrl);
+        Assert.Equal("{\"a\":1}", GameSettings.Current.Get("someone_else"));
+    }
+
+    [Fact]
+    public void AnUnreadableFileIsKeptAsideAndDefaultsApply()
+    {
+        using var scope = new DataFolderScope();
+        File.WriteAllText(scope.File(GameSettings.FileName), "{not json");
+
+        Assert.Equal(GameSettings.TransportEmbedded, GameSettings.Current.LevelServerTransport);
+        Assert.True(scope.Logged("GameSettings.ReadFile ex: "));
+        Assert.Equal("{not json", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable")));
+    }
+
+    [Fact]
+    public void SecretsStayOutOfTheSettingsText()
+    {
+        using var scope = new DataFolderScope();
+        scope.SetEnvironment(GameSettings.KeyLevelEditorToken, "very-secret-token");
+
+        var text = GameSettings.Current.ToString();
+
+        Assert.DoesNotContain("very-secret-token", text);
+        Assert.Contains("editor token set", text);
+    }
+
+    [Fact]
+    public void AnEditorTokenIsMadeOnlyWhenTheKeyIsAbsent()
+    {
+        using var scope = new DataFolderScope();
+        var made = GameSettings.Current.GetOrCreateLevelEditorToken();
+        Assert.Equal(32, made.Length);
+        Assert.Equal(made, GameSettings.Current.LevelEditorToken);
+
+        GameSettings.Current.Set(GameSettings.KeyLevelEditorToken, string.Empty);
+        Assert.Equal(string.Empty, GameSettings.Current.GetOrCreateLevelEditorToken());
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(scope.File(GameSettings.FileName)));
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Game.Tests.data;
+
+/// <summary>One request as the test server saw it.</summary>
+internal sealed record SeenRequest(string Method, string Path, string Query, string ContentType, string? Authorization, string Body, string? FormData);
+
+/// <summary>
+/// A small HTTP server on 127.0.0.1 with a free port, for the transport tests. It answers from a
+/// handler, takes at most <see cref="MaxRequests"/> requests and stops by itself after a minute.
+/// A handler that returns a null answer leaves the client waiting until the server stops.
+/// </summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    public const int MaxRequests = 50;
+
+    private readonly HttpListener listener = new();
+    private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
+    private readonly Func<SeenRequest, int, (int Status, string Body)?> handler;
+    private readonly Task loop;
+    private int count;
+
+    public LoopbackServer(Func<SeenRequest, int, (int Status, string Body)?> handler)
+    {
+        this.handler = handler;
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        BaseUrl = "http://127.0.0.1:" + port + "/";
+        listener.Prefixes.Add(BaseUrl);
+        listener.Start();
+        loop = Task.Run(RunAsync);
+    }
+
+    public string BaseUrl { get; }
+
+    public ConcurrentQueue<SeenRequest> Requests { get; } = new();
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        try
+        {
+            listener.Stop();
+            listener.Close();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+
+        try
+        {
+            loop.Wait(TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+        }
+
+        stop.Dispose();
+    }
+
+    private async Task RunAsync()
+    {
+        while (!stop.IsCancellationRequested && count < MaxRequests)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync().WaitAsync(stop.Token);
+            }
+            catch (Exception)
+            {
+                return;
+            }
+
+            var number = Interlocked.Increment(ref count);
+            _ = Task.Run(() => HandleAsync(context, number));
+        }
+    }
+
+    private async Task HandleAsync(HttpListenerContext context, int number)
+    {
+        try
+        {
+            var request = context.Request;
+            string body;
+            using (var reader = new StreamReader(request.InputStream, Encoding.UTF8))
+            {
+                body = await reader.ReadToEndAsync();
+            }
+
+            string? form = null;
+            if ((request.ContentType ?? string.Empty).StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal))
+            {
+                foreach (var pair in body.Split('&'))
+                {
+                    var parts = pair.Split('=', 2);
+                    if (parts.Length == 2 && parts[0] == "data")
+                    {
+                        form = Uri.UnescapeDataString(parts[1].Replace('+', ' '));
+                    }
+                }
+            }
+
+            var seen = new SeenRequest(request.HttpMethod, request.Url!.AbsolutePath, request.Url.Query, request.ContentType ?? string.Empty, request.Headers["Authorization"], body, form);
+            Requests.Enqueue(seen);
+            var answer = handler(seen, number);
+            if (answer == null)
+            {
+                try
+                {
+                    await Task.Delay(Timeout.Infinite, stop.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                }
+
+                context.Response.Abort();
+                return;
+            }
+
+            var bytes = Encoding.UTF8.GetBytes(answer.Value.Body);
+            context.Response.StatusCode = answer.Value.Status;
+            context.Response.ContentType = "application/json";
+            context.Response.ContentLength64 = bytes.Length;
+            await context.Response.OutputStream.WriteAsync(bytes, stop.Token);
+            context.Response.Close();
+        }
+        catch (Exception)
+        {
+            try
+            {
+                context.Response.Abort();
+            }
+            catch (Exception)
+            {
+            }
+        }
+    }
+}
