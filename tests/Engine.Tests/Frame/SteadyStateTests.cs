@@ -40,6 +40,32 @@ public class SteadyStateTests
         Assert.Equal(50, list.Count);
     }
 
+    [Fact]
+    public void StartingTweensFromReusedBodiesAllocatesNothing()
+    {
+        using var run = new HeadlessRunner();
+        var t = new GameObject("piece").Transform;
+        void Play(int i)
+        {
+            t.DOScale(1.2f, 0.05f).SetEase(Ease.OutBack).SetDelay(0.01f);
+            t.DOLocalMoveX(i, 0.05f).SetLoops(2, LoopType.Yoyo);
+            run.Step(5);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            Play(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Play(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static IEnumerator Loop()
     {
         while (true)
