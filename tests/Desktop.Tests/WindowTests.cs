@@ -108,13 +108,17 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void AFullBoardWithParticlesAndTextIsAHandfulOfDrawCalls()
+    public void AFullBoardWithParticlesAndTextIsAHandfulOfDrawCallsAndAllocatesNothing()
     {
         var run = HostProcess.Run("--bench", "--frames", "90", "--size", "450x800", "--data-dir", dataDir);
         Assert.True(run.ExitCode == 0, run.Output);
         var calls = Regex.Match(run.Output, @"draw calls a frame: median (\d+), max (\d+)");
         Assert.True(calls.Success, run.Output);
         Assert.InRange(int.Parse(calls.Groups[2].Value, CultureInfo.InvariantCulture), 1, 10);
+        // Once warmed up, drawing a frame allocates nothing.
+        var drawing = Regex.Match(run.Output, @"by the drawing: median (\d+), max (\d+)");
+        Assert.True(drawing.Success, run.Output);
+        Assert.Equal("0", drawing.Groups[2].Value);
         var sprites = Regex.Match(run.Output, @"(\d+) sprites a frame");
         Assert.True(int.Parse(sprites.Groups[1].Value, CultureInfo.InvariantCulture) >= 81 + 81 + 36, run.Output);
     }

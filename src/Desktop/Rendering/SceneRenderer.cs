@@ -36,6 +36,15 @@ public sealed class SceneRenderer : IRenderBackend
         this.batch = batch;
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { Color.White });
+
+        // Grow the batch's vertex store to a full board's size now, not in the middle of play.
+        batch.Begin();
+        for (var i = 0; i < 2048; i++)
+        {
+            batch.Draw(white, Vector2.Zero, Color.Transparent);
+        }
+
+        batch.End();
     }
 
     /// <summary>Draws world-space text; null skips text.</summary>
