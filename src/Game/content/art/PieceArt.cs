@@ -393,63 +393,64 @@ internal static class PieceArt
         _ = b;
     }
 
-    /// <summary>The wrapped square bomb: the fruit in a twisted cellophane wrapper.</summary>
+    /// <summary>The wrapped square bomb: the fruit in a printed wrapper with twisted ends.</summary>
     private static void Wrapped(SKCanvas canvas, int color)
     {
         var baseColor = Colors[color];
-        var wrapper = ArtPaint.Light(baseColor, 0.2f);
+        var paper = ArtPaint.Light(baseColor, 0.32f);
         foreach (var side in new[] { -1f, 1f })
         {
             var tailB = new SKPathBuilder();
-            var x0 = 34 + (side * 17);
-            tailB.MoveTo(x0, 34);
-            tailB.LineTo(34 + (side * 32), 20);
-            tailB.QuadTo(34 + (side * 27), 34, 34 + (side * 32), 48);
+            var x0 = 34 + (side * 20);
+            tailB.MoveTo(x0, 35);
+            tailB.LineTo(34 + (side * 33), 19);
+            tailB.QuadTo(34 + (side * 27.5f), 35, 34 + (side * 33), 51);
             tailB.Close();
-            var tail = tailB.Detach();
+            using var tail = tailB.Detach();
             using var round = ArtPaint.Rounded(tail, 3f);
-            ArtPaint.Shadow(canvas, round, 2f, 1.6f, 70);
-            ArtPaint.Body(canvas, round, wrapper, 0.5f, 0.4f);
-            using var pleat = ArtPaint.Stroke(ArtPaint.Dark(wrapper, 0.35f).WithAlpha(160), 1f);
-            canvas.DrawLine(x0 + (side * 3), 33, 34 + (side * 29.5f), 25, pleat);
-            canvas.DrawLine(x0 + (side * 3), 35, 34 + (side * 29.5f), 43, pleat);
-            using var rim = ArtPaint.Stroke(ArtPaint.Dark(wrapper, 0.5f), 1.2f);
+            ArtPaint.Shadow(canvas, round, 2f, 1.6f, 80);
+            ArtPaint.Body(canvas, round, paper, 0.5f, 0.42f);
+            using var pleat = ArtPaint.Stroke(ArtPaint.Dark(paper, 0.35f).WithAlpha(170), 1f);
+            canvas.DrawLine(x0 + (side * 3), 34, 34 + (side * 31), 24, pleat);
+            canvas.DrawLine(x0 + (side * 3), 36, 34 + (side * 31), 46, pleat);
+            using var rim = ArtPaint.Stroke(ArtPaint.Dark(paper, 0.5f), 1.2f);
             canvas.DrawPath(round, rim);
-            tail.Dispose();
         }
 
-        // The twist knots where the tails meet the body.
+        // The wrapper's body: a pillow of printed paper in the piece's colour.
+        using var pillow = ArtPaint.RoundRect(new SKRect(13, 11, 55, 59), 15);
+        ArtPaint.Shadow(canvas, pillow);
+        ArtPaint.Body(canvas, pillow, paper, 0.45f, 0.4f);
+        canvas.Save();
+        canvas.ClipPath(pillow, SKClipOperation.Intersect, true);
+        using var print = ArtPaint.Stroke(ArtPaint.Light(paper, 0.45f).WithAlpha(120), 3f);
+        for (var d = -40f; d < 80; d += 10)
+        {
+            canvas.DrawLine(d, 60, d + 50, 10, print);
+        }
+
+        canvas.Restore();
         foreach (var side in new[] { -1f, 1f })
         {
-            using var knot = ArtPaint.RoundRect(new SKRect(34 + (side * 19) - 3, 29, 34 + (side * 19) + 3, 39), 2.5f);
-            ArtPaint.Body(canvas, knot, ArtPaint.Dark(wrapper, 0.1f), 0.4f, 0.4f);
+            using var knot = ArtPaint.RoundRect(new SKRect(34 + (side * 21) - 3, 29, 34 + (side * 21) + 3, 41), 2.5f);
+            ArtPaint.Body(canvas, knot, ArtPaint.Dark(paper, 0.15f), 0.4f, 0.4f);
         }
 
         canvas.Save();
         canvas.Translate(34, 35);
-        canvas.Scale(0.72f);
+        canvas.Scale(0.66f);
         canvas.Translate(-34, -36);
         Fruit(canvas, color, null);
         canvas.Restore();
 
-        // Cellophane: a clear rounded pillow with glints over the fruit.
-        using var pillow = ArtPaint.RoundRect(new SKRect(14, 12, 54, 58), 14);
-        using var film = ArtPaint.Fill(new SKColor(255, 255, 255, 40));
-        canvas.DrawPath(pillow, film);
-        using var filmEdge = ArtPaint.Stroke(new SKColor(255, 255, 255, 170), 1.4f);
-        canvas.DrawPath(pillow, filmEdge);
-        using var filmDark = ArtPaint.Stroke(ArtPaint.Dark(baseColor, 0.45f).WithAlpha(150), 0.9f);
-        canvas.Save();
-        canvas.Translate(0.6f, 0.8f);
-        canvas.DrawPath(pillow, filmDark);
-        canvas.Restore();
-        using var glint = ArtPaint.Stroke(new SKColor(255, 255, 255, 220), 2.2f);
+        // Cellophane sheen over it all.
+        ArtPaint.Rim(canvas, pillow, paper, 1.3f, 0.5f);
+        using var glint = ArtPaint.Stroke(new SKColor(255, 255, 255, 230), 2.4f);
         var arcB = new SKPathBuilder();
-        arcB.AddArc(new SKRect(17, 15, 51, 55), 200, 50);
-        var arc = arcB.Detach();
+        arcB.AddArc(new SKRect(16, 14, 52, 56), 195, 55);
+        using var arc = arcB.Detach();
         canvas.DrawPath(arc, glint);
-        arc.Dispose();
-        canvas.DrawLine(46, 47, 48.5f, 43, glint);
+        canvas.DrawLine(47, 48, 49.5f, 44, glint);
     }
 
     private static void PlusMove(SKCanvas canvas, int color)

@@ -22,6 +22,7 @@ namespace Game;
 ///   rockcandy_1, rockcandy_2 rock-candy overlay by level
 ///   generator                the mark of a cell that drops new pieces
 ///   portal_in, portal_out    teleport entry (pieces leave) and exit (pieces arrive)
+///   bg_play                  soft backdrop of the play view (stretch it over the screen)
 ///   fx_sparkle, fx_burst, fx_beam, fx_linewave, fx_particle, fx_ring, fx_star
 ///                            effect sprites, painted white or near white so a colour tint works
 ///   white                    an opaque white square for lines, trails and flat rectangles
@@ -70,6 +71,9 @@ public static class SpriteNames
     public const string Generator = "generator";
     public const string PortalIn = "portal_in";
     public const string PortalOut = "portal_out";
+
+    /// <summary>A soft backdrop for the play view, stretched to cover the screen.</summary>
+    public const string Background = "bg_play";
 
     public const string FxSparkle = "fx_sparkle";
     public const string FxBurst = "fx_burst";
