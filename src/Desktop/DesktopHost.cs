@@ -125,6 +125,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             ProbeScene.Build();
         }
+        else if (options.Scene == "level")
+        {
+            LevelScene.Start(options.Level);
+        }
         else if (options.Scene == "board")
         {
             BoardScene.Build(options.Bench ? 300 : 120);
@@ -305,6 +309,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (options.Scene == "probe")
         {
+            return;
+        }
+
+        if (options.Scene == "level")
+        {
+            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale);
             return;
         }
 

@@ -36,6 +36,9 @@ public sealed class HostOptions
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
     public bool FixedStep => Screenshot != null || Bench;
 
+    /// <summary>A level of the built-in tables to play ("--level N"); 0 for none.</summary>
+    public int Level { get; set; }
+
     public List<string> Errors { get; } = new();
 
     public static HostOptions Parse(string[] args)
@@ -94,6 +97,18 @@ public sealed class HostOptions
                 case "--bench":
                     o.Bench = true;
                     o.Scene = "board";
+                    break;
+                case "--level":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level > 0)
+                    {
+                        o.Level = level;
+                        o.Scene = "level";
+                    }
+                    else
+                    {
+                        o.Errors.Add("--level needs a level number (1 or more)");
+                    }
+
                     break;
                 case "--scene":
                     o.Scene = Next() ?? o.Scene;
