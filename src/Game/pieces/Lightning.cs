@@ -33,7 +33,8 @@ public class Lightning : Component, IUpdatable
 
     public static Lightning? CreateLightning(int bend, Transform? start, Transform? end, Color color)
     {
-        var obj = ContentAssistant.main?.GetItem(TemplateName) ?? Templates.Instantiate(TemplateName);
+        var registry = ContentAssistant.main;
+        var obj = registry != null && registry.content.ContainsKey(TemplateName) ? registry.GetItem(TemplateName) : Templates.Instantiate(TemplateName);
         var bolt = obj?.GetComponent<Lightning>();
         if (bolt == null)
         {
