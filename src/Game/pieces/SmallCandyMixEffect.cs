@@ -190,7 +190,7 @@ public class SmallCandyMixEffect : BombMixEffect
                 yield break;
             }
 
-            if (next.block is Pocket pocket && next.block.blockType == IBlockType.Pocket)
+            if (next.block is Pocket pocket)
             {
                 pocket.GoalIn(side);
                 lastPositionSlot = next;
