@@ -112,14 +112,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Engine.Input.Source = new DesktopInput(this);
         Game.GameSounds.Register();
         Game.ArtSprites.Register(atlas);
-        foreach (var s in atlas.Sprites)
-        {
-            var sprite = Sprites.Get(s.Name);
-            if (sprite != null)
-            {
-                sprite.HostData = textures.Pages[s.Page];
-            }
-        }
+        scene.AtlasLookup = AtlasTexture;
 
         if (options.Scene == "probe")
         {
@@ -222,6 +215,19 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         capture?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
+    }
+
+    private Texture2D? AtlasTexture(string atlasName)
+    {
+        for (var p = 0; p < textures!.Pages.Length; p++)
+        {
+            if (Game.ArtSprites.PageName(p) == atlasName)
+            {
+                return textures.Pages[p];
+            }
+        }
+
+        return null;
     }
 
     private static (int W, int H) StartSize(HostOptions options)
