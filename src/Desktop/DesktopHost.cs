@@ -114,15 +114,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Game.ArtSprites.Register(atlas);
         scene.AtlasLookup = AtlasTexture;
 
-        if (options.Scene == "probe")
+        var built = options.Scene switch
         {
-            ProbeScene.Build();
-        }
-        else if (options.Scene == "board")
-        {
-            BoardScene.Build(options.Bench ? 300 : 120);
-        }
-        else
+            "probe" => ProbeScene.Build(),
+            "level" => LevelPreviewScene.Build(),
+            "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
+            _ => false,
+        };
+        if (!built)
         {
             Sheet = ContactSheetScene.Build(atlas);
         }
@@ -316,7 +315,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         queue.Layer = 255;
         queue.Order = 0;
-        var title = options.Scene == "board" ? "Tarnwick" : "Tarnwick  art";
+        var title = Sheet == null ? "Tarnwick" : "Tarnwick  art";
         var size = 56f * scale;
         var measure = text.Measure(title, size);
         var at = new Vector2((pp.BackBufferWidth - measure.X) / 2f, 18f * scale);

@@ -80,13 +80,17 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(450, 800)]
-    [InlineData(800, 450)]
-    public void TheFullBoardFitsTheWindowInBothOrientations(int width, int height)
+    [InlineData("board", 450, 800)]
+    [InlineData("board", 800, 450)]
+    [InlineData("level", 450, 800)]
+    [InlineData("level", 800, 450)]
+    public void TheFullBoardFitsTheWindowInBothOrientations(string scene, int width, int height)
     {
-        var png = Shot("board-" + width + ".png");
-        var run = HostProcess.Run("--scene", "board", "--screenshot", png, "--frames", "3", "--size", width + "x" + height, "--data-dir", dataDir);
+        // "level" is the board as the game's own board code builds it from a 9 x 9 sub-board.
+        var png = Shot(scene + "-" + width + ".png");
+        var run = HostProcess.Run("--scene", scene, "--screenshot", png, "--frames", "30", "--size", width + "x" + height, "--data-dir", dataDir);
         Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("could not be built", run.Output);
         using var picture = new Picture(png);
 
         // 9 cells of 68 units; the camera shows 1140 (portrait) or 680 (landscape) board units of height.

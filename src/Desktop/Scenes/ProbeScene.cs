@@ -17,7 +17,7 @@ public static class ProbeScene
 
     public static readonly Engine.Color Background = new(0.1f, 0.1f, 0.1f, 1f);
 
-    public static void Build()
+    public static bool Build()
     {
         var main = SceneKit.MainCamera();
         main.BackgroundColor = Background;
@@ -90,6 +90,7 @@ public static class ProbeScene
         var marker = markerObj.AddComponent<SpriteRenderer>();
         marker.SpriteName = SpriteNames.White;
         marker.Color = new Engine.Color(0, 1, 0);
+        return true;
     }
 
     private static void Square(Transform parent, Vector2 centre, float size, Engine.Color color, int order, string layer = "Default")
