@@ -70,9 +70,9 @@ public class SimpleChip : Chip
         }
 
         Utils.DisableAllSpriteRenderer(GameObject);
-        ParentRemove();
         yield return null;
         IsMatching = false;
+        ParentRemove();
         Pools.Despawn(GameObject);
     }
 }
