@@ -6,6 +6,12 @@ public sealed class WorldOptions
     /// <summary>Draws the frame; null draws nothing.</summary>
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>Sound back end; null uses a <see cref="NullAudioBackend"/>.</summary>
+    public IAudioBackend? Audio { get; set; }
+
+    /// <summary>Links and quitting; null uses a <see cref="NullPlatformServices"/>.</summary>
+    public IPlatformServices? Platform { get; set; }
+
     /// <summary>Folder for preferences and other per-user files; null uses the default data folder.</summary>
     public string? DataFolder { get; set; }
 

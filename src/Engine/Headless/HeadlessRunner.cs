@@ -47,6 +47,13 @@ public sealed class HeadlessRunner : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>Pointer and key events for the next frame (the runner has no input device of its own).</summary>
+    public InputFeed Input => World.InputState.Feed;
+
+    /// <summary>The null audio back end of this world, which records what was played.</summary>
+    public NullAudioBackend Audio => World.AudioSystem.Backend as NullAudioBackend
+        ?? throw new InvalidOperationException("HeadlessRunner.Audio: the test replaced the audio back end; read its own record instead.");
+
     /// <summary>Seconds per frame; settable between steps.</summary>
     public float Delta
     {

@@ -42,7 +42,7 @@ public class MapDataGeneratorDrop
         }
 
         var text = new StringBuilder(32);
-        text.Append(generatorParseX).Append(generatorParseY).Append('=');
+        text.Append(LevelText.Str(generatorParseX)).Append(LevelText.Str(generatorParseY)).Append('=');
         for (var i = 0; i < dropBlocks.Length; i++)
         {
             if (i > 0)

@@ -38,8 +38,8 @@ public class MapDataGeneratorSpecialDrop
                 continue;
             }
 
-            text.Append(written == 0 ? "GS|" + generatorParseX + generatorParseY + "=" : ":");
-            text.Append(MapData.GetChipJsonFormat(block.chipType, block.chipColor)).Append('-').Append(block.prob);
+            text.Append(written == 0 ? "GS|" + LevelText.Str(generatorParseX) + LevelText.Str(generatorParseY) + "=" : ":");
+            text.Append(MapData.GetChipJsonFormat(block.chipType, block.chipColor)).Append('-').Append(LevelText.Str(block.prob));
             written++;
         }
 

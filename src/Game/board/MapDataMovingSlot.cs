@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
@@ -9,7 +11,7 @@ public class MapDataMovingSlot
     public bool isTrigger;
 
     /// <summary>Outline effect objects of the part, handed out by the "GamePlaying" pool.</summary>
-    public List<object> listEffects = new();
+    public List<GameObject> listEffects = new();
 
     public int startX;
     public int startY;
@@ -66,9 +68,20 @@ public class MapDataMovingSlot
 
     public void MoveEndGamePlay() => isMoveReverse = !isMoveReverse;
 
-    // The outline pieces go back to the "GamePlaying" pool once the board draws them through it;
-    // until then the part only forgets them.
-    public void ClearEffects() => listEffects.Clear();
+    /// <summary>Hands every outline piece that still exists back to the "GamePlaying" pool, then forgets them.</summary>
+    public void ClearEffects()
+    {
+        foreach (var effect in listEffects)
+        {
+            if (GameObject.Exists(effect))
+            {
+                Pools.Despawn(effect);
+            }
+        }
 
-    public string GetJsonFormat() => string.Concat(startX, startY, targetX, targetY) + ":" + width + height;
+        listEffects.Clear();
+    }
+
+    public string GetJsonFormat() =>
+        LevelText.Str(startX) + LevelText.Str(startY) + LevelText.Str(targetX) + LevelText.Str(targetY) + ":" + LevelText.Str(width) + LevelText.Str(height);
 }

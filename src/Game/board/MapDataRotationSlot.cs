@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
@@ -16,7 +18,7 @@ public class MapDataRotationSlot
     public bool isTrigger;
 
     /// <summary>Outline effect objects of the part, handed out by the "GamePlaying" pool.</summary>
-    public List<object> listEffects = new();
+    public List<GameObject> listEffects = new();
 
     public int size;
 
@@ -63,9 +65,20 @@ public class MapDataRotationSlot
     {
     }
 
-    // The outline pieces go back to the "GamePlaying" pool once the board draws them through it;
-    // until then the part only forgets them.
-    public void ClearEffects() => listEffects.Clear();
+    /// <summary>Hands every outline piece that still exists back to the "GamePlaying" pool, then forgets them.</summary>
+    public void ClearEffects()
+    {
+        foreach (var effect in listEffects)
+        {
+            if (GameObject.Exists(effect))
+            {
+                Pools.Despawn(effect);
+            }
+        }
 
-    public string GetJsonFormat() => string.Concat(centerX, centerY) + ":" + size + (isClockwork ? "C" : "R");
+        listEffects.Clear();
+    }
+
+    public string GetJsonFormat() =>
+        LevelText.Str(centerX) + LevelText.Str(centerY) + ":" + LevelText.Str(size) + (isClockwork ? "C" : "R");
 }

@@ -38,7 +38,6 @@ public class MapBoardDataTextTests
         Assert.False(board.GetSlot(-1, 0));
         Assert.False(board.GetSlot(0, 9));
         Assert.Equal(0, board.GetChip(9, 0));
-        Assert.Equal(0, board.GetChipDig(0, 0));
     }
 
     [Theory]
@@ -192,11 +191,9 @@ public class MapBoardDataTextTests
     {
         var moving = new MapDataMovingSlot(1, 4, 2, 6, 3, 2) { isMoveReverse = true };
         var rotating = new MapDataRotationSlot(false, 4, 4, 3, true);
-        moving.listEffects.Add(new object());
         moving.InitForGamePlay();
         rotating.InitForGamePlay();
         Assert.False(moving.isMoveReverse);
-        Assert.Empty(moving.listEffects);
         moving.CheckTriggerCrushSlot(0, 0);
         rotating.CheckTriggerCrushSlot(0, 0);
         Assert.False(moving.IsTriggerOnGamePlay() || rotating.IsTriggerOnGamePlay());

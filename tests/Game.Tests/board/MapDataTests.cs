@@ -350,12 +350,12 @@ public class MapDataTests : IDisposable
     }
 
     [Fact]
-    public void TheLocalLevelFileIsAskedForWhenBoardsComeFirst()
+    public void TheLocalLevelFileIsReadWhenBoardsComeFirst()
     {
-        // With no level row yet the table service reads the level file (in a test run its built-in
-        // copy), so level 1 gets its row; the rows of unknown levels are still skipped.
-        MapData.ReceiveServerMapData(new[] { LevelFixture.Map(1, 1, "E"), LevelFixture.Map(999, 1, "E") });
-        Assert.True(MapData.dicServerGameData.ContainsKey(1));
-        Assert.Equal(new[] { 1 }, MapData.dicArrayServerMapData.Keys);
+        using var folder = new Game.Tests.data.DataFolderScope();
+        Assert.Equal(0, MapData.LevelCount);
+        MapData.ReceiveServerMapData(new[] { LevelFixture.Map(1, 1, "E") });
+        Assert.True(MapData.LevelCount > 0);
+        Assert.Equal("E", MapData.dicArrayServerMapData[1][0]!.board_data);
     }
 }

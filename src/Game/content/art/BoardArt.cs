@@ -38,6 +38,7 @@ internal static class BoardArt
         list.Add(new SpriteRecipe(SpriteNames.Generator, 44, 22, Generator));
         list.Add(new SpriteRecipe(SpriteNames.PortalIn, 62, 22, c => Portal(c, true)));
         list.Add(new SpriteRecipe(SpriteNames.PortalOut, 62, 22, c => Portal(c, false)));
+        list.Add(new SpriteRecipe(SpriteNames.Background, 288, 512, Background) { Extrude = true });
     }
 
     private static void CellBackground(SKCanvas canvas, SKColor color)
@@ -318,6 +319,49 @@ internal static class BoardArt
         using var sparkle = ArtPaint.Fill(SKColors.White);
         canvas.DrawCircle(16, 14, 1.6f, sparkle);
         canvas.DrawCircle(50, 44, 1.2f, sparkle);
+    }
+
+    private static void Background(SKCanvas canvas)
+    {
+        // A candy-pink to violet sky with soft out-of-focus lights; painted small, it is stretched.
+        const float W = 288f;
+        const float H = 512f;
+        using var sky = ArtPaint.Fill(SKColors.White);
+        sky.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, 0),
+            new SKPoint(0, H),
+            new[] { new SKColor(255, 176, 206), new SKColor(214, 140, 232), new SKColor(128, 96, 214), new SKColor(82, 64, 176) },
+            new[] { 0f, 0.35f, 0.75f, 1f },
+            SKShaderTileMode.Clamp);
+        canvas.DrawRect(new SKRect(0, 0, W, H), sky);
+        var noise = new ArtNoise(42);
+        for (var i = 0; i < 26; i++)
+        {
+            var x = noise.Next() * W;
+            var y = noise.Next() * H;
+            var r = 8 + (noise.Next() * 26);
+            using var light = ArtPaint.Fill(SKColors.White);
+            light.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, new[] { new SKColor(255, 255, 255, (byte)(30 + (noise.Next() * 40))), new SKColor(255, 255, 255, 0) }, SKShaderTileMode.Clamp);
+            canvas.DrawCircle(x, y, r, light);
+        }
+
+        // Rolling candy hills along the bottom.
+        foreach (var (top, color) in new[] { (430f, new SKColor(255, 150, 200, 120)), (460f, new SKColor(120, 210, 190, 110)) })
+        {
+            var hillsB = new SKPathBuilder();
+            hillsB.MoveTo(0, H);
+            hillsB.LineTo(0, top);
+            for (var x = 0f; x < W; x += 72)
+            {
+                hillsB.QuadTo(x + 36, top - 28, x + 72, top);
+            }
+
+            hillsB.LineTo(W, H);
+            hillsB.Close();
+            using var hills = hillsB.Detach();
+            using var fill = ArtPaint.Fill(color);
+            canvas.DrawPath(hills, fill);
+        }
     }
 
     private static void Generator(SKCanvas canvas)

@@ -22,12 +22,19 @@ namespace Game;
 ///   rockcandy_1, rockcandy_2 rock-candy overlay by level
 ///   generator                the mark of a cell that drops new pieces
 ///   portal_in, portal_out    teleport entry (pieces leave) and exit (pieces arrive)
+///   bg_play                  soft backdrop of the play view (stretch it over the screen)
 ///   fx_sparkle, fx_burst, fx_beam, fx_linewave, fx_particle, fx_ring, fx_star
 ///                            effect sprites, painted white or near white so a colour tint works
 ///   white                    an opaque white square for lines, trails and flat rectangles
 ///
 /// Size: art is painted at <see cref="PixelsPerUnit"/> pixels per board unit, so a cell (68 units)
 /// is 76 pixels, which is 1:1 on the 720 x 1280 reference screen.
+///
+/// Units: the cameras keep the game's sizes (half-height 5.7 world units portrait, 3.4 landscape);
+/// a board is laid out in board units under a parent scaled 0.01 (100 board units to a world unit,
+/// the usual 100-pixels-per-unit convention). A cell is then 0.68 world units, 9 cells fit the
+/// portrait view's 6.41 units of width and the landscape view's 6.8 units of height, and the sprites
+/// (registered at <see cref="PixelsPerUnit"/>) come out at their painted size on the reference screen.
 /// </summary>
 public static class SpriteNames
 {
@@ -70,6 +77,9 @@ public static class SpriteNames
     public const string Generator = "generator";
     public const string PortalIn = "portal_in";
     public const string PortalOut = "portal_out";
+
+    /// <summary>A soft backdrop for the play view, stretched to cover the screen.</summary>
+    public const string Background = "bg_play";
 
     public const string FxSparkle = "fx_sparkle";
     public const string FxBurst = "fx_burst";

@@ -16,6 +16,8 @@ public static class SoundRecipes
     /// <summary>The level-won jingle (no table row names one; the win popup plays it by name).</summary>
     public const string Win = "KN_ingame_bgm_clear";
 
+    private static readonly Dictionary<string, float> Lengths = new(StringComparer.Ordinal);
+
     private static readonly Dictionary<string, (Func<SoundClip> Make, bool Loop)> Recipes = Build();
 
     /// <summary>Every clip name with a recipe, in a fixed order.</summary>
@@ -42,16 +44,26 @@ public static class SoundRecipes
         }
     }
 
+    /// <summary>Length in seconds a clip will have, known without making it; 0 for an unknown name.</summary>
+    public static float Length(string name) => name != null && Lengths.TryGetValue(name, out var l) ? l : 0f;
+
     /// <summary>True for clips made to loop.</summary>
     public static bool IsLoop(string name) => name != null && Recipes.TryGetValue(name, out var r) && r.Loop;
 
     private static Dictionary<string, (Func<SoundClip>, bool)> Build()
     {
         var d = new Dictionary<string, (Func<SoundClip>, bool)>(StringComparer.Ordinal);
-        void One(string name, float seconds, Action<SoundSynth> recipe, float peak = 0.55f) =>
+        void One(string name, float seconds, Action<SoundSynth> recipe, float peak = 0.55f)
+        {
             d[name] = (() => Render(name, seconds, false, recipe, peak), false);
-        void Loop(string name, float seconds, Action<SoundSynth> recipe, float peak = 0.5f) =>
+            Lengths[name] = (int)(seconds * SoundSynth.Rate) / (float)SoundSynth.Rate;
+        }
+
+        void Loop(string name, float seconds, Action<SoundSynth> recipe, float peak = 0.5f)
+        {
             d[name] = (() => Render(name, seconds, true, recipe, peak), true);
+            Lengths[name] = (int)(seconds * SoundSynth.Rate) / (float)SoundSynth.Rate;
+        }
 
         // Combo steps: a rising pentatonic series of chimes, each a little brighter.
         int[] steps = { 0, 2, 4, 7, 9, 12, 14, 16, 19, 21 };

@@ -1,0 +1,32 @@
+namespace Engine;
+
+/// <summary>The world's data folder, preferences and host services.</summary>
+public sealed partial class World
+{
+    private PreferenceStore? preferences;
+    private string? dataFolder;
+
+    /// <summary>The data folder of this world (resolved on first use when not given).</summary>
+    public string DataFolder => dataFolder ??= Application.ResolveDataFolder(Options.DataFolder);
+
+    internal PreferenceStore Preferences => preferences ??= new PreferenceStore(DataFolder);
+
+    internal IPlatformServices Platform { get; set; } = new NullPlatformServices();
+
+    internal string? DeviceModel { get; set; }
+
+    internal string? DeviceId { get; set; }
+
+    partial void InitPlatform(WorldOptions options)
+    {
+        if (options.Platform != null)
+        {
+            Platform = options.Platform;
+        }
+    }
+
+    partial void DisposePlatform()
+    {
+        preferences = null;
+    }
+}

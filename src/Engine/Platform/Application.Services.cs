@@ -1,0 +1,102 @@
+namespace Engine;
+
+/// <summary>The data folder, links, quitting and the log listener.</summary>
+public static partial class Application
+{
+    /// <summary>Environment variable that overrides the data folder (tests, portable runs).</summary>
+    public const string DataFolderVariable = "TARNWICK_DATA_DIR";
+
+    /// <summary>The folder for preferences, tables, caches and logs of the current world.</summary>
+    public static string PersistentDataPath => World.Current.DataFolder;
+
+    /// <summary>
+    /// Chooses the data folder: the given path (the host's --data-dir flag) if any, else
+    /// TARNWICK_DATA_DIR, else the per-user application data folder + "Tarnwick". Creates it.
+    /// </summary>
+    public static string ResolveDataFolder(string? explicitPath = null)
+    {
+        var path = explicitPath;
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            path = Environment.GetEnvironmentVariable(DataFolderVariable);
+        }
+
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
+            if (string.IsNullOrEmpty(appData))
+            {
+                appData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+            }
+
+            path = Path.Combine(appData, "Tarnwick");
+        }
+
+        path = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Exception(ex, "Application.ResolveDataFolder " + path);
+        }
+
+        return path;
+    }
+
+    /// <summary>The host's services (links, quit); a <see cref="NullPlatformServices"/> by default.</summary>
+    public static IPlatformServices Platform
+    {
+        get => World.Current.Platform;
+        set => World.Current.Platform = value ?? new NullPlatformServices();
+    }
+
+    /// <summary>
+    /// Opens a web address. Only absolute http and https addresses are opened; anything else is
+    /// refused with a log line. True when it was handed to the host.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) ||
+            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            EngineLog.Warning("Application.OpenURL: refused \"" + url + "\" (only http and https addresses are opened).");
+            return false;
+        }
+
+        try
+        {
+            Platform.OpenUrl(uri);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "Application.OpenURL " + uri.Host);
+            return false;
+        }
+    }
+
+    /// <summary>Asks the host to close the game.</summary>
+    public static void Quit()
+    {
+        try
+        {
+            Platform.Quit();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "Application.Quit");
+        }
+    }
+
+    /// <summary>The version the game reports (set by the game at start-up).</summary>
+    public static string Version { get; set; } = "1.0.0";
+
+    /// <summary>Every log line with its type and stack (the engine log's listener).</summary>
+    public static event Action<LogEntry>? LogMessageReceived
+    {
+        add => EngineLog.MessageReceived += value;
+        remove => EngineLog.MessageReceived -= value;
+    }
+}

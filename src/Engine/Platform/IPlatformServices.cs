@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>What the host does for the game outside the window: open a web link, quit.</summary>
+public interface IPlatformServices
+{
+    /// <summary>Opens an http or https address (already checked) in the user's browser.</summary>
+    void OpenUrl(Uri url);
+
+    void Quit();
+}

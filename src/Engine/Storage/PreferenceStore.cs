@@ -1,0 +1,365 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// The key-value preferences of one data folder, kept in one JSON file ("prefs.json"). A save
+/// writes a temporary file, flushes it to disk and moves it over the old file, so a crash leaves
+/// either the old file or the new one, never half a file. A file that cannot be read is renamed
+/// aside (kept for inspection) with a warning, and the store starts from defaults.
+/// </summary>
+internal sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly string? folder;
+    private bool loaded;
+    private bool dirty;
+
+    public PreferenceStore(string? folder) => this.folder = folder;
+
+    public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
+
+    private string? TempPath => FilePath == null ? null : FilePath + ".tmp";
+
+    public int Count
+    {
+        get
+        {
+            EnsureLoaded();
+            return values.Count;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefKind.Float, 0, value, null));
+
+    public void SetString(string key, string value) => Set(key, new PrefValue(PrefKind.String, 0, 0f, value ?? string.Empty));
+
+    public int GetInt(string key, int defaultValue)
+    {
+        EnsureLoaded();
+        return key != null && values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        EnsureLoaded();
+        return key != null && values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        EnsureLoaded();
+        return key != null && values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text! : defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return key != null && values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (key != null && values.Remove(key))
+        {
+            dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        if (values.Count > 0)
+        {
+            values.Clear();
+        }
+
+        dirty = true;
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        if (key == null)
+        {
+            EngineLog.Warning("PlayerPrefs: a value was set without a key; ignored.");
+            return;
+        }
+
+        EnsureLoaded();
+        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
+        values[key] = value;
+        dirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed. False (logged) when it could not be written; the values stay in memory.</summary>
+    public bool Save()
+    {
+        EnsureLoaded();
+        if (!dirty)
+        {
+            return true;
+        }
+
+        var path = FilePath;
+        var temp = TempPath;
+        if (path == null || temp == null)
+        {
+            dirty = false;
+            return true;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            var bytes = Serialize();
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            dirty = false;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Exception(ex, "PlayerPrefs.Save " + path);
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private void EnsureLoaded()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        loaded = true;
+        var path = FilePath;
+        var temp = TempPath;
+        if (path == null || temp == null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (File.Exists(path))
+            {
+                if (!TryRead(path, out var reason))
+                {
+                    values.Clear();
+                    SetAside(path, reason);
+                }
+
+                // A temporary file beside a good one is an interrupted save: the old file stands.
+                TryDelete(temp);
+                return;
+            }
+
+            if (File.Exists(temp))
+            {
+                // The very first save was cut short after the temporary file was complete, or not.
+                if (TryRead(temp, out _))
+                {
+                    EngineLog.Warning("PlayerPrefs: recovered the preferences of an interrupted first save.");
+                    dirty = true;
+                    TryDelete(temp);
+                }
+                else
+                {
+                    values.Clear();
+                    TryDelete(temp);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Exception(ex, "PlayerPrefs.Load " + path);
+            values.Clear();
+        }
+    }
+
+    private bool TryRead(string file, out string reason)
+    {
+        reason = string.Empty;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            reason = ex.Message;
+            return false;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+            {
+                reason = "no \"values\" object";
+                return false;
+            }
+
+            var read = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            foreach (var entry in list.EnumerateObject())
+            {
+                if (TryReadValue(entry.Value, out var value))
+                {
+                    read[entry.Name] = value;
+                }
+                else
+                {
+                    EngineLog.Warning("PlayerPrefs: skipped the unreadable value of \"" + entry.Name + "\".");
+                }
+            }
+
+            values.Clear();
+            foreach (var pair in read)
+            {
+                values[pair.Key] = pair.Value;
+            }
+
+            return true;
+        }
+        catch (JsonException ex)
+        {
+            reason = ex.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadValue(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || !e.TryGetProperty("v", out var v))
+        {
+            return false;
+        }
+
+        switch (t.GetString())
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                value = new PrefValue(PrefKind.Int, i, 0f, null);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d):
+                value = new PrefValue(PrefKind.Float, 0, (float)d, null);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                value = new PrefValue(PrefKind.Float, 0, f, null);
+                return true;
+            case "string" when v.ValueKind == JsonValueKind.String:
+                value = new PrefValue(PrefKind.String, 0, 0f, v.GetString() ?? string.Empty);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("values");
+            foreach (var pair in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(pair.Key);
+                var v = pair.Value;
+                switch (v.Kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteString("t", "int");
+                        w.WriteNumber("v", v.Int);
+                        break;
+                    case PrefKind.Float:
+                        w.WriteString("t", "float");
+                        if (float.IsFinite(v.Float))
+                        {
+                            w.WriteNumber("v", v.Float);
+                        }
+                        else
+                        {
+                            w.WriteString("v", v.Float.ToString(CultureInfo.InvariantCulture));
+                        }
+
+                        break;
+                    default:
+                        w.WriteString("t", "string");
+                        w.WriteString("v", v.Text);
+                        break;
+                }
+
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static void SetAside(string file, string reason)
+    {
+        var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = file + ".unreadable-" + stamp;
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = file + ".unreadable-" + stamp + "-" + n;
+        }
+
+        try
+        {
+            File.Move(file, target);
+            EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + "); it was kept as \"" + Path.GetFileName(target) + "\" and the preferences start from defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + ") nor set aside (" + ex.Message + "); the preferences start from defaults.");
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("PlayerPrefs: could not remove \"" + file + "\": " + ex.Message);
+        }
+    }
+
+    private enum PrefKind : byte
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text);
+}

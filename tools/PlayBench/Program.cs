@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Game;
+
+namespace PlayBench;
+
+/// <summary>
+/// Speed figures of level play. "moves BOARDS.txt EXPECTED.csv" times the move finder over a
+/// file of 9 x 9 boards (81 digits a line, cell (x, y) at y * 9 + x) and checks the number of
+/// legal swaps per board against the expected table's legal_swaps_stable column.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "moves")
+        {
+            return MoveFinder(args[1], args.Length >= 3 ? args[2] : null);
+        }
+
+        Console.WriteLine("usage: PlayBench moves BOARDS.txt [EXPECTED.csv]");
+        return 2;
+    }
+
+    private static int MoveFinder(string boardsPath, string? expectedPath)
+    {
+        const int size = 9;
+        var lines = File.ReadAllLines(boardsPath).Where(l => l.Length >= size * size).ToArray();
+        var boards = new sbyte[lines.Length][];
+        for (var b = 0; b < lines.Length; b++)
+        {
+            var cells = new sbyte[size * size];
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    cells[(x * size) + y] = (sbyte)(lines[b][(y * size) + x] - '0');
+                }
+            }
+
+            boards[b] = cells;
+        }
+
+        var expected = expectedPath is null ? null : ReadExpected(expectedPath);
+        var moves = new List<GridSwap>(64);
+        var mismatches = 0;
+        var duplicates = 0;
+        for (var b = 0; b < boards.Length; b++)
+        {
+            moves.Clear();
+            ColorGridMoveFinder.FindMoves(boards[b], size, size, moves);
+            var unique = new HashSet<GridSwap>(moves);
+            duplicates += moves.Count - unique.Count;
+            if (expected is not null && b < expected.Length && expected[b] != moves.Count)
+            {
+                if (mismatches++ < 5)
+                {
+                    Console.WriteLine($"board {b}: found {moves.Count}, expected {expected[b]}");
+                }
+            }
+        }
+
+        // Warm up, then time several rounds over all boards and keep the best.
+        var best = double.MaxValue;
+        var sink = 0;
+        for (var round = 0; round < 7; round++)
+        {
+            var sw = Stopwatch.StartNew();
+            for (var b = 0; b < boards.Length; b++)
+            {
+                moves.Clear();
+                sink += ColorGridMoveFinder.FindMoves(boards[b], size, size, moves);
+            }
+
+            sw.Stop();
+            if (round > 1)
+            {
+                best = Math.Min(best, sw.Elapsed.TotalMilliseconds * 1000.0 / boards.Length);
+            }
+        }
+
+        Console.WriteLine($"boards: {boards.Length}, swaps found: {sink / 7}, duplicate pairs: {duplicates}");
+        if (expected is not null)
+        {
+            Console.WriteLine($"agreement with legal_swaps_stable: {boards.Length - mismatches}/{boards.Length}");
+        }
+
+        Console.WriteLine($"move finder: {best:F3} us per board (best of 5 rounds)");
+        return mismatches == 0 && duplicates == 0 ? 0 : 1;
+    }
+
+    private static int[] ReadExpected(string path)
+    {
+        var rows = File.ReadAllLines(path);
+        var header = rows[0].Split(',');
+        var column = Array.IndexOf(header, "legal_swaps_stable");
+        var result = new int[rows.Length - 1];
+        for (var i = 1; i < rows.Length; i++)
+        {
+            var f = rows[i].Split(',');
+            result[int.Parse(f[0])] = int.Parse(f[column]);
+        }
+
+        return result;
+    }
+}
