@@ -1,81 +1,48 @@
 using System.Numerics;
 using Engine;
-using Ultility;
 
 namespace Game;
 
 /// <summary>
-/// The level controller's goal and move services as the pieces use them, in one place so the
-/// pieces stay the same while the controller grows: counting a collected item, the pre-count of an
-/// item in flight, throwing an item to its goal, granting moves and bringing up numbered chocolate.
+/// The level controller's goal and move services as the pieces use them, in one place: counting a
+/// collected item, the pre-count of an item in flight, throwing an item to its goal, granting
+/// moves, bringing up numbered chocolate and whether a swap is running.
 /// </summary>
 internal static class PieceGame
 {
-    public static void DecreaseCollect(CollectBlockType kind, bool countPrevValue)
-    {
-        var game = GameMain.main;
-        if (game == null)
-        {
-            return;
-        }
+    public static void DecreaseCollect(CollectBlockType kind, bool countPrevValue) => GameMain.main?.DecreaseCollect(kind, countPrevValue);
 
-        var i = (int)kind;
-        if (countPrevValue)
-        {
-            PrevThrowCollectItem(kind);
-        }
-
-        if ((uint)i < (uint)game.countOfEachTargetCount.Length && game.countOfEachTargetCount[i] > 0)
-        {
-            game.countOfEachTargetCount[i]--;
-        }
-    }
-
-    public static void PrevThrowCollectItem(CollectBlockType kind)
-    {
-        var game = GameMain.main;
-        var i = (int)kind;
-        if (game != null && (uint)i < (uint)game.countOfEachTargetCountPreValue.Length && game.countOfEachTargetCountPreValue[i] > 0)
-        {
-            game.countOfEachTargetCountPreValue[i]--;
-        }
-    }
+    public static void PrevThrowCollectItem(CollectBlockType kind) => GameMain.main?.PrevThrowCollectItem(kind);
 
     public static float CalculateThrowingTime(Vector3 from, Vector3 to) =>
-        GameMain.throwFlyingTime * MathF.Cbrt(Vector3.Distance(from, to) / BoardManager.slotoffset);
+        GameMain.main?.CalculateThrowingTime(from, to) ?? GameMain.throwFlyingTime * MathF.Cbrt(Vector3.Distance(from, to) / BoardManager.slotoffset);
 
     /// <summary>Flies an item to its goal icon, counts it on landing and returns it to its pool.</summary>
     public static void ThrowCollectItem(GameObject item, CollectBlockType kind, float startDelay, string pool)
     {
-        var target = BoardManager.GetGoalIconPosition(kind, item.Transform.Position);
-        var t = CalculateThrowingTime(item.Transform.Position, target);
-        item.Transform.DOMove(target, t).SetDelay(startDelay).SetEase(Ease.InQuad);
-        Pools.Despawn(item, startDelay + t);
-        var board = BoardManager.main;
-        if (board != null && board.IsActiveAndEnabled)
+        var game = GameMain.main;
+        if (game != null)
         {
-            board.Invoke(() => DecreaseCollect(kind, false), startDelay + t);
+            game.ThrowCollectItem(item, kind, startDelay, pool);
         }
         else
         {
-            DecreaseCollect(kind, false);
+            Pools.Despawn(item);
         }
     }
 
     /// <summary>Adds moves once per source; the caller clears the flag first to let every source pay.</summary>
-    public static void IncreaseMoveCount(int count)
-    {
-        var game = GameMain.main;
-        if (game == null || common.level_have_increase_turn)
-        {
-            return;
-        }
+    public static void IncreaseMoveCount(int count) => GameMain.main?.IncreaseMoveCount(count);
 
-        common.level_have_increase_turn = true;
-        game.moveCount += count;
+    /// <summary>
+    /// Brings up the numbered blocks of an order. The board's blocks are walked here as well as by the
+    /// controller; a block turns only once, so the two never make two pieces.
+    /// </summary>
+    public static void ActiveNumberChocolate(int inOrder)
+    {
+        GameMain.main?.ActiveNumberChocolate(inOrder);
+        NumberChocolateBlock.ActiveAll(inOrder);
     }
 
-    public static void ActiveNumberChocolate(int inOrder) => NumberChocolateBlock.ActiveAll(inOrder);
-
-    public static bool Swaping => false;
+    public static bool Swaping => AnimationAssistant.main != null && AnimationAssistant.main.Swaping;
 }
