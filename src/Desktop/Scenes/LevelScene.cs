@@ -19,6 +19,7 @@ public sealed class LevelScene : Component, IUpdatable
     private static int screenHeight = 1;
 
     private int level;
+    private bool framed;
     private int pendingLevel;
     private string status = string.Empty;
 
@@ -43,6 +44,13 @@ public sealed class LevelScene : Component, IUpdatable
             pendingLevel = 0;
             level = gid;
             status = LevelSession.StartLevel(gid, fromLobby: true) ? string.Empty : "Level " + gid + " is not in the tables";
+            if (!framed && Camera.Main != null)
+            {
+                framed = true;
+                Camera.Main.GameObject.AddComponent<OrientationCamera>();
+                SceneKit.Backdrop(SceneKit.BoardRoot("Backdrop").Transform);
+            }
+
             return;
         }
 
