@@ -1,64 +1,346 @@
+using System.Diagnostics;
+using Desktop.Audio;
+using Desktop.Input;
+using Desktop.Platform;
 using Desktop.Rendering;
+using Desktop.Scenes;
+using Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Color = Microsoft.Xna.Framework.Color;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Desktop;
 
-/// <summary>The MonoGame window that hosts the game.</summary>
+/// <summary>
+/// The MonoGame window that hosts the game. Each MonoGame frame steps the engine's world once
+/// (the world runs its own frame order and calls back into <see cref="SceneRenderer"/> to draw
+/// at step 7). Normal runs follow the wall clock at the engine's target frame rate; screenshot
+/// and bench runs step a fixed 1/60 s as fast as they can.
+/// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
+    /// <summary>The design resolution the art and the interface are made for.</summary>
+    public const int ReferenceWidth = 720;
+    public const int ReferenceHeight = 1280;
+
+    private const float FixedDelta = 1f / 60f;
+
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Stopwatch frameWatch = new();
+    private readonly List<double> frameTimes = new();
+    private readonly List<int> drawCalls = new();
+    private readonly List<long> allocations = new();
+    private readonly List<long> drawAllocations = new();
     private AtlasTextures? textures;
     private SpriteBatch? batch;
+    private SceneRenderer? scene;
+    private TextDrawer? text;
+    private MonoGameSound? sound;
     private RenderTarget2D? capture;
+    private World? world;
+    private double lastStep;
     private int frame;
+    private int targetRate;
+    private bool resizing;
 
     public DesktopHost(HostOptions options)
     {
         this.options = options;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width > 0 ? options.Width : 450,
-            PreferredBackBufferHeight = options.Height > 0 ? options.Height : 800,
             PreferMultiSampling = false,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
+            GraphicsProfile = GraphicsProfile.HiDef,
         };
+        var (w, h) = StartSize(options);
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
         Window.Title = "Tarnwick";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
+        IsFixedTimeStep = !options.FixedStep;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        InactiveSleepTime = TimeSpan.Zero;
     }
+
+    /// <summary>Process start, for the time-to-first-frame figure; set by the program's entry.</summary>
+    public static Stopwatch? SinceStart { get; set; }
 
     /// <summary>Exit code for the program: non-zero when a screenshot could not be written.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
+    public double FirstFrameMs { get; private set; }
+
+    public SceneRenderer? Renderer => scene;
+
+    public World? EngineWorld => world;
+
+    /// <summary>The scene the window opened on, when it is the contact sheet.</summary>
+    public ContactSheetScene? Sheet { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnResize;
+        base.Initialize();
+    }
+
     protected override void LoadContent()
     {
+        var watch = Stopwatch.StartNew();
         batch = new SpriteBatch(GraphicsDevice);
-        textures = new AtlasTextures(GraphicsDevice, Game.PaintedArt.Load(options.DataDir));
+        var atlas = Game.PaintedArt.Load(options.DataDir);
+        var painted = watch.Elapsed.TotalMilliseconds;
+        textures = new AtlasTextures(GraphicsDevice, atlas);
+        text = new TextDrawer(GraphicsDevice, options.FontFile);
+        scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text };
+        sound = new MonoGameSound(!options.FixedStep);
+
+        world = World.Create(new WorldOptions
+        {
+            Renderer = scene,
+            Audio = sound,
+            Platform = new DesktopPlatform(this),
+            DataFolder = options.DataDir,
+            ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
+            ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
+        });
+        SortingLayers.Define("Default", "GameEffect", "UI");
+        Engine.Input.Source = new DesktopInput(this);
+        Game.GameSounds.Register();
+        Game.ArtSprites.Register(atlas);
+        scene.AtlasLookup = AtlasTexture;
+
+        var built = options.Scene switch
+        {
+            "probe" => ProbeScene.Build(),
+            "level" => LevelPreviewScene.Build(),
+            "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
+            _ => false,
+        };
+        if (!built)
+        {
+            Sheet = ContactSheetScene.Build(atlas);
+        }
+
+        if (!options.FixedStep)
+        {
+            AudioManager.PlayMusic("BGM", 0.5f);
+        }
+
+        EngineLog.Log("DesktopHost: art " + (atlas.FromCache ? "from cache" : "painted") + " in " + painted.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+            + " ms, " + atlas.Sprites.Count + " sprites on " + atlas.Pages.Count + " page(s); set-up " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        lastStep = clock.Elapsed.TotalSeconds;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // The engine samples input and runs its whole frame inside Step (see Draw).
+        sound?.Update();
+        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        if (world == null || scene == null)
+        {
+            return;
+        }
+
+        var pp = GraphicsDevice.PresentationParameters;
+        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
         var last = options.Screenshot != null && frame + 1 >= options.Frames;
         if (last)
         {
-            capture ??= new RenderTarget2D(GraphicsDevice, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            capture ??= new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(capture);
         }
 
-        GraphicsDevice.Clear(new Color(40, 24, 64));
-        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        batch.Draw(textures!.Pages[0], Vector2.Zero, Color.White);
-        batch.End();
+        var now = clock.Elapsed.TotalSeconds;
+        var delta = options.FixedStep ? FixedDelta : (float)(now - lastStep);
+        lastStep = now;
+
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        frameWatch.Restart();
+        var callsBefore = GraphicsDevice.Metrics.DrawCount;
+        world.Step(delta);
+        frameWatch.Stop();
+        if (options.Bench)
+        {
+            frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
+            drawCalls.Add((int)(GraphicsDevice.Metrics.DrawCount - callsBefore));
+            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            drawAllocations.Add(scene.LastAllocatedBytes);
+        }
+
+        FollowTargetFrameRate();
+
         if (last)
         {
             GraphicsDevice.SetRenderTarget(null);
             ExitCode = Screenshot.Save(capture!, options.Screenshot!) ? 0 : 1;
-            Exit();
+            EngineLog.Log("DesktopHost: wrote " + options.Screenshot + " after " + (frame + 1) + " frames");
+        }
+
+        if (frame == 0)
+        {
+            FirstFrameMs = SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds;
+            EngineLog.Log("DesktopHost: first frame after " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         }
 
         frame++;
         base.Draw(gameTime);
+
+        if (last || (options.Bench && frame >= options.Frames))
+        {
+            if (options.Bench)
+            {
+                Report();
+            }
+
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        world?.Dispose();
+        world = null;
+        sound?.Dispose();
+        textures?.Dispose();
+        capture?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    private Texture2D? AtlasTexture(string atlasName)
+    {
+        for (var p = 0; p < textures!.Pages.Length; p++)
+        {
+            if (Game.ArtSprites.PageName(p) == atlasName)
+            {
+                return textures.Pages[p];
+            }
+        }
+
+        return null;
+    }
+
+    private static (int W, int H) StartSize(HostOptions options)
+    {
+        if (options.Width > 0)
+        {
+            return (options.Width, options.Height);
+        }
+
+        // Portrait at the reference shape, as large as fits comfortably on the screen.
+        var height = 800;
+        try
+        {
+            var mode = GraphicsAdapter.DefaultAdapter?.CurrentDisplayMode;
+            if (mode != null && mode.Height > 200)
+            {
+                height = Math.Min(1280, Math.Max(400, (int)(mode.Height * 0.85f)));
+            }
+        }
+        catch (Exception)
+        {
+            // No display mode on an offscreen or virtual display: keep the default.
+        }
+
+        return (height * ReferenceWidth / ReferenceHeight, height);
+    }
+
+    private void FollowTargetFrameRate()
+    {
+        var target = Application.TargetFrameRate;
+        if (target == targetRate || options.FixedStep)
+        {
+            return;
+        }
+
+        targetRate = target;
+        if (target > 0)
+        {
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(target, 10, 240));
+        }
+    }
+
+    private void OnResize(object? sender, EventArgs e)
+    {
+        if (resizing)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        resizing = true;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+        if (world != null)
+        {
+            Screen.SetSize(bounds.Width, bounds.Height);
+        }
+    }
+
+    private void DrawOverlay(SpriteQueue queue)
+    {
+        if (text == null || !text.Available)
+        {
+            return;
+        }
+
+        // Interface text is laid out on the 720 x 1280 reference and scaled to fit the window.
+        var pp = GraphicsDevice.PresentationParameters;
+        var scale = MathF.Min(pp.BackBufferWidth / (float)ReferenceWidth, pp.BackBufferHeight / (float)ReferenceHeight);
+        if (Screen.IsLandscape)
+        {
+            scale = MathF.Min(pp.BackBufferWidth / (float)ReferenceHeight, pp.BackBufferHeight / (float)ReferenceWidth);
+        }
+
+        if (options.Scene == "probe")
+        {
+            return;
+        }
+
+        queue.Layer = 255;
+        queue.Order = 0;
+        var title = Sheet == null ? "Tarnwick" : "Tarnwick  art";
+        var size = 56f * scale;
+        var measure = text.Measure(title, size);
+        var at = new Vector2((pp.BackBufferWidth - measure.X) / 2f, 18f * scale);
+        text.Queue(queue, title, size, at + new Vector2(0, 3f * scale), Vector2.Zero, 1f, 0f, new Color(60, 20, 90) * 0.6f);
+        text.Queue(queue, title, size, at, Vector2.Zero, 1f, 0f, Color.White);
+    }
+
+    private void Report()
+    {
+        var skip = Math.Min(30, frameTimes.Count / 4);
+        var times = frameTimes.Skip(skip).OrderBy(t => t).ToList();
+        var calls = drawCalls.Skip(skip).ToList();
+        if (times.Count == 0)
+        {
+            return;
+        }
+
+        double Pct(double p) => times[Math.Min(times.Count - 1, (int)Math.Ceiling(p * times.Count) - 1)];
+        var renderer = GraphicsDevice.Adapter?.Description ?? "?";
+        Console.WriteLine($"bench: {times.Count} frames after {skip} warm-up, {scene!.LastSpriteCount} sprites a frame, renderer {renderer}");
+        Console.WriteLine($"bench: frame (update + draw CPU) median {Pct(0.5):0.00} ms, p99 {Pct(0.99):0.00} ms, max {times[^1]:0.00} ms");
+        Console.WriteLine($"bench: draw calls a frame: median {calls.OrderBy(c => c).ElementAt(calls.Count / 2)}, max {calls.Max()}; batches {scene.LastBatchCount}");
+        var allocated = allocations.Skip(skip).OrderBy(a => a).ToList();
+        var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();
+        Console.WriteLine($"bench: bytes allocated a frame: median {allocated[allocated.Count / 2]}, max {allocated[^1]}; by the drawing: median {drawAllocated[drawAllocated.Count / 2]}, max {drawAllocated[^1]}");
+        Console.WriteLine($"bench: first frame after {FirstFrameMs:0} ms");
     }
 }

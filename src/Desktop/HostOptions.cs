@@ -6,7 +6,7 @@ namespace Desktop;
 public sealed class HostOptions
 {
     /// <summary>Environment variable that names the data folder when no --data-dir is given.</summary>
-    public const string DataDirVariable = "TARNWICK_DATA_DIR";
+    public const string DataDirVariable = Engine.Application.DataFolderVariable;
 
     /// <summary>Environment variable that names a TrueType font file to use instead of the system's.</summary>
     public const string FontVariable = "TARNWICK_FONT";
@@ -30,7 +30,11 @@ public sealed class HostOptions
     /// <summary>Runs the drawing benchmark scene and prints frame-time figures.</summary>
     public bool Bench { get; set; }
 
-    /// <summary>Which scene to open: "sheet" (the sprite contact sheet) or "board" (a full board with effects).</summary>
+    /// <summary>
+    /// Which scene to open: "sheet" (the sprite contact sheet), "board" (a full board with effects,
+    /// the bench's scene), "level" (a board built by the game's own board code) or "probe" (plain
+    /// shapes for the drawing tests).
+    /// </summary>
     public string Scene { get; set; } = "sheet";
 
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
@@ -104,12 +108,10 @@ public sealed class HostOptions
             }
         }
 
-        o.DataDir ??= Environment.GetEnvironmentVariable(DataDirVariable);
         o.FontFile ??= Environment.GetEnvironmentVariable(FontVariable);
-        if (string.IsNullOrWhiteSpace(o.DataDir))
-        {
-            o.DataDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tarnwick");
-        }
+
+        // The same rule as the engine's: the flag, else the environment variable, else the per-user folder.
+        o.DataDir = Engine.Application.ResolveDataFolder(o.DataDir);
 
         return o;
     }

@@ -248,8 +248,21 @@ public static class Program
 
     private static int OutlineType(int mask) => mask switch
     {
-        1 => 7, 2 => 5, 4 => 3, 8 => 1, 3 => 9, 12 => 8, 5 => 11, 10 => 10,
-        6 => 12, 9 => 13, 14 => 6, 13 => 4, 11 => 2, 7 => 0, _ => -1,
+        1 => 7,
+        2 => 5,
+        4 => 3,
+        8 => 1,
+        3 => 9,
+        12 => 8,
+        5 => 11,
+        10 => 10,
+        6 => 12,
+        9 => 13,
+        14 => 6,
+        13 => 4,
+        11 => 2,
+        7 => 0,
+        _ => -1,
     };
 
     private static SKPoint OutlineOffset(int type)

@@ -102,7 +102,6 @@ public static class Program
         private static readonly WaitForSeconds Short = new(0.25f);
         private static readonly WaitForSeconds Long = new(0.9f);
         private int counter;
-        private Func<bool>? never;
 
         public IEnumerator EveryFrame()
         {
@@ -115,7 +114,6 @@ public static class Program
 
         public IEnumerator Timed(int i)
         {
-            never ??= () => counter < 0;
             var wait = i % 3 == 0 ? Long : Short;
             while (true)
             {

@@ -4,72 +4,72 @@ using Microsoft.Xna.Framework.Audio;
 namespace Desktop.Audio;
 
 /// <summary>
-/// Plays the synthesised clips through MonoGame's SoundEffect. The PCM is made on a worker
-/// thread at start-up (effects first, music last) and turned into SoundEffects on first play.
-/// When the machine has no sound device the first failure is logged once and every later call
-/// is silently ignored: sound never takes the game down.
+/// Plays the synthesised clips through MonoGame's SoundEffect, as the engine's audio back end.
+/// The device is tried once at start; without one (a server, a CI machine) a single line is logged
+/// and every call is silently ignored from then on: sound never takes the game down. The PCM is
+/// made on a worker thread (effects first, music last); a clip asked for before it is ready
+/// starts as soon as it is, so start-up never waits for the music.
 /// </summary>
-public sealed class MonoGameSound : IDisposable
+public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
 {
     private readonly ConcurrentDictionary<string, Game.SoundClip> pcm = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, SoundEffectInstance> voices = new();
+    private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
     private readonly Task synthesis;
     private int nextVoice = 1;
     private bool failed;
+    private bool warned;
+
+    private sealed class Voice
+    {
+        public string Clip = "";
+        public SoundEffectInstance? Instance;
+        public float Volume;
+        public float Pitch;
+        public bool Loop;
+    }
 
     public MonoGameSound(bool enabled = true)
     {
-        failed = !enabled;
-        synthesis = enabled ? Task.Run(Synthesise) : Task.CompletedTask;
+        failed = !enabled || !DeviceWorks();
+        synthesis = failed ? Task.CompletedTask : Task.Run(Synthesise);
     }
 
     /// <summary>False once the sound device failed (or sound was switched off at start).</summary>
     public bool Available => !failed;
 
-    /// <summary>Starts a clip; returns a voice handle (0 when nothing plays).</summary>
+    public int ClipsReady => pcm.Count;
+
+    /// <summary>The engine's call: pitch 1 is the clip as made, 2 an octave up.</summary>
+    public int Play(Engine.AudioClipInfo clip, float volume, float pitch, bool loop) =>
+        Play(clip.Name, volume, pitch > 0f ? MathF.Log2(pitch) : 0f, loop);
+
+    /// <summary>Starts a clip (pitch in octaves, -1..1); returns a voice handle (0 when nothing plays).</summary>
     public int Play(string clip, float volume = 1f, float pitch = 0f, bool loop = false)
     {
-        if (failed || string.IsNullOrEmpty(clip))
+        if (failed || string.IsNullOrEmpty(clip) || !Game.SoundRecipes.Has(clip))
         {
             return 0;
         }
 
-        try
-        {
-            var effect = Effect(clip);
-            if (effect == null)
-            {
-                return 0;
-            }
-
-            var instance = effect.CreateInstance();
-            instance.IsLooped = loop;
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
-            instance.Pitch = Math.Clamp(pitch, -1f, 1f);
-            instance.Play();
-            var id = nextVoice++;
-            voices[id] = instance;
-            return id;
-        }
-        catch (Exception e)
-        {
-            Fail(e);
-            return 0;
-        }
+        var voice = new Voice { Clip = clip, Volume = Math.Clamp(volume, 0f, 1f), Pitch = Math.Clamp(pitch, -1f, 1f), Loop = loop };
+        var id = nextVoice++;
+        voices[id] = voice;
+        Start(voice);
+        return failed ? 0 : id;
     }
 
-    public bool IsPlaying(int voice) => !failed && voices.TryGetValue(voice, out var v) && v.State == SoundState.Playing;
+    public bool IsPlaying(int voice) => !failed && voices.TryGetValue(voice, out var v) && (v.Instance == null || v.Instance.State == SoundState.Playing);
 
     public void Stop(int voice)
     {
-        if (voices.Remove(voice, out var v))
+        if (voices.Remove(voice, out var v) && v.Instance != null)
         {
             try
             {
-                v.Stop();
-                v.Dispose();
+                v.Instance.Stop();
+                v.Instance.Dispose();
             }
             catch (Exception e)
             {
@@ -80,16 +80,22 @@ public sealed class MonoGameSound : IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (!failed && voices.TryGetValue(voice, out var v))
+        if (failed || !voices.TryGetValue(voice, out var v))
         {
-            try
+            return;
+        }
+
+        v.Volume = Math.Clamp(volume, 0f, 1f);
+        try
+        {
+            if (v.Instance != null)
             {
-                v.Volume = Math.Clamp(volume, 0f, 1f);
+                v.Instance.Volume = v.Volume;
             }
-            catch (Exception e)
-            {
-                Fail(e);
-            }
+        }
+        catch (Exception e)
+        {
+            Fail(e);
         }
     }
 
@@ -101,7 +107,7 @@ public sealed class MonoGameSound : IDisposable
         }
     }
 
-    /// <summary>Releases finished voices; called once a frame.</summary>
+    /// <summary>Starts voices whose clip became ready and releases finished ones; once a frame.</summary>
     public void Update()
     {
         if (failed || voices.Count == 0)
@@ -111,7 +117,12 @@ public sealed class MonoGameSound : IDisposable
 
         foreach (var pair in voices)
         {
-            if (pair.Value.State == SoundState.Stopped)
+            var v = pair.Value;
+            if (v.Instance == null)
+            {
+                Start(v);
+            }
+            else if (v.Instance.State == SoundState.Stopped)
             {
                 finished.Add(pair.Key);
             }
@@ -128,8 +139,6 @@ public sealed class MonoGameSound : IDisposable
     /// <summary>Waits (bounded) for the worker to finish making clips; for tests and benches.</summary>
     public bool WaitForClips(TimeSpan timeout) => synthesis.Wait(timeout);
 
-    public int ClipsReady => pcm.Count;
-
     public void Dispose()
     {
         StopAll();
@@ -141,6 +150,34 @@ public sealed class MonoGameSound : IDisposable
         effects.Clear();
     }
 
+    private void Start(Voice voice)
+    {
+        if (failed)
+        {
+            return;
+        }
+
+        try
+        {
+            var effect = Effect(voice.Clip);
+            if (effect == null)
+            {
+                return;
+            }
+
+            var instance = effect.CreateInstance();
+            instance.IsLooped = voice.Loop;
+            instance.Volume = voice.Volume;
+            instance.Pitch = voice.Pitch;
+            instance.Play();
+            voice.Instance = instance;
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
     private SoundEffect? Effect(string clip)
     {
         if (effects.TryGetValue(clip, out var known))
@@ -150,13 +187,8 @@ public sealed class MonoGameSound : IDisposable
 
         if (!pcm.TryGetValue(clip, out var data))
         {
-            // Not made yet (start-up) or no such clip: make it now when a recipe exists.
-            data = Game.SoundRecipes.Make(clip);
-            if (data == null)
-            {
-                effects[clip] = null;
-                return null;
-            }
+            // Still being made: the voice waits and Update starts it when the worker is done.
+            return null;
         }
 
         var bytes = new byte[data.Samples.Length * 2];
@@ -166,31 +198,40 @@ public sealed class MonoGameSound : IDisposable
         return effect;
     }
 
+    private bool DeviceWorks()
+    {
+        try
+        {
+            // A few silent samples: creating a SoundEffect opens the device.
+            using var probe = new SoundEffect(new byte[64], 44100, AudioChannels.Mono);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+            return false;
+        }
+    }
+
     private void Synthesise()
     {
         try
         {
+            var music = new List<string>();
             foreach (var name in Game.SoundRecipes.Names)
             {
-                if (Game.SoundRecipes.IsLoop(name) && name.StartsWith("KN_bgm", StringComparison.Ordinal))
+                if (Game.SoundRecipes.Length(name) > 4f)
                 {
+                    music.Add(name);
                     continue;
                 }
 
-                var clip = Game.SoundRecipes.Make(name);
-                if (clip != null)
-                {
-                    pcm[name] = clip;
-                }
+                Make(name);
             }
 
-            foreach (var name in new[] { Game.SoundRecipes.MusicGame, Game.SoundRecipes.MusicLobby })
+            foreach (var name in music)
             {
-                var clip = Game.SoundRecipes.Make(name);
-                if (clip != null)
-                {
-                    pcm[name] = clip;
-                }
+                Make(name);
             }
         }
         catch (Exception e)
@@ -199,20 +240,29 @@ public sealed class MonoGameSound : IDisposable
         }
     }
 
+    private void Make(string name)
+    {
+        var clip = Game.SoundRecipes.Make(name);
+        if (clip != null)
+        {
+            pcm[name] = clip;
+        }
+    }
+
     private void Fail(Exception e)
     {
-        if (failed)
+        failed = true;
+        if (!warned)
         {
-            return;
+            warned = true;
+            Engine.EngineLog.Warning("MonoGameSound: no usable sound device (" + e.GetType().Name + ": " + e.Message + "); playing without sound");
         }
 
-        failed = true;
-        Engine.EngineLog.Warning("MonoGameSound: no usable sound device (" + e.GetType().Name + ": " + e.Message + "); playing without sound");
         foreach (var v in voices.Values)
         {
             try
             {
-                v.Dispose();
+                v.Instance?.Dispose();
             }
             catch (Exception)
             {

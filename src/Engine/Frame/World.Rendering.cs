@@ -5,8 +5,9 @@ public sealed partial class World
 {
     private readonly FrameList<Renderer> renderers = new();
     private readonly FrameList<Camera> cameras = new();
-    private readonly RendererOrder rendererOrder = new();
-    private readonly CameraOrder cameraOrder = new();
+    // Sorting through a cached Comparison delegate: sorting through an IComparer makes a new delegate per call.
+    private static readonly Comparison<Renderer> RendererOrder = new RendererOrderComparer().Compare;
+    private static readonly Comparison<Camera> CameraOrder = new CameraOrderComparer().Compare;
 
     internal Dictionary<string, Sprite> SpriteTable { get; } = new(StringComparer.Ordinal);
 
@@ -32,7 +33,7 @@ public sealed partial class World
             }
         }
 
-        list.Sort(rendererOrder);
+        list.Sort(RendererOrder);
     }
 
     /// <summary>Fills list (cleared first) with the enabled cameras, lowest depth first.</summary>
@@ -49,7 +50,7 @@ public sealed partial class World
             }
         }
 
-        list.Sort(cameraOrder);
+        list.Sort(CameraOrder);
     }
 
     internal void AddRenderer(Renderer r) => renderers.Add(r, ref r.renderSlot);
@@ -99,7 +100,7 @@ public sealed partial class World
         SpriteTable.Clear();
     }
 
-    private sealed class RendererOrder : IComparer<Renderer>
+    private sealed class RendererOrderComparer : IComparer<Renderer>
     {
         public int Compare(Renderer? x, Renderer? y)
         {
@@ -125,7 +126,7 @@ public sealed partial class World
         }
     }
 
-    private sealed class CameraOrder : IComparer<Camera>
+    private sealed class CameraOrderComparer : IComparer<Camera>
     {
         public int Compare(Camera? x, Camera? y)
         {

@@ -20,6 +20,7 @@ public sealed partial class World : IDisposable
     private readonly List<DelayedDestroy> delayedDestroys = new();
     private bool stepping;
     private int objectCount;
+    private int serialCounter;
 
     private World(WorldOptions options)
     {
@@ -325,6 +326,9 @@ public sealed partial class World : IDisposable
     internal void DestroyLater(GameObject obj, float delay) => delayedDestroys.Add(new DelayedDestroy(obj, Clock.Time + delay));
 
     internal void ObjectCreated() => objectCount++;
+
+    /// <summary>A number that grows with every call in this world (creation and enable order).</summary>
+    internal int NextSerial() => ++serialCounter;
 
     internal void ObjectDestroyed() => objectCount--;
 

@@ -51,7 +51,8 @@ public sealed class HeadlessRunner : IDisposable
     public InputFeed Input => World.InputState.Feed;
 
     /// <summary>The null audio back end of this world, which records what was played.</summary>
-    public NullAudioBackend Audio => (NullAudioBackend)World.AudioSystem.Backend;
+    public NullAudioBackend Audio => World.AudioSystem.Backend as NullAudioBackend
+        ?? throw new InvalidOperationException("HeadlessRunner.Audio: the test replaced the audio back end; read its own record instead.");
 
     /// <summary>Seconds per frame; settable between steps.</summary>
     public float Delta

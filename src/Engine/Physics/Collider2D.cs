@@ -8,8 +8,6 @@ namespace Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private static int orderCounter;
-
     internal FrameList<Collider2D>.Slot? colliderSlot;
 
     /// <summary>Centre of the shape in local units.</summary>
@@ -28,7 +26,7 @@ public abstract class Collider2D : Component
 
     internal override void OnLive(World world)
     {
-        EnableOrder = ++orderCounter;
+        EnableOrder = world.NextSerial();
         world.AddCollider(this);
     }
 

@@ -313,29 +313,29 @@ public class ParticleSystem : Renderer, IUpdatable
                 start = Vector2.Zero;
                 break;
             case ParticleShape.Circle:
-            {
-                var a = Next() * MathF.PI * 2f;
-                var r = MathF.Sqrt(Next()) * ShapeRadius;
-                dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                start = dir * r;
-                break;
-            }
+                {
+                    var a = Next() * MathF.PI * 2f;
+                    var r = MathF.Sqrt(Next()) * ShapeRadius;
+                    dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    start = dir * r;
+                    break;
+                }
 
             case ParticleShape.Ring:
-            {
-                var a = Next() * MathF.PI * 2f;
-                dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                start = dir * ShapeRadius;
-                break;
-            }
+                {
+                    var a = Next() * MathF.PI * 2f;
+                    dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    start = dir * ShapeRadius;
+                    break;
+                }
 
             default:
-            {
-                var a = ((Next() * 2f) - 1f) * ShapeAngle * Mathf.Deg2Rad;
-                dir = new Vector2(-MathF.Sin(a), MathF.Cos(a));
-                start = new Vector2(((Next() * 2f) - 1f) * ShapeRadius, 0f);
-                break;
-            }
+                {
+                    var a = ((Next() * 2f) - 1f) * ShapeAngle * Mathf.Deg2Rad;
+                    dir = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+                    start = new Vector2(((Next() * 2f) - 1f) * ShapeRadius, 0f);
+                    break;
+                }
         }
 
         var position = new Vector3(start, 0f);

@@ -6,14 +6,13 @@ namespace Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static int serialCounter;
     private string sortingLayerName = "Default";
     private int sortingLayerIndex;
     private int sortingVersion = -1;
 
     internal FrameList<Renderer>.Slot? renderSlot;
 
-    protected Renderer() => Serial = Interlocked.Increment(ref serialCounter);
+    protected Renderer() => Serial = World.Current.NextSerial();
 
     /// <summary>The sorting layer by name ("Default", "GameEffect", ...).</summary>
     public string SortingLayerName
@@ -29,7 +28,7 @@ public abstract class Renderer : Component
     /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>Creation order, the last tie-breaker of drawing order.</summary>
+    /// <summary>Creation order in this world, the last tie-breaker of drawing order.</summary>
     public int Serial { get; }
 
     /// <summary>The drawing index of <see cref="SortingLayerName"/>.</summary>

@@ -81,12 +81,12 @@ public static class EaseFunctions
                 t -= 1f;
                 return (t * t * (((s + 1f) * t) + s)) + 1f;
             case Ease.InOutBack:
-            {
-                var s2 = s * 1.525f;
-                return t < 0.5f
-                    ? MathF.Pow(2f * t, 2f) * (((s2 + 1f) * 2f * t) - s2) / 2f
-                    : ((MathF.Pow((2f * t) - 2f, 2f) * (((s2 + 1f) * ((t * 2f) - 2f)) + s2)) + 2f) / 2f;
-            }
+                {
+                    var s2 = s * 1.525f;
+                    return t < 0.5f
+                        ? MathF.Pow(2f * t, 2f) * (((s2 + 1f) * 2f * t) - s2) / 2f
+                        : ((MathF.Pow((2f * t) - 2f, 2f) * (((s2 + 1f) * ((t * 2f) - 2f)) + s2)) + 2f) / 2f;
+                }
 
             case Ease.InBounce:
                 return 1f - OutBounce(1f - t);

@@ -707,24 +707,24 @@ internal sealed class TweenCore : IWait
             case TweenProperty.Alpha:
                 return new Vector4(((IAlphaTarget)Target!).Alpha, 0f, 0f, 0f);
             case TweenProperty.Color:
-            {
-                var c = ((IColorTarget)Target!).Color;
-                return new Vector4(c.r, c.g, c.b, c.a);
-            }
+                {
+                    var c = ((IColorTarget)Target!).Color;
+                    return new Vector4(c.r, c.g, c.b, c.a);
+                }
 
             case TweenProperty.AnchoredPosition:
             case TweenProperty.AnchoredPositionX:
             case TweenProperty.AnchoredPositionY:
-            {
-                var p = ((RectTransform)Target!).AnchoredPosition;
-                return new Vector4(p.X, p.Y, 0f, 0f);
-            }
+                {
+                    var p = ((RectTransform)Target!).AnchoredPosition;
+                    return new Vector4(p.X, p.Y, 0f, 0f);
+                }
 
             case TweenProperty.SizeDelta:
-            {
-                var s = ((RectTransform)Target!).SizeDelta;
-                return new Vector4(s.X, s.Y, 0f, 0f);
-            }
+                {
+                    var s = ((RectTransform)Target!).SizeDelta;
+                    return new Vector4(s.X, s.Y, 0f, 0f);
+                }
 
             case TweenProperty.Float:
                 return new Vector4(FloatGetter!(), 0f, 0f, 0f);
@@ -757,28 +757,28 @@ internal sealed class TweenCore : IWait
                 tr!.Position = V3(v);
                 break;
             case TweenProperty.PositionX:
-            {
-                var p = tr!.Position;
-                p.X = v.X;
-                tr.Position = p;
-                break;
-            }
+                {
+                    var p = tr!.Position;
+                    p.X = v.X;
+                    tr.Position = p;
+                    break;
+                }
 
             case TweenProperty.PositionY:
-            {
-                var p = tr!.Position;
-                p.Y = v.X;
-                tr.Position = p;
-                break;
-            }
+                {
+                    var p = tr!.Position;
+                    p.Y = v.X;
+                    tr.Position = p;
+                    break;
+                }
 
             case TweenProperty.PositionZ:
-            {
-                var p = tr!.Position;
-                p.Z = v.X;
-                tr.Position = p;
-                break;
-            }
+                {
+                    var p = tr!.Position;
+                    p.Z = v.X;
+                    tr.Position = p;
+                    break;
+                }
 
             case TweenProperty.LocalPosition:
             case TweenProperty.PunchLocalPosition:
@@ -826,18 +826,18 @@ internal sealed class TweenCore : IWait
                 ((RectTransform)Target!).AnchoredPosition = new Vector2(v.X, v.Y);
                 break;
             case TweenProperty.AnchoredPositionX:
-            {
-                var rt = (RectTransform)Target!;
-                rt.AnchoredPosition = rt.AnchoredPosition with { X = v.X };
-                break;
-            }
+                {
+                    var rt = (RectTransform)Target!;
+                    rt.AnchoredPosition = rt.AnchoredPosition with { X = v.X };
+                    break;
+                }
 
             case TweenProperty.AnchoredPositionY:
-            {
-                var rt = (RectTransform)Target!;
-                rt.AnchoredPosition = rt.AnchoredPosition with { Y = v.Y };
-                break;
-            }
+                {
+                    var rt = (RectTransform)Target!;
+                    rt.AnchoredPosition = rt.AnchoredPosition with { Y = v.Y };
+                    break;
+                }
 
             case TweenProperty.SizeDelta:
                 ((RectTransform)Target!).SizeDelta = new Vector2(v.X, v.Y);

@@ -7,6 +7,7 @@ internal sealed class TweenManager
     private readonly FrameList<TweenCore> active = new();
     private readonly Stack<TweenCore> free = new();
     private readonly List<TweenCore> retired = new();
+    private int serial;
 
     public TweenManager(World world) => this.world = world;
 
@@ -35,7 +36,7 @@ internal sealed class TweenManager
         core.IsSequence = sequence;
         core.Ease = DefaultEase;
         core.BornFrame = world.Clock.FrameCount;
-        core.Seed = (uint)((core.GetHashCode() * 31) + world.Clock.FrameCount);
+        core.Seed = (uint)(++serial * 2654435761u);
         active.Add(core, ref core.Slot);
         return core;
     }

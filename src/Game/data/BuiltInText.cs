@@ -1,6 +1,3 @@
-using System.Reflection;
-using System.Text;
-
 namespace Game;
 
 /// <summary>
@@ -10,45 +7,12 @@ namespace Game;
 /// </summary>
 internal static class BuiltInText
 {
-    private static readonly Assembly GameAssembly = typeof(BuiltInText).Assembly;
-    private static readonly Lazy<Dictionary<string, string>> Names = new(BuildNameTable);
+    static BuiltInText()
+    {
+        // The engine keeps providers across world rebuilds, so registering once per run is enough.
+        Engine.Resources.AddAssembly(typeof(BuiltInText).Assembly);
+    }
 
     /// <summary>The resource's text, or null when the game has no such resource.</summary>
-    internal static string? Load(string name)
-    {
-        var key = Normalise(name);
-        if (!Names.Value.TryGetValue(key, out var resourceName))
-        {
-            return null;
-        }
-
-        using var stream = GameAssembly.GetManifestResourceStream(resourceName);
-        if (stream == null)
-        {
-            return null;
-        }
-
-        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
-
-    private static Dictionary<string, string> BuildNameTable()
-    {
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var resourceName in GameAssembly.GetManifestResourceNames())
-        {
-            var normalised = Normalise(resourceName);
-            table.TryAdd(normalised, resourceName);
-            var slash = normalised.LastIndexOf('/');
-            var dot = normalised.LastIndexOf('.');
-            if (dot > slash + 1)
-            {
-                table.TryAdd(normalised[..dot], resourceName);
-            }
-        }
-
-        return table;
-    }
-
-    private static string Normalise(string name) => name.Replace('\\', '/').TrimStart('/');
+    internal static string? Load(string name) => Engine.Resources.LoadText(name);
 }

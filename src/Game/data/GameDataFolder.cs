@@ -1,13 +1,12 @@
 namespace Game;
 
 /// <summary>
-/// Where the game keeps its files: the host's choice when it sets one (its command-line flag),
-/// else the folder named by TARNWICK_DATA_DIR, else "Tarnwick" under the user's local
-/// application data. Tests point it at a folder of their own.
+/// Where the game keeps its files: the engine world's data folder (the host's --data-dir flag,
+/// else TARNWICK_DATA_DIR, else the per-user folder), unless a test points it elsewhere.
 /// </summary>
 public static class GameDataFolder
 {
-    public const string EnvironmentVariable = "TARNWICK_DATA_DIR";
+    public const string EnvironmentVariable = Engine.Application.DataFolderVariable;
 
     private static string? path;
 
@@ -16,7 +15,7 @@ public static class GameDataFolder
 
     public static string Path
     {
-        get => path ??= DefaultPath();
+        get => path ?? Engine.Application.PersistentDataPath;
         set
         {
             path = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
@@ -26,21 +25,4 @@ public static class GameDataFolder
 
     /// <summary>A file of the data folder; the name must be a plain file name.</summary>
     public static string File(string fileName) => System.IO.Path.Combine(Path, fileName);
-
-    private static string DefaultPath()
-    {
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            return System.IO.Path.GetFullPath(fromEnvironment);
-        }
-
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(root))
-        {
-            root = System.IO.Path.GetTempPath();
-        }
-
-        return System.IO.Path.Combine(root, "Tarnwick");
-    }
 }

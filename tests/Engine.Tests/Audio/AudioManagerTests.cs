@@ -56,6 +56,35 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void APlaylistMovesOnToItsNextTrackAndWrapsAround()
+    {
+        using var run = new HeadlessRunner();
+        AudioManager.RegisterClip("bgm1", "Music", 2f);
+        AudioManager.RegisterClip("bgm2", "Music", 2f);
+        AudioManager.RegisterPlaylist("Lobby", "bgm1", "bgm2");
+        AudioManager.PlayMusic("Lobby", crossFade: 0.5f);
+        Assert.Equal("bgm1", AudioManager.CurrentMusic);
+        run.Step(95);
+        Assert.Equal("bgm2", AudioManager.CurrentMusic);
+        run.Step(90);
+        Assert.Equal("bgm1", AudioManager.CurrentMusic);
+        Assert.Equal(new[] { "bgm1", "bgm2", "bgm1" }, run.Audio.Played);
+    }
+
+    [Fact]
+    public void AMutedMusicKeepsItsPlaceAndSoundsAgainWhenUnmuted()
+    {
+        using var run = new HeadlessRunner();
+        AudioManager.RegisterClip("bgm", "Music", 60f);
+        AudioManager.MusicMuted = true;
+        AudioManager.PlayMusic("bgm");
+        Assert.Equal("bgm", AudioManager.CurrentMusic);
+        AudioManager.MusicMuted = false;
+        Assert.Equal("bgm", AudioManager.CurrentMusic);
+        Assert.Single(run.Audio.Played);
+    }
+
+    [Fact]
     public void AFailingBackEndSilencesSoundInsteadOfCrashing()
     {
         using var run = new HeadlessRunner();

@@ -5,19 +5,11 @@ namespace Engine.Tests;
 [Collection("Scenes")]
 public class FrameOrderTests
 {
-    private sealed class Recorder : IRenderBackend
-    {
-        public List<string> Log { get; } = new();
-
-        public void Render(World world) => Log.Add("draw");
-    }
-
     [Fact]
     public void OneFrameRunsTheStepsInTheirFixedOrder()
     {
         using var run = new HeadlessRunner();
         var log = new List<string>();
-        var recorder = new Recorder { };
         run.World.Renderer = new LoggingRenderer(log);
         var obj = new GameObject("o");
         var probe = obj.AddComponent<Probe>();
@@ -104,11 +96,7 @@ public class FrameOrderTests
             }
 
             done = true;
-            var p = new Probe { };
-            var obj = new GameObject("n");
-            var probe = obj.AddComponentConfigured(Log);
-            _ = p;
-            _ = probe;
+            new GameObject("n").AddComponentConfigured(Log);
         }
     }
 

@@ -185,6 +185,37 @@ public class TweenTests
     }
 
     [Fact]
+    public void ASequenceKilledWithCompleteShowsItsEndAndFiresItsCallbacksOnce()
+    {
+        using var run = new HeadlessRunner();
+        var t = NewTransform();
+        var log = new List<string>();
+        var seq = Tweens.Sequence()
+            .Append(t.DOLocalMoveX(1f, 0.5f).OnComplete(() => log.Add("first")))
+            .AppendCallback(() => log.Add("cb"))
+            .Append(t.DOLocalMoveX(3f, 0.5f))
+            .OnComplete(() => log.Add("done"));
+        run.Step(10);
+        seq.Kill(complete: true);
+        seq.Kill(complete: true);
+        Assert.Equal(3f, t.LocalPosition.X, 4);
+        Assert.Equal(new[] { "first", "cb", "done" }, log);
+    }
+
+    [Fact]
+    public void RestartPlaysAgainFromTheStart()
+    {
+        using var run = new HeadlessRunner();
+        var t = NewTransform();
+        var tween = t.DOLocalMoveX(2f, 1f).SetEase(Ease.Linear);
+        run.Step(45);
+        tween.Restart();
+        Assert.Equal(0f, t.LocalPosition.X, 4);
+        run.Step(30);
+        Assert.Equal(1f, t.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void KillByTargetEndsEveryTweenOfThatTransform()
     {
         using var run = new HeadlessRunner();

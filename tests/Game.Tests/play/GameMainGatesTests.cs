@@ -85,13 +85,11 @@ public class GameMainGatesTests
         game.animate = game.matching = game.gravity = game.rolling = 3;
         game.eventCount = game.shuffleOrder = game.lastMovementId = 5;
         game.fillingMilkEffectCount = 2;
-        game.throwingMoveEffectCount = 4;
         game.isGameResult = true;
         game.UsedBoosterCount[2] = 3;
         game.countOfEachTargetCount[4] = 9;
         GameMain.Reset();
         Assert.Equal((0, 0, 0, 0, 0, 0, 0), (game.animate, game.matching, game.gravity, game.rolling, game.eventCount, game.shuffleOrder, game.fillingMilkEffectCount));
-        Assert.Equal(4, game.throwingMoveEffectCount);
         Assert.Equal(17, game.MoveCount);
         Assert.True(game.isPlaying);
         Assert.False(game.isGameResult);

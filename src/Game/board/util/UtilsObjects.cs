@@ -58,6 +58,42 @@ public static partial class Utils
         }
     }
 
+    private static readonly List<ParticleSystem> ParticleScratch = new();
+
+    /// <summary>Plays every particle effect of the object and its active descendants.</summary>
+    public static void PlayChildrenParticleSystem(GameObject? obj)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        obj.GetComponentsInChildren(false, ParticleScratch);
+        foreach (var particles in ParticleScratch)
+        {
+            particles.Play(false);
+        }
+
+        ParticleScratch.Clear();
+    }
+
+    /// <summary>Clears, rewinds and plays every particle effect of the object and its active descendants.</summary>
+    public static void RestartChildrenParticleSystem(GameObject? obj)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        obj.GetComponentsInChildren(false, ParticleScratch);
+        foreach (var particles in ParticleScratch)
+        {
+            particles.Restart(false);
+        }
+
+        ParticleScratch.Clear();
+    }
+
     /// <summary>The built-in text resource of that name (path without extension), or "" when none.</summary>
     public static string GetResourcesStringFile(string fileName) => BuiltInText.Load(fileName) ?? string.Empty;
 }

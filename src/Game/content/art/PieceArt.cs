@@ -62,72 +62,72 @@ internal static class PieceArt
         switch (color)
         {
             case 0:
-            {
-                var pB = new SKPathBuilder();
-                pB.MoveTo(34, 62);
-                pB.CubicTo(19, 56, 7, 41, 8, 27);
-                pB.CubicTo(9, 15, 21, 11, 34, 15);
-                pB.CubicTo(47, 11, 59, 15, 60, 27);
-                pB.CubicTo(61, 41, 49, 56, 34, 62);
-                pB.Close();
-                var p = pB.Detach();
-                return p;
-            }
+                {
+                    var pB = new SKPathBuilder();
+                    pB.MoveTo(34, 62);
+                    pB.CubicTo(19, 56, 7, 41, 8, 27);
+                    pB.CubicTo(9, 15, 21, 11, 34, 15);
+                    pB.CubicTo(47, 11, 59, 15, 60, 27);
+                    pB.CubicTo(61, 41, 49, 56, 34, 62);
+                    pB.Close();
+                    var p = pB.Detach();
+                    return p;
+                }
 
             case 1:
                 return ArtPaint.Circle(34, 36.5f, 26.5f);
             case 2:
-            {
-                using var star = ArtPaint.Star(34, 36.5f, 31, 5, 0.52f);
-                return ArtPaint.Rounded(star, 6.5f);
-            }
+                {
+                    using var star = ArtPaint.Star(34, 36.5f, 31, 5, 0.52f);
+                    return ArtPaint.Rounded(star, 6.5f);
+                }
 
             case 3:
-            {
-                var pB = new SKPathBuilder();
-                pB.MoveTo(34, 11);
-                pB.CubicTo(42, 11, 44, 19, 45.5f, 26);
-                pB.CubicTo(47, 32, 59.5f, 37, 59, 48);
-                pB.CubicTo(58.5f, 59, 47, 63, 34, 63);
-                pB.CubicTo(21, 63, 9.5f, 59, 9, 48);
-                pB.CubicTo(8.5f, 37, 21, 32, 22.5f, 26);
-                pB.CubicTo(24, 19, 26, 11, 34, 11);
-                pB.Close();
-                var p = pB.Detach();
-                return p;
-            }
+                {
+                    var pB = new SKPathBuilder();
+                    pB.MoveTo(34, 11);
+                    pB.CubicTo(42, 11, 44, 19, 45.5f, 26);
+                    pB.CubicTo(47, 32, 59.5f, 37, 59, 48);
+                    pB.CubicTo(58.5f, 59, 47, 63, 34, 63);
+                    pB.CubicTo(21, 63, 9.5f, 59, 9, 48);
+                    pB.CubicTo(8.5f, 37, 21, 32, 22.5f, 26);
+                    pB.CubicTo(24, 19, 26, 11, 34, 11);
+                    pB.Close();
+                    var p = pB.Detach();
+                    return p;
+                }
 
             case 4:
-            {
-                var pB = new SKPathBuilder();
-                pB.MoveTo(34, 6);
-                pB.LineTo(62, 34.5f);
-                pB.LineTo(34, 63);
-                pB.LineTo(6, 34.5f);
-                pB.Close();
-                var p = pB.Detach();
-                var rounded = ArtPaint.Rounded(p, 8f);
-                p.Dispose();
-                return rounded;
-            }
+                {
+                    var pB = new SKPathBuilder();
+                    pB.MoveTo(34, 6);
+                    pB.LineTo(62, 34.5f);
+                    pB.LineTo(34, 63);
+                    pB.LineTo(6, 34.5f);
+                    pB.Close();
+                    var p = pB.Detach();
+                    var rounded = ArtPaint.Rounded(p, 8f);
+                    p.Dispose();
+                    return rounded;
+                }
 
             default:
-            {
-                var circles = GrapeCircles();
-                var paths = new SKPath[circles.Length];
-                for (var i = 0; i < circles.Length; i++)
                 {
-                    paths[i] = ArtPaint.Circle(circles[i].X, circles[i].Y, GrapeRadius);
-                }
+                    var circles = GrapeCircles();
+                    var paths = new SKPath[circles.Length];
+                    for (var i = 0; i < circles.Length; i++)
+                    {
+                        paths[i] = ArtPaint.Circle(circles[i].X, circles[i].Y, GrapeRadius);
+                    }
 
-                var union = ArtPaint.Union(paths);
-                foreach (var path in paths)
-                {
-                    path.Dispose();
-                }
+                    var union = ArtPaint.Union(paths);
+                    foreach (var path in paths)
+                    {
+                        path.Dispose();
+                    }
 
-                return union;
-            }
+                    return union;
+                }
         }
     }
 
@@ -172,113 +172,113 @@ internal static class PieceArt
         switch (color)
         {
             case 0:
-            {
-                // Seeds in staggered rows, each a pale drop in a little dimple.
-                using var dimple = ArtPaint.Fill(ArtPaint.Dark(baseColor, 0.35f).WithAlpha(150));
-                using var seed = ArtPaint.Fill(new SKColor(255, 236, 150));
-                for (var row = 0; row < 5; row++)
                 {
-                    var y = 24f + (row * 8.2f);
-                    var offset = (row % 2) * 4.5f;
-                    for (var x = 12f + offset; x < 58; x += 9f)
+                    // Seeds in staggered rows, each a pale drop in a little dimple.
+                    using var dimple = ArtPaint.Fill(ArtPaint.Dark(baseColor, 0.35f).WithAlpha(150));
+                    using var seed = ArtPaint.Fill(new SKColor(255, 236, 150));
+                    for (var row = 0; row < 5; row++)
                     {
-                        if (!path.Contains(x, y + 2) || !path.Contains(x, y - 2))
+                        var y = 24f + (row * 8.2f);
+                        var offset = (row % 2) * 4.5f;
+                        for (var x = 12f + offset; x < 58; x += 9f)
                         {
-                            continue;
+                            if (!path.Contains(x, y + 2) || !path.Contains(x, y - 2))
+                            {
+                                continue;
+                            }
+
+                            canvas.DrawOval(new SKRect(x - 1.6f, y - 2.3f, x + 1.6f, y + 2.3f), dimple);
+                            canvas.DrawOval(new SKRect(x - 1.0f, y - 1.9f, x + 1.0f, y + 1.3f), seed);
                         }
-
-                        canvas.DrawOval(new SKRect(x - 1.6f, y - 2.3f, x + 1.6f, y + 2.3f), dimple);
-                        canvas.DrawOval(new SKRect(x - 1.0f, y - 1.9f, x + 1.0f, y + 1.3f), seed);
                     }
-                }
 
-                break;
-            }
+                    break;
+                }
 
             case 1:
-            {
-                // Peel pores: tiny darker dots, denser toward the rim.
-                using var pore = ArtPaint.Fill(ArtPaint.Dark(baseColor, 0.25f).WithAlpha(70));
-                var noise = new ArtNoise(11);
-                for (var i = 0; i < 70; i++)
                 {
-                    var a = noise.Next() * MathF.PI * 2;
-                    var r = 6 + (MathF.Sqrt(noise.Next()) * 20);
-                    canvas.DrawCircle(34 + (MathF.Cos(a) * r), 36.5f + (MathF.Sin(a) * r), 0.7f, pore);
-                }
+                    // Peel pores: tiny darker dots, denser toward the rim.
+                    using var pore = ArtPaint.Fill(ArtPaint.Dark(baseColor, 0.25f).WithAlpha(70));
+                    var noise = new ArtNoise(11);
+                    for (var i = 0; i < 70; i++)
+                    {
+                        var a = noise.Next() * MathF.PI * 2;
+                        var r = 6 + (MathF.Sqrt(noise.Next()) * 20);
+                        canvas.DrawCircle(34 + (MathF.Cos(a) * r), 36.5f + (MathF.Sin(a) * r), 0.7f, pore);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case 2:
-            {
-                // A faceted ridge: lighter inner star and lines from the centre to the points.
-                using var inner = ArtPaint.Star(34, 37, 15, 5, 0.55f);
-                using var innerRound = ArtPaint.Rounded(inner, 3f);
-                using var face = ArtPaint.Fill(ArtPaint.Light(baseColor, 0.35f).WithAlpha(150));
-                canvas.DrawPath(innerRound, face);
-                using var ridge = ArtPaint.Stroke(ArtPaint.Light(baseColor, 0.5f).WithAlpha(120), 1.2f);
-                for (var i = 0; i < 5; i++)
                 {
-                    var a = (-90 + (i * 72)) * MathF.PI / 180f;
-                    canvas.DrawLine(34, 37, 34 + (MathF.Cos(a) * 26), 37 + (MathF.Sin(a) * 26), ridge);
-                }
+                    // A faceted ridge: lighter inner star and lines from the centre to the points.
+                    using var inner = ArtPaint.Star(34, 37, 15, 5, 0.55f);
+                    using var innerRound = ArtPaint.Rounded(inner, 3f);
+                    using var face = ArtPaint.Fill(ArtPaint.Light(baseColor, 0.35f).WithAlpha(150));
+                    canvas.DrawPath(innerRound, face);
+                    using var ridge = ArtPaint.Stroke(ArtPaint.Light(baseColor, 0.5f).WithAlpha(120), 1.2f);
+                    for (var i = 0; i < 5; i++)
+                    {
+                        var a = (-90 + (i * 72)) * MathF.PI / 180f;
+                        canvas.DrawLine(34, 37, 34 + (MathF.Cos(a) * 26), 37 + (MathF.Sin(a) * 26), ridge);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case 3:
-            {
-                // Freckles of a ripe pear.
-                using var freckle = ArtPaint.Fill(new SKColor(200, 220, 90, 110));
-                var noise = new ArtNoise(5);
-                for (var i = 0; i < 22; i++)
                 {
-                    var x = 14 + (noise.Next() * 40);
-                    var y = 30 + (noise.Next() * 30);
-                    if (path.Contains(x, y))
+                    // Freckles of a ripe pear.
+                    using var freckle = ArtPaint.Fill(new SKColor(200, 220, 90, 110));
+                    var noise = new ArtNoise(5);
+                    for (var i = 0; i < 22; i++)
                     {
-                        canvas.DrawCircle(x, y, 0.9f, freckle);
+                        var x = 14 + (noise.Next() * 40);
+                        var y = 30 + (noise.Next() * 30);
+                        if (path.Contains(x, y))
+                        {
+                            canvas.DrawCircle(x, y, 0.9f, freckle);
+                        }
                     }
-                }
 
-                break;
-            }
+                    break;
+                }
 
             case 4:
-            {
-                // Cut facets: a bright table and lines to the four corners.
-                var tableB = new SKPathBuilder();
-                tableB.MoveTo(34, 22);
-                tableB.LineTo(46, 34.5f);
-                tableB.LineTo(34, 47);
-                tableB.LineTo(22, 34.5f);
-                tableB.Close();
-                var table = tableB.Detach();
-                using (table)
                 {
-                    using var face = ArtPaint.Fill(ArtPaint.Light(baseColor, 0.3f).WithAlpha(140));
-                    canvas.DrawPath(table, face);
-                    using var edge = ArtPaint.Stroke(ArtPaint.Light(baseColor, 0.6f).WithAlpha(150), 1.1f);
-                    canvas.DrawPath(table, edge);
-                    canvas.DrawLine(34, 22, 34, 8, edge);
-                    canvas.DrawLine(46, 34.5f, 60, 34.5f, edge);
-                    canvas.DrawLine(34, 47, 34, 61, edge);
-                    canvas.DrawLine(22, 34.5f, 8, 34.5f, edge);
-                }
+                    // Cut facets: a bright table and lines to the four corners.
+                    var tableB = new SKPathBuilder();
+                    tableB.MoveTo(34, 22);
+                    tableB.LineTo(46, 34.5f);
+                    tableB.LineTo(34, 47);
+                    tableB.LineTo(22, 34.5f);
+                    tableB.Close();
+                    var table = tableB.Detach();
+                    using (table)
+                    {
+                        using var face = ArtPaint.Fill(ArtPaint.Light(baseColor, 0.3f).WithAlpha(140));
+                        canvas.DrawPath(table, face);
+                        using var edge = ArtPaint.Stroke(ArtPaint.Light(baseColor, 0.6f).WithAlpha(150), 1.1f);
+                        canvas.DrawPath(table, edge);
+                        canvas.DrawLine(34, 22, 34, 8, edge);
+                        canvas.DrawLine(46, 34.5f, 60, 34.5f, edge);
+                        canvas.DrawLine(34, 47, 34, 61, edge);
+                        canvas.DrawLine(22, 34.5f, 8, 34.5f, edge);
+                    }
 
-                using var lower = ArtPaint.Fill(ArtPaint.Dark(baseColor, 0.25f).WithAlpha(90));
-                var facetB = new SKPathBuilder();
-                facetB.MoveTo(34, 47);
-                facetB.LineTo(46, 34.5f);
-                facetB.LineTo(62, 34.5f);
-                facetB.LineTo(34, 63);
-                facetB.Close();
-                var facet = facetB.Detach();
-                canvas.DrawPath(facet, lower);
-                facet.Dispose();
-                break;
-            }
+                    using var lower = ArtPaint.Fill(ArtPaint.Dark(baseColor, 0.25f).WithAlpha(90));
+                    var facetB = new SKPathBuilder();
+                    facetB.MoveTo(34, 47);
+                    facetB.LineTo(46, 34.5f);
+                    facetB.LineTo(62, 34.5f);
+                    facetB.LineTo(34, 63);
+                    facetB.Close();
+                    var facet = facetB.Detach();
+                    canvas.DrawPath(facet, lower);
+                    facet.Dispose();
+                    break;
+                }
         }
     }
 
@@ -288,52 +288,52 @@ internal static class PieceArt
         switch (color)
         {
             case 0:
-            {
-                // Strawberry calyx: five pointed leaves spread over the shoulders.
-                for (var i = 0; i < 5; i++)
                 {
-                    var angle = 200f + (i * 35f);
-                    ArtPaint.DrawLeaf(canvas, 34, 15.5f, 12.5f, 4.2f, angle + 180f, LeafGreen);
+                    // Strawberry calyx: five pointed leaves spread over the shoulders.
+                    for (var i = 0; i < 5; i++)
+                    {
+                        var angle = 200f + (i * 35f);
+                        ArtPaint.DrawLeaf(canvas, 34, 15.5f, 12.5f, 4.2f, angle + 180f, LeafGreen);
+                    }
+
+                    using var stem = ArtPaint.Stroke(ArtPaint.Dark(LeafGreen, 0.2f), 2.4f);
+                    canvas.DrawLine(34, 15, 35.5f, 8, stem);
+                    break;
                 }
 
-                using var stem = ArtPaint.Stroke(ArtPaint.Dark(LeafGreen, 0.2f), 2.4f);
-                canvas.DrawLine(34, 15, 35.5f, 8, stem);
-                break;
-            }
-
             case 1:
-            {
-                using var stem = ArtPaint.Stroke(StemBrown, 2.4f);
-                canvas.DrawLine(34, 11.5f, 33, 8f, stem);
-                ArtPaint.DrawLeaf(canvas, 34, 9.5f, 15, 5.5f, -25, LeafGreen);
-                break;
-            }
+                {
+                    using var stem = ArtPaint.Stroke(StemBrown, 2.4f);
+                    canvas.DrawLine(34, 11.5f, 33, 8f, stem);
+                    ArtPaint.DrawLeaf(canvas, 34, 9.5f, 15, 5.5f, -25, LeafGreen);
+                    break;
+                }
 
             case 3:
-            {
-                using var stem = ArtPaint.Stroke(StemBrown, 2.6f);
-                var pathB = new SKPathBuilder();
-                pathB.MoveTo(34, 12);
-                pathB.QuadTo(34, 6, 38, 3.5f);
-                var path = pathB.Detach();
-                canvas.DrawPath(path, stem);
-                path.Dispose();
-                ArtPaint.DrawLeaf(canvas, 35.5f, 7, 13, 4.8f, -15, new SKColor(60, 150, 50));
-                break;
-            }
+                {
+                    using var stem = ArtPaint.Stroke(StemBrown, 2.6f);
+                    var pathB = new SKPathBuilder();
+                    pathB.MoveTo(34, 12);
+                    pathB.QuadTo(34, 6, 38, 3.5f);
+                    var path = pathB.Detach();
+                    canvas.DrawPath(path, stem);
+                    path.Dispose();
+                    ArtPaint.DrawLeaf(canvas, 35.5f, 7, 13, 4.8f, -15, new SKColor(60, 150, 50));
+                    break;
+                }
 
             case 5:
-            {
-                using var stem = ArtPaint.Stroke(StemBrown, 2.6f);
-                var pathB = new SKPathBuilder();
-                pathB.MoveTo(34, 15);
-                pathB.QuadTo(33, 9, 36, 5);
-                var path = pathB.Detach();
-                canvas.DrawPath(path, stem);
-                path.Dispose();
-                ArtPaint.DrawLeaf(canvas, 35, 9, 15, 5.2f, -20, LeafGreen);
-                break;
-            }
+                {
+                    using var stem = ArtPaint.Stroke(StemBrown, 2.6f);
+                    var pathB = new SKPathBuilder();
+                    pathB.MoveTo(34, 15);
+                    pathB.QuadTo(33, 9, 36, 5);
+                    var path = pathB.Detach();
+                    canvas.DrawPath(path, stem);
+                    path.Dispose();
+                    ArtPaint.DrawLeaf(canvas, 35, 9, 15, 5.2f, -20, LeafGreen);
+                    break;
+                }
         }
     }
 

@@ -214,17 +214,17 @@ internal sealed class SoundSynth
             case Wave.Triangle:
                 return p < 0.5f ? (4f * p) - 1f : 3f - (4f * p);
             case Wave.Soft:
-            {
-                // A rounded square: the first odd harmonics only, so it buzzes without harshness.
-                var a = 2f * MathF.PI * p;
-                return (MathF.Sin(a) + (MathF.Sin(3 * a) / 3f) + (MathF.Sin(5 * a) / 5f * 0.6f)) * 0.8f;
-            }
+                {
+                    // A rounded square: the first odd harmonics only, so it buzzes without harshness.
+                    var a = 2f * MathF.PI * p;
+                    return (MathF.Sin(a) + (MathF.Sin(3 * a) / 3f) + (MathF.Sin(5 * a) / 5f * 0.6f)) * 0.8f;
+                }
 
             case Wave.Organ:
-            {
-                var a = 2f * MathF.PI * p;
-                return (MathF.Sin(a) * 0.7f) + (MathF.Sin(2 * a) * 0.25f) + (MathF.Sin(4 * a) * 0.08f);
-            }
+                {
+                    var a = 2f * MathF.PI * p;
+                    return (MathF.Sin(a) * 0.7f) + (MathF.Sin(2 * a) * 0.25f) + (MathF.Sin(4 * a) * 0.08f);
+                }
 
             default:
                 return MathF.Sin(2f * MathF.PI * p);

@@ -110,4 +110,26 @@ public class RoutineUtilsTests
         Assert.True(b.Enabled);
         Utils.DisableAllSpriteRenderer(null);
     }
+
+    [Fact]
+    public void ParticleHelpersSkipInactiveChildren()
+    {
+        using var runner = new HeadlessRunner();
+        var root = new GameObject("root");
+        var shown = new GameObject("a", root.Transform).AddComponent<ParticleSystem>();
+        var hiddenChild = new GameObject("b", root.Transform);
+        var hidden = hiddenChild.AddComponent<ParticleSystem>();
+        shown.PlayOnAwake = false;
+        hidden.PlayOnAwake = false;
+        shown.Stop();
+        hidden.Stop();
+        hiddenChild.SetActive(false);
+        Utils.PlayChildrenParticleSystem(root);
+        Assert.True(shown.IsPlaying);
+        Assert.False(hidden.IsPlaying);
+        shown.Emit(5);
+        Utils.RestartChildrenParticleSystem(root);
+        Assert.True(shown.IsPlaying);
+        Assert.Equal(0, shown.Particles.Length);
+    }
 }
