@@ -48,11 +48,11 @@ public class NameTableTests
         Assert.Null(SoundSFX.Play(SFXIndex.TextDepth));
         Assert.Null(SoundSFX.PlayCap(SFXIndex.TextDepth, ""));
         Assert.Equal("KN_ingame_sfx_combo_10", SoundSFX.Play(SFXIndex.Combo_10)!.Value.Clip);
-        var capped = new RecordingSound();
-        SoundSFX.Backend = capped;
-        SoundSFX.PlayCap(SFXIndex.BlockRemove, "");
-        Assert.Equal(("KN_ingame_sfx_block_clear", SoundSFX.DefaultGroup), capped.Capped.Single());
-        Assert.Equal(0, SoundSFX.TotalPlays - 2);
+        Assert.Equal("KN_ingame_sfx_block_clear", SoundSFX.PlayCap(SFXIndex.BlockRemove, "")!.Value.Clip);
+        Assert.Equal(SoundSFX.DefaultGroup, SoundSFX.LastCapId);
+        SoundSFX.PlayCap(SFXIndex.BlockRemove, "drops");
+        Assert.Equal("drops", SoundSFX.LastCapId);
+        Assert.Equal(3, SoundSFX.TotalPlays);
     }
 
     [Theory]
@@ -127,18 +127,5 @@ public class NameTableTests
         var placed = ContentAssistant.main.GetItem("Wall", new System.Numerics.Vector3(5f, 6f, 0f))!;
         Assert.Same(placed, ContentAssistant.main.zObj);
         Assert.Equal(new System.Numerics.Vector3(5f, 6f, 0f), placed.Transform.Position);
-    }
-
-    private sealed class RecordingSound : ISoundBackend
-    {
-        public List<(string, string)> Capped { get; } = new();
-
-        public int Play(string clip, bool loop, float delay, float pitch, Action? onEnd) => 1;
-
-        public int PlayCapped(string clip, string cappedId)
-        {
-            Capped.Add((clip, cappedId));
-            return 1;
-        }
     }
 }
