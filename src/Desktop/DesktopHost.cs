@@ -118,6 +118,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
+            "play" => PlayLevelScene.Build(options.Level),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             _ => false,
         };

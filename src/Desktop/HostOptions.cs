@@ -37,6 +37,9 @@ public sealed class HostOptions
     /// </summary>
     public string Scene { get; set; } = "sheet";
 
+    /// <summary>The level "--level N" plays (scene "play"); 0 shows the built-in test board.</summary>
+    public int Level { get; set; }
+
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
     public bool FixedStep => Screenshot != null || Bench;
 
@@ -101,6 +104,18 @@ public sealed class HostOptions
                     break;
                 case "--scene":
                     o.Scene = Next() ?? o.Scene;
+                    break;
+                case "--level":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 0)
+                    {
+                        o.Level = level;
+                        o.Scene = "play";
+                    }
+                    else
+                    {
+                        o.Errors.Add("--level needs a level number (0 for the test board)");
+                    }
+
                     break;
                 default:
                     o.Errors.Add("unknown option " + arg);
