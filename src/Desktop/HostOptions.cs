@@ -31,11 +31,14 @@ public sealed class HostOptions
     public bool Bench { get; set; }
 
     /// <summary>
-    /// Which scene to open: "sheet" (the sprite contact sheet), "board" (a full board with effects,
+    /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet), "board" (a full board with effects,
     /// the bench's scene), "level" (a board built by the game's own board code) or "probe" (plain
     /// shapes for the drawing tests).
     /// </summary>
-    public string Scene { get; set; } = "sheet";
+    public string Scene { get; set; } = "play";
+
+    /// <summary>The level the "play" scene opens (1 unless --level says otherwise).</summary>
+    public int Level { get; set; } = 1;
 
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
     public bool FixedStep => Screenshot != null || Bench;
@@ -98,6 +101,18 @@ public sealed class HostOptions
                 case "--bench":
                     o.Bench = true;
                     o.Scene = "board";
+                    break;
+                case "--level":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level > 0)
+                    {
+                        o.Level = level;
+                        o.Scene = "play";
+                    }
+                    else
+                    {
+                        o.Errors.Add("--level needs a positive level number");
+                    }
+
                     break;
                 case "--scene":
                     o.Scene = Next() ?? o.Scene;

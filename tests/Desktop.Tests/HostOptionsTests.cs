@@ -20,7 +20,8 @@ public class HostOptionsTests
         Assert.Empty(o.Errors);
         Assert.False(o.FixedStep);
         Assert.False(string.IsNullOrWhiteSpace(o.DataDir));
-        Assert.Equal("sheet", o.Scene);
+        Assert.Equal("play", o.Scene);
+        Assert.Equal(1, o.Level);
     }
 
     [Theory]
