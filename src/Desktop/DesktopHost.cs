@@ -173,6 +173,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { choices.Count: > 0 } popup)
+        {
+            popup.choices[0].action();
+        }
+
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);

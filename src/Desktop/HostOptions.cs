@@ -27,6 +27,9 @@ public sealed class HostOptions
 
     public int Height { get; set; }
 
+    /// <summary>Takes every popup's first choice at once (screenshots of play without a hand on the mouse).</summary>
+    public bool TakePopups { get; set; }
+
     /// <summary>Runs the drawing benchmark scene and prints frame-time figures.</summary>
     public bool Bench { get; set; }
 
@@ -97,6 +100,9 @@ public sealed class HostOptions
                         o.Errors.Add("--size needs WIDTHxHEIGHT, e.g. 450x800");
                     }
 
+                    break;
+                case "--take-popups":
+                    o.TakePopups = true;
                     break;
                 case "--bench":
                     o.Bench = true;

@@ -36,6 +36,16 @@ public class HostOptionsTests
     public void BadValuesAreReportedNotThrown(params string[] args) => Assert.NotEmpty(HostOptions.Parse(args).Errors);
 
     [Fact]
+    public void ALevelNumberOpensThatLevel()
+    {
+        var o = HostOptions.Parse(new[] { "--scene", "sheet", "--level", "7", "--take-popups" });
+        Assert.Empty(o.Errors);
+        Assert.Equal("play", o.Scene);
+        Assert.Equal(7, o.Level);
+        Assert.True(o.TakePopups);
+    }
+
+    [Fact]
     public void SizeAndBench()
     {
         var o = HostOptions.Parse(new[] { "--size", "800x450", "--bench" });

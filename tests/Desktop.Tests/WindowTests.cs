@@ -131,7 +131,7 @@ public sealed class WindowTests : IDisposable
     public void TheWindowOpensOnTheFirstLevelByDefault()
     {
         var png = Shot("play.png");
-        var run = HostProcess.Run("--screenshot", png, "--frames", "60", "--size", "450x800", "--data-dir", dataDir);
+        var run = HostProcess.Run("--take-popups", "--screenshot", png, "--frames", "120", "--size", "450x800", "--data-dir", dataDir);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.DoesNotContain("could not be started", run.Output);
         Assert.DoesNotContain("[error]", run.Output);
