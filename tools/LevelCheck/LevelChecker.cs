@@ -1,0 +1,722 @@
+using System.Globalization;
+using Engine;
+using Game;
+
+namespace LevelCheck;
+
+/// <summary>
+/// Reads every level of a set of tables through the level model and looks for what would spoil it
+/// in play: rows that do not read, cells the board can never refill, gravity that goes round in
+/// circles, goals that cannot be met (a colour that never drops, a special no match can make, a
+/// blocker the board does not hold), goals too large for the moves, star scores out of order, and
+/// a tutorial swap that makes no match. Optionally it plays each level with the rough player.
+/// </summary>
+public sealed class LevelChecker
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public LevelChecker(LevelTables tables)
+    {
+        Tables = tables;
+    }
+
+    public LevelTables Tables { get; }
+
+    /// <summary>Rough games played per level; 0 plays none.</summary>
+    public int RoughGames { get; init; }
+
+    /// <summary>Least share of rough games won below which a level counts as too hard.</summary>
+    public double RoughWinFloor { get; init; } = 0.5;
+
+    /// <summary>Least share of games won by following the hint below which a level counts as too hard.</summary>
+    public double HintWinFloor { get; init; } = 0.2;
+
+    /// <summary>Checks every level of the tables, in level order. Installs the tables into the level model.</summary>
+    public List<LevelReport> CheckAll()
+    {
+        Tables.Install();
+        var reports = new List<LevelReport>();
+        foreach (var gid in Tables.Levels.Select(r => r.gid).Distinct().Order())
+        {
+            reports.Add(Check(gid));
+        }
+
+        return reports;
+    }
+
+    /// <summary>Problems of the table set as a whole: the rows, the level count and the options.</summary>
+    public List<string> CheckSet(IReadOnlyList<LevelReport> reports)
+    {
+        var problems = new List<string>(Tables.ReadProblems);
+        var gids = Tables.Levels.Select(r => r.gid).ToList();
+        if (gids.Count != gids.Distinct().Count())
+        {
+            problems.Add("some level id has more than one row");
+        }
+
+        var expected = Enumerable.Range(1, gids.Count);
+        if (!gids.Order().SequenceEqual(expected))
+        {
+            problems.Add("the level ids do not run 1 to " + gids.Count.ToString(Inv) + " without gaps");
+        }
+
+        foreach (var map in Tables.Maps)
+        {
+            if (!gids.Contains(map.gid))
+            {
+                problems.Add("sub-board row " + map.gid.ToString(Inv) + "-" + map.mid.ToString(Inv) + " belongs to no level");
+            }
+        }
+
+        var maxLevel = Tables.OptionInt("MAX_LEVEL", 1);
+        if (maxLevel != gids.Count)
+        {
+            problems.Add("MAX_LEVEL is " + maxLevel.ToString(Inv) + " but the table holds " + gids.Count.ToString(Inv) + " levels");
+        }
+
+        for (var i = 1; i <= 8; i++)
+        {
+            var level = Tables.OptionInt("TUTORIAL_LV_" + i.ToString(Inv), 0);
+            if (level != 0 && !gids.Contains(level))
+            {
+                problems.Add("TUTORIAL_LV_" + i.ToString(Inv) + " opens on level " + level.ToString(Inv) + ", which does not exist");
+            }
+        }
+
+        return problems;
+    }
+
+    public LevelReport Check(int gid)
+    {
+        var report = new LevelReport { Gid = gid };
+        var row = Tables.Levels.FirstOrDefault(r => r.gid == gid);
+        if (row == null)
+        {
+            report.Problems.Add("no level row");
+            return report;
+        }
+
+        var log = new List<string>();
+        void OnLog(LogEntry entry)
+        {
+            if (entry.Type >= LogType.Warning)
+            {
+                log.Add(entry.Message);
+            }
+        }
+
+        MapData level;
+        EngineLog.MessageReceived += OnLog;
+        var writer = EngineLog.Writer;
+        EngineLog.Writer = null;
+        try
+        {
+            level = new MapData(gid);
+        }
+        finally
+        {
+            EngineLog.Writer = writer;
+            EngineLog.MessageReceived -= OnLog;
+        }
+
+        foreach (var line in log)
+        {
+            report.Problems.Add("reading it logs: " + line);
+        }
+
+        report.TableMoves = level.moveCount;
+        report.PlayMoves = RoughPlay.MovesInPlay(gid, level.moveCount);
+        report.SubBoards = level.SubMapCount;
+        report.Stars = (int[])level.scorePoint.Clone();
+        var mapRows = Tables.Maps.Count(m => m.gid == gid);
+        if (row.map_count < 1 || mapRows != row.map_count)
+        {
+            report.Problems.Add("map_count is " + row.map_count.ToString(Inv) + " but " + mapRows.ToString(Inv) + " sub-board rows are given");
+        }
+
+        CheckMode(level, row, report);
+        CheckMoves(report);
+        CheckStars(level, report);
+
+        var board = level.CurrentMapBoardData;
+        var graph = new CellGraph(board);
+        Describe(board, graph, report);
+        CheckColours(board, report);
+        CheckRefill(graph, report);
+        CheckGoals(level, board, graph, report);
+        CheckTutorial(board, graph, report);
+        CheckDropLists(board, report);
+        CheckPlausible(level, report);
+
+        if (RoughGames > 0 && level.collectBlocks.All(g => string.IsNullOrEmpty(g.blockType) || RoughPlay.Understands(g.GetCollectBlockType())))
+        {
+            Play(level, report);
+        }
+
+        return report;
+    }
+
+    private static void CheckMode(MapData level, PacketGameLevelData row, LevelReport report)
+    {
+        if (level.target <= GoalTarget.NotAssign || level.target >= GoalTarget.Max)
+        {
+            report.Problems.Add("game_mode " + row.game_mode.ToString(Inv) + " is no goal mode");
+        }
+
+        var goals = level.collectBlocks.Where(g => !string.IsNullOrEmpty(g.blockType) && g.count > 0).ToList();
+        if (goals.Count == 0)
+        {
+            // Play declares a win only from collect goals; a level without any can only be lost.
+            report.Problems.Add("the level has no goal, so it can never be won");
+        }
+
+        var pieces = (row.collect_data ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries);
+        if (pieces.Length > MapData.MaxCollect)
+        {
+            report.Problems.Add("more than " + MapData.MaxCollect.ToString(Inv) + " goals are given; the rest are never read");
+        }
+    }
+
+    private static void CheckMoves(LevelReport report)
+    {
+        if (report.PlayMoves < 1)
+        {
+            report.Problems.Add("the level gives " + report.PlayMoves.ToString(Inv) + " moves in play");
+        }
+    }
+
+    private static void CheckStars(MapData level, LevelReport report)
+    {
+        var s = level.scorePoint;
+        if (s[0] <= 0 || s[0] >= s[1] || s[1] >= s[2])
+        {
+            report.Problems.Add("star scores must rise from above 0: " + string.Join("/", s.Select(v => v.ToString(Inv))));
+        }
+
+        var goalPieces = level.collectBlocks.Where(g => g.count > 0).Sum(g => g.count);
+        var best = (goalPieces * ScoreUnits.CollectItem) + (report.PlayMoves * (ScoreUnits.RemainMove + 2000));
+        if (s[2] > best)
+        {
+            report.Problems.Add("star 3 asks for " + s[2].ToString(Inv) + " points, more than a win can plausibly score (" + best.ToString(Inv) + ")");
+        }
+    }
+
+    private static void Describe(MapBoardData board, CellGraph graph, LevelReport report)
+    {
+        int minX = 9, maxX = -1, minY = 9, maxY = -1;
+        var directions = new SortedSet<string>(StringComparer.Ordinal);
+        int walls = 0, tunnels = 0, placed = 0, generators = 0;
+        for (var c = 0; c < CellGraph.Count; c++)
+        {
+            if (!graph.Exists[c])
+            {
+                continue;
+            }
+
+            var x = CellGraph.X(c);
+            var y = CellGraph.Y(c);
+            report.Cells++;
+            (minX, maxX, minY, maxY) = (Math.Min(minX, x), Math.Max(maxX, x), Math.Min(minY, y), Math.Max(maxY, y));
+            directions.Add(graph.Drop[c].ToString());
+            walls += (board.wallsH[x, y] ? 1 : 0) + (board.wallsV[x, y] ? 1 : 0);
+            tunnels += graph.Tunnel[c] != 0 ? 1 : 0;
+            placed += board.powerUps[x, y] != 0 ? 1 : 0;
+            generators += graph.Generator[c] ? 1 : 0;
+        }
+
+        report.Columns = maxX < 0 ? 0 : maxX - minX + 1;
+        report.Rows = maxY < 0 ? 0 : maxY - minY + 1;
+        report.Features.Add("gravity " + string.Join("+", directions));
+        report.Features.Add(generators.ToString(Inv) + " generators");
+        if (walls > 0)
+        {
+            report.Features.Add(walls.ToString(Inv) + " walls");
+        }
+
+        if (tunnels > 0)
+        {
+            report.Features.Add(tunnels.ToString(Inv) + " tunnel cells");
+        }
+
+        if (placed > 0)
+        {
+            report.Features.Add(placed.ToString(Inv) + " specials placed");
+        }
+
+        if (board.dicGeneratorSpecialDropBlock.Count > 0)
+        {
+            report.Features.Add(board.dicGeneratorSpecialDropBlock.Count.ToString(Inv) + " special generators");
+        }
+
+        if (board.dicGeneratorDropBlock.Values.Any(d => !d.IsAllRandomValue()))
+        {
+            report.Features.Add("fixed drops");
+        }
+
+        if (board.tutorial1X >= 0)
+        {
+            report.Features.Add(string.Format(Inv, "tutorial swap {0},{1}-{2},{3}", board.tutorial1X, board.tutorial1Y, board.tutorial2X, board.tutorial2Y));
+        }
+    }
+
+    private static void CheckColours(MapBoardData board, LevelReport report)
+    {
+        for (var i = 0; i < board.dropBlockProb.Length; i++)
+        {
+            if (board.dropBlockProb[i] > 0)
+            {
+                report.Colours.Add(i);
+            }
+            else if (board.dropBlockProb[i] < 0)
+            {
+                report.Problems.Add("colour " + (i + 1).ToString(Inv) + " has a negative weight");
+            }
+        }
+
+        if (report.Colours.Count < 3)
+        {
+            report.Problems.Add("fewer than three colours drop, so the opening board cannot avoid ready matches");
+        }
+    }
+
+    /// <summary>Every cell must be reachable by some piece: from a generator, by falls and by slides.</summary>
+    private static void CheckRefill(CellGraph graph, LevelReport report)
+    {
+        var reached = new bool[CellGraph.Count];
+        var queue = new Queue<int>();
+        for (var c = 0; c < CellGraph.Count; c++)
+        {
+            if (graph.Generator[c])
+            {
+                reached[c] = true;
+                queue.Enqueue(c);
+            }
+        }
+
+        if (queue.Count == 0 && report.Cells > 0)
+        {
+            report.Problems.Add("the board has no generator, so nothing ever refills it");
+        }
+
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            if (graph.Blocked[c])
+            {
+                continue;
+            }
+
+            var next = new List<int> { graph.Down(c) };
+            if (!graph.Locked[c])
+            {
+                next.Add(graph.DownLeft(c));
+                next.Add(graph.DownRight(c));
+            }
+
+            foreach (var n in next)
+            {
+                if (n >= 0 && !reached[n])
+                {
+                    reached[n] = true;
+                    queue.Enqueue(n);
+                }
+            }
+        }
+
+        var missed = new List<string>();
+        for (var c = 0; c < CellGraph.Count; c++)
+        {
+            if (graph.Exists[c] && !reached[c])
+            {
+                missed.Add(string.Format(Inv, "{0},{1}", CellGraph.X(c), CellGraph.Y(c)));
+            }
+        }
+
+        if (missed.Count > 0)
+        {
+            report.Problems.Add("no piece can ever reach cell " + string.Join(" ", missed));
+        }
+
+        for (var c = 0; c < CellGraph.Count; c++)
+        {
+            var seen = new HashSet<int>();
+            for (var cur = c; cur >= 0 && graph.Exists[cur]; cur = graph.Down(cur))
+            {
+                if (!seen.Add(cur))
+                {
+                    report.Problems.Add(string.Format(Inv, "pieces falling from {0},{1} go round in a circle", CellGraph.X(c), CellGraph.Y(c)));
+                    return;
+                }
+            }
+        }
+
+        for (var c = 0; c < CellGraph.Count; c++)
+        {
+            if (graph.Generator[c] && graph.Tunnel[c] != 0)
+            {
+                report.Problems.Add(string.Format(Inv, "the generator at {0},{1} sits in a tunnel", CellGraph.X(c), CellGraph.Y(c)));
+            }
+        }
+    }
+
+    private static void CheckGoals(MapData level, MapBoardData board, CellGraph graph, LevelReport report)
+    {
+        var seen = new HashSet<CollectBlockType>();
+        foreach (var goal in level.collectBlocks)
+        {
+            if (string.IsNullOrEmpty(goal.blockType))
+            {
+                continue;
+            }
+
+            report.Goals.Add((goal.blockType, goal.count));
+            var kind = goal.GetCollectBlockType();
+            if (kind == CollectBlockType.Null)
+            {
+                report.Problems.Add("goal code \"" + goal.blockType + "\" names no goal");
+                continue;
+            }
+
+            if (goal.count <= 0)
+            {
+                report.Problems.Add("goal " + goal.blockType + " asks for " + goal.count.ToString(Inv));
+                continue;
+            }
+
+            if (!seen.Add(kind))
+            {
+                report.Problems.Add("goal " + goal.blockType + " is given twice; only one counter exists per kind");
+            }
+
+            var why = Impossible(kind, goal.count, board, graph);
+            if (why != null)
+            {
+                report.Problems.Add("goal " + goal.blockType + ":" + goal.count.ToString(Inv) + " cannot be met: " + why);
+            }
+        }
+    }
+
+    /// <summary>Why a goal can never be met on this board, or null when it can.</summary>
+    private static string? Impossible(CollectBlockType kind, int count, MapBoardData board, CellGraph graph)
+    {
+        if (kind is >= CollectBlockType.NormalRed and <= CollectBlockType.NormalPurple)
+        {
+            var colour = (int)kind;
+            if (board.dropBlockProb[colour] > 0 || DroppedByList(board, colour + 1))
+            {
+                return null;
+            }
+
+            var onBoard = 0;
+            for (var c = 0; c < CellGraph.Count; c++)
+            {
+                onBoard += graph.Exists[c] && board.chips[CellGraph.X(c), CellGraph.Y(c)] == colour + 1 ? 1 : 0;
+            }
+
+            return onBoard >= count ? null : "the colour never drops and the board holds only " + onBoard.ToString(Inv);
+        }
+
+        switch (kind)
+        {
+            case CollectBlockType.MakeVBomb:
+                return LongestRun(graph, 1, 0) >= 4 ? null : "no row of the board has four cells in a line";
+            case CollectBlockType.MakeHBomb:
+                return LongestRun(graph, 0, 1) >= 4 ? null : "no column of the board has four cells in a line";
+            case CollectBlockType.MakeRainbowChip:
+                return Math.Max(LongestRun(graph, 1, 0), LongestRun(graph, 0, 1)) >= 5 ? null : "the board has no five cells in a line";
+            case CollectBlockType.MakeSimpleBomb:
+                return HasCrossing(graph) ? null : "no two lines of three cross on the board";
+            case CollectBlockType.MakeCandyChip:
+                return "no match makes a candy piece";
+            case CollectBlockType.PlinmoorConnect:
+                return null;
+        }
+
+        var blockers = CountGoalObjects(kind, board, graph);
+        if (blockers == null)
+        {
+            return null;
+        }
+
+        return blockers.Value > 0 ? null : "the board holds none";
+    }
+
+    private static bool DroppedByList(MapBoardData board, int colourId) =>
+        board.dicGeneratorDropBlock.Values.Any(d => d.dropBlocks.Any(b => b.chipColor == colourId))
+        || board.dicGeneratorSpecialDropBlock.Values.Any(d => d.dropBlocks.Any(b => b.prob > 0 && b.chipColor == colourId));
+
+    private static int? CountGoalObjects(CollectBlockType kind, MapBoardData board, CellGraph graph)
+    {
+        Func<int, int, bool>? holds = kind switch
+        {
+            CollectBlockType.ChocolateJail => (x, y) => board.blocks[x, y] == IBlockType.ChocolateJail,
+            CollectBlockType.Crunky => (x, y) => board.blocks[x, y] is IBlockType.Crunky_HP1 or IBlockType.Crunky_HP2 or IBlockType.Crunky_HP3,
+            CollectBlockType.Crow => (x, y) => board.blocks[x, y] == IBlockType.Crow,
+            CollectBlockType.MagicalCrow => (x, y) => board.blocks[x, y] == IBlockType.MagicalCrow,
+            CollectBlockType.RescueFriend => (x, y) => board.blocks[x, y] == IBlockType.RescueFriend,
+            CollectBlockType.PastryBag => (x, y) => board.blocks[x, y] == IBlockType.PastryBag,
+            CollectBlockType.NumberChocolate => (x, y) => MapData.IsNumberChocolate(board.blocks[x, y]),
+            CollectBlockType.CarbonatedDrink => (x, y) => board.blocks[x, y] is >= IBlockType.SpriteDrink_1_HP1 and <= IBlockType.SpriteDrink_6_HP3,
+            CollectBlockType.RockCandy => (x, y) => board.rockCandyTile[x, y] > 0,
+            CollectBlockType.Jelly => (x, y) => board.jellyTile[x, y],
+            CollectBlockType.BringDown or CollectBlockType.DizuCracker => (x, y) => board.bringDownGenerator[x, y],
+            _ => null,
+        };
+        if (holds == null)
+        {
+            return null;
+        }
+
+        var n = 0;
+        for (var c = 0; c < CellGraph.Count; c++)
+        {
+            n += graph.Exists[c] && holds(CellGraph.X(c), CellGraph.Y(c)) ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    // Cells that can hold a matching piece: they exist and no blocker keeps pieces out.
+    private static bool Holds(CellGraph graph, int x, int y)
+    {
+        var c = graph.CellAt(x, y);
+        return c >= 0 && !graph.Blocked[c];
+    }
+
+    private static int LongestRun(CellGraph graph, int dx, int dy)
+    {
+        var longest = 0;
+        for (var x = 0; x < CellGraph.Width; x++)
+        {
+            for (var y = 0; y < CellGraph.Height; y++)
+            {
+                var n = 0;
+                while (Holds(graph, x + (dx * n), y + (dy * n)))
+                {
+                    n++;
+                }
+
+                longest = Math.Max(longest, n);
+            }
+        }
+
+        return longest;
+    }
+
+    private static bool HasCrossing(CellGraph graph)
+    {
+        for (var x = 0; x < CellGraph.Width; x++)
+        {
+            for (var y = 0; y < CellGraph.Height; y++)
+            {
+                if (!Holds(graph, x, y))
+                {
+                    continue;
+                }
+
+                var h = Span(graph, x, y, 1, 0);
+                var v = Span(graph, x, y, 0, 1);
+                if (h >= 3 && v >= 3)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static int Span(CellGraph graph, int x, int y, int dx, int dy)
+    {
+        var n = 1;
+        for (var i = 1; Holds(graph, x + (dx * i), y + (dy * i)); i++)
+        {
+            n++;
+        }
+
+        for (var i = 1; Holds(graph, x - (dx * i), y - (dy * i)); i++)
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>The hinted first swap must be a swap the player can make, and it must make a match.</summary>
+    private static void CheckTutorial(MapBoardData board, CellGraph graph, LevelReport report)
+    {
+        if (board.tutorial1X < 0 || board.tutorial1Y < 0 || board.tutorial2X < 0 || board.tutorial2Y < 0)
+        {
+            return;
+        }
+
+        var a = graph.CellAt(board.tutorial1X, board.tutorial1Y);
+        var b = graph.CellAt(board.tutorial2X, board.tutorial2Y);
+        if (!graph.Swappable(a, b))
+        {
+            report.Problems.Add("the tutorial swap is not a swap the player can make");
+            return;
+        }
+
+        var chips = (int[,])board.chips.Clone();
+        (chips[board.tutorial1X, board.tutorial1Y], chips[board.tutorial2X, board.tutorial2Y]) = (chips[board.tutorial2X, board.tutorial2Y], chips[board.tutorial1X, board.tutorial1Y]);
+        if (!FixedLineThrough(chips, board.tutorial1X, board.tutorial1Y) && !FixedLineThrough(chips, board.tutorial2X, board.tutorial2Y))
+        {
+            report.Problems.Add("the tutorial swap makes no match with the pieces the level places");
+        }
+    }
+
+    private static bool FixedLineThrough(int[,] chips, int x, int y)
+    {
+        var c = chips[x, y];
+        if (c < 1 || c > 6)
+        {
+            return false;
+        }
+
+        int Count(int dx, int dy)
+        {
+            var n = 0;
+            for (var i = 1; x + (dx * i) is >= 0 and < 9 && y + (dy * i) is >= 0 and < 9 && chips[x + (dx * i), y + (dy * i)] == c; i++)
+            {
+                n++;
+            }
+
+            return n;
+        }
+
+        return Count(1, 0) + Count(-1, 0) >= 2 || Count(0, 1) + Count(0, -1) >= 2;
+    }
+
+    private static void CheckDropLists(MapBoardData board, LevelReport report)
+    {
+        foreach (var (pos, list) in board.dicGeneratorSpecialDropBlock)
+        {
+            var total = list.dropBlocks.Sum(b => Math.Max(0, b.prob));
+            var plain = list.dropBlocks.Where(b => b.chipType == ChipType.SimpleChip).Sum(b => Math.Max(0, b.prob));
+            var where = string.Format(Inv, "{0},{1}", pos.x, pos.y);
+            if (total == 0)
+            {
+                report.Problems.Add("the special generator at " + where + " has no weighted entry");
+            }
+            else if (plain * 2 < total)
+            {
+                report.Problems.Add("the special generator at " + where + " drops more specials than plain pieces");
+            }
+
+            foreach (var block in list.dropBlocks)
+            {
+                if (block.prob > 0 && block.chipColor is >= 1 and <= 6 && board.dropBlockProb[block.chipColor - 1] <= 0)
+                {
+                    report.Problems.Add("the special generator at " + where + " drops colour " + block.chipColor.ToString(Inv) + ", which the board's weights never drop");
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pieces a level asks for against what its moves can plausibly give. A move clears a few
+    /// pieces and more on big boards with few colours; a player steering for one colour gets about
+    /// twice its share. Specials come rarer, the longer the line they need.
+    /// </summary>
+    private static void CheckPlausible(MapData level, LevelReport report)
+    {
+        var colours = Math.Max(3, report.Colours.Count);
+        var perMove = PiecesPerMove(colours, report.Cells);
+        var share = perMove / colours;
+        var colourGoals = level.collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() is >= CollectBlockType.NormalRed and <= CollectBlockType.NormalPurple).ToList();
+        double need = 0;
+        if (colourGoals.Count > 0)
+        {
+            var together = colourGoals.Sum(g => g.count) / (share * (colourGoals.Count + 1));
+            var alone = colourGoals.Max(g => g.count) / (share * 2);
+            need = Math.Max(together, alone);
+        }
+
+        foreach (var goal in level.collectBlocks.Where(g => g.count > 0))
+        {
+            var rate = goal.GetCollectBlockType() switch
+            {
+                CollectBlockType.MakeVBomb or CollectBlockType.MakeHBomb => 0.5 * 5 / colours,
+                CollectBlockType.MakeSimpleBomb => 0.3 * 5 / colours,
+                CollectBlockType.MakeRainbowChip => 0.12 * 5 / colours,
+                _ => 0,
+            };
+            if (rate > 0)
+            {
+                need += goal.count / rate * 0.6;
+            }
+        }
+
+        if (need > report.PlayMoves)
+        {
+            report.Problems.Add(string.Format(Inv, "the goals need about {0:0} moves of good play, but the level gives {1}", need, report.PlayMoves));
+        }
+    }
+
+    /// <summary>Pieces a move clears on average, counting cascades, by colours and cells.</summary>
+    public static double PiecesPerMove(int colours, int cells)
+    {
+        var full = colours switch
+        {
+            <= 3 => 16.0,
+            4 => 11.0,
+            5 => 8.0,
+            _ => 6.0,
+        };
+        return full * Math.Sqrt(Math.Max(cells, 9) / 81.0);
+    }
+
+    private void Play(MapData level, LevelReport report)
+    {
+        var greedy = Games(level, RoughPlayer.Greedy, report);
+        var hint = Games(level, RoughPlayer.Hint, report);
+        report.RoughGames = RoughGames;
+        report.RoughWins = greedy.Wins.Count;
+        report.RoughPiecesPerMove = greedy.PiecesPerMove;
+        if (greedy.Wins.Count > 0)
+        {
+            report.RoughMovesLeft = greedy.Wins.Average(g => g.MovesLeft);
+            report.RoughWinScore = greedy.Wins.Average(g => g.Score);
+        }
+
+        report.HintWins = hint.Wins.Count;
+        if (hint.Wins.Count > 0)
+        {
+            report.HintMovesLeft = hint.Wins.Average(g => g.MovesLeft);
+        }
+
+        if (report.RoughWinRate < RoughWinFloor)
+        {
+            report.Problems.Add(string.Format(Inv, "the rough player wins only {0} of {1} games", report.RoughWins, RoughGames));
+        }
+
+        if (report.HintWinRate < HintWinFloor)
+        {
+            report.Problems.Add(string.Format(Inv, "following the hint wins only {0} of {1} games", report.HintWins, RoughGames));
+        }
+    }
+
+    private (List<RoughGame> Wins, double PiecesPerMove) Games(MapData level, RoughPlayer kind, LevelReport report)
+    {
+        var player = new RoughPlay(level, kind);
+        var wins = new List<RoughGame>();
+        for (var seed = 1; seed <= RoughGames; seed++)
+        {
+            var game = player.Play((level.gid * 1000) + seed);
+            if (game.Stuck)
+            {
+                report.Problems.Add("the rough player's board never came to rest or found no swap (seed " + seed.ToString(Inv) + ")");
+                break;
+            }
+
+            if (game.Won)
+            {
+                wins.Add(game);
+            }
+        }
+
+        return (wins, player.MovesMade == 0 ? 0 : player.Crushed / (double)player.MovesMade);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text;
+
+namespace LevelCheck;
+
+/// <summary>What the check found out about one level: its facts and the problems that stop it shipping.</summary>
+public sealed class LevelReport
+{
+    public int Gid { get; init; }
+
+    public int TableMoves { get; set; }
+
+    public int PlayMoves { get; set; }
+
+    public int SubBoards { get; set; }
+
+    public int Cells { get; set; }
+
+    public int Columns { get; set; }
+
+    public int Rows { get; set; }
+
+    public List<int> Colours { get; } = new();
+
+    public List<(string Code, int Count)> Goals { get; } = new();
+
+    public int[] Stars { get; set; } = new int[3];
+
+    public List<string> Features { get; } = new();
+
+    public List<string> Problems { get; } = new();
+
+    public int RoughGames { get; set; }
+
+    public int RoughWins { get; set; }
+
+    public double RoughMovesLeft { get; set; }
+
+    public double RoughWinScore { get; set; }
+
+    public double RoughPiecesPerMove { get; set; }
+
+    public double RoughWinRate => RoughGames == 0 ? 0 : RoughWins / (double)RoughGames;
+
+    /// <summary>Games won by the rough player that follows the game's hint, out of <see cref="RoughGames"/>.</summary>
+    public int HintWins { get; set; }
+
+    public double HintMovesLeft { get; set; }
+
+    public double HintWinRate => RoughGames == 0 ? 0 : HintWins / (double)RoughGames;
+
+    public override string ToString()
+    {
+        var text = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        text.Append(inv, $"Level {Gid,2}: {Columns}x{Rows}, {Cells} cells");
+        if (SubBoards != 1)
+        {
+            text.Append(inv, $", {SubBoards} sub-boards");
+        }
+
+        text.Append(", colours ").Append(Colours.Count == 0 ? "none" : string.Join("", Colours.Select(c => (c + 1).ToString(inv))));
+        text.Append(", goals ").Append(Goals.Count == 0 ? "none" : string.Join(" ", Goals.Select(g => g.Code + ":" + g.Count.ToString(inv))));
+        text.Append(inv, $", moves {TableMoves}");
+        if (PlayMoves != TableMoves)
+        {
+            text.Append(inv, $" ({PlayMoves} in play)");
+        }
+
+        text.Append(inv, $", stars {Stars[0]}/{Stars[1]}/{Stars[2]}");
+        if (Features.Count > 0)
+        {
+            text.Append("\n    ").Append(string.Join(", ", Features));
+        }
+
+        if (RoughGames > 0)
+        {
+            text.Append(inv, $"\n    rough play: {RoughWins}/{RoughGames} won, {RoughPiecesPerMove:0.0} pieces a move");
+            if (RoughWins > 0)
+            {
+                text.Append(inv, $", {RoughMovesLeft:0.0} moves left and {RoughWinScore:0} points on a win");
+            }
+
+            text.Append(inv, $"; following the hint {HintWins}/{RoughGames} won");
+            if (HintWins > 0)
+            {
+                text.Append(inv, $", {HintMovesLeft:0.0} moves left");
+            }
+        }
+
+        foreach (var problem in Problems)
+        {
+            text.Append("\n    PROBLEM: ").Append(problem);
+        }
+
+        return text.ToString();
+    }
+}
