@@ -41,6 +41,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private MonoGameSound? sound;
     private RenderTarget2D? capture;
     private World? world;
+    private readonly PopupStandIn popups = new();
+    private bool playing;
     private double lastStep;
     private int frame;
     private int targetRate;
@@ -116,9 +118,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         var built = options.Scene switch
         {
+            "play" => playing = PlayScene.Build(options.Level),
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
-            "play" => PlayLevelScene.Build(options.Level),
+            "testboard" => PlayLevelScene.Build(),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             _ => false,
         };
@@ -139,8 +142,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        // The engine samples input and runs its whole frame inside Step (see Draw).
+        // The engine samples input and runs its whole frame inside Step (see Draw); the popup
+        // stand-in reads its own clicks here, between frames, as a player's tap would arrive.
         sound?.Update();
+        if (playing && !options.FixedStep)
+        {
+            popups.Update(Microsoft.Xna.Framework.Input.Mouse.GetState(Window), Microsoft.Xna.Framework.Input.Keyboard.GetState(), IsActive);
+        }
+
         base.Update(gameTime);
     }
 
@@ -165,6 +174,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { choices.Count: > 0 } popup)
+        {
+            popup.choices[0].action();
+        }
+
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
@@ -311,6 +325,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (options.Scene == "probe")
         {
+            return;
+        }
+
+        if (playing)
+        {
+            var white = Sprites.Get(Game.SpriteNames.White);
+            var page = white == null ? null : AtlasTexture(white.Atlas);
+            if (white != null && page != null)
+            {
+                var r = white.Region;
+                var texel = new Microsoft.Xna.Framework.Rectangle((int)(r.X + (r.Width / 2)), (int)(r.Y + (r.Height / 2)), 1, 1);
+                var window = GraphicsDevice.PresentationParameters;
+                popups.Draw(queue, text, page, texel, window.BackBufferWidth, window.BackBufferHeight);
+            }
+
             return;
         }
 

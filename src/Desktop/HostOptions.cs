@@ -27,18 +27,21 @@ public sealed class HostOptions
 
     public int Height { get; set; }
 
+    /// <summary>Takes every popup's first choice at once (screenshots of play without a hand on the mouse).</summary>
+    public bool TakePopups { get; set; }
+
     /// <summary>Runs the drawing benchmark scene and prints frame-time figures.</summary>
     public bool Bench { get; set; }
 
     /// <summary>
-    /// Which scene to open: "sheet" (the sprite contact sheet), "board" (a full board with effects,
-    /// the bench's scene), "level" (a board built by the game's own board code) or "probe" (plain
-    /// shapes for the drawing tests).
+    /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet), "board" (a full board with effects,
+    /// the bench's scene), "level" (a board built by the game's own board code), "testboard" (the
+    /// board's test board filled by its generators) or "probe" (plain shapes for the drawing tests).
     /// </summary>
-    public string Scene { get; set; } = "sheet";
+    public string Scene { get; set; } = "play";
 
-    /// <summary>The level "--level N" plays (scene "play"); 0 shows the built-in test board.</summary>
-    public int Level { get; set; }
+    /// <summary>The level the "play" scene opens (1 unless --level says otherwise).</summary>
+    public int Level { get; set; } = 1;
 
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
     public bool FixedStep => Screenshot != null || Bench;
@@ -98,24 +101,27 @@ public sealed class HostOptions
                     }
 
                     break;
+                case "--take-popups":
+                    o.TakePopups = true;
+                    break;
                 case "--bench":
                     o.Bench = true;
                     o.Scene = "board";
                     break;
-                case "--scene":
-                    o.Scene = Next() ?? o.Scene;
-                    break;
                 case "--level":
-                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 0)
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level > 0)
                     {
                         o.Level = level;
                         o.Scene = "play";
                     }
                     else
                     {
-                        o.Errors.Add("--level needs a level number (0 for the test board)");
+                        o.Errors.Add("--level needs a positive level number");
                     }
 
+                    break;
+                case "--scene":
+                    o.Scene = Next() ?? o.Scene;
                     break;
                 default:
                     o.Errors.Add("unknown option " + arg);

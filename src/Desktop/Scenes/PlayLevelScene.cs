@@ -4,9 +4,9 @@ using Game;
 namespace Desktop.Scenes;
 
 /// <summary>
-/// "--level N": the play scenes with level N of the tables, started the way the game starts a
-/// level. Level 0 (or a level the tables lack) shows the built-in test board instead: empty
-/// cells under a row of generators, walls and a drop-locked corner, filled by falling pieces.
+/// "--scene testboard": the board's own test board in the play scenes: empty cells under
+/// generators, walls and a hole, filled by falling and sliding pieces, with its border. Level
+/// N itself plays through "--level N" (the play scene).
 /// </summary>
 public static class PlayLevelScene
 {
@@ -24,21 +24,10 @@ public static class PlayLevelScene
         "0 0 E E E E E 0 0",
     };
 
-    public static bool Build(int level)
+    public static bool Build()
     {
         try
         {
-            if (level > 0 && LevelSession.StartLevel(level))
-            {
-                Decorate();
-                return true;
-            }
-
-            if (level > 0)
-            {
-                EngineLog.Warning("PlayLevelScene.Build: level " + level + " could not be started; showing the test board");
-            }
-
             var board = BoardScenes.LoadPlayScenes();
             if (board == null)
             {

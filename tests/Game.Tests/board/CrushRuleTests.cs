@@ -28,7 +28,9 @@ public class CrushRuleTests
         Assert.IsType(fired, piece);
         Assert.True(piece!.destroing);
         Assert.Equal(0, piece.id);
-        w.Step(2);
+
+        // The bomb's wave runs its pause and one step per other cell of its line before it goes.
+        w.Runner.StepSeconds(BlastShape.LineBlastSeconds(MapData.MaxWidth, true) + 0.1f);
         Assert.False(Pools.IsSpawned(piece.GameObject));
     }
 
