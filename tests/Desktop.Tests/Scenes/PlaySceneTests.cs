@@ -40,7 +40,7 @@ public sealed class PlaySceneTests : IDisposable
         return ((int)screen.X, Height - 1 - (int)screen.Y);
     }
 
-    [Fact(Skip = "the board's cells and pieces carry no 2D colliders yet, so the pointer picks nothing; enable once they do")]
+    [Fact]
     public void ADragFromAPieceOntoItsNeighbourSwapsThemAndUsesAMove()
     {
         Assert.True(PlayScene.Build(1));
