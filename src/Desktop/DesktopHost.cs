@@ -41,7 +41,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private MonoGameSound? sound;
     private RenderTarget2D? capture;
     private World? world;
-    private readonly PopupStandIn popups = new();
     private bool playing;
     private double lastStep;
     private int frame;
@@ -118,7 +117,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         var built = options.Scene switch
         {
-            "play" => playing = PlayScene.Build(options.Level),
+            "play" => playing = LevelScene.Start(options.Level, options.Bench) != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
             "testboard" => PlayLevelScene.Build(),
@@ -142,13 +141,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        // The engine samples input and runs its whole frame inside Step (see Draw); the popup
-        // stand-in reads its own clicks here, between frames, as a player's tap would arrive.
+        // The engine samples input and runs its whole frame inside Step (see Draw).
         sound?.Update();
-        if (playing && !options.FixedStep)
-        {
-            popups.Update(Microsoft.Xna.Framework.Input.Mouse.GetState(Window), Microsoft.Xna.Framework.Input.Keyboard.GetState(), IsActive);
-        }
 
         base.Update(gameTime);
     }
@@ -330,16 +324,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (playing)
         {
-            var white = Sprites.Get(Game.SpriteNames.White);
-            var page = white == null ? null : AtlasTexture(white.Atlas);
-            if (white != null && page != null)
-            {
-                var r = white.Region;
-                var texel = new Microsoft.Xna.Framework.Rectangle((int)(r.X + (r.Width / 2)), (int)(r.Y + (r.Height / 2)), 1, 1);
-                var window = GraphicsDevice.PresentationParameters;
-                popups.Draw(queue, text, page, texel, window.BackBufferWidth, window.BackBufferHeight);
-            }
-
+            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale);
             return;
         }
 

@@ -54,6 +54,16 @@ public class AnimationAssistant : Component
         }
     }
 
+    /// <summary>
+    /// Drops a running swap without finishing it (a level left mid-swap): its routine would
+    /// otherwise lower the busy counter of the next level after that level's reset.
+    /// </summary>
+    public void StopSwap()
+    {
+        StopAllCoroutines();
+        swaping = false;
+    }
+
     /// <summary>Starts the swap of a piece toward a side, only while the level is playing.</summary>
     public void SwapTwoItem(Chip? a, Chip? b, Side swapDirection)
     {

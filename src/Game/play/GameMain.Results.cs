@@ -599,6 +599,7 @@ public partial class GameMain
         isGameResult = true;
         PopupManager.Instance.CloseAllPopup(false);
         StopAllCoroutines();
+        AnimationAssistant.main?.StopSwap();
         BoardManager.main?.RemoveBoard();
         if (FromEditor)
         {

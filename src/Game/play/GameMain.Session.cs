@@ -111,6 +111,7 @@ public partial class GameMain
     /// </summary>
     partial void OnReset()
     {
+        AnimationAssistant.main?.StopSwap();
         isLockDrop = false;
         isJustGenerateChip = false;
         isConnectedPlinmoor = false;

@@ -38,6 +38,7 @@ public partial class GameMain
         }
 
         board.StartBoard();
+        EnsureCellColliders(board);
         StartSession(mapData.target);
         CPanelGameUI.Instance.Reset(0, mapData.moveCount, mapData.scorePoint, mapData.collectBlocks, mapData.gid);
         checkReduce5MoveWithLevelSpecial();
@@ -78,6 +79,19 @@ public partial class GameMain
         StartCoroutine(SoundConnectDelay(delay));
         AppEventManager.Instance.SendAppEventTimeSpent(SceneType.Lobby, mapData.gid);
         StartIntroZoom();
+    }
+
+    /// <summary>Gives every cell a pick area of one cell so the input can find it under the pointer.</summary>
+    public static void EnsureCellColliders(BoardManager board)
+    {
+        foreach (var slot in board.slots.Values)
+        {
+            if (slot != null && slot.GameObject.GetComponent<BoxCollider2D>() == null)
+            {
+                var box = slot.GameObject.AddComponent<BoxCollider2D>();
+                box.Size = new Vector2(BoardManager.slotoffset, BoardManager.slotoffset);
+            }
+        }
     }
 
     /// <summary>The goal sound of a level and when its music starts.</summary>

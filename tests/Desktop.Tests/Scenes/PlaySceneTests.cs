@@ -43,7 +43,8 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void ADragFromAPieceOntoItsNeighbourSwapsThemAndUsesAMove()
     {
-        Assert.True(PlayScene.Build(1));
+        Assert.NotNull(LevelScene.Start(1));
+        runner.Step();
         var game = GameMain.main!;
         for (var i = 0; i < 600 && !AutoPlayer.ReadyForMove(game); i++)
         {

@@ -1,13 +1,12 @@
-using Desktop.Rendering;
 using Desktop.Scenes;
 using Engine;
 using Game;
-using Microsoft.Xna.Framework.Input;
 
-namespace Desktop.Tests.Rendering;
+namespace Desktop.Tests.Scenes;
 
+/// <summary>The level scene's stand-in popups answer keys: Enter takes the first choice, 1-9 a numbered one, Escape closes.</summary>
 [Collection("Scenes")]
-public sealed class PopupStandInTests : IDisposable
+public sealed class LevelSceneTests : IDisposable
 {
     private readonly HeadlessRunner runner = new(new HeadlessOptions { Seed = 5 });
 
@@ -18,20 +17,24 @@ public sealed class PopupStandInTests : IDisposable
         runner.Dispose();
     }
 
-    private static MouseState NoMouse => new(0, 0, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+    private void Key(KeyCode key)
+    {
+        Engine.Input.Feed.KeyDown(key);
+        runner.Step();
+        Engine.Input.Feed.KeyUp(key);
+        runner.Step();
+    }
 
     [Fact]
-    public void TheFirstLevelStartsAndEnterTakesItsPopupsFirstChoice()
+    public void TheFirstLevelStartsAndEnterTakesEachPopupsFirstChoice()
     {
-        Assert.True(PlayScene.Build(1));
+        Assert.NotNull(LevelScene.Start(1));
         runner.Step(30);
-        var stand = new PopupStandIn();
         for (var i = 0; i < 10 && PopupManager.Instance.CurrentPopup != null; i++)
         {
             var before = PopupManager.Instance.CurrentPopup;
             Assert.NotEmpty(before!.choices);
-            stand.Update(NoMouse, new KeyboardState(Keys.Enter), true);
-            stand.Update(NoMouse, new KeyboardState(), true);
+            Key(KeyCode.Return);
             runner.Step(5);
             Assert.NotSame(before, PopupManager.Instance.CurrentPopup);
         }
@@ -43,17 +46,19 @@ public sealed class PopupStandInTests : IDisposable
     [Fact]
     public void KeysOfChoicesThePopupDoesNotOfferDoNothing()
     {
+        Assert.NotNull(LevelScene.Start(1));
+        runner.Step(30);
+        PopupManager.Instance.CloseAllPopup(false);
         var popup = PopupManager.Instance.Open(PopupType.PopupCommonAlarm);
         var taken = 0;
         popup.AddChoice("OK", () => taken++);
-        var stand = new PopupStandIn();
-        stand.Update(NoMouse, new KeyboardState(Keys.D5), true);
+        Key(KeyCode.Alpha5);
         Assert.Equal(0, taken);
-        stand.Update(NoMouse, new KeyboardState(Keys.D1), true);
+        Key(KeyCode.Alpha1);
         Assert.Equal(1, taken);
 
         // Escape closes a popup that allows the back key.
-        stand.Update(NoMouse, new KeyboardState(Keys.Escape), true);
+        Key(KeyCode.Escape);
         Assert.Null(PopupManager.Instance.CurrentPopup);
     }
 }
