@@ -140,6 +140,7 @@ public sealed class LevelChecker
 
         var board = level.CurrentMapBoardData;
         var graph = new CellGraph(board);
+        report.Picture = board.ToPicture(level.target);
         Describe(board, graph, report);
         CheckColours(board, report);
         CheckRefill(graph, report);
@@ -649,6 +650,7 @@ public sealed class LevelChecker
             }
         }
 
+        report.EstimatedMoves = need;
         if (need > report.PlayMoves)
         {
             report.Problems.Add(string.Format(Inv, "the goals need about {0:0} moves of good play, but the level gives {1}", need, report.PlayMoves));

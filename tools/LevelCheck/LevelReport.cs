@@ -30,6 +30,12 @@ public sealed class LevelReport
 
     public List<string> Problems { get; } = new();
 
+    /// <summary>The opening board in the level's cell tokens, top row first.</summary>
+    public string Picture { get; set; } = string.Empty;
+
+    /// <summary>Moves of good play the goals need by the check's estimate.</summary>
+    public double EstimatedMoves { get; set; }
+
     public int RoughGames { get; set; }
 
     public int RoughWins { get; set; }
@@ -72,6 +78,8 @@ public sealed class LevelReport
         {
             text.Append("\n    ").Append(string.Join(", ", Features));
         }
+
+        text.Append(inv, $"\n    the goals need about {EstimatedMoves:0} moves of good play");
 
         if (RoughGames > 0)
         {

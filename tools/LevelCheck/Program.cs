@@ -6,7 +6,7 @@ namespace LevelCheck;
 /// Prints, for every level of the built-in tables (or of table files given on the command line),
 /// its size, colours, goals, moves and star scores, and every problem found. Exits with 1 when any
 /// level has a problem, so it can guard a change to the level set.
-/// Run with: dotnet run --project tools/LevelCheck [-- --play 20] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
+/// Run with: dotnet run --project tools/LevelCheck [-- --play 20] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
 /// </summary>
 public static class Program
 {
@@ -15,6 +15,7 @@ public static class Program
         var games = 0;
         string? levelFile = null, mapFile = null, optionFile = null;
         var only = 0;
+        var pictures = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -27,6 +28,9 @@ public static class Program
                 case "--level" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var gid):
                     only = gid;
                     i++;
+                    break;
+                case "--pictures":
+                    pictures = true;
                     break;
                 case "--levels" when value != null:
                     levelFile = value;
@@ -41,7 +45,7 @@ public static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--level ID] [--levels FILE] [--maps FILE] [--options FILE]");
+                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--level ID] [--pictures] [--levels FILE] [--maps FILE] [--options FILE]");
                     return 2;
             }
         }
@@ -69,6 +73,10 @@ public static class Program
         foreach (var report in reports.Where(r => only == 0 || r.Gid == only))
         {
             Console.WriteLine(report);
+            if (pictures)
+            {
+                Console.WriteLine(report.Picture);
+            }
             problems += report.Problems.Count;
         }
 
