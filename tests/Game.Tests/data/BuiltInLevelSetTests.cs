@@ -140,6 +140,82 @@ public class BuiltInLevelSetTests
         Assert.True(empty.Count == 0, "level " + gid + " leaves empty: " + string.Join(" ", empty) + "\n" + world.Colours());
     }
 
+    // Small boards, bottom row first as the level text stores them; "G" marks a generator.
+    private const string Open3x3 = "R,R,R,0,0,0,0,0,0,R,R,R,0,0,0,0,0,0,R:G,R:G,R:G";
+
+    public static TheoryData<string, string, string, string> FaultyLevels => new()
+    {
+        { "a cell under a wall with no generator", "N1:5", Open3x3.Replace("R,R,R,0", "R,R,R:WH,0"), "no piece can ever reach cell" },
+        { "a board without generators", "N1:5", Open3x3.Replace(":G", ""), "has no generator" },
+        { "pieces that pass each other back and forth", "N1:5", "R:DR,R:DL,R," + Open3x3[6..], "go round in a circle" },
+        { "a goal colour that never drops", "N6:5", Open3x3, "the colour never drops" },
+        { "a rainbow on a board without five in a line", "N0W:1", Open3x3, "no five cells in a line" },
+        { "a candy no match can make", "N0L:1", Open3x3, "no match makes a candy piece" },
+        { "a goal code that names nothing", "Q7:3", Open3x3, "names no goal" },
+        { "far too many pieces for the moves", "N1:400", Open3x3, "moves of good play" },
+        { "no goal at all", "", Open3x3, "can never be won" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultyLevels))]
+    public void TheLevelCheckFindsWhatWouldSpoilALevel(string fault, string goals, string board, string expected)
+    {
+        var report = CheckOne(goals, board);
+
+        Assert.True(report.Problems.Exists(p => p.Contains(expected, StringComparison.Ordinal)), fault + ": " + report);
+    }
+
+    [Fact]
+    public void TheLevelCheckPassesASoundSmallLevelAndTellsStarsOutOfOrder()
+    {
+        Assert.Empty(CheckOne("N1:5", "R,R,R,R,0,0,0,0,0,R,R,R,R,0,0,0,0,0,R,R,R,R,0,0,0,0,0,R:G,R:G,R:G,R:G").Problems);
+        Assert.Contains(CheckOne("N1:5", Open3x3, stars: "3000,2000,1000").Problems, p => p.StartsWith("star scores must rise", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheLevelCheckTellsATutorialSwapThatMakesNoMatch()
+    {
+        const string board = "R,R,R,R,0,0,0,0,0,N1,N1,R,N1,0,0,0,0,0,R,R,R,R,0,0,0,0,0,R:G,R:G,R:G,R:G";
+
+        Assert.DoesNotContain(CheckOne("N1:5", board, mapParam: "Tutorial:2,1,3,1").Problems, p => p.Contains("tutorial", StringComparison.Ordinal));
+        Assert.Contains(CheckOne("N1:5", board, mapParam: "Tutorial:2,1,2,2").Problems, p => p.Contains("tutorial swap makes no match", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheLevelCheckTellsAnOptionTableThatDoesNotFitTheLevels()
+    {
+        var tables = LevelTables.FromTexts(
+            "{\"game\":[" + LevelRow(1, "N1:5", "100,200,300") + "]}",
+            "[" + MapRow(1, Open3x3, string.Empty) + "]",
+            "[{\"option_id\":\"MAX_LEVEL\",\"option_value\":\"3\"},{\"option_id\":\"TUTORIAL_LV_2\",\"option_value\":\"9\"}]");
+        using var scope = new DataFolderScope();
+        var checker = new LevelChecker(tables);
+
+        var problems = checker.CheckSet(checker.CheckAll());
+
+        Assert.Contains(problems, p => p.StartsWith("MAX_LEVEL is 3", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("TUTORIAL_LV_2 opens on level 9", StringComparison.Ordinal));
+        Assert.Empty(LevelTables.FromTexts("{\"game\":[]}", "[]", "[]").ReadProblems);
+        Assert.NotEmpty(LevelTables.FromTexts("{broken", "[]", "[]").ReadProblems);
+    }
+
+    private static LevelReport CheckOne(string goals, string board, string stars = "20000,40000,60000", string mapParam = "")
+    {
+        using var scope = new DataFolderScope();
+        var tables = LevelTables.FromTexts("{\"game\":[" + LevelRow(1, goals, stars) + "]}", "[" + MapRow(1, board, mapParam) + "]", "[]");
+        return new LevelChecker(tables).CheckAll().Single();
+    }
+
+    private static string LevelRow(int gid, string goals, string stars)
+    {
+        var s = stars.Split(',');
+        return "{\"gid\":" + gid + ",\"game_mode\":0,\"map_count\":1,\"move_count\":20,\"collect_data\":\"" + goals + "\",\"star_point_1\":" + s[0] + ",\"star_point_2\":" + s[1] + ",\"star_point_3\":" + s[2] + "}";
+    }
+
+    // Cells the text leaves out would exist with random pieces, so the rest of the 9 x 9 grid is written as missing.
+    private static string MapRow(int gid, string board, string mapParam) =>
+        "{\"gid\":" + gid + ",\"mid\":1,\"board_data\":\"" + board + string.Concat(Enumerable.Repeat(",0", 81 - board.Split(',').Length)) + "\",\"drop_block_prob\":\"20,20,20,20,20,0\",\"map_param\":\"" + mapParam + "\"}";
+
     private static List<LevelReport> CheckAll()
     {
         using var scope = new DataFolderScope();
