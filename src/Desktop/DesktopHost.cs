@@ -112,24 +112,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Engine.Input.Source = new DesktopInput(this);
         Game.GameSounds.Register();
         Game.ArtSprites.Register(atlas);
-        foreach (var s in atlas.Sprites)
-        {
-            var sprite = Sprites.Get(s.Name);
-            if (sprite != null)
-            {
-                sprite.HostData = textures.Pages[s.Page];
-            }
-        }
+        scene.AtlasLookup = AtlasTexture;
 
-        if (options.Scene == "probe")
+        var built = options.Scene switch
         {
-            ProbeScene.Build();
-        }
-        else if (options.Scene == "board")
-        {
-            BoardScene.Build(options.Bench ? 300 : 120);
-        }
-        else
+            "probe" => ProbeScene.Build(),
+            "level" => LevelPreviewScene.Build(),
+            "play" => LevelScene.Start(options.Level) != null,
+            "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
+            _ => false,
+        };
+        if (!built)
         {
             Sheet = ContactSheetScene.Build(atlas);
         }
@@ -224,6 +217,19 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    private Texture2D? AtlasTexture(string atlasName)
+    {
+        for (var p = 0; p < textures!.Pages.Length; p++)
+        {
+            if (Game.ArtSprites.PageName(p) == atlasName)
+            {
+                return textures.Pages[p];
+            }
+        }
+
+        return null;
+    }
+
     private static (int W, int H) StartSize(HostOptions options)
     {
         if (options.Width > 0)
@@ -308,9 +314,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        if (options.Scene == "play")
+        {
+            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale);
+            return;
+        }
+
         queue.Layer = 255;
         queue.Order = 0;
-        var title = options.Scene == "board" ? "Tarnwick" : "Tarnwick  art";
+        var title = Sheet == null ? "Tarnwick" : "Tarnwick  art";
         var size = 56f * scale;
         var measure = text.Measure(title, size);
         var at = new Vector2((pp.BackBufferWidth - measure.X) / 2f, 18f * scale);

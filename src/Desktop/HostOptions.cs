@@ -30,11 +30,18 @@ public sealed class HostOptions
     /// <summary>Runs the drawing benchmark scene and prints frame-time figures.</summary>
     public bool Bench { get; set; }
 
-    /// <summary>Which scene to open: "sheet" (the sprite contact sheet) or "board" (a full board with effects).</summary>
+    /// <summary>
+    /// Which scene to open: "sheet" (the sprite contact sheet), "board" (a full board with effects,
+    /// the bench's scene), "level" (a board built by the game's own board code), "play" (a level
+    /// of the tables played with the mouse, set by --level N) or "probe" (plain shapes for the drawing tests).
+    /// </summary>
     public string Scene { get; set; } = "sheet";
 
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
     public bool FixedStep => Screenshot != null || Bench;
+
+    /// <summary>A level of the built-in tables to play ("--level N"); 0 for none.</summary>
+    public int Level { get; set; }
 
     public List<string> Errors { get; } = new();
 
@@ -94,6 +101,18 @@ public sealed class HostOptions
                 case "--bench":
                     o.Bench = true;
                     o.Scene = "board";
+                    break;
+                case "--level":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level > 0)
+                    {
+                        o.Level = level;
+                        o.Scene = "play";
+                    }
+                    else
+                    {
+                        o.Errors.Add("--level needs a level number (1 or more)");
+                    }
+
                     break;
                 case "--scene":
                     o.Scene = Next() ?? o.Scene;

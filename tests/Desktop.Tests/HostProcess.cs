@@ -30,6 +30,12 @@ internal static class HostProcess
     {
         lock (XvfbLock)
         {
+            if (offscreenWorks == null && Environment.GetEnvironmentVariable("TARNWICK_TEST_XVFB") == "1")
+            {
+                // Forces the Xvfb path, to try it on a machine where offscreen works.
+                offscreenWorks = false;
+            }
+
             if (offscreenWorks == null)
             {
                 // One tiny screenshot decides whether SDL's offscreen driver gives a working GL context here.
@@ -53,37 +59,81 @@ internal static class HostProcess
 
     private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
 
+    private static Process? xvfb;
+    private static int display;
+
     private static Result UnderXvfb(string[] args)
     {
         lock (XvfbLock)
         {
-            var display = FreeDisplay();
-            using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", ":" + display + " -screen 0 1280x1024x24 -nolisten tcp")
+            StartXvfb();
+        }
+
+        var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
+        return Start(args, env) with { Mode = "xvfb" };
+    }
+
+    // One private X server for the whole test run, stopped (politely, so it removes its socket) at exit.
+    private static void StartXvfb()
+    {
+        if (xvfb is { HasExited: false })
+        {
+            return;
+        }
+
+        display = FreeDisplay();
+        xvfb = Process.Start(new ProcessStartInfo("Xvfb", ":" + display + " -screen 0 1280x1024x24 -nolisten tcp")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        }) ?? throw new InvalidOperationException("Xvfb did not start");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopXvfb();
+
+        // Xvfb makes its socket when it is ready to take clients.
+        var socket = "/tmp/.X11-unix/X" + display;
+        for (var i = 0; i < 200 && !File.Exists(socket) && !xvfb.HasExited; i++)
+        {
+            Thread.Sleep(25);
+        }
+    }
+
+    private static void StopXvfb()
+    {
+        var server = xvfb;
+        if (server == null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!server.HasExited)
             {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            }) ?? throw new InvalidOperationException("Xvfb did not start");
+                using var term = Process.Start("kill", "-TERM " + server.Id);
+                term?.WaitForExit(2000);
+                if (!server.WaitForExit(3000))
+                {
+                    server.Kill();
+                }
+            }
+        }
+        catch (Exception)
+        {
+            // Gone already.
+        }
+
+        foreach (var leftover in new[] { "/tmp/.X11-unix/X" + display, "/tmp/.X" + display + "-lock" })
+        {
             try
             {
-                // Xvfb makes its socket when it is ready to take clients.
-                var socket = "/tmp/.X11-unix/X" + display;
-                for (var i = 0; i < 200 && !File.Exists(socket) && !xvfb.HasExited; i++)
-                {
-                    Thread.Sleep(25);
-                }
-
-                var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
-                var r = Start(args, env);
-                return r with { Mode = "xvfb" };
+                File.Delete(leftover);
             }
-            finally
+            catch (IOException)
             {
-                if (!xvfb.HasExited)
-                {
-                    xvfb.Kill();
-                    xvfb.WaitForExit(5000);
-                }
+            }
+            catch (UnauthorizedAccessException)
+            {
             }
         }
     }

@@ -5,8 +5,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The real window, started with no display, running frames and saving what it drew. Positions
-/// follow from the scene layout and the camera: a portrait 450 x 800 window shows 11.4 world
-/// units of height (camera size 5.7), the sheet's tiles are 68 board units = 0.68 world units
+/// follow from the scene layout and the camera: a portrait 450 x 800 window shows 1140 board
+/// units of height (camera size 5.7 = 570 board units), the sheet's tiles are 68 board units
 /// apart in rows of 9 around the centre.
 /// </summary>
 public sealed class WindowTests : IDisposable
@@ -35,7 +35,7 @@ public sealed class WindowTests : IDisposable
         var row = index / Columns;
         var boardX = (col - ((Columns - 1) / 2f)) * 68f;
         var boardY = (((rows - 1) / 2f) - row) * 68f;
-        var pixelsPerBoardUnit = height / 11.4f / 100f;
+        var pixelsPerBoardUnit = height / 1140f;
         return ((int)MathF.Round((width / 2f) + (boardX * pixelsPerBoardUnit)), (int)MathF.Round((height / 2f) - (boardY * pixelsPerBoardUnit)));
     }
 
@@ -80,17 +80,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(450, 800)]
-    [InlineData(800, 450)]
-    public void TheFullBoardFitsTheWindowInBothOrientations(int width, int height)
+    [InlineData("board", 450, 800)]
+    [InlineData("board", 800, 450)]
+    [InlineData("level", 450, 800)]
+    [InlineData("level", 800, 450)]
+    public void TheFullBoardFitsTheWindowInBothOrientations(string scene, int width, int height)
     {
-        var png = Shot("board-" + width + ".png");
-        var run = HostProcess.Run("--scene", "board", "--screenshot", png, "--frames", "3", "--size", width + "x" + height, "--data-dir", dataDir);
+        // "level" is the board as the game's own board code builds it from a 9 x 9 sub-board.
+        var png = Shot(scene + "-" + width + ".png");
+        var run = HostProcess.Run("--scene", scene, "--screenshot", png, "--frames", "30", "--size", width + "x" + height, "--data-dir", dataDir);
         Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("could not be built", run.Output);
         using var picture = new Picture(png);
 
-        // 9 cells of 68 units; the camera shows 11.4 (portrait) or 6.8 (landscape) world units of height.
-        var pixelsPerUnit = height / (width < height ? 11.4f : 6.8f) / 100f;
+        // 9 cells of 68 units; the camera shows 1140 (portrait) or 680 (landscape) board units of height.
+        var pixelsPerUnit = height / (width < height ? 1140f : 680f);
         var half = 9 * 68f / 2f * pixelsPerUnit;
         Assert.True(half * 2 < Math.Min(width, height), "the board is wider than the window");
 

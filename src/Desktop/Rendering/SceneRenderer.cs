@@ -47,6 +47,12 @@ public sealed class SceneRenderer : IRenderBackend
         batch.End();
     }
 
+    /// <summary>
+    /// Finds the texture of an atlas by name, for sprites registered without one (set once per
+    /// sprite, then kept in its host slot).
+    /// </summary>
+    public Func<string, Texture2D?>? AtlasLookup { get; set; }
+
     /// <summary>Draws world-space text; null skips text.</summary>
     public TextDrawer? Text { get; set; }
 
@@ -169,7 +175,7 @@ public sealed class SceneRenderer : IRenderBackend
     private bool QueueSprite(SpriteRenderer sr, in CameraView view, Rectangle clip)
     {
         var sprite = sr.Sprite;
-        if (sprite?.HostData is not Texture2D texture)
+        if (sprite == null || Texture(sprite) is not { } texture)
         {
             return false;
         }
@@ -229,6 +235,25 @@ public sealed class SceneRenderer : IRenderBackend
         return true;
     }
 
+    private Texture2D? Texture(Sprite sprite)
+    {
+        if (sprite.HostData is Texture2D known)
+        {
+            return known;
+        }
+
+        if (sprite.HostData == null && AtlasLookup != null)
+        {
+            var found = AtlasLookup(sprite.Atlas);
+
+            // Remember a miss too (as a non-texture marker), so an unknown atlas is asked about once.
+            sprite.HostData = (object?)found ?? string.Empty;
+            return found;
+        }
+
+        return null;
+    }
+
     private static Color Premultiply(Engine.Color c)
     {
         var a = Math.Clamp(c.a, 0f, 1f);
@@ -271,7 +296,7 @@ public sealed class SceneRenderer : IRenderBackend
     private int QueueParticles(ParticleSystem ps, in CameraView view, Rectangle clip)
     {
         var sprite = ps.Sprite ?? (particleSprite ??= Sprites.Get(Game.SpriteNames.FxParticle));
-        if (sprite?.HostData is not Texture2D texture || ps.ParticleCount == 0)
+        if (sprite == null || ps.ParticleCount == 0 || Texture(sprite) is not { } texture)
         {
             return 0;
         }
@@ -367,7 +392,7 @@ public sealed class SceneRenderer : IRenderBackend
     private void Segment(Sprite? sprite, in CameraView view, float ax, float ay, float bx, float by, float width, Engine.Color color)
     {
         sprite ??= lineSprite ??= Sprites.Get(Game.SpriteNames.White);
-        if (sprite?.HostData is not Texture2D texture || color.a <= 0f || width <= 0f)
+        if (sprite == null || color.a <= 0f || width <= 0f || Texture(sprite) is not { } texture)
         {
             return;
         }

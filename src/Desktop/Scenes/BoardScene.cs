@@ -112,9 +112,9 @@ public static class BoardScene
         var trail = comet.AddComponent<TrailRenderer>();
         trail.SortingLayerName = "GameEffect";
         trail.Time = 0.45f;
-        trail.StartWidth = 0.16f;
+        trail.StartWidth = 16f;
         trail.EndWidth = 0f;
-        trail.MinVertexDistance = 0.05f;
+        trail.MinVertexDistance = 5f;
         trail.StartColor = new Engine.Color(0.7f, 1f, 1f, 1f);
         SceneKit.Sprite(SpriteNames.FxSparkle, comet.Transform, Vector2.Zero, 40, 1.4f, "GameEffect");
 

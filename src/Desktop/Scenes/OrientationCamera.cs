@@ -3,13 +3,14 @@ using Engine;
 namespace Desktop.Scenes;
 
 /// <summary>
-/// Keeps a camera's size on the game's two values: 5.7 while the window is taller than wide,
-/// 3.4 while it is wider than tall (the game's own camera check does the same for the play view).
+/// Keeps a camera's size on the play view's two values while the window is taller than wide or
+/// wider than tall: 5.7 and 3.4 in the game's camera units, which are 100 board units each
+/// (world space is in board units, 68 to a cell), so 570 and 340.
 /// </summary>
 public sealed class OrientationCamera : Component, IUpdatable
 {
-    public const float PortraitSize = 5.7f;
-    public const float LandscapeSize = 3.4f;
+    public const float PortraitSize = Game.BoardScenes.PortraitCameraSize;
+    public const float LandscapeSize = Game.BoardScenes.LandscapeCameraSize;
 
     public void Update()
     {

@@ -7,8 +7,8 @@ namespace Desktop.Scenes;
 /// <summary>
 /// A scene of plain shapes at known places, for the drawing tests: sorting order and layer,
 /// a clip rectangle, a line, world text, a half-transparent square, a particle burst, and a
-/// second camera with its own viewport and culling mask. Positions are in board units under a
-/// root scaled 1/100, seen by the main camera at size 5.7 from the origin.
+/// second camera with its own viewport and culling mask. Positions are in board units, seen by
+/// the main camera at the portrait size (570 board units half-height) from the origin.
 /// </summary>
 public static class ProbeScene
 {
@@ -17,7 +17,7 @@ public static class ProbeScene
 
     public static readonly Engine.Color Background = new(0.1f, 0.1f, 0.1f, 1f);
 
-    public static void Build()
+    public static bool Build()
     {
         var main = SceneKit.MainCamera();
         main.BackgroundColor = Background;
@@ -90,6 +90,7 @@ public static class ProbeScene
         var marker = markerObj.AddComponent<SpriteRenderer>();
         marker.SpriteName = SpriteNames.White;
         marker.Color = new Engine.Color(0, 1, 0);
+        return true;
     }
 
     private static void Square(Transform parent, Vector2 centre, float size, Engine.Color color, int order, string layer = "Default")

@@ -6,8 +6,6 @@ namespace Desktop.Scenes;
 /// <summary>Small builders the host's own scenes share.</summary>
 public static class SceneKit
 {
-    /// <summary>Board units per world unit: boards are laid out in board units under a root scaled by its inverse.</summary>
-    public const float BoardUnitsPerWorldUnit = 100f;
 
     public static Camera MainCamera()
     {
@@ -20,14 +18,8 @@ public static class SceneKit
         return camera;
     }
 
-    /// <summary>A root object in which one unit is one board unit (68 to a cell).</summary>
-    public static GameObject BoardRoot(string name)
-    {
-        var root = new GameObject(name);
-        var s = 1f / BoardUnitsPerWorldUnit;
-        root.Transform.LocalScale = new Vector3(s, s, 1f);
-        return root;
-    }
+    /// <summary>A root object for a scene's content; world space is in board units (68 to a cell).</summary>
+    public static GameObject BoardRoot(string name) => new(name);
 
     public static SpriteRenderer Sprite(string name, Transform parent, Vector2 position, int order, float scale = 1f, string layer = "Default")
     {

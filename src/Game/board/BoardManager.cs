@@ -93,6 +93,8 @@ public partial class BoardManager : Component
             BoardPositionSource = null;
             GoalIconPositionSource = null;
             PrepareDiggingMask = null;
+            ScoreUnitSource = null;
+            ScoreEffectSource = null;
         });
     }
 

@@ -20,7 +20,7 @@ public class Slot : Component
     /// <summary>The opening jelly shot of a jelly level has landed; swaps and the board phase wait for it.</summary>
     public static bool isFirstJellyComplete;
 
-    // A feeding chain longer than the whole grid can only be a loop that misses its start.
+    // No feeding chain of a 9 x 9 grid is longer than the grid.
     private const int MaxFeedingChain = MapData.MaxWidth * MapData.MaxHeight;
 
     public bool gravity = true;
@@ -773,7 +773,7 @@ public class Slot : Component
 
             current = current.GetNearSlotDropHead();
 
-            // A chain that closes on itself (with or without this cell's feeder in it) keeps feeding.
+            // A chain that closes on itself keeps feeding; the step bound only guards bad data.
             if (current == start || steps >= MaxFeedingChain)
             {
                 return true;

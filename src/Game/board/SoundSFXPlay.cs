@@ -2,11 +2,12 @@ using Engine;
 
 namespace Game;
 
-// Playing the table's clips. A member without a clip plays nothing and answers none.
+// Playing the table's clips through the engine's audio manager. A member without a clip plays
+// nothing and answers none.
 public static partial class SoundSFX
 {
-    /// <summary>Clips share one group in the mixer; capped plays without an id are capped under it.</summary>
-    public const string DefaultGroup = "SFX";
+    /// <summary>The group the effect clips are registered under; capped plays without an id are capped under it.</summary>
+    public const string DefaultGroup = GameSounds.EffectGroup;
 
     private static readonly Dictionary<string, int> PlayCounts = new(StringComparer.Ordinal);
 
@@ -16,21 +17,21 @@ public static partial class SoundSFX
         {
             PlayCounts.Clear();
             TotalPlays = 0;
-            Backend = null;
+            LastCapId = null;
         });
     }
-
-    /// <summary>The mixer; none plays nothing (the plays are still counted).</summary>
-    public static ISoundBackend? Backend { get; set; }
 
     /// <summary>Every play asked for since the world was built.</summary>
     public static int TotalPlays { get; private set; }
 
-    /// <summary>How many times a clip was asked for since the world was built (tests and diagnostics).</summary>
+    /// <summary>The cap id of the last capped play (diagnostics and tests).</summary>
+    public static string? LastCapId { get; private set; }
+
+    /// <summary>How many times a clip was asked for since the world was built.</summary>
     public static int PlayCount(string clip) => PlayCounts.TryGetValue(clip, out var n) ? n : 0;
 
     public static SoundVoice? Play(SFXIndex index, bool loop = false, float delay = 0f, Action? onEnd = null) =>
-        HasClip(index) ? Play(GetClipName(index), loop, delay, onEnd) : null;
+        HasClip(index) ? Emit(GetClipName(index), loop, delay, 1f, onEnd) : null;
 
     public static SoundVoice? Play(string clipName, bool loop = false, float delay = 0f, Action? onEnd = null) =>
         Emit(clipName, loop, delay, 1f, onEnd);
@@ -38,7 +39,7 @@ public static partial class SoundSFX
     public static SoundVoice? PlayPitch(SFXIndex index, bool loop, float delay, float pitch, Action? onEnd = null) =>
         HasClip(index) ? Emit(GetClipName(index), loop, delay, pitch, onEnd) : null;
 
-    /// <summary>A capped play: the mixer limits how many voices of one cap id sound together.</summary>
+    /// <summary>A capped play: the audio manager lets one voice of a cap id sound at a time.</summary>
     public static SoundVoice? PlayCap(SFXIndex index, string? cappedId = null)
     {
         if (!HasClip(index))
@@ -48,11 +49,11 @@ public static partial class SoundSFX
 
         var clip = GetClipName(index);
         Count(clip);
-        var id = string.IsNullOrEmpty(cappedId) ? DefaultGroup : cappedId;
+        LastCapId = string.IsNullOrEmpty(cappedId) ? DefaultGroup : cappedId;
         var handle = 0;
         try
         {
-            handle = Backend?.PlayCapped(clip, id) ?? 0;
+            handle = AudioManager.PlayCapped(clip, LastCapId).Id;
         }
         catch (Exception e)
         {
@@ -90,15 +91,24 @@ public static partial class SoundSFX
         var handle = 0;
         try
         {
-            handle = Backend?.Play(clip, loop, delay, pitch, onEnd) ?? 0;
+            handle = AudioManager.Play(clip, 1f, pitch, delay, loop).Id;
         }
         catch (Exception e)
         {
             Ulvo.Debug.LogError("SoundSFX.Play: " + clip + " failed: " + e.Message);
         }
 
+        // The audio manager reports no end of a clip; a caller that asks for one is told after the
+        // clip's length, which is what the end of a one-shot is.
+        if (onEnd != null && !loop)
+        {
+            SoundEndWatch.After(delay + ClipLength(clip), onEnd);
+        }
+
         return new SoundVoice(clip, handle);
     }
+
+    private static float ClipLength(string clip) => SoundRecipes.Has(clip) ? SoundRecipes.Length(clip) : 0f;
 
     private static void Count(string clip)
     {

@@ -1,4 +1,4 @@
 namespace Game;
 
-/// <summary>A playing sound: its clip and the back end's handle (0 when the back end plays nothing).</summary>
+/// <summary>A sound asked for: its clip and the audio manager's handle id (0 when nothing could play).</summary>
 public readonly record struct SoundVoice(string Clip, int Handle);

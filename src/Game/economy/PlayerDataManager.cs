@@ -4,7 +4,7 @@ namespace Game;
 /// The player's saved state as the board and level play read it: progress, support items chosen
 /// for the next level, the booster tutorial levels. Found or created on first use (<c>Instance</c>).
 /// </summary>
-public class PlayerDataManager : MonoSingleton<PlayerDataManager>
+public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
 {
     public int CurrentLevelNo = 1;
     public int lastPlayedLevel;

@@ -1,9 +1,13 @@
+using System.Collections;
 using Engine;
 
 namespace Game;
 
-/// <summary>The small candy piece: crushed, it rolls away as a rolling candy.</summary>
-public class CandyChip : SimpleChipLike
+/// <summary>
+/// The small candy piece. It never explodes where it stands: crushed or dragged, it is taken off
+/// the board without effect and a rolling candy takes its place.
+/// </summary>
+public class CandyChip : SpecialChip
 {
     protected override void Awake()
     {
@@ -11,10 +15,21 @@ public class CandyChip : SimpleChipLike
         chipType = ChipType.CandyChip;
     }
 
-    /// <summary>Takes the candy out of its cell without an effect or a goal count, back to the pool at once.</summary>
+    protected override GameObject? SpawnMakeObject() => SpawnStringBlock.GetSpawnBlockObject(SpawnStringBlockType.SmallCandyMake);
+
+    protected override IEnumerator CreateWait()
+    {
+        yield return new WaitForSeconds(GameMain.BlockDropDelayTime);
+        canMove = true;
+        yield return new WaitForSeconds(0.58f - GameMain.BlockDropDelayTime);
+        FinishCreate(true);
+    }
+
+    /// <summary>Takes the candy off its cell and back to the pool, with no effect and no goal count.</summary>
     public void CrushCandyChip()
     {
+        destroing = true;
         ParentRemove();
-        Pools.Despawn(GameObject);
+        PieceBoard.ReturnToBlocks(GameObject);
     }
 }

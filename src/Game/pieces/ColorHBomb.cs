@@ -1,11 +1,19 @@
+using Engine;
+
 namespace Game;
 
-/// <summary>The horizontal line bomb. Its own blast comes with the specials; until then it crushes like a plain piece.</summary>
-public class ColorHBomb : SimpleChipLike
+/// <summary>The horizontal line bomb: its wave runs along its row.</summary>
+public class ColorHBomb : LineBomb
 {
+    protected override bool Horizontal => true;
+
     protected override void Awake()
     {
         base.Awake();
         chipType = ChipType.HBomb;
     }
+
+    protected override GameObject? SpawnMakeObject() => SpawnStringBlock.GetSpawnBlockObjectHBombMake(id);
+
+    public override void OnClick() => base.OnClick();
 }

@@ -1,11 +1,19 @@
+using Engine;
+
 namespace Game;
 
-/// <summary>The vertical line bomb. Its own blast comes with the specials; until then it crushes like a plain piece.</summary>
-public class ColorVBomb : SimpleChipLike
+/// <summary>The vertical line bomb: its wave runs along its column.</summary>
+public class ColorVBomb : LineBomb
 {
+    protected override bool Horizontal => false;
+
     protected override void Awake()
     {
         base.Awake();
         chipType = ChipType.VBomb;
     }
+
+    protected override GameObject? SpawnMakeObject() => SpawnStringBlock.GetSpawnBlockObjectVBombMake(id);
+
+    public override void OnClick() => base.OnClick();
 }

@@ -1,6 +1,9 @@
+using System.Collections;
+using Engine;
+
 namespace Game;
 
-/// <summary>The cracker piece of cracker levels: never crushed, collected when it reaches the milk.</summary>
+/// <summary>The cracker: never crushed, collected the first frame it is in an exit cell, even while still falling.</summary>
 public class DizuCracker : Chip
 {
     protected override void Awake()
@@ -8,5 +11,37 @@ public class DizuCracker : Chip
         base.Awake();
         chipType = ChipType.DizuCracker;
         destroyable = false;
+    }
+
+    public override void OnSpawned()
+    {
+        base.OnSpawned();
+        destroyable = false;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (destroing || !BringDownChip.ReadyToCollect(this))
+        {
+            return;
+        }
+
+        destroing = true;
+        StartCoroutine(Collect());
+    }
+
+    private IEnumerator Collect()
+    {
+        var game = GameMain.main;
+        if (game != null)
+        {
+            game.targetBringDownRemainCount--;
+        }
+
+        ParentRemove();
+        yield return null;
+        PieceGame.DecreaseCollect(CollectBlockType.DizuCracker, true);
+        PieceBoard.ReturnToBlocks(GameObject);
     }
 }

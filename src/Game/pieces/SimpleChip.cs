@@ -1,12 +1,17 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
+using Ultility;
 
 namespace Game;
 
-/// <summary>The plain piece, with its chameleon and +5-moves variants.</summary>
+/// <summary>
+/// The plain coloured piece, with its two variants: the chameleon (a new colour every turn) and the
+/// +5-moves piece (its template sets <see cref="increaseMoveCount"/>).
+/// </summary>
 public class SimpleChip : Chip
 {
-    public float chameleonChangeDelay = 1f;
+    public float chameleonChangeDelay = 1.0f;
     public bool increaseMoveCount;
     public GameObject? ObjChameleonIdle;
     public SimpleChipSubType subType;
@@ -22,57 +27,101 @@ public class SimpleChip : Chip
     {
         base.OnDespawned();
         subType = SimpleChipSubType.None;
+        ReleaseChameleonIdle();
     }
 
-    /// <summary>Turns the plain piece into a chameleon (its colour changes each turn).</summary>
-    public void SetPowerupChameleon() => subType = SimpleChipSubType.Chameleon;
-
-    public void AttachOCCToken()
+    private void ReleaseChameleonIdle()
     {
-    }
-
-    /// <summary>The per-turn action: a chameleon takes another colour.</summary>
-    public virtual void DoDynamic()
-    {
-        if (subType != SimpleChipSubType.Chameleon)
+        var idle = ObjChameleonIdle;
+        ObjChameleonIdle = null;
+        if (idle == null)
         {
             return;
         }
 
-        var data = BoardManager.main?.boardData;
-        if (data == null)
+        idle.Transform.SetParent(null, true);
+        if (Pools.IsSpawned(idle))
         {
-            return;
-        }
-
-        id = data.GetRandomChipExceptOneColor(id);
-        var renderer = GetComponent<SpriteRenderer>();
-        if (renderer != null)
-        {
-            renderer.SpriteName = SpriteNames.Chip(id, SpriteNames.KindChameleon);
-        }
-
-        if (GameMain.main != null)
-        {
-            GameMain.main.chameleonColorChanged++;
+            Pools.Despawn(idle);
         }
     }
 
-    /// <summary>The crush: a burst in the piece's colour, then the piece leaves its cell for the pool.</summary>
     public override IEnumerator DestroyChipFunction()
     {
+        canMove = false;
         IsMatching = true;
-        var burst = SpawnStringEffect.GetSpawnEffectObjectSimpleChipCrush(id);
-        if (burst != null)
+        if (increaseMoveCount)
         {
-            burst.Transform.Position = Transform.Position;
-            Pools.Despawn(burst, 0.5f);
+            // Every +5-moves piece pays out, however many the level holds: the flag only guards
+            // against a second grant from one source.
+            common.level_have_increase_turn = false;
+            PieceGame.IncreaseMoveCount(5);
         }
 
+        StopBounceEffect();
         Utils.DisableAllSpriteRenderer(GameObject);
+        PieceBoard.Effect(SpawnStringEffect.GetSpawnEffectObjectSimpleChipCrush(id), Transform.Position, 1f);
+        yield return new WaitForSeconds(GameMain.BlockDropDelayTime);
+        canMove = false;
         ParentRemove();
-        yield return null;
         IsMatching = false;
-        Pools.Despawn(GameObject);
+        PieceBoard.ReturnToBlocks(GameObject);
+    }
+
+    /// <summary>Makes the piece a chameleon, with its idle effect as a child.</summary>
+    public void SetPowerupChameleon()
+    {
+        subType = SimpleChipSubType.Chameleon;
+        ReleaseChameleonIdle();
+        var idle = SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.ChameleonChipIdle);
+        if (idle == null)
+        {
+            return;
+        }
+
+        idle.Transform.SetParent(Transform, false);
+        idle.Transform.LocalPosition = Vector3.Zero;
+        idle.Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        idle.Transform.LocalScale = new Vector3(35f, 35f, 35f);
+        ObjChameleonIdle = idle;
+    }
+
+    /// <summary>Called on every plain piece by the chameleon step at the end of a turn.</summary>
+    public virtual void AttachOCCToken()
+    {
+    }
+
+    /// <summary>The per-turn action: a chameleon takes a new colour; other plain pieces do nothing.</summary>
+    public virtual void DoDynamic()
+    {
+        if (subType != SimpleChipSubType.Chameleon || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        StartCoroutine(ChameleonChangeRandomColor());
+    }
+
+    public IEnumerator ChameleonChangeRandomColor()
+    {
+        var game = GameMain.main;
+        if (game != null)
+        {
+            game.chameleonColorChanged++;
+        }
+
+        PieceBoard.Effect(SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.ChameleonChipAction), Transform.Position + new Vector3(0f, -22f, 0f), chameleonChangeDelay);
+        SoundSFX.PlayCap(SFXIndex.ChameleonChangeColor);
+        yield return new WaitForSeconds(chameleonChangeDelay - 0.4f);
+
+        var board = BoardManager.main;
+        var cell = parentSlot?.slot;
+        if (board?.boardData == null || cell == null)
+        {
+            yield break;
+        }
+
+        var colour = board.boardData.GetRandomChipExceptOneColor(id);
+        board.AddPowerup(cell.x, cell.y, Powerup.Chameleon, colour);
     }
 }

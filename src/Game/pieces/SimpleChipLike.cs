@@ -17,9 +17,9 @@ public abstract class SimpleChipLike : Chip
         }
 
         Utils.DisableAllSpriteRenderer(GameObject);
-        ParentRemove();
         yield return null;
         IsMatching = false;
+        ParentRemove();
         Pools.Despawn(GameObject);
     }
 

@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The variant of a plain piece.</summary>
+/// <summary>A plain piece's variant: none, or a chameleon that changes colour each turn.</summary>
 public enum SimpleChipSubType
 {
     None = 0,

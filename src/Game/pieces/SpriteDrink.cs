@@ -16,4 +16,20 @@ public class SpriteDrink : PlainBlocker
     }
 
     protected override void OnHit() => Level = level;
+
+    /// <summary>One level down, whatever the event or the crusher's colour (the two-rainbow blast).</summary>
+    public void CrushByForce()
+    {
+        if (destroying)
+        {
+            return;
+        }
+
+        level--;
+        OnHit();
+        if (level <= 0)
+        {
+            Remove();
+        }
+    }
 }

@@ -22,24 +22,24 @@ public sealed class CameraViewTests : IDisposable
 
     [Theory]
     [InlineData(0f, 0f, 225f, 400f)]
-    [InlineData(0f, 5.7f, 225f, 0f)]
-    [InlineData(0f, -5.7f, 225f, 800f)]
-    [InlineData(0.68f, 0f, 225f + (0.68f * 800f / 11.4f), 400f)]
+    [InlineData(0f, 570f, 225f, 0f)]
+    [InlineData(0f, -570f, 225f, 800f)]
+    [InlineData(68f, 0f, 225f + (68f * 800f / 1140f), 400f)]
     public void WorldPointsLandWhereTheCameraSays(float x, float y, float px, float py)
     {
-        var view = new SceneRenderer.CameraView(NewCamera(5.7f, Vector3.Zero), 800);
+        var view = new SceneRenderer.CameraView(NewCamera(570f, Vector3.Zero), 800);
         var p = view.ToScreen(x, y);
         Assert.Equal(px, p.X, 2);
         Assert.Equal(py, p.Y, 2);
     }
 
     [Theory]
-    [InlineData(1.3f, -2.2f)]
-    [InlineData(-3f, 4f)]
+    [InlineData(130f, -220f)]
+    [InlineData(-300f, 400f)]
     public void DrawingAgreesWithTheEnginesScreenToWorld(float x, float y)
     {
         // The engine counts screen y up from the bottom; window pixels count down from the top.
-        var camera = NewCamera(3.4f, new Vector3(0.5f, -0.25f, -10f));
+        var camera = NewCamera(340f, new Vector3(50f, -25f, -10f));
         var view = new SceneRenderer.CameraView(camera, 800);
         var drawn = view.ToScreen(x, y);
         var engine = camera.WorldToScreenPoint(new Vector3(x, y, 0f));
@@ -50,7 +50,7 @@ public sealed class CameraViewTests : IDisposable
     [Fact]
     public void AViewportCameraDrawsIntoItsRectangleOnly()
     {
-        var camera = NewCamera(5.7f, Vector3.Zero);
+        var camera = NewCamera(570f, Vector3.Zero);
         camera.Rect = new RectF(0.5f, 0f, 0.5f, 0.5f);
         var view = new SceneRenderer.CameraView(camera, 800);
         var bounds = view.PixelBounds(450, 800);

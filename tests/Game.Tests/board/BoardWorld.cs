@@ -43,7 +43,11 @@ internal sealed class BoardWorld : IDisposable
     public void Step(int frames = 1) => Runner.Step(frames);
 
     /// <summary>Steps until nothing falls and every piece has landed (bounded).</summary>
-    public int Settle(int maxFrames = 3000) => Runner.StepUntil(() => Game.gravity == 0 && AllResting(), maxFrames, "the board to settle");
+    public int Settle(int maxFrames = 3000)
+    {
+        Runner.Step();
+        return 1 + Runner.StepUntil(() => Game.gravity == 0 && AllResting(), maxFrames, "the board to settle");
+    }
 
     public bool AllResting()
     {

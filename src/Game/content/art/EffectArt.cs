@@ -62,31 +62,38 @@ internal static class EffectArt
 
     private static void Burst(SKCanvas canvas)
     {
+        // A star of tapering rays around a bright core: the flash of a piece blowing up.
         const float C = 44f;
-        using var glow = ArtPaint.Fill(SKColors.White);
-        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 30, new[] { SKColors.White, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.35f, 1f }, SKShaderTileMode.Clamp);
-        canvas.DrawCircle(C, C, 30, glow);
         var noise = new ArtNoise(3);
         using var ray = ArtPaint.Fill(SKColors.White);
-        ray.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 43, new[] { SKColors.White.WithAlpha(230), SKColors.White.WithAlpha(0) }, SKShaderTileMode.Clamp);
-        for (var i = 0; i < 14; i++)
+        // The rays are drawn in a turned frame centred on the burst, so the fade is centred on its origin.
+        ray.Shader = SKShader.CreateRadialGradient(
+            new SKPoint(0, 0),
+            43,
+            new[] { SKColors.White, SKColors.White.WithAlpha(220), SKColors.White.WithAlpha(0) },
+            new[] { 0f, 0.55f, 1f },
+            SKShaderTileMode.Clamp);
+        for (var i = 0; i < 12; i++)
         {
-            var a = (i * 360f / 14) + (noise.Next() * 10);
-            var length = 30 + (noise.Next() * 13);
-            var width = 2.4f + (noise.Next() * 2.2f);
+            var a = (i * 30f) + (noise.Next() * 12);
+            var length = (i % 2 == 0 ? 40 : 28) + (noise.Next() * 4);
+            var width = i % 2 == 0 ? 4.2f : 2.8f;
             canvas.Save();
             canvas.Translate(C, C);
             canvas.RotateDegrees(a);
             var pathB = new SKPathBuilder();
-            pathB.MoveTo(6, -width);
+            pathB.MoveTo(0, -width);
             pathB.LineTo(length, 0);
-            pathB.LineTo(6, width);
+            pathB.LineTo(0, width);
             pathB.Close();
-            var path = pathB.Detach();
+            using var path = pathB.Detach();
             canvas.DrawPath(path, ray);
-            path.Dispose();
             canvas.Restore();
         }
+
+        using var glow = ArtPaint.Fill(SKColors.White);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 20, new[] { SKColors.White, SKColors.White.WithAlpha(160), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.4f, 1f }, SKShaderTileMode.Clamp);
+        canvas.DrawCircle(C, C, 20, glow);
     }
 
     private static void Beam(SKCanvas canvas)

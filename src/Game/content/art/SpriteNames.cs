@@ -30,11 +30,11 @@ namespace Game;
 /// Size: art is painted at <see cref="PixelsPerUnit"/> pixels per board unit, so a cell (68 units)
 /// is 76 pixels, which is 1:1 on the 720 x 1280 reference screen.
 ///
-/// Units: the cameras keep the game's sizes (half-height 5.7 world units portrait, 3.4 landscape);
-/// a board is laid out in board units under a parent scaled 0.01 (100 board units to a world unit,
-/// the usual 100-pixels-per-unit convention). A cell is then 0.68 world units, 9 cells fit the
-/// portrait view's 6.41 units of width and the landscape view's 6.8 units of height, and the sprites
-/// (registered at <see cref="PixelsPerUnit"/>) come out at their painted size on the reference screen.
+/// Units: world space is in board units (cells 68 apart), and one of the game's camera units is
+/// 100 board units, so the play camera's sizes 5.7 (portrait) and 3.4 (landscape) are 570 and 340
+/// board units of half-height. 9 cells (612 units) then fit the portrait view's 641 units of width
+/// and the landscape view's 680 of height, and sprites, registered at <see cref="PixelsPerUnit"/>,
+/// come out at their painted size (76 px a cell) on the 720 x 1280 reference screen.
 /// </summary>
 public static class SpriteNames
 {

@@ -1,0 +1,250 @@
+using System.Globalization;
+using Desktop.Rendering;
+using Engine;
+using Game;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Desktop.Scenes;
+
+/// <summary>
+/// A level of the built-in tables played in the window ("--level N"). The in-game display and
+/// the popups are plain text until the interface builds them: score, moves, stars and goals at
+/// the top; a popup's message and its choices as buttons (click, or press 1-4). Escape asks to
+/// quit; after a level ends the window offers it again (R) or the next one (N).
+/// </summary>
+public sealed class LevelScene : Component, IUpdatable
+{
+    private static readonly List<(RectF Rect, int Choice)> Buttons = new();
+    private static int screenHeight = 1;
+
+    private int level;
+    private bool framed;
+    private int pendingLevel;
+    private string status = string.Empty;
+
+    public static LevelScene Start(int level)
+    {
+        var holder = new GameObject("LevelScene");
+        GameObject.DontDestroyOnLoad(holder);
+        var scene = holder.AddComponent<LevelScene>();
+        scene.level = Math.Max(1, level);
+        Current = scene;
+        SceneControlManager.Instance.SceneRequested = scene.OnSceneRequested;
+        ManagerScenePlay.Instant.UIRequested = scene.OnUIRequested;
+        scene.pendingLevel = scene.level;
+        return scene;
+    }
+
+    public void Update()
+    {
+        if (pendingLevel > 0)
+        {
+            var gid = pendingLevel;
+            pendingLevel = 0;
+            level = gid;
+            status = LevelSession.StartLevel(gid, fromLobby: true) ? string.Empty : "Level " + gid + " is not in the tables";
+            if (!framed && Camera.Main != null)
+            {
+                framed = true;
+                Camera.Main.GameObject.AddComponent<OrientationCamera>();
+                SceneKit.Backdrop(SceneKit.BoardRoot("Backdrop").Transform);
+            }
+
+            return;
+        }
+
+        var popup = PopupManager.Instance.CurrentPopup;
+        if (popup != null)
+        {
+            var pick = -1;
+            if (Engine.Input.GetMouseButtonDown(0))
+            {
+                var p = Engine.Input.MousePosition;
+                var y = screenHeight - 1 - p.Y;
+                foreach (var (rect, choice) in Buttons)
+                {
+                    if (p.X >= rect.X && p.X <= rect.X + rect.Width && y >= rect.Y && y <= rect.Y + rect.Height)
+                    {
+                        pick = choice;
+                    }
+                }
+            }
+
+            for (var i = 0; i < 4; i++)
+            {
+                if (Engine.Input.GetKeyDown(KeyCode.Alpha1 + i))
+                {
+                    pick = i;
+                }
+            }
+
+            if (pick >= 0 && pick < popup.choices.Count)
+            {
+                popup.choices[pick].action();
+            }
+
+            return;
+        }
+
+        if (status.Length > 0)
+        {
+            if (Engine.Input.GetKeyDown(KeyCode.R))
+            {
+                pendingLevel = level;
+            }
+            else if (Engine.Input.GetKeyDown(KeyCode.N))
+            {
+                pendingLevel = level + 1;
+            }
+
+            return;
+        }
+
+        if (Engine.Input.BackKeyDown && GameMain.main != null && !GameMain.main.isGameResult)
+        {
+            GameMain.main.OnPressButtonExit();
+        }
+    }
+
+    /// <summary>Draws the stand-in display and popup. Texts are rebuilt only when what they show changes.</summary>
+    public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale)
+    {
+        screenHeight = height;
+        Buttons.Clear();
+        var scene = Current;
+        var game = GameMain.main;
+        var size = 30f * scale;
+        var y = 70f * scale;
+        if (game != null && MapData.main != null)
+        {
+            Texts.Refresh(game);
+            DrawLine(queue, text, Texts.header, XColor.White, y, size, width);
+            if (Texts.goals.Length > 0)
+            {
+                DrawLine(queue, text, Texts.goals, new XColor(255, 230, 150), y + (size * 1.3f), size * 0.8f, width);
+            }
+        }
+
+        var popup = PopupManager.Instance.CurrentPopup;
+        if (popup != null)
+        {
+            Texts.RefreshPopup(popup);
+            var top = height * 0.62f;
+            DrawLine(queue, text, Texts.popupMessage, XColor.White, top, size * 1.2f, width);
+            var total = 0f;
+            for (var i = 0; i < Texts.labels.Count; i++)
+            {
+                total += text.Measure(Texts.labels[i], size).X + (40f * scale) + (i > 0 ? 20f * scale : 0f);
+            }
+
+            var bx = (width - total) / 2f;
+            for (var i = 0; i < Texts.labels.Count; i++)
+            {
+                var w = text.Measure(Texts.labels[i], size).X + (40f * scale);
+                var rect = new RectF(bx, top + (size * 2f), w, size * 1.8f);
+                Buttons.Add((rect, i));
+                text.Queue(queue, Texts.labels[i], size, new XVector2(bx + (20f * scale), rect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, new XColor(255, 220, 120));
+                bx += w + (20f * scale);
+            }
+        }
+        else if (scene != null && scene.status.Length > 0)
+        {
+            DrawLine(queue, text, scene.status, XColor.White, height * 0.62f, size * 1.1f, width);
+            DrawLine(queue, text, "R: play it again   N: next level", new XColor(255, 220, 120), (height * 0.62f) + (size * 2f), size, width);
+        }
+    }
+
+    private static LevelScene? Current { get; set; }
+
+    private static void DrawLine(SpriteQueue queue, TextDrawer text, string s, XColor colour, float at, float px, int width)
+    {
+        var m = text.Measure(s, px);
+        text.Queue(queue, s, px, new XVector2((width - m.X) / 2f, at), XVector2.Zero, 1f, 0f, colour);
+    }
+
+    /// <summary>The overlay's strings, kept until the numbers they show change.</summary>
+    private static class Texts
+    {
+        public static string header = string.Empty;
+        public static string goals = string.Empty;
+        public static string popupMessage = string.Empty;
+        public static readonly List<string> labels = new();
+        private static (int gid, int moves, int score, int stars, int goalSum) shown = (-1, -1, -1, -1, -1);
+        private static PopupBase? shownPopup;
+        private static int shownChoices = -1;
+
+        public static void Refresh(GameMain game)
+        {
+            var ui = CPanelGameUI.Instance;
+            var goalSum = 0;
+            foreach (var v in ui.collectCounts.Values)
+            {
+                goalSum = (goalSum * 31) + v;
+            }
+
+            var now = (MapData.main!.gid, game.moveCount, game.score, game.StarPoint, goalSum);
+            if (now == shown)
+            {
+                return;
+            }
+
+            shown = now;
+            header = string.Create(CultureInfo.InvariantCulture, $"Level {now.gid}   Moves {now.moveCount}   Score {now.score}   Stars {now.StarPoint}");
+            var b = new System.Text.StringBuilder();
+            foreach (var (kind, count) in ui.collectCounts)
+            {
+                if (b.Length > 0)
+                {
+                    b.Append("   ");
+                }
+
+                b.Append(kind).Append(' ').Append(Math.Max(0, count).ToString(CultureInfo.InvariantCulture));
+            }
+
+            goals = b.ToString();
+        }
+
+        public static void RefreshPopup(PopupBase popup)
+        {
+            if (popup == shownPopup && popup.choices.Count == shownChoices)
+            {
+                return;
+            }
+
+            shownPopup = popup;
+            shownChoices = popup.choices.Count;
+            popupMessage = popup.message.Length > 0 ? popup.message : popup.popupType.ToString();
+            labels.Clear();
+            for (var i = 0; i < popup.choices.Count; i++)
+            {
+                labels.Add("[" + (i + 1).ToString(CultureInfo.InvariantCulture) + "] " + popup.choices[i].label);
+            }
+        }
+    }
+
+    private void OnSceneRequested(SceneType type)
+    {
+        switch (type)
+        {
+            case SceneType.Game:
+                pendingLevel = MapData.main?.gid ?? level + 1;
+                break;
+            case SceneType.Lobby:
+                status = "Level " + level + (GameMain.main != null && GameMain.main.reachedTheTarget ? " cleared" : " lost");
+                break;
+        }
+    }
+
+    private void OnUIRequested(string what)
+    {
+        if (what == "retry")
+        {
+            pendingLevel = level;
+        }
+        else if (what == "menu")
+        {
+            status = "Back to the lobby: level " + level;
+        }
+    }
+}

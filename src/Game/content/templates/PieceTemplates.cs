@@ -1,0 +1,465 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The templates of the special pieces' effects, built in code: the combination effect pieces with
+/// their own classes, the make objects of new specials, the rolling candies, the numbered
+/// chocolate piece, the lightning bolt, and the painted effects of every blast (waves, the
+/// diamond, beams, rings, rolls). Registered after the board's own templates, so these win.
+/// </summary>
+public static class PieceTemplates
+{
+    public const string SortingEffect = "GameEffect";
+
+    /// <summary>Board units one painted white square covers (8 px at the art's density).</summary>
+    private const float WhiteUnits = 8f / SpriteNames.PixelsPerUnit;
+
+    private const float Cell = SpriteNames.CellPitch;
+
+    private static readonly Color Rainbowish = new(1f, 0.95f, 0.85f, 1f);
+
+    public static void RegisterAll()
+    {
+        RegisterEffectPieces();
+        RegisterMakeObjects();
+        RegisterRolling();
+        RegisterBlastEffects();
+        RegisterLightning();
+    }
+
+    // ----- builders -----
+
+    private static void Reg(string name, Func<GameObject> recipe) => Templates.Register(name, recipe);
+
+    private static GameObject Sprite(string name, string? sprite, int order, Color tint, string layer = SortingEffect)
+    {
+        var obj = new GameObject(name);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.SpriteName = sprite;
+        r.SortingOrder = order;
+        r.SortingLayerName = layer;
+        r.Color = tint;
+        return obj;
+    }
+
+    private static EffectMotion Motion(GameObject obj, float from, float to, float duration, float delay = 0f, float startAlpha = 1f, float endAlpha = 0f)
+    {
+        var m = obj.AddComponent<EffectMotion>();
+        m.startScale = from;
+        m.endScale = to;
+        m.duration = duration;
+        m.delay = delay;
+        m.startAlpha = startAlpha;
+        m.endAlpha = endAlpha;
+        return m;
+    }
+
+    private static ParticleSystem Sparks(GameObject parent, Color tint, int count, float speed, float life, string sprite = SpriteNames.FxParticle, float size = 18f)
+    {
+        var obj = new GameObject("Sparks");
+        obj.Transform.SetParent(parent.Transform, false);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.Sprite = Sprites.Get(sprite);
+        ps.Loop = false;
+        ps.PlayOnAwake = true;
+        ps.Duration = life;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, count));
+        ps.StartLifetime = new FloatRange(life * 0.6f, life);
+        ps.StartSpeed = new FloatRange(speed * 0.5f, speed);
+        ps.StartSize = new FloatRange(size * 0.6f, size);
+        ps.Shape = ParticleShape.Circle;
+        ps.ShapeRadius = 10f;
+        ps.StartColor = tint;
+        ps.ColorOverLifetimeStart = Color.White;
+        ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
+        ps.SizeOverLifetimeEnd = 0.3f;
+        ps.SortingLayerName = SortingEffect;
+        ps.SortingOrder = 60;
+        ps.SimulationSpace = SimulationSpace.World;
+        return ps;
+    }
+
+    /// <summary>A flat band of light sized in cells; its motion stretches it along one axis.</summary>
+    private static GameObject Band(string name, Color tint, float cellsWide, float cellsHigh, bool growAlongX, float duration)
+    {
+        var obj = new GameObject(name);
+        var band = Sprite("Band", SpriteNames.White, 55, tint);
+        band.Transform.SetParent(obj.Transform, false);
+        var m = Motion(band, 0.15f, 1f, duration, 0f, 0.9f, 0f);
+        var w = cellsWide * Cell / WhiteUnits;
+        var h = cellsHigh * Cell / WhiteUnits;
+        m.axisScale = growAlongX ? new Vector2(w, h) : new Vector2(w, h);
+        if (growAlongX)
+        {
+            m.startScale = 0.1f;
+        }
+
+        var core = Sprite("Core", SpriteNames.FxLineWave, 56, Color.White);
+        core.Transform.SetParent(obj.Transform, false);
+        core.Transform.LocalEulerAngles = growAlongX ? Vector3.Zero : new Vector3(0f, 0f, 90f);
+        Motion(core, 1.6f, 0.8f, duration);
+        return obj;
+    }
+
+    private static Color Tint(int colour) => (uint)colour < (uint)Chip.colors.Length ? Light(Chip.colors[colour]) : Color.White;
+
+    private static Color Light(Color c) => new(0.35f + (0.65f * c.r), 0.35f + (0.65f * c.g), 0.35f + (0.65f * c.b), 1f);
+
+    private static string BlockName(SpawnStringBlockType t) => SpawnStringBlock.GetPoolName(t);
+
+    private static string EffectName(SpawnStringEffectType t) => SpawnStringEffect.GetPoolName(t);
+
+    // ----- combination effect pieces -----
+
+    private static void EffectPiece<T>(SpawnStringBlockType type, string? sprite = null, Action<T>? setup = null)
+        where T : Chip, new()
+    {
+        var name = BlockName(type);
+        Reg(name, () =>
+        {
+            var obj = new GameObject(name);
+            obj.Transform.LocalScale = Chip.baseScale;
+            if (sprite != null)
+            {
+                var r = obj.AddComponent<SpriteRenderer>();
+                r.SpriteName = sprite;
+                r.SortingOrder = 12;
+            }
+
+            var chip = obj.AddComponent<T>();
+            chip.id = -1;
+            setup?.Invoke(chip);
+            return obj;
+        });
+    }
+
+    private static void RegisterEffectPieces()
+    {
+        EffectPiece<SimpleSimpleMixEffect>(SpawnStringBlockType.SimpleSimpleMixEffect);
+        EffectPiece<HVBombMixEffect>(SpawnStringBlockType.HVBombMixEffect);
+        EffectPiece<SimpleHBombMixEffect>(SpawnStringBlockType.SimpleHBombMixEffect);
+        EffectPiece<SimpleVBombMixEffect>(SpawnStringBlockType.SimpleVBombMixEffect);
+        EffectPiece<RainbowChipMixEffect>(SpawnStringBlockType.RainbowChipMixEffect);
+        EffectPiece<RainbowRainbowMixEffect>(SpawnStringBlockType.RainbowRainbowMixEffect);
+        EffectPiece<RainbowBombMixEffect>(SpawnStringBlockType.RainbowSimpleMixEffect, null, e => e.targetBomb = Powerup.SimpleBomb);
+        EffectPiece<RainbowBombMixEffect>(SpawnStringBlockType.RainbowHBombMixEffect, null, e => e.targetBomb = Powerup.ColorHBomb);
+        EffectPiece<RainbowBombMixEffect>(SpawnStringBlockType.RainbowVBombMixEffect, null, e => e.targetBomb = Powerup.ColorVBomb);
+        EffectPiece<LargeCandyMixEffect>(SpawnStringBlockType.LargeCandyMixEffect);
+        EffectPiece<SmallCandyMixEffect>(SpawnStringBlockType.SmallCandyMixEffect);
+        EffectPiece<SmallCandyHVBombMixEffect>(SpawnStringBlockType.SmallCandyHVBombMixEffect);
+        EffectPiece<SmallCandySimpleBombMixEffect>(SpawnStringBlockType.SmallCandySimpleBombMixEffect);
+        EffectPiece<SmallCandyRainbowBombMixEffect>(SpawnStringBlockType.SmallCandyRainbowBombMixEffect);
+        EffectPiece<SimpleBomb>(SpawnStringBlockType.CandyAfterMixEffectBomb);
+        EffectPiece<HVBombMixEffect>(SpawnStringBlockType.CandyAfterMixEffectHVBomb);
+
+        var name = BlockName(SpawnStringBlockType.NumberChocolate);
+        Reg(name, () =>
+        {
+            var obj = Sprite(name, SpriteNames.Chocolate(1), 10, Color.White, "Default");
+            obj.Transform.LocalScale = Chip.baseScale;
+            obj.AddComponent<PieceAnimator>();
+            var chip = obj.AddComponent<NumberChocolateChip>();
+            for (var c = 0; c < MapData.MaxBlockColor; c++)
+            {
+                for (var n = 1; n <= 9; n++)
+                {
+                    chip.activeBlockSprites[(c * 9) + n - 1] = SpriteNames.Chocolate(n);
+                }
+            }
+
+            return obj;
+        });
+    }
+
+    // ----- make objects of new specials -----
+
+    private static void RegisterMakeObjects()
+    {
+        for (var c = 0; c < 6; c++)
+        {
+            var tint = Tint(c);
+            var colour = c;
+            Reg(BlockName(SpawnStringBlockType.BombMakeRed + c), () =>
+            {
+                var obj = Sprite("BombMake", SpriteNames.FxRing, 14, tint);
+                Motion(obj, 1.8f, 0.6f, 0.5f, 0f, 0.2f, 1f);
+                Sparks(obj, tint, 10, 60f, 0.5f, SpriteNames.FxSparkle, 20f);
+                var piece = Sprite("Piece", SpriteNames.Chip(colour, SpriteNames.KindSimpleBomb), 13, Color.White, "Default");
+                piece.Transform.SetParent(obj.Transform, false);
+                Motion(piece, 0.3f, 1f, 0.5f, 0f, 1f, 1f);
+                return obj;
+            });
+            Reg(BlockName(SpawnStringBlockType.HBombMakeRed + c), () => LineMake("HBombMake", colour, SpriteNames.KindHBomb, true));
+            Reg(BlockName(SpawnStringBlockType.VBombMakeRed + c), () => LineMake("VBombMake", colour, SpriteNames.KindVBomb, false));
+        }
+
+        Reg(BlockName(SpawnStringBlockType.SmallCandyMake), () =>
+        {
+            var obj = Sprite("SmallCandyMake", SpriteNames.CandySmall, 13, Color.White, "Default");
+            Motion(obj, 0.2f, 1f, 0.45f, 0f, 1f, 1f);
+            Sparks(obj, Rainbowish, 8, 50f, 0.5f, SpriteNames.FxStar, 16f);
+            return obj;
+        });
+        Reg(BlockName(SpawnStringBlockType.RainbowBombMake), () =>
+        {
+            var obj = Sprite("RainbowBombMake", SpriteNames.RainbowBomb, 13, Color.White, "Default");
+            var m = Motion(obj, 0.2f, 1f, 0.6f, 0f, 1f, 1f);
+            m.spin = 360f;
+            Sparks(obj, Rainbowish, 14, 80f, 0.6f, SpriteNames.FxSparkle, 22f);
+            return obj;
+        });
+        Reg(BlockName(SpawnStringBlockType.LargeCandyMake), () =>
+        {
+            var obj = Sprite("LargeCandyMake", SpriteNames.CandyLarge, 40, Color.White);
+            Motion(obj, 0.4f, 2.6f, 0.45f, 0f, 1f, 0.8f);
+            Sparks(obj, Rainbowish, 18, 120f, 0.5f, SpriteNames.FxStar, 22f);
+            return obj;
+        });
+        Reg(BlockName(SpawnStringBlockType.RainbowRainbowMixMake), () =>
+        {
+            var obj = new GameObject("RainbowRainbowMixMake");
+            for (var i = 0; i < 2; i++)
+            {
+                var ball = Sprite("Rainbow" + i, SpriteNames.RainbowBomb, 40, Color.White);
+                ball.Transform.SetParent(obj.Transform, false);
+                ball.Transform.LocalPosition = new Vector3(i == 0 ? -30f : 30f, 0f, 0f);
+                var mb = Motion(ball, 1f, 1.6f, 2.4f, 0f, 1f, 0f);
+                mb.spin = i == 0 ? 720f : -720f;
+            }
+
+            var ring = Sprite("Ring", SpriteNames.FxRing, 41, Rainbowish);
+            ring.Transform.SetParent(obj.Transform, false);
+            var mr = Motion(ring, 0.5f, 3f, 2.5f, 0f, 0.3f, 1f);
+            mr.spin = 540f;
+            return obj;
+        });
+        Reg(BlockName(SpawnStringBlockType.RainbowBombUse), () =>
+        {
+            var obj = Sprite("RainbowBombUse", SpriteNames.RainbowBomb, 30, Color.White);
+            var m = Motion(obj, 1f, 1.25f, 2f, 0f, 1f, 0.7f);
+            m.spin = 900f;
+            var glow = Sprite("Glow", SpriteNames.FxSparkle, 31, Rainbowish);
+            glow.Transform.SetParent(obj.Transform, false);
+            var mg = Motion(glow, 1.5f, 2.5f, 2f, 0f, 0.8f, 0.2f);
+            mg.spin = -360f;
+            return obj;
+        });
+    }
+
+    private static GameObject LineMake(string name, int colour, string kind, bool horizontal)
+    {
+        var obj = new GameObject(name);
+        var streak = Sprite("Streak", SpriteNames.FxLineWave, 14, Tint(colour));
+        streak.Transform.SetParent(obj.Transform, false);
+        streak.Transform.LocalEulerAngles = horizontal ? new Vector3(0f, 0f, 90f) : Vector3.Zero;
+        Motion(streak, 0.4f, 1.4f, 0.45f, 0f, 1f, 0f);
+        var piece = Sprite("Piece", SpriteNames.Chip(colour, kind), 13, Color.White, "Default");
+        piece.Transform.SetParent(obj.Transform, false);
+        Motion(piece, 0.3f, 1f, 0.45f, 0f, 1f, 1f);
+        return obj;
+    }
+
+    // ----- rolling candies -----
+
+    private static void RegisterRolling()
+    {
+        Reg(BlockName(SpawnStringBlockType.SmallCandyRolling), () =>
+        {
+            var obj = new GameObject("SmallCandyRolling");
+            var sprite = Sprite("Candy", SpriteNames.CandySmall, 45, Color.White);
+            sprite.Transform.SetParent(obj.Transform, false);
+            sprite.Transform.LocalScale = Chip.baseScale;
+            var trail = obj.AddComponent<TrailRenderer>();
+            trail.Time = 0.25f;
+            trail.StartWidth = 40f;
+            trail.EndWidth = 4f;
+            trail.StartColor = Rainbowish.WithAlpha(0.7f);
+            trail.SortingLayerName = SortingEffect;
+            trail.SortingOrder = 44;
+            trail.Sprite = Sprites.Get(SpriteNames.White);
+            return obj;
+        });
+        Reg(BlockName(SpawnStringBlockType.LargeCandyRolling), () =>
+        {
+            var obj = Sprite("LargeCandyRolling", SpriteNames.CandyLarge, 45, Color.White);
+            obj.Transform.LocalScale = Vector3.One;
+            var m = Motion(obj, 2.6f, 2.6f, 10f, 0f, 1f, 1f);
+            m.spin = -3600f;
+            var trail = obj.AddComponent<TrailRenderer>();
+            trail.Time = 0.3f;
+            trail.StartWidth = 150f;
+            trail.EndWidth = 10f;
+            trail.StartColor = Rainbowish.WithAlpha(0.5f);
+            trail.SortingLayerName = SortingEffect;
+            trail.SortingOrder = 44;
+            trail.Sprite = Sprites.Get(SpriteNames.White);
+            return obj;
+        });
+        Reg("SmallCandyRainbowRolling", () =>
+        {
+            var obj = Sprite("SmallCandyRainbowRolling", SpriteNames.RainbowBomb, 46, Color.White);
+            var m = Motion(obj, 0.7f, 0.7f, 10f, 0f, 0.9f, 0.9f);
+            m.spin = 7200f;
+            return obj;
+        });
+    }
+
+    // ----- blast effects -----
+
+    private static void Effect(SpawnStringEffectType type, Func<GameObject> recipe) => Reg(EffectName(type), recipe);
+
+    private static void RegisterBlastEffects()
+    {
+        for (var c = 0; c < 6; c++)
+        {
+            var tint = Tint(c);
+            Effect(SpawnStringEffectType.BombCrushRed + c, () => Diamond("BombCrush", tint));
+            Effect(SpawnStringEffectType.HBombCrushRed + c, () => Band("HBombCrush", tint, 18f, 1f, true, 0.55f));
+            Effect(SpawnStringEffectType.VBombCrushRed + c, () => Band("VBombCrush", tint, 1f, 18f, false, 0.55f));
+            Effect(SpawnStringEffectType.SmallCandyHVMixMakeRed + c, () =>
+            {
+                var obj = Sprite("SmallCandyHVMixMake", SpriteNames.FxLineWave, 50, tint);
+                Motion(obj, 0.3f, 1.5f, 0.5f);
+                return obj;
+            });
+            Effect(SpawnStringEffectType.SmallCandyHVMixRemoveRed + c, () =>
+            {
+                var obj = Band("SmallCandyHVMixRemove", tint, 18f, 1f, true, 0.6f);
+                Band("Column", tint, 1f, 18f, false, 0.6f).Transform.SetParent(obj.Transform, false);
+                return obj;
+            });
+            Effect(SpawnStringEffectType.SmallCandyHVMixLineRed + c, () =>
+            {
+                var obj = Sprite("SmallCandyHVMixLine", SpriteNames.FxLineWave, 47, tint);
+                Motion(obj, 1f, 1f, 1f, 0f, 0.9f, 0.9f);
+                return obj;
+            });
+            Effect(SpawnStringEffectType.SmallCandyBombMixMakeRed + c, () =>
+            {
+                var obj = Sprite("SmallCandyBombMixMake", SpriteNames.FxRing, 50, tint);
+                Motion(obj, 2f, 0.6f, 1f, 0f, 0.3f, 1f);
+                return obj;
+            });
+            Effect(SpawnStringEffectType.SmallCandyBombMixRemoveRed + c, () => Diamond("SmallCandyBombMixRemove", tint));
+            Effect(SpawnStringEffectType.SmallCandyBombMixLineRed + c, () =>
+            {
+                var obj = Sprite("SmallCandyBombMixLine", SpriteNames.FxRing, 47, tint);
+                Motion(obj, 0.8f, 0.8f, 1f, 0f, 0.9f, 0.9f);
+                return obj;
+            });
+        }
+
+        Effect(SpawnStringEffectType.BombBombMixCrush, () =>
+        {
+            var obj = Sprite("BombBombMixCrush", SpriteNames.White, 52, Rainbowish);
+            var m = Motion(obj, 0.2f, 5f * Cell / WhiteUnits, 0.6f, 0f, 0.8f, 0f);
+            m.axisScale = Vector2.One;
+            var ring = Sprite("Ring", SpriteNames.FxRing, 53, Color.White);
+            ring.Transform.SetParent(obj.Transform, false);
+            Sparks(obj, Rainbowish, 40, 420f, 0.8f, SpriteNames.FxSparkle, 26f);
+            return obj;
+        });
+        Effect(SpawnStringEffectType.HBombBombMixCrush, () => Band("HBombBombMixCrush", Rainbowish, 18f, 3f, true, 0.8f));
+        Effect(SpawnStringEffectType.VBombBombMixCrush, () => Band("VBombBombMixCrush", Rainbowish, 3f, 18f, false, 0.8f));
+        Effect(SpawnStringEffectType.HVBombMixCrush, () =>
+        {
+            var obj = Band("HVBombMixCrush", Rainbowish, 18f, 1f, true, 0.6f);
+            Band("Column", Rainbowish, 1f, 18f, false, 0.6f).Transform.SetParent(obj.Transform, false);
+            return obj;
+        });
+        Effect(SpawnStringEffectType.RainbowRainbowMixRemove, () =>
+        {
+            var obj = new GameObject("RainbowRainbowMixRemove");
+            for (var i = 0; i < 3; i++)
+            {
+                var ring = Sprite("Ring" + i, SpriteNames.FxRing, 54 + i, i == 1 ? Color.White : Rainbowish);
+                ring.Transform.SetParent(obj.Transform, false);
+                Motion(ring, 0.5f, 22f, 1.6f, i * 0.25f, 0.9f, 0f);
+            }
+
+            Sparks(obj, Rainbowish, 60, 600f, 1.4f, SpriteNames.FxStar, 28f);
+            return obj;
+        });
+        Effect(SpawnStringEffectType.RainbowThrow, () =>
+        {
+            var obj = Sprite("RainbowThrow", SpriteNames.FxSparkle, 58, Color.White);
+            var m = Motion(obj, 1f, 1f, 1.3f, 0f, 1f, 1f);
+            m.spin = 720f;
+            var trail = obj.AddComponent<TrailRenderer>();
+            trail.Time = 0.3f;
+            trail.StartWidth = 18f;
+            trail.EndWidth = 2f;
+            trail.StartColor = Rainbowish.WithAlpha(0.9f);
+            trail.SortingLayerName = SortingEffect;
+            trail.SortingOrder = 57;
+            trail.Sprite = Sprites.Get(SpriteNames.White);
+            return obj;
+        });
+        Effect(SpawnStringEffectType.CandyCrush, () =>
+        {
+            var obj = Sprite("CandyCrush", SpriteNames.FxBurst, 52, Rainbowish);
+            Motion(obj, 0.5f, 1.8f, 0.5f);
+            Sparks(obj, Rainbowish, 14, 200f, 0.5f, SpriteNames.FxStar, 18f);
+            return obj;
+        });
+        Effect(SpawnStringEffectType.LargeCandyCrush, () =>
+        {
+            var obj = Sprite("LargeCandyCrush", SpriteNames.FxBurst, 52, Rainbowish);
+            Motion(obj, 1.5f, 4.5f, 0.55f);
+            Sparks(obj, Rainbowish, 30, 320f, 0.55f, SpriteNames.FxStar, 24f);
+            return obj;
+        });
+        Effect(SpawnStringEffectType.ChameleonChipIdle, () =>
+        {
+            var obj = Sprite("ChameleonChipIdle", SpriteNames.FxSparkle, 15, new Color(0.7f, 1f, 0.7f, 0.8f));
+            var m = Motion(obj, 0.03f, 0.03f, 60f, 0f, 0.8f, 0.8f);
+            m.spin = 21600f;
+            return obj;
+        });
+        Effect(SpawnStringEffectType.ChameleonChipAction, () =>
+        {
+            var obj = Sprite("ChameleonChipAction", SpriteNames.FxRing, 52, new Color(0.7f, 1f, 0.7f, 1f));
+            Motion(obj, 0.4f, 1.6f, 0.8f);
+            return obj;
+        });
+    }
+
+    /// <summary>The square bomb's diamond: a turned square of light two cells out each way, with a ring and sparks.</summary>
+    private static GameObject Diamond(string name, Color tint)
+    {
+        var obj = new GameObject(name);
+        var diamond = Sprite("Diamond", SpriteNames.White, 52, tint);
+        diamond.Transform.SetParent(obj.Transform, false);
+        diamond.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        var side = 5f * Cell / MathF.Sqrt(2f) / WhiteUnits;
+        Motion(diamond, 0.2f * side, side, 0.45f, 0f, 0.85f, 0f);
+        var ring = Sprite("Ring", SpriteNames.FxRing, 53, Color.White);
+        ring.Transform.SetParent(obj.Transform, false);
+        Motion(ring, 0.5f, 3.5f, 0.5f);
+        Sparks(obj, tint, 24, 260f, 0.6f, SpriteNames.FxSparkle, 22f);
+        return obj;
+    }
+
+    // ----- the bolt -----
+
+    private static void RegisterLightning()
+    {
+        Reg(Lightning.TemplateName, () =>
+        {
+            var obj = new GameObject(Lightning.TemplateName);
+            var line = obj.AddComponent<LineRenderer>();
+            line.StartWidth = 6f;
+            line.EndWidth = 3f;
+            line.UseWorldSpace = true;
+            line.SortingLayerName = SortingEffect;
+            line.SortingOrder = 70;
+            line.Sprite = Sprites.Get(SpriteNames.White);
+            var bolt = obj.AddComponent<Lightning>();
+            bolt.line = line;
+            return obj;
+        });
+    }
+}

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>How an autoplayed level ended.</summary>
+public enum AutoPlayOutcome
+{
+    Unfinished = 0,
+    Won = 1,
+    Lost = 2,
+}

@@ -1,0 +1,20 @@
+namespace Game;
+
+/// <summary>What one autoplayed level came to.</summary>
+public sealed class AutoPlayResult
+{
+    public AutoPlayOutcome outcome;
+    public int movesUsed;
+    public int score;
+    public int stars;
+    public int frames;
+
+    /// <summary>Errors and exceptions logged while the level ran.</summary>
+    public int errors;
+
+    /// <summary>The first error logged, if any.</summary>
+    public string? firstError;
+
+    /// <summary>Times the board was seen resting with a busy counter not back at 0.</summary>
+    public int restingCounterFaults;
+}

@@ -1,0 +1,153 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Plays a level headless: whenever the board rests and the level takes a gesture, the move
+/// finder lists the swaps, the hint's choice picks one, and the piece is asked to swap as the
+/// input would. The game-over popup is declined; the level ends at its win or loss popup.
+/// </summary>
+public static class AutoPlayer
+{
+    /// <summary>Plays level gid of the tables in a fresh headless world.</summary>
+    public static AutoPlayResult Play(int gid, int seed, int maxFrames) =>
+        Run(seed, maxFrames, () => LevelSession.StartLevel(gid));
+
+    /// <summary>Plays a given level model in a fresh headless world.</summary>
+    public static AutoPlayResult Play(Func<MapData> level, int seed, int maxFrames) =>
+        Run(seed, maxFrames, () => LevelSession.StartLevel(level()));
+
+    private static AutoPlayResult Run(int seed, int maxFrames, Func<bool> start)
+    {
+        var result = new AutoPlayResult();
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
+        void OnLog(LogEntry entry)
+        {
+            if (entry.Type is LogType.Error or LogType.Exception)
+            {
+                result.errors++;
+                result.firstError ??= entry.Message;
+            }
+        }
+
+        EngineLog.MessageReceived += OnLog;
+        try
+        {
+            if (!start())
+            {
+                result.errors++;
+                result.firstError ??= "the level did not start";
+                return result;
+            }
+
+            var game = GameMain.main!;
+            var startMoves = -1;
+            var settled = 0;
+            while (runner.FrameCount < maxFrames)
+            {
+                runner.Step();
+                if (startMoves < 0 && game.isTurnResultEnd && !game.isFirstBoardSetting && game.isPlaying)
+                {
+                    startMoves = game.moveCount;
+                }
+
+                var popup = PopupManager.Instance.CurrentPopup;
+                if (popup != null)
+                {
+                    if (popup.popupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo)
+                    {
+                        CheckResting(runner, game, result);
+                        result.outcome = AutoPlayOutcome.Lost;
+                        break;
+                    }
+
+                    if (popup is PopupGameStart { startType: PoupGameStartType.GameResult })
+                    {
+                        CheckResting(runner, game, result);
+                        result.outcome = AutoPlayOutcome.Won;
+                        break;
+                    }
+
+                    // Start message, tutorial or offers: close them as a player would.
+                    if (popup.choices.Count > 0 && popup.popupType != PopupType.PopupGameQuit)
+                    {
+                        popup.choices[0].action();
+                    }
+                    else
+                    {
+                        popup.OnClose();
+                    }
+
+                    continue;
+                }
+
+                if (!ReadyForMove(game))
+                {
+                    settled = 0;
+                    continue;
+                }
+
+                // Let the board rest a few frames, as a player's hand would.
+                if (++settled < 6)
+                {
+                    continue;
+                }
+
+                settled = 0;
+                var moves = game.FindMoves();
+                if (moves.Count == 0)
+                {
+                    continue;
+                }
+
+                var move = GameMain.ChooseHint(moves, BoardManager.main);
+                Swap(move);
+            }
+
+            result.frames = runner.FrameCount;
+            result.score = game.score;
+            result.stars = Math.Max(game.StarPoint, result.outcome == AutoPlayOutcome.Won ? 1 : 0);
+            result.movesUsed = Math.Max(0, (startMoves < 0 ? game.moveCount : startMoves) - game.remainMoveCount);
+            if (result.outcome != AutoPlayOutcome.Won)
+            {
+                result.movesUsed = Math.Max(0, (startMoves < 0 ? 0 : startMoves) - game.moveCount);
+            }
+
+            return result;
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= OnLog;
+            MapData.main = null;
+        }
+    }
+
+    /// <summary>The board rests and the level takes a gesture now.</summary>
+    public static bool ReadyForMove(GameMain game) =>
+        game.isPlaying && !game.isGameResult && game.isTurnResultEnd && game.CanIWait() && game.moveCount > 0
+        && !game.IsGameSuccess(true) && !game.isConnectedPlinmoor && !game.canBombCandyFactory
+        && Slot.isFirstJellyComplete && AnimationAssistant.main is { Swaping: false };
+
+    /// <summary>Asks the move's first piece to swap toward its second cell, as the input does.</summary>
+    public static void Swap(GameMain.Move move)
+    {
+        var chip = BoardManager.main?.GetSlot(move.fromX, move.fromY)?.GetChip();
+        var side = move.toX > move.fromX ? Side.Right : Side.Top;
+        chip?.Swap(side);
+    }
+
+    /// <summary>At the level's end the board must come to rest with every busy counter back at 0.</summary>
+    private static void CheckResting(HeadlessRunner runner, GameMain game, AutoPlayResult result)
+    {
+        for (var i = 0; i < 600 && !(game.CanIWait() && game.throwingCollectItemCount == 0); i++)
+        {
+            runner.Step();
+        }
+
+        if (game.animate != 0 || game.matching != 0 || game.gravity != 0 || game.rolling != 0
+            || game.fillingMilkEffectCount != 0 || game.throwingMoveEffectCount != 0 || game.throwingCollectItemCount != 0)
+        {
+            result.restingCounterFaults++;
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Engine;
+using Ulvo;
+
+namespace Game;
+
+/// <summary>
+/// Starts levels in the play scene the way the game's play scene does, for the desktop's
+/// "--level N", the autoplay tool and the tests: the tables, the scenes, the level-play
+/// components beside the controller, then the controller's own level start.
+/// </summary>
+public static class LevelSession
+{
+    /// <summary>Loads the level tables (local files, else the built-in copies) once per run.</summary>
+    public static void EnsureTables()
+    {
+        try
+        {
+            if (MapData.dicServerGameData.Count == 0)
+            {
+                ServerDataTable.Instance.LoadTableFromLocalFile();
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("LevelSession.EnsureTables: " + e.Message);
+        }
+    }
+
+    /// <summary>The play scene with its controller, board, input and swap components; null when it cannot be built.</summary>
+    public static GameMain? EnsurePlayScene()
+    {
+        BoardScenes.LoadPlayScenes();
+        var game = GameMain.main;
+        if (game == null)
+        {
+            Debug.LogError("LevelSession.EnsurePlayScene: the play scene has no controller");
+            return null;
+        }
+
+        var holder = game.GameObject;
+        if (holder.GetComponent<AnimationAssistant>() == null)
+        {
+            holder.AddComponent<AnimationAssistant>();
+        }
+
+        if (holder.GetComponent<ScoreManager>() == null)
+        {
+            holder.AddComponent<ScoreManager>();
+        }
+
+        var control = holder.GetComponent<ControlAssistant>() ?? holder.AddComponent<ControlAssistant>();
+        control.controlCamera ??= game.GameEffectCamera?.GetComponent<Camera>() ?? Camera.Main;
+        if (game._gameEffect == null)
+        {
+            game._gameEffect = new GameObject("GameEffect");
+        }
+
+        SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
+        return game;
+    }
+
+    /// <summary>Starts a level of the tables; false when it does not exist or the scene cannot be built.</summary>
+    public static bool StartLevel(int gid, bool fromLobby = false)
+    {
+        EnsureTables();
+        if (!MapData.dicServerGameData.ContainsKey(gid))
+        {
+            Debug.LogWarning("LevelSession.StartLevel: no level " + gid + " in the tables");
+            return false;
+        }
+
+        return StartLevel(new MapData(gid), fromLobby);
+    }
+
+    /// <summary>Starts a given level model (a built-in level, or one made by a test).</summary>
+    public static bool StartLevel(MapData level, bool fromLobby = false)
+    {
+        var game = EnsurePlayScene();
+        if (game == null)
+        {
+            return false;
+        }
+
+        PopupManager.Instance.CloseAllPopup(false);
+        ManagerScenePlay.Instant.fromLobbyToGame = fromLobby;
+        PlayerDataManager.Instance.lastPlayedLevel = level.gid;
+        MapData.main = level;
+        GameMain.CompleteGameStart();
+        game.StartProto(level);
+        game.showingPopupWin = false;
+        game.isTouchSkip = false;
+        game.btn_Skip?.SetActive(false);
+
+        // Entered straight (not from the lobby), the level waits behind its start popup: take it.
+        if (!fromLobby && PopupManager.Instance.CurrentPopup is PopupGameStart start && start.popupType == PopupType.PopupStartLevel)
+        {
+            start.Choose("Play");
+        }
+
+        return true;
+    }
+}

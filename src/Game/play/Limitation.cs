@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>What limits a level.</summary>
+public enum Limitation
+{
+    Moves = 0,
+    Time = 1,
+    TestInfinity = 2,
+}

@@ -1,0 +1,50 @@
+using Engine;
+using Ulvo;
+
+namespace Game;
+
+/// <summary>The few sound services of level play beyond the clip table: stopping a voice, the music.</summary>
+internal static class PlaySound
+{
+    public static void Stop(SoundVoice? voice)
+    {
+        if (voice is not { } v || v.Handle <= 0)
+        {
+            return;
+        }
+
+        try
+        {
+            AudioManager.Stop(new SoundHandle(v.Handle));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("PlaySound.Stop: " + e.Message);
+        }
+    }
+
+    public static void PlayMusic(string name)
+    {
+        try
+        {
+            AudioManager.PlayMusic(name);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("PlaySound.PlayMusic: " + e.Message);
+        }
+    }
+
+    /// <summary>Stops the music at once.</summary>
+    public static void StopMusic()
+    {
+        try
+        {
+            AudioManager.StopMusic(0f);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("PlaySound.StopMusic: " + e.Message);
+        }
+    }
+}
