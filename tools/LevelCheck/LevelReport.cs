@@ -48,6 +48,16 @@ public sealed class LevelReport
 
     public double RoughWinRate => RoughGames == 0 ? 0 : RoughWins / (double)RoughGames;
 
+    /// <summary>Levels played in the real play scene by the game's autoplay, and how many it won.</summary>
+    public int AutoplayGames { get; set; }
+
+    public int AutoplayWins { get; set; }
+
+    public double AutoplayMovesOnWin { get; set; }
+
+    /// <summary>Autoplayed levels that logged an error or never came to an end.</summary>
+    public int AutoplayFaults { get; set; }
+
     /// <summary>Games won by the rough player that follows the game's hint, out of <see cref="RoughGames"/>.</summary>
     public int HintWins { get; set; }
 
@@ -93,6 +103,15 @@ public sealed class LevelReport
             if (HintWins > 0)
             {
                 text.Append(inv, $", {HintMovesLeft:0.0} moves left");
+            }
+        }
+
+        if (AutoplayGames > 0)
+        {
+            text.Append(inv, $"\n    autoplay: {AutoplayWins}/{AutoplayGames} won");
+            if (AutoplayWins > 0)
+            {
+                text.Append(inv, $", {AutoplayMovesOnWin:0.0} moves used on a win");
             }
         }
 

@@ -59,6 +59,20 @@ public class BuiltInLevelSetTests
         Assert.InRange(report.Colours.Count, 4, 5);
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevelIsWonByTheAutoplayAtLeastOnceInFiveAndTheFirstTenNearlyAlways(int gid)
+    {
+        using var scope = new DataFolderScope();
+        var checker = new LevelChecker(LevelTables.BuiltIn()) { AutoplayGames = 5 };
+
+        var report = checker.CheckOnly(gid).Single();
+
+        Assert.Equal(5, report.AutoplayGames);
+        Assert.Equal(0, report.AutoplayFaults);
+        Assert.True(report.AutoplayWins >= LevelChecker.WinsNeeded(gid, 5), report.ToString());
+    }
+
     [Fact]
     public void TheSecondStageIsHarderThanTheFirst()
     {
