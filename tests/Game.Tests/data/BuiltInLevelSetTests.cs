@@ -168,6 +168,7 @@ public class BuiltInLevelSetTests
         { "a goal code that names nothing", "Q7:3", Open3x3, "names no goal" },
         { "far too many pieces for the moves", "N1:400", Open3x3, "moves of good play" },
         { "no goal at all", "", Open3x3, "can never be won" },
+        { "a piece of a seventh colour", "N1:5", "N7" + Open3x3[1..], "reading it logs" },
     };
 
     [Theory]
