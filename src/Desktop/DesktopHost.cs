@@ -118,7 +118,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
-            "play" => LevelScene.Start(options.Level) != null,
+            "play" => LevelScene.Start(options.Level, options.Bench) != null,
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             _ => false,
         };

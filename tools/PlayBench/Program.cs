@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine;
 using Game;
 
 namespace PlayBench;
@@ -17,7 +18,12 @@ public static class Program
             return MoveFinder(args[1], args.Length >= 3 ? args[2] : null);
         }
 
-        Console.WriteLine("usage: PlayBench moves BOARDS.txt [EXPECTED.csv]");
+        if (args.Length >= 1 && args[0] == "frames")
+        {
+            return Frames(args.Length >= 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
+        }
+
+        Console.WriteLine("usage: PlayBench moves BOARDS.txt [EXPECTED.csv] | frames [LEVEL]");
         return 2;
     }
 
@@ -86,6 +92,41 @@ public static class Program
 
         Console.WriteLine($"move finder: {best:F3} us per board (best of 5 rounds)");
         return mismatches == 0 && duplicates == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Headless frames per second while the autoplayer plays a level again and again in one play
+    /// scene, as a player does: the time of the engine's frame steps only (the autoplayer's own
+    /// move choice is not counted). The first play warms the pools and the code and is not timed.
+    /// </summary>
+    private static int Frames(int level)
+    {
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 1 });
+        GameSounds.Register();
+        AutoPlayer.PlayIn(runner, 30000, () => LevelSession.StartLevel(level));
+        var total = 0L;
+        var stepTicks = 0L;
+        var matches = 0;
+        const int plays = 10;
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < plays; i++)
+        {
+            var r = AutoPlayer.PlayIn(runner, 30000, () => LevelSession.StartLevel(level));
+            total += r.frames;
+            stepTicks += r.stepTicks;
+            matches += r.matchesResolved;
+            if (r.errors > 0 || r.outcome == AutoPlayOutcome.Unfinished)
+            {
+                Console.WriteLine($"play {i}: {r.outcome}, {r.errors} errors: {r.firstError}");
+            }
+        }
+
+        wall.Stop();
+        var stepSeconds = stepTicks / (double)Stopwatch.Frequency;
+        Console.WriteLine($"level {level}: {plays} plays, {total} frames, {matches} matches resolved");
+        Console.WriteLine($"frame steps: {stepSeconds * 1000:F0} ms = {total / stepSeconds:F0} frames/s = {total / stepSeconds / 60:F0}x real time ({stepSeconds * 1e6 / total:F1} us a frame)");
+        Console.WriteLine($"wall time of one autoplayed level (move choice included): {wall.Elapsed.TotalMilliseconds / plays:F0} ms");
+        return 0;
     }
 
     private static int[] ReadExpected(string path)

@@ -20,11 +20,16 @@ public sealed class LevelScene : Component, IUpdatable
 
     private int level;
     private bool framed;
+    private int settled;
+
+    /// <summary>The window plays by itself (the frame-time bench): the move finder picks every swap.</summary>
+    public static bool Autoplay { get; set; }
     private int pendingLevel;
     private string status = string.Empty;
 
-    public static LevelScene Start(int level)
+    public static LevelScene Start(int level, bool autoplay = false)
     {
+        Autoplay = autoplay;
         var holder = new GameObject("LevelScene");
         GameObject.DontDestroyOnLoad(holder);
         var scene = holder.AddComponent<LevelScene>();
@@ -55,6 +60,12 @@ public sealed class LevelScene : Component, IUpdatable
         }
 
         var popup = PopupManager.Instance.CurrentPopup;
+        if (Autoplay)
+        {
+            PlayByItself(popup);
+            return;
+        }
+
         if (popup != null)
         {
             var pick = -1;
@@ -220,6 +231,45 @@ public sealed class LevelScene : Component, IUpdatable
             {
                 labels.Add("[" + (i + 1).ToString(CultureInfo.InvariantCulture) + "] " + popup.choices[i].label);
             }
+        }
+    }
+
+    private void PlayByItself(PopupBase? popup)
+    {
+        var game = GameMain.main;
+        if (popup != null)
+        {
+            if (popup.choices.Count > 0)
+            {
+                popup.choices[0].action();
+            }
+
+            return;
+        }
+
+        if (status.Length > 0)
+        {
+            pendingLevel = level;
+            status = string.Empty;
+            return;
+        }
+
+        if (game == null || !AutoPlayer.ReadyForMove(game))
+        {
+            settled = 0;
+            return;
+        }
+
+        if (++settled < 6)
+        {
+            return;
+        }
+
+        settled = 0;
+        var moves = game.FindMoves();
+        if (moves.Count > 0)
+        {
+            AutoPlayer.Swap(GameMain.ChooseHint(moves, BoardManager.main));
         }
     }
 

@@ -17,4 +17,10 @@ public sealed class AutoPlayResult
 
     /// <summary>Times the board was seen resting with a busy counter not back at 0.</summary>
     public int restingCounterFaults;
+
+    /// <summary>Stopwatch ticks spent inside the engine's frame steps.</summary>
+    public long stepTicks;
+
+    /// <summary>Matches the level resolved.</summary>
+    public int matchesResolved;
 }

@@ -19,8 +19,26 @@ public static class AutoPlayer
 
     private static AutoPlayResult Run(int seed, int maxFrames, Func<bool> start)
     {
-        var result = new AutoPlayResult();
         using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
+        GameSounds.Register();
+        try
+        {
+            return PlayIn(runner, maxFrames, start);
+        }
+        finally
+        {
+            MapData.main = null;
+        }
+    }
+
+    /// <summary>
+    /// Plays one level in an existing headless world (several levels may follow one another in
+    /// the same play scene, as in the game); the frame bound counts this level's frames only.
+    /// </summary>
+    public static AutoPlayResult PlayIn(HeadlessRunner runner, int maxFrames, Func<bool> start)
+    {
+        var result = new AutoPlayResult();
+        var firstFrame = runner.FrameCount;
         void OnLog(LogEntry entry)
         {
             if (entry.Type is LogType.Error or LogType.Exception)
@@ -43,9 +61,11 @@ public static class AutoPlayer
             var game = GameMain.main!;
             var startMoves = -1;
             var settled = 0;
-            while (runner.FrameCount < maxFrames)
+            while (runner.FrameCount - firstFrame < maxFrames)
             {
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 runner.Step();
+                result.stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
                 if (startMoves < 0 && game.isTurnResultEnd && !game.isFirstBoardSetting && game.isPlaying)
                 {
                     startMoves = game.moveCount;
@@ -104,7 +124,8 @@ public static class AutoPlayer
                 Swap(move);
             }
 
-            result.frames = runner.FrameCount;
+            result.frames = runner.FrameCount - firstFrame;
+            result.matchesResolved = game.resolvedMatchCount;
             result.score = game.score;
             result.stars = Math.Max(game.StarPoint, result.outcome == AutoPlayOutcome.Won ? 1 : 0);
             result.movesUsed = Math.Max(0, (startMoves < 0 ? game.moveCount : startMoves) - game.remainMoveCount);
@@ -118,7 +139,6 @@ public static class AutoPlayer
         finally
         {
             EngineLog.MessageReceived -= OnLog;
-            MapData.main = null;
         }
     }
 

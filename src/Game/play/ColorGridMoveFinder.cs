@@ -102,6 +102,10 @@ public static class ColorGridMoveFinder
         return run >= 3;
     }
 
+    /// <summary>Whether exchanging two cells makes a line through either (the grid is left as it was).</summary>
+    public static bool SwapMakesLine(Span<sbyte> cells, int width, int height, int ax, int ay, int bx, int by) =>
+        TestSwap(cells, width, height, ax, ay, bx, by);
+
     /// <summary>Exchanges two cells, looks for a line through either, and puts them back.</summary>
     private static bool TestSwap(Span<sbyte> cells, int width, int height, int ax, int ay, int bx, int by)
     {

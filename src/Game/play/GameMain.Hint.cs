@@ -29,6 +29,7 @@ public partial class GameMain
             return moves;
         }
 
+        FillColourGrid(board, data);
         for (var x = 0; x < MapData.MaxWidth - 1; x++)
         {
             for (var y = 0; y < MapData.MaxHeight; y++)
@@ -590,7 +591,14 @@ public partial class GameMain
             return;
         }
 
+        // Two equal pieces change nothing (the cells keep the piece grid up to date).
         if (data.chips[ax, ay] == data.chips[bx, by])
+        {
+            return;
+        }
+
+        // Only a swap that lines up three colours can make a match: the full test runs for those.
+        if (!ColorGridMoveFinder.SwapMakesLine(colourGrid, MapData.MaxWidth, MapData.MaxHeight, ax, ay, bx, by))
         {
             return;
         }

@@ -15,6 +15,10 @@ public partial class GameMain : IUpdatable
 
     private readonly List<Slot> crushList = new(16);
 
+    // Colour of every matchable piece (-1 elsewhere), column by column: a cheap first look that
+    // tells which cells can hold a line at all, so the full analysis runs only there.
+    private readonly sbyte[] colourGrid = new sbyte[MapData.MaxWidth * MapData.MaxHeight];
+
     /// <summary>The five praise text templates, by praise index (template names).</summary>
     public List<string> _list_text_combo = new() { "TextComboGood", "TextComboSweet", "TextComboAmazing", "TextComboExcellent", "TextComboTarnwick" };
 
@@ -62,11 +66,12 @@ public partial class GameMain : IUpdatable
             return solutions;
         }
 
+        FillColourGrid(board, data);
         for (var x = 0; x < MapData.MaxWidth; x++)
         {
             for (var y = 0; y < MapData.MaxHeight; y++)
             {
-                if (!data.slots[x, y])
+                if (!data.slots[x, y] || !ColorGridMoveFinder.HasLineAt(colourGrid, MapData.MaxWidth, MapData.MaxHeight, x, y))
                 {
                     continue;
                 }
@@ -81,6 +86,31 @@ public partial class GameMain : IUpdatable
         }
 
         return solutions;
+    }
+
+    /// <summary>
+    /// Fills the colour grid from the live board: a piece's colour, -1 for no piece or one being
+    /// destroyed. It may show lines that the full analysis then refuses (a falling piece), never fewer.
+    /// </summary>
+    private void FillColourGrid(BoardManager board, MapBoardData data)
+    {
+        for (var x = 0; x < MapData.MaxWidth; x++)
+        {
+            for (var y = 0; y < MapData.MaxHeight; y++)
+            {
+                sbyte colour = -1;
+                if (data.slots[x, y])
+                {
+                    var chip = board.GetSlot(x, y)?.GetChip();
+                    if (chip != null && chip.id >= 0 && chip.id < 100 && !chip.destroing)
+                    {
+                        colour = (sbyte)chip.id;
+                    }
+                }
+
+                colourGrid[(x * MapData.MaxHeight) + y] = colour;
+            }
+        }
     }
 
     /// <summary>Resolves one candidate into crushes, a special by its shape, combo and score.</summary>

@@ -55,6 +55,7 @@ public static class LevelSession
             game._gameEffect = new GameObject("GameEffect");
         }
 
+        PlayTemplates.RegisterAll();
         SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
         return game;
     }

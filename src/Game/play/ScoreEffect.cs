@@ -34,14 +34,14 @@ public class ScoreEffect : Component
     /// <summary>Shows one floating score at a world position.</summary>
     public static void SetScoreEffect(int score, Vector3 position, int colorId)
     {
-        var obj = SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.ScoreEffect);
+        // Spawned straight under the effect camera's node, so it is parented once.
+        var parent = GameMain.main != null && GameMain.main.GameEffectCamera != null ? GameMain.main.GameEffectCamera.Transform : null;
+        var obj = Pools.Spawn(Pools.GameEffect, SpawnStringEffect.GetPoolName(SpawnStringEffectType.ScoreEffect), parent, position);
         if (obj == null)
         {
             return;
         }
 
-        var parent = GameMain.main != null && GameMain.main.GameEffectCamera != null ? GameMain.main.GameEffectCamera.Transform : null;
-        obj.Transform.SetParent(parent, false);
         obj.Transform.Position = position;
         obj.Transform.LocalScale = score >= 2000 ? new Vector3(1.4f, 1.4f, 1f) : Vector3.One;
         Pools.Despawn(obj, TweenTimeValue);
