@@ -41,6 +41,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private MonoGameSound? sound;
     private RenderTarget2D? capture;
     private World? world;
+    private bool playing;
     private double lastStep;
     private int frame;
     private int targetRate;
@@ -116,9 +117,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         var built = options.Scene switch
         {
+            "play" => playing = LevelScene.Start(options.Level, options.Bench) != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
-            "play" => LevelScene.Start(options.Level, options.Bench) != null,
+            "testboard" => PlayLevelScene.Build(),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             _ => false,
         };
@@ -141,6 +143,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         // The engine samples input and runs its whole frame inside Step (see Draw).
         sound?.Update();
+
         base.Update(gameTime);
     }
 
@@ -165,6 +168,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { choices.Count: > 0 } popup)
+        {
+            popup.choices[0].action();
+        }
+
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
@@ -314,7 +322,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
-        if (options.Scene == "play")
+        if (playing)
         {
             LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale);
             return;

@@ -27,21 +27,24 @@ public sealed class HostOptions
 
     public int Height { get; set; }
 
+    /// <summary>Takes every popup's first choice at once (screenshots of play without a hand on the mouse).</summary>
+    public bool TakePopups { get; set; }
+
     /// <summary>Runs the drawing benchmark scene and prints frame-time figures.</summary>
     public bool Bench { get; set; }
 
     /// <summary>
-    /// Which scene to open: "sheet" (the sprite contact sheet), "board" (a full board with effects,
-    /// the bench's scene), "level" (a board built by the game's own board code), "play" (a level
-    /// of the tables played with the mouse, set by --level N) or "probe" (plain shapes for the drawing tests).
+    /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet), "board" (a full board with effects,
+    /// the bench's scene), "level" (a board built by the game's own board code), "testboard" (the
+    /// board's test board filled by its generators) or "probe" (plain shapes for the drawing tests).
     /// </summary>
-    public string Scene { get; set; } = "sheet";
+    public string Scene { get; set; } = "play";
+
+    /// <summary>The level the "play" scene opens (1 unless --level says otherwise).</summary>
+    public int Level { get; set; } = 1;
 
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
     public bool FixedStep => Screenshot != null || Bench;
-
-    /// <summary>A level of the built-in tables to play ("--level N"); 0 for none.</summary>
-    public int Level { get; set; }
 
     public List<string> Errors { get; } = new();
 
@@ -98,6 +101,9 @@ public sealed class HostOptions
                     }
 
                     break;
+                case "--take-popups":
+                    o.TakePopups = true;
+                    break;
                 case "--bench":
                     o.Bench = true;
                     o.Scene = "board";
@@ -110,7 +116,7 @@ public sealed class HostOptions
                     }
                     else
                     {
-                        o.Errors.Add("--level needs a level number (1 or more)");
+                        o.Errors.Add("--level needs a positive level number");
                     }
 
                     break;

@@ -20,7 +20,8 @@ public class HostOptionsTests
         Assert.Empty(o.Errors);
         Assert.False(o.FixedStep);
         Assert.False(string.IsNullOrWhiteSpace(o.DataDir));
-        Assert.Equal("sheet", o.Scene);
+        Assert.Equal("play", o.Scene);
+        Assert.Equal(1, o.Level);
     }
 
     [Theory]
@@ -33,6 +34,16 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--what")]
     public void BadValuesAreReportedNotThrown(params string[] args) => Assert.NotEmpty(HostOptions.Parse(args).Errors);
+
+    [Fact]
+    public void ALevelNumberOpensThatLevel()
+    {
+        var o = HostOptions.Parse(new[] { "--scene", "sheet", "--level", "7", "--take-popups" });
+        Assert.Empty(o.Errors);
+        Assert.Equal("play", o.Scene);
+        Assert.Equal(7, o.Level);
+        Assert.True(o.TakePopups);
+    }
 
     [Fact]
     public void SizeAndBench()

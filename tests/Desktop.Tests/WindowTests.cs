@@ -43,7 +43,7 @@ public sealed class WindowTests : IDisposable
     public void TheSheetShowsEachColourWhereTheSceneIsPutIt()
     {
         var png = Shot("sheet.png");
-        var run = HostProcess.Run("--screenshot", png, "--frames", "4", "--size", "450x800", "--data-dir", dataDir);
+        var run = HostProcess.Run("--scene", "sheet", "--screenshot", png, "--frames", "4", "--size", "450x800", "--data-dir", dataDir);
         Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + " (" + run.Mode + "):\n" + run.Output);
         using var picture = new Picture(png);
         Assert.Equal(450, picture.Width);
@@ -127,10 +127,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(int.Parse(sprites.Groups[1].Value, CultureInfo.InvariantCulture) >= 81 + 81 + 36, run.Output);
     }
 
+    [Fact]
+    public void TheWindowOpensOnTheFirstLevelByDefault()
+    {
+        var png = Shot("play.png");
+        var run = HostProcess.Run("--take-popups", "--screenshot", png, "--frames", "120", "--size", "450x800", "--data-dir", dataDir);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("could not be started", run.Output);
+        Assert.DoesNotContain("[error]", run.Output);
+        using var picture = new Picture(png);
+        Assert.True(picture.DistinctColours() > 200, "the picture is nearly blank");
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--size", "12")]
     [InlineData("--nonsense")]
+    [InlineData("--level", "zero")]
     public void BadOptionsStopWithAUsageLine(params string[] args)
     {
         var run = HostProcess.Run(args);

@@ -25,6 +25,12 @@ public sealed class LevelChecker
     /// <summary>Rough games played per level; 0 plays none.</summary>
     public int RoughGames { get; init; }
 
+    /// <summary>Games per level played by the game's own autoplay in the headless play scene; 0 plays none.</summary>
+    public int AutoplayGames { get; init; }
+
+    /// <summary>Frames one autoplayed level may run before it counts as never ending.</summary>
+    public int AutoplayFrameLimit { get; init; } = 60 * 60 * 10;
+
     /// <summary>Least share of rough games won below which a level counts as too hard.</summary>
     public double RoughWinFloor { get; init; } = 0.5;
 
@@ -42,6 +48,13 @@ public sealed class LevelChecker
         }
 
         return reports;
+    }
+
+    /// <summary>Checks one level only. Installs the tables into the level model.</summary>
+    public List<LevelReport> CheckOnly(int gid)
+    {
+        Tables.Install();
+        return new List<LevelReport> { Check(gid) };
     }
 
     /// <summary>Problems of the table set as a whole: the rows, the level count and the options.</summary>
@@ -140,6 +153,7 @@ public sealed class LevelChecker
 
         var board = level.CurrentMapBoardData;
         var graph = new CellGraph(board);
+        report.Picture = board.ToPicture(level.target);
         Describe(board, graph, report);
         CheckColours(board, report);
         CheckRefill(graph, report);
@@ -147,6 +161,11 @@ public sealed class LevelChecker
         CheckTutorial(board, graph, report);
         CheckDropLists(board, report);
         CheckPlausible(level, report);
+
+        if (AutoplayGames > 0)
+        {
+            Autoplay(gid, report);
+        }
 
         if (RoughGames > 0 && level.collectBlocks.All(g => string.IsNullOrEmpty(g.blockType) || RoughPlay.Understands(g.GetCollectBlockType())))
         {
@@ -649,6 +668,7 @@ public sealed class LevelChecker
             }
         }
 
+        report.EstimatedMoves = need;
         if (need > report.PlayMoves)
         {
             report.Problems.Add(string.Format(Inv, "the goals need about {0:0} moves of good play, but the level gives {1}", need, report.PlayMoves));
@@ -666,6 +686,51 @@ public sealed class LevelChecker
             _ => 6.0,
         };
         return full * Math.Sqrt(Math.Max(cells, 9) / 81.0);
+    }
+
+    /// <summary>
+    /// The winnability rule: the autoplay wins each level at least once in five games, and the
+    /// first ten nearly always (four in five at the least).
+    /// </summary>
+    public static int WinsNeeded(int gid, int games) => (int)Math.Ceiling(games * (gid <= 10 ? 0.8 : 0.2));
+
+    private void Autoplay(int gid, LevelReport report)
+    {
+        var writer = EngineLog.Writer;
+        EngineLog.Writer = null;
+        var movesOnWin = new List<int>();
+        try
+        {
+            for (var seed = 1; seed <= AutoplayGames; seed++)
+            {
+                // The play scene reads the tables the level model holds; a game may leave them changed.
+                Tables.Install();
+                var result = AutoPlayer.Play(() => new MapData(gid), (gid * 1000) + seed, AutoplayFrameLimit);
+                if (result.outcome == AutoPlayOutcome.Unfinished || result.errors > 0)
+                {
+                    report.AutoplayFaults++;
+                    report.Problems.Add(string.Format(Inv, "autoplay game {0} {1}", seed, result.errors > 0 ? "logged: " + result.firstError : "never came to an end"));
+                }
+                else if (result.outcome == AutoPlayOutcome.Won)
+                {
+                    movesOnWin.Add(result.movesUsed);
+                }
+            }
+        }
+        finally
+        {
+            EngineLog.Writer = writer;
+            Tables.Install();
+        }
+
+        report.AutoplayGames = AutoplayGames;
+        report.AutoplayWins = movesOnWin.Count;
+        report.AutoplayMovesOnWin = movesOnWin.Count == 0 ? 0 : movesOnWin.Average();
+        var needed = WinsNeeded(gid, AutoplayGames);
+        if (movesOnWin.Count < needed)
+        {
+            report.Problems.Add(string.Format(Inv, "the autoplay wins {0} of {1} games; the level needs {2}", movesOnWin.Count, AutoplayGames, needed));
+        }
     }
 
     private void Play(MapData level, LevelReport report)

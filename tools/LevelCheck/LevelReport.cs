@@ -30,6 +30,12 @@ public sealed class LevelReport
 
     public List<string> Problems { get; } = new();
 
+    /// <summary>The opening board in the level's cell tokens, top row first.</summary>
+    public string Picture { get; set; } = string.Empty;
+
+    /// <summary>Moves of good play the goals need by the check's estimate.</summary>
+    public double EstimatedMoves { get; set; }
+
     public int RoughGames { get; set; }
 
     public int RoughWins { get; set; }
@@ -41,6 +47,16 @@ public sealed class LevelReport
     public double RoughPiecesPerMove { get; set; }
 
     public double RoughWinRate => RoughGames == 0 ? 0 : RoughWins / (double)RoughGames;
+
+    /// <summary>Levels played in the real play scene by the game's autoplay, and how many it won.</summary>
+    public int AutoplayGames { get; set; }
+
+    public int AutoplayWins { get; set; }
+
+    public double AutoplayMovesOnWin { get; set; }
+
+    /// <summary>Autoplayed levels that logged an error or never came to an end.</summary>
+    public int AutoplayFaults { get; set; }
 
     /// <summary>Games won by the rough player that follows the game's hint, out of <see cref="RoughGames"/>.</summary>
     public int HintWins { get; set; }
@@ -73,6 +89,8 @@ public sealed class LevelReport
             text.Append("\n    ").Append(string.Join(", ", Features));
         }
 
+        text.Append(inv, $"\n    the goals need about {EstimatedMoves:0} moves of good play");
+
         if (RoughGames > 0)
         {
             text.Append(inv, $"\n    rough play: {RoughWins}/{RoughGames} won, {RoughPiecesPerMove:0.0} pieces a move");
@@ -85,6 +103,15 @@ public sealed class LevelReport
             if (HintWins > 0)
             {
                 text.Append(inv, $", {HintMovesLeft:0.0} moves left");
+            }
+        }
+
+        if (AutoplayGames > 0)
+        {
+            text.Append(inv, $"\n    autoplay: {AutoplayWins}/{AutoplayGames} won");
+            if (AutoplayWins > 0)
+            {
+                text.Append(inv, $", {AutoplayMovesOnWin:0.0} moves used on a win");
             }
         }
 

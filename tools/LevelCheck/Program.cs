@@ -5,16 +5,20 @@ namespace LevelCheck;
 /// <summary>
 /// Prints, for every level of the built-in tables (or of table files given on the command line),
 /// its size, colours, goals, moves and star scores, and every problem found. Exits with 1 when any
-/// level has a problem, so it can guard a change to the level set.
-/// Run with: dotnet run --project tools/LevelCheck [-- --play 20] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
+/// level has a problem, so it can guard a change to the level set. --play runs the quick rough
+/// player; --autoplay plays each level in the real play scene with the game's autoplay and holds
+/// it to the winnability rule (won at least once in five games, the first ten nearly always).
+/// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--autoplay 5] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var games = 0;
+        var autoplay = 0;
         string? levelFile = null, mapFile = null, optionFile = null;
         var only = 0;
+        var pictures = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -24,9 +28,16 @@ public static class Program
                     games = n;
                     i++;
                     break;
+                case "--autoplay" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var a):
+                    autoplay = a;
+                    i++;
+                    break;
                 case "--level" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var gid):
                     only = gid;
                     i++;
+                    break;
+                case "--pictures":
+                    pictures = true;
                     break;
                 case "--levels" when value != null:
                     levelFile = value;
@@ -41,7 +52,7 @@ public static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--level ID] [--levels FILE] [--maps FILE] [--options FILE]");
+                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--autoplay GAMES] [--level ID] [--pictures] [--levels FILE] [--maps FILE] [--options FILE]");
                     return 2;
             }
         }
@@ -63,12 +74,16 @@ public static class Program
             return 2;
         }
 
-        var checker = new LevelChecker(tables) { RoughGames = games };
-        var reports = checker.CheckAll();
+        var checker = new LevelChecker(tables) { RoughGames = games, AutoplayGames = autoplay };
+        var reports = only == 0 ? checker.CheckAll() : checker.CheckOnly(only);
         var problems = 0;
         foreach (var report in reports.Where(r => only == 0 || r.Gid == only))
         {
             Console.WriteLine(report);
+            if (pictures)
+            {
+                Console.WriteLine(report.Picture);
+            }
             problems += report.Problems.Count;
         }
 

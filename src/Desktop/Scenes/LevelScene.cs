@@ -82,7 +82,7 @@ public sealed class LevelScene : Component, IUpdatable
                 }
             }
 
-            for (var i = 0; i < 4; i++)
+            for (var i = 0; i < Math.Min(9, popup.choices.Count); i++)
             {
                 if (Engine.Input.GetKeyDown(KeyCode.Alpha1 + i))
                 {
@@ -90,9 +90,26 @@ public sealed class LevelScene : Component, IUpdatable
                 }
             }
 
-            if (pick >= 0 && pick < popup.choices.Count)
+            if (Engine.Input.GetKeyDown(KeyCode.Return) && popup.choices.Count > 0)
             {
-                popup.choices[pick].action();
+                pick = 0;
+            }
+
+            try
+            {
+                if (pick >= 0 && pick < popup.choices.Count)
+                {
+                    popup.choices[pick].action();
+                }
+                else if (Engine.Input.BackKeyDown && (popup.enableBackCloseButton || popup.choices.Count == 0))
+                {
+                    popup.OnClose();
+                }
+            }
+            catch (Exception e)
+            {
+                // A popup's action must never take the window down.
+                EngineLog.Error("LevelScene.Update: the popup's action failed (" + e.GetType().Name + ": " + e.Message + ")");
             }
 
             return;

@@ -95,6 +95,7 @@ public partial class BoardManager : Component
             PrepareDiggingMask = null;
             ScoreUnitSource = null;
             ScoreEffectSource = null;
+            DiggingConditionSource = null;
         });
     }
 

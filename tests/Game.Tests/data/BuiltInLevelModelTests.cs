@@ -46,7 +46,7 @@ public class BuiltInLevelModelTests
         Assert.True(upward.dicGeneratorDropBlock.ContainsKey(new BoardPosition(4, 0)));
         Assert.False(upward.dicGeneratorDropBlock.ContainsKey(new BoardPosition(4, 8)));
         Assert.Equal(1, MapData.MaxEpisode);
-        Assert.Equal(10, MapData.LevelCount);
+        Assert.Equal(BuiltInLevelSetTests.LevelCount, MapData.LevelCount);
     }
 
     [Fact]
@@ -56,9 +56,10 @@ public class BuiltInLevelModelTests
         ServerDataTable.Instance.LoadTableFromLocalFile();
         var model = new MapData(7);
         var manager = NetworkManager.Instance;
+        var newGid = BuiltInLevelSetTests.LevelCount + 1;
 
-        NetRequestSaveGameData.Request(new ReqPacketSaveGameData(model) { gid = 12, type = "IN" }, _ => { });
-        NetRequestSaveMapData.Request(new ReqPacketSaveMapData(12, 0, model.target, model.CurrentMapBoardData), _ => { });
+        NetRequestSaveGameData.Request(new ReqPacketSaveGameData(model) { gid = newGid, type = "IN" }, _ => { });
+        NetRequestSaveMapData.Request(new ReqPacketSaveMapData(newGid, 0, model.target, model.CurrentMapBoardData), _ => { });
         ResPacketLoadGameData? levels = null;
         ResPacketLoadMapData? maps = null;
         NetRequestLoadGameData.Request(res => levels = res);
@@ -67,7 +68,7 @@ public class BuiltInLevelModelTests
 
         MapData.ReceiveServerGameData(levels!.game);
         MapData.ReceiveServerMapData(maps!.map);
-        var saved = new MapData(12);
+        var saved = new MapData(newGid);
         Assert.Equal(model.moveCount, saved.moveCount);
         Assert.Equal(model.GetCollectJsonFormat(), saved.GetCollectJsonFormat());
         Assert.Equal(model.CurrentMapBoardData.ToPicture(), saved.CurrentMapBoardData.ToPicture());

@@ -5,8 +5,8 @@ namespace Game.Tests.data;
 
 /// <summary>
 /// The levels that ship with the game, read straight from their built-in text so that the check
-/// does not depend on the level model: ten levels, each board a valid 81-cell text whose every
-/// cell can be refilled from a generator.
+/// does not depend on the level model. The first ten are the gentle ones: plain pieces only, each
+/// board a valid 81-cell text whose every cell can be refilled from a generator on its column.
 /// </summary>
 public class BuiltInLevelTests
 {
@@ -15,16 +15,16 @@ public class BuiltInLevelTests
     public static TheoryData<int> Levels => new(Enumerable.Range(1, 10));
 
     [Fact]
-    public void TheTablesHoldTenLevelsWithOneSubBoardEach()
+    public void TheTablesHoldTheWholeSetWithOneSubBoardEach()
     {
         var levels = LevelRows();
         var maps = MapRows();
 
-        Assert.Equal(Enumerable.Range(1, 10), levels.Select(r => r.GetProperty("gid").GetInt32()));
+        Assert.Equal(Enumerable.Range(1, BuiltInLevelSetTests.LevelCount), levels.Select(r => r.GetProperty("gid").GetInt32()));
         Assert.All(levels, r => Assert.Equal(1, r.GetProperty("map_count").GetInt32()));
         Assert.Equal(levels.Select(r => r.GetProperty("gid").GetInt32()), maps.Select(r => r.GetProperty("gid").GetInt32()));
         Assert.All(maps, r => Assert.Equal(1, r.GetProperty("mid").GetInt32()));
-        Assert.Equal(10, int.Parse(Option("MAX_LEVEL"), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(BuiltInLevelSetTests.LevelCount, int.Parse(Option("MAX_LEVEL"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -124,13 +124,39 @@ public class BuiltInLevelTests
                 continue;
             }
 
-            var board = Board(map.GetProperty("gid").GetInt32());
+            var marks = Marks(map);
             foreach (var list in drop.Split(','))
             {
+                if (list.StartsWith("GS|", StringComparison.Ordinal))
+                {
+                    // A special generator's weighted list: plain pieces and specials, each with its weight.
+                    Assert.Matches("^GS\\|[0-8][0-8]=(N[0-6][HVBWLR]?-[1-9][0-9]*:)*N[0-6][HVBWLR]?-[1-9][0-9]*$", list);
+                    Assert.Contains("GS", marks[(list[3] - '0', list[4] - '0')]);
+                    continue;
+                }
+
                 Assert.Matches("^[0-8][0-8]=((N[1-6]|0):){6}(N[1-6]|0)$", list);
-                Assert.Contains("G", board[(list[0] - '0', list[1] - '0')].Marks);
+                Assert.Contains("G", marks[(list[0] - '0', list[1] - '0')]);
             }
         }
+    }
+
+    // The marks of every cell of a sub-board row, whatever stands on the cell.
+    private static Dictionary<(int X, int Y), string[]> Marks(JsonElement map)
+    {
+        var tokens = map.GetProperty("board_data").GetString()!.Split(',');
+        Assert.Equal(81, tokens.Length);
+        var marks = new Dictionary<(int X, int Y), string[]>();
+        for (var i = 0; i < tokens.Length; i++)
+        {
+            var parts = tokens[i].Split(':');
+            if (parts[0] != "0")
+            {
+                marks[(i % 9, i / 9)] = parts.Skip(1).ToArray();
+            }
+        }
+
+        return marks;
     }
 
     private static Dictionary<(int X, int Y), (string Piece, string[] Marks)> Board(int gid)

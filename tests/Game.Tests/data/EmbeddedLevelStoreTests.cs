@@ -19,8 +19,8 @@ public class EmbeddedLevelStoreTests
         await manager.SettleAsync();
 
         Assert.IsType<EmbeddedLevelStore>(manager.Transport);
-        Assert.Equal(Enumerable.Range(1, 10), levels!.game!.Select(r => r.gid));
-        Assert.Equal(Enumerable.Range(1, 10), maps!.map!.Select(r => r.gid));
+        Assert.Equal(Enumerable.Range(1, BuiltInLevelSetTests.LevelCount), levels!.game!.Select(r => r.gid));
+        Assert.Equal(Enumerable.Range(1, BuiltInLevelSetTests.LevelCount), maps!.map!.Select(r => r.gid));
         Assert.False(File.Exists(Path.Combine(scope.Folder, EmbeddedLevelStore.FolderName, EmbeddedLevelStore.StoreFileName)));
     }
 
@@ -29,12 +29,13 @@ public class EmbeddedLevelStoreTests
     {
         using var scope = new DataFolderScope();
         var manager = NetworkManager.Instance;
+        var newGid = BuiltInLevelSetTests.LevelCount + 1;
 
-        var game = new ReqPacketSaveGameData { gid = 11, game_mode = 0, move_count = 18, map_count = 2, collect_data = "N2:9", star_point_1 = 36000, star_point_2 = 45000, star_point_3 = 57000, type = "IN" };
+        var game = new ReqPacketSaveGameData { gid = newGid, game_mode = 0, move_count = 18, map_count = 2, collect_data = "N2:9", star_point_1 = 36000, star_point_2 = 45000, star_point_3 = 57000, type = "IN" };
         NetRequestSaveGameData.Request(game, _ => { });
-        NetRequestSaveMapData.Request(new ReqPacketSaveMapData(11, 0, "", "25,25,25,25,0,0", "", "", "R:G,R", "", "", ""), _ => { });
+        NetRequestSaveMapData.Request(new ReqPacketSaveMapData(newGid, 0, "", "25,25,25,25,0,0", "", "", "R:G,R", "", "", ""), _ => { });
         ResPacketSaveMapData? second = null;
-        NetRequestSaveMapData.Request(new ReqPacketSaveMapData(11, 0, "", "20,20,20,20,20,0", "", "", "R,R:G", "", "", ""), res => second = res);
+        NetRequestSaveMapData.Request(new ReqPacketSaveMapData(newGid, 0, "", "20,20,20,20,20,0", "", "", "R,R:G", "", "", ""), res => second = res);
         NetRequestSaveGameData.Request(new ReqPacketSaveGameData { gid = 2, move_count = 99, map_count = 1, type = "UP" }, _ => { });
         await manager.SettleAsync();
         Assert.Equal("2", second!.mid);
@@ -44,19 +45,19 @@ public class EmbeddedLevelStoreTests
         manager = NetworkManager.Instance;
         WebCommand<ResPacketLoadGameData>? levels = null;
         WebCommand<ResPacketLoadMapData>? maps = null;
-        levels = NetRequestLoadGameData.Request(11, _ => { });
-        maps = NetRequestLoadMapData.Request(11, _ => { });
+        levels = NetRequestLoadGameData.Request(newGid, _ => { });
+        maps = NetRequestLoadMapData.Request(newGid, _ => { });
         var all = NetRequestLoadGameData.Request(_ => { });
         await manager.SettleAsync();
 
         using var levelReply = JsonDocument.Parse(levels.ResponseStringData!);
         var row = levelReply.RootElement.GetProperty("game")[0];
-        Assert.Equal((11, 18, 2, "N2:9", 57000), (row.GetProperty("gid").GetInt32(), row.GetProperty("move_count").GetInt32(), row.GetProperty("map_count").GetInt32(), row.GetProperty("collect_data").GetString(), row.GetProperty("star_point_3").GetInt32()));
+        Assert.Equal((newGid, 18, 2, "N2:9", 57000), (row.GetProperty("gid").GetInt32(), row.GetProperty("move_count").GetInt32(), row.GetProperty("map_count").GetInt32(), row.GetProperty("collect_data").GetString(), row.GetProperty("star_point_3").GetInt32()));
         using var mapReply = JsonDocument.Parse(maps.ResponseStringData!);
         var mapRows = mapReply.RootElement.GetProperty("map").EnumerateArray().ToArray();
         Assert.Equal([1, 2], mapRows.Select(r => r.GetProperty("mid").GetInt32()));
         Assert.Equal("R,R:G", mapRows[1].GetProperty("board_data").GetString());
-        Assert.Equal(Enumerable.Range(1, 11), ((ResPacketLoadGameData)all.res!).game!.Select(r => r.gid));
+        Assert.Equal(Enumerable.Range(1, newGid), ((ResPacketLoadGameData)all.res!).game!.Select(r => r.gid));
         using var allReply = JsonDocument.Parse(all.ResponseStringData!);
         Assert.Equal(99, allReply.RootElement.GetProperty("game")[1].GetProperty("move_count").GetInt32());
     }
@@ -141,12 +142,12 @@ public class EmbeddedLevelStoreTests
         Assert.Equal(["SpecCoin", "SpecItem", "Option", "LevelData", "MapData"], versions!.m_DATA_VERSION!.Select(v => v.table_name));
         Assert.Equal(6, tables!.m_SPEC_COIN!.Length);
         Assert.Equal(5, tables.m_SPEC_ITEM!.shop_ingame!.Length);
-        Assert.Equal(10, tables.m_SPEC_GAME!.Length);
+        Assert.Equal(BuiltInLevelSetTests.LevelCount, tables.m_SPEC_GAME!.Length);
 
         var table = ServerDataTable.Instance;
         table.SetTable(tables);
         table.LoadTableFromLocalFile();
-        Assert.Equal(10, ServerDataTable.MAX_LEVEL);
+        Assert.Equal(BuiltInLevelSetTests.LevelCount, ServerDataTable.MAX_LEVEL);
         Assert.True(File.Exists(scope.File(LocalDataManager.FILE_NAME_TABLE_LEVEL_DATA)));
         Assert.True(File.Exists(scope.File(LocalDataManager.FILE_NAME_TABLE_SPEC_COIN)));
     }
@@ -164,7 +165,7 @@ public class EmbeddedLevelStoreTests
         NetRequestLoadGameData.Request(res => levels = res);
         await manager.SettleAsync();
 
-        Assert.Equal(10, levels!.game!.Length);
+        Assert.Equal(BuiltInLevelSetTests.LevelCount, levels!.game!.Length);
         Assert.Equal("{broken", File.ReadAllText(Path.Combine(folder, EmbeddedLevelStore.StoreFileName + ".unreadable")));
     }
 

@@ -90,6 +90,9 @@ public static class BoardTemplates
             obj.AddComponent<Slot>();
             obj.AddComponent<SlotForChip>();
             obj.AddComponent<SlotGravity>();
+
+            // The pointer picks cells, and through them their pieces, so a falling piece cannot dodge a press.
+            obj.AddComponent<BoxCollider2D>().Size = new Vector2(BoardManager.slotoffset, BoardManager.slotoffset);
             return obj;
         }
 
