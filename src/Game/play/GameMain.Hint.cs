@@ -170,7 +170,7 @@ public partial class GameMain
         const float delay = 3.5f;
         while (true)
         {
-            yield return Utils.WaitFor(CanIWaitCheck, 0.5f);
+            yield return IdleBoardLong;
             var idle = 0f;
             while (idle < delay && CanIWait())
             {

@@ -6,9 +6,10 @@ namespace Game;
 /// <summary>The level's play routines: the session start, the level loop and the per-level reset.</summary>
 public partial class GameMain
 {
-    private Func<bool>? canINextTurnCheck;
+    private HeldWait? nextTurnFor01;
 
-    private Func<bool> CanINextTurnCheck => canINextTurnCheck ??= CanINextTurn;
+    /// <summary>The turn may pass: for more than 0.1 s.</summary>
+    private HeldWait NextTurnReady => nextTurnFor01 ??= new HeldWait(CanINextTurn, 0.1f);
 
     /// <summary>Starts the play routines of a level; any routine of an earlier level is stopped.</summary>
     public void StartSession(GoalTarget sessionType, Limitation limitationType = Limitation.Moves)
@@ -87,7 +88,7 @@ public partial class GameMain
                 continue;
             }
 
-            yield return Utils.WaitFor(CanINextTurnCheck, 0.1f);
+            yield return NextTurnReady;
             while (fillingMilkEffectCount != 0)
             {
                 yield return null;
@@ -99,7 +100,7 @@ public partial class GameMain
                 yield return Shuffle(false);
             }
 
-            yield return Utils.WaitFor(CanINextTurnCheck, 0.1f);
+            yield return NextTurnReady;
             yield return null;
         }
     }

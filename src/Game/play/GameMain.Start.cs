@@ -220,7 +220,7 @@ public partial class GameMain
     /// <summary>A gift placed on the board: a special on a plain piece, or bought moves.</summary>
     public IEnumerator playWithBuffItems(int buffID, int rewardCount)
     {
-        yield return Utils.WaitFor(CanIWaitCheck, 0.1f);
+        yield return IdleBoard;
         var group = BoardManager.main?.slotGroup;
         if (group == null)
         {

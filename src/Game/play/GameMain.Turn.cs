@@ -8,9 +8,17 @@ namespace Game;
 public partial class GameMain
 {
     private Func<bool>? canIWaitCheck;
+    private HeldWait? idleFor01;
+    private HeldWait? idleFor05;
 
-    /// <summary>The idle-board test as a reusable delegate (waits are per turn, not per frame).</summary>
+    /// <summary>The idle-board test as a reusable delegate.</summary>
     private Func<bool> CanIWaitCheck => canIWaitCheck ??= CanIWait;
+
+    /// <summary>Waiting for an idle board: idle for more than 0.1 s.</summary>
+    private HeldWait IdleBoard => idleFor01 ??= new HeldWait(CanIWaitCheck, 0.1f);
+
+    /// <summary>The hint's wait: idle for more than 0.5 s.</summary>
+    private HeldWait IdleBoardLong => idleFor05 ??= new HeldWait(CanIWaitCheck, 0.5f);
 
     partial void OnEnabled() => common.level_have_increase_turn = false;
 
@@ -97,7 +105,7 @@ public partial class GameMain
     public IEnumerator waitPlayResult()
     {
         yield return null;
-        yield return Utils.WaitFor(CanIWaitCheck, 0.1f);
+        yield return IdleBoard;
         if (isGameResult || isConnectedPlinmoor || IsGameSuccess(true))
         {
             SetIdleFrameRate();
@@ -129,7 +137,7 @@ public partial class GameMain
         {
             isTurnResultEnd = false;
             yield return null;
-            yield return Utils.WaitFor(CanIWaitCheck, 0.1f);
+            yield return IdleBoard;
             yield return waitDynamicBoardCommon(firstMove);
         }
 
