@@ -34,7 +34,7 @@ public static class PlayTemplates
             foreach (var praise in GameMain.main._list_text_combo)
             {
                 var name = praise;
-                Register(name, () => new GameObject(name));
+                Register(name, () => Transient(name));
             }
         }
     }
@@ -46,6 +46,17 @@ public static class PlayTemplates
             Templates.Register(name, recipe);
         }
     }
+
+    /// <summary>A praise text is a plain copy that nobody keeps: it removes itself once shown.</summary>
+    private static GameObject Transient(string name)
+    {
+        var obj = new GameObject(name);
+        GameObject.Destroy(obj, PraiseLifetime);
+        return obj;
+    }
+
+    /// <summary>How long a praise text stays.</summary>
+    public const float PraiseLifetime = 1.2f;
 
     private static GameObject Flyer(string name, string sprite, float scale)
     {

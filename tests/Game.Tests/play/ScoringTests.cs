@@ -92,4 +92,26 @@ public class ScoringTests
         Assert.True(w.Game.IsGameSuccess(false));
         Assert.True(w.Game.isBonusTime || w.Game.outOfGame);
     }
+
+    [Fact]
+    public void PraiseTextsAppearSpacedAndRemoveThemselves()
+    {
+        using var w = new ControllerOnly();
+        w.Game._gameEffect = new GameObject("GameEffect");
+        PlayTemplates.RegisterAll();
+        for (var i = 0; i < 6; i++)
+        {
+            w.Game.IncCombo();
+        }
+
+        Assert.Equal(new[] { 0, 1 }, w.Game.quereEffectText);
+        w.Runner.Step();
+        Assert.Equal(1, w.Game._gameEffect.Transform.ChildCount);
+        w.Runner.StepSeconds(0.5f);
+        Assert.Equal(1, w.Game._gameEffect.Transform.ChildCount);
+        w.Runner.StepSeconds(0.2f);
+        Assert.Empty(w.Game.quereEffectText);
+        w.Runner.StepSeconds(2f);
+        Assert.Equal(0, w.Game._gameEffect.Transform.ChildCount);
+    }
 }
