@@ -129,11 +129,35 @@ public sealed class LevelScene : Component, IUpdatable
             return;
         }
 
+        if (SkipShown(GameMain.main) && (Engine.Input.GetKeyDown(KeyCode.S) || ClickedSkip()))
+        {
+            GameMain.main!.onTouchSkipEndLevel();
+            return;
+        }
+
         if (Engine.Input.BackKeyDown && GameMain.main != null && !GameMain.main.isGameResult)
         {
             GameMain.main.OnPressButtonExit();
         }
     }
+
+    /// <summary>The bonus's skip button is up (it stays until the win popup opens).</summary>
+    private static bool SkipShown(GameMain? game) =>
+        game != null && game.isBonusTime && !game.showingPopupWin && game.btn_Skip != null && game.btn_Skip.ActiveSelf;
+
+    private static bool ClickedSkip()
+    {
+        if (!Engine.Input.GetMouseButtonDown(0))
+        {
+            return false;
+        }
+
+        var p = Engine.Input.MousePosition;
+        var y = screenHeight - 1 - p.Y;
+        return skipRect.Width > 0 && p.X >= skipRect.X && p.X <= skipRect.XMax && y >= skipRect.Y && y <= skipRect.YMax;
+    }
+
+    private static RectF skipRect;
 
     /// <summary>Draws the stand-in display and popup. Texts are rebuilt only when what they show changes.</summary>
     public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale)
@@ -152,6 +176,15 @@ public sealed class LevelScene : Component, IUpdatable
             {
                 DrawLine(queue, text, Texts.goals, new XColor(255, 230, 150), y + (size * 1.3f), size * 0.8f, width);
             }
+        }
+
+        skipRect = default;
+        if (SkipShown(game))
+        {
+            const string label = "[S] Skip";
+            var m = text.Measure(label, size);
+            skipRect = new RectF(width - m.X - (40f * scale), height - (size * 3f), m.X + (20f * scale), size * 1.8f);
+            text.Queue(queue, label, size, new XVector2(skipRect.X + (10f * scale), skipRect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, new XColor(255, 220, 120));
         }
 
         var popup = PopupManager.Instance.CurrentPopup;

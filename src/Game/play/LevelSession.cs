@@ -55,6 +55,13 @@ public static class LevelSession
             game._gameEffect = new GameObject("GameEffect");
         }
 
+        if (game.btn_Skip == null)
+        {
+            // The bonus's skip button: shown (made active) by the bonus, offered by the display.
+            game.btn_Skip = new GameObject("btn_Skip");
+            game.btn_Skip.SetActive(false);
+        }
+
         PlayTemplates.RegisterAll();
         SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
         return game;
