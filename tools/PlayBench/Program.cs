@@ -18,12 +18,17 @@ public static class Program
             return MoveFinder(args[1], args.Length >= 3 ? args[2] : null);
         }
 
+        if (args.Length >= 2 && args[0] == "live-moves")
+        {
+            return LiveMoveFinder(args[1], args.Length >= 3 ? args[2] : null, args.Length >= 4 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 10000);
+        }
+
         if (args.Length >= 1 && args[0] == "frames")
         {
             return Frames(args.Length >= 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
         }
 
-        Console.WriteLine("usage: PlayBench moves BOARDS.txt [EXPECTED.csv] | frames [LEVEL]");
+        Console.WriteLine("usage: PlayBench moves BOARDS.txt [EXPECTED.csv] | live-moves BOARDS.txt [EXPECTED.csv] [COUNT] | frames [LEVEL]");
         return 2;
     }
 
@@ -127,6 +132,69 @@ public static class Program
         Console.WriteLine($"frame steps: {stepSeconds * 1000:F0} ms = {total / stepSeconds:F0} frames/s = {total / stepSeconds / 60:F0}x real time ({stepSeconds * 1e6 / total:F1} us a frame)");
         Console.WriteLine($"wall time of one autoplayed level (move choice included): {wall.Elapsed.TotalMilliseconds / plays:F0} ms");
         return 0;
+    }
+
+    /// <summary>
+    /// The game's own move finder on the live board: each board of the file is built as a level's
+    /// sub-board in the play scene, and the finder (which swaps pieces in their cells and asks the
+    /// cells' match analysis) is timed on it.
+    /// </summary>
+    private static int LiveMoveFinder(string boardsPath, string? expectedPath, int count)
+    {
+        const int size = 9;
+        var lines = File.ReadAllLines(boardsPath).Where(l => l.Length >= size * size).Take(count).ToArray();
+        var expected = expectedPath is null ? null : ReadExpected(expectedPath);
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 1 });
+        var game = LevelSession.EnsurePlayScene()!;
+        var board = BoardManager.main!;
+        var mismatches = 0;
+        var ticks = 0L;
+        var found = 0L;
+        const int repeats = 5;
+        for (var b = 0; b < lines.Length; b++)
+        {
+            var rows = new string[size];
+            for (var r = 0; r < size; r++)
+            {
+                var y = size - 1 - r;
+                var tokens = new string[size];
+                for (var x = 0; x < size; x++)
+                {
+                    tokens[x] = "N" + (char)(lines[b][(y * size) + x] + 1);
+                }
+
+                rows[r] = string.Join(' ', tokens);
+            }
+
+            var level = new MapData { gid = 1, moveCount = 20 };
+            level.listBoardData[0] = MapBoardData.FromPicture(rows);
+            MapData.main = level;
+            board.StartBoard();
+            runner.StepUntil(() => game.gravity == 0, 600, "the board to settle");
+            game.isPlaying = false;
+            var moves = game.FindMoves();
+            if (expected is not null && b < expected.Length && expected[b] != moves.Count && mismatches++ < 5)
+            {
+                Console.WriteLine($"board {b}: found {moves.Count}, expected {expected[b]}");
+            }
+
+            var t0 = Stopwatch.GetTimestamp();
+            for (var i = 0; i < repeats; i++)
+            {
+                found += game.FindMoves().Count;
+            }
+
+            ticks += Stopwatch.GetTimestamp() - t0;
+        }
+
+        var us = ticks * 1e6 / Stopwatch.Frequency / (lines.Length * repeats);
+        if (expected is not null)
+        {
+            Console.WriteLine($"agreement with legal_swaps_stable: {lines.Length - mismatches}/{lines.Length}");
+        }
+
+        Console.WriteLine($"live move finder: {us:F1} us per board over {lines.Length} boards ({found / repeats} swaps)");
+        return mismatches == 0 ? 0 : 1;
     }
 
     private static int[] ReadExpected(string path)

@@ -49,7 +49,12 @@ public partial class GameMain
         return moves;
     }
 
-    /// <summary>Exchanges the pieces of the move's two cells in their holders; a second call restores them.</summary>
+    /// <summary>
+    /// Exchanges the pieces of the move's two cells in their holders; a second call restores them.
+    /// Only the holders' piece references change (what the cells' match analysis reads), not the
+    /// pieces' parents and transforms: the test is undone before anything else runs, and moving
+    /// objects between parents twice per tested pair made the finder several times slower.
+    /// </summary>
     public void AnalizSwap(Move move)
     {
         var board = BoardManager.main;
@@ -62,8 +67,8 @@ public partial class GameMain
             return;
         }
 
-        a.SetChip(cb);
-        b.SetChip(ca);
+        a.chip = cb;
+        b.chip = ca;
     }
 
     /// <summary>Whether some neighbouring pair can still be combined or used by a candy piece.</summary>
