@@ -699,6 +699,11 @@ public sealed class LevelChecker
         var writer = EngineLog.Writer;
         EngineLog.Writer = null;
         var movesOnWin = new List<int>();
+
+        // Played levels save scores and preferences; they go to a folder of their own, not the player's.
+        var dataFolder = GameDataFolder.Path;
+        var scratch = Directory.CreateTempSubdirectory("levelcheck-").FullName;
+        GameDataFolder.Path = scratch;
         try
         {
             for (var seed = 1; seed <= AutoplayGames; seed++)
@@ -720,7 +725,16 @@ public sealed class LevelChecker
         finally
         {
             EngineLog.Writer = writer;
+            GameDataFolder.Path = dataFolder;
             Tables.Install();
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file still held open stays behind in the temporary folder; nothing depends on it.
+            }
         }
 
         report.AutoplayGames = AutoplayGames;
