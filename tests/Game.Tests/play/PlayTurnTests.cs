@@ -179,6 +179,21 @@ public class PlayTurnTests
     }
 
     [Fact]
+    public void AHintNeedsHalfASecondOfRestThenThreeAndAHalfMore()
+    {
+        using var w = new PlayWorld(NoLine);
+        w.UntilReady();
+        w.Swap(0, 0, Side.Right);
+        w.Step();
+        w.Game.bestMove = null;
+        w.Runner.StepUntil(() => w.Game.CanIWait(), 600, "the swap back");
+        var rested = w.Runner.FrameCount;
+        w.Runner.StepUntil(() => w.Game.bestMove != null, 600, "the hint");
+        var seconds = (w.Runner.FrameCount - rested) / 60f;
+        Assert.InRange(seconds, 3.95f, 4.1f);
+    }
+
+    [Fact]
     public void ABoardWithNoMoveIsReshuffled()
     {
         using var w = new PlayWorld(
