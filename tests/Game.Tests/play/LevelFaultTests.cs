@@ -40,6 +40,21 @@ public class LevelFaultTests
     }
 
     [Fact]
+    public void AWinWithNoMovesAndNoSpecialsSkipsTheBonusShow()
+    {
+        using var w = new PlayWorld(NoLine, moves: 1);
+        w.UntilReady();
+        w.Game.MoveCount = 0;
+        var start = SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalStart));
+        var end = SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalEnd));
+        w.Game.ResultGameWin();
+        var frames = w.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameStart { startType: PoupGameStartType.GameResult }, 600, "the win popup");
+        Assert.InRange(frames, 23, 27);
+        Assert.Equal(start, SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalStart)));
+        Assert.Equal(end, SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalEnd)));
+    }
+
+    [Fact]
     public void AQuitInTheMiddleOfATurnLeavesNothingBehindForTheNextLevel()
     {
         using (var w = new PlayWorld(NoLine))
