@@ -112,6 +112,7 @@ public static class Program
         var total = 0L;
         var stepTicks = 0L;
         var matches = 0;
+        var bytes = 0L;
         const int plays = 10;
         var wall = Stopwatch.StartNew();
         for (var i = 0; i < plays; i++)
@@ -120,6 +121,7 @@ public static class Program
             total += r.frames;
             stepTicks += r.stepTicks;
             matches += r.matchesResolved;
+            bytes += r.stepBytes;
             if (r.errors > 0 || r.outcome == AutoPlayOutcome.Unfinished)
             {
                 Console.WriteLine($"play {i}: {r.outcome}, {r.errors} errors: {r.firstError}");
@@ -130,6 +132,7 @@ public static class Program
         var stepSeconds = stepTicks / (double)Stopwatch.Frequency;
         Console.WriteLine($"level {level}: {plays} plays, {total} frames, {matches} matches resolved");
         Console.WriteLine($"frame steps: {stepSeconds * 1000:F0} ms = {total / stepSeconds:F0} frames/s = {total / stepSeconds / 60:F0}x real time ({stepSeconds * 1e6 / total:F1} us a frame)");
+        Console.WriteLine($"allocated inside the frame steps: {bytes / (double)total:F0} bytes a frame on average");
         Console.WriteLine($"wall time of one autoplayed level (move choice included): {wall.Elapsed.TotalMilliseconds / plays:F0} ms");
         return 0;
     }

@@ -21,6 +21,9 @@ public sealed class AutoPlayResult
     /// <summary>Stopwatch ticks spent inside the engine's frame steps.</summary>
     public long stepTicks;
 
+    /// <summary>Bytes allocated inside the engine's frame steps.</summary>
+    public long stepBytes;
+
     /// <summary>Matches the level resolved.</summary>
     public int matchesResolved;
 }

@@ -63,9 +63,11 @@ public static class AutoPlayer
             var settled = 0;
             while (runner.FrameCount - firstFrame < maxFrames)
             {
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 runner.Step();
                 result.stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+                result.stepBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 if (startMoves < 0 && game.isTurnResultEnd && !game.isFirstBoardSetting && game.isPlaying)
                 {
                     startMoves = game.moveCount;
