@@ -48,6 +48,11 @@ public sealed class LevelScene : Component, IUpdatable
             var gid = pendingLevel;
             pendingLevel = 0;
             level = gid;
+
+            // A level opened from the command line is the player's level for now: a win then
+            // opens the next one, and its fail streak is counted.
+            var player = PlayerDataManager.Instance;
+            player.CurrentLevelNo = Math.Max(player.CurrentLevelNo, gid);
             status = LevelSession.StartLevel(gid, fromLobby: true) ? string.Empty : "Level " + gid + " is not in the tables";
             if (!framed && Camera.Main != null)
             {
