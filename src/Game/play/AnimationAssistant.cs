@@ -288,6 +288,8 @@ public class AnimationAssistant : Component
             yield break;
         }
 
+        // The teleport owns the piece's scale while it runs: a landing bounce must not fight it.
+        chip.Transform.DOKill();
         var defScale = chip.Transform.LocalScale.X;
         var scale2 = defScale;
         while (scale2 > 0f)
@@ -303,7 +305,8 @@ public class AnimationAssistant : Component
         }
         else
         {
-            // The bolt between the two cells is an effect of its own; the move itself is this.
+            var colour = chip.id >= 0 && chip.id <= 5 ? Chip.colors[chip.id] : new Color(1, 1, 1, 1);
+            var bolt = Lightning.CreateLightning(5, chip.parentSlot.Transform, target.Transform, colour);
             target.SetChip(chip);
             if (chip.parentSlot != null)
             {
@@ -311,6 +314,11 @@ public class AnimationAssistant : Component
             }
 
             yield return null;
+            if (bolt != null)
+            {
+                bolt.end = null;
+            }
+
             yield return null;
         }
 

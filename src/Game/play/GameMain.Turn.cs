@@ -49,6 +49,18 @@ public partial class GameMain
         Chip.IsPopupOpen = () => PopupManager.Instance.IsOpenPopupNow();
         BoardManager.ScoreUnitSource = type => ScoreManager.Instance.GetScoreUnit(type);
         BoardManager.ScoreEffectSource = ScoreEffect.SetScoreEffect;
+        SlotTeleport.Teleporter = (chip, target) =>
+        {
+            if (AnimationAssistant.main != null)
+            {
+                AnimationAssistant.main.TeleportChip(chip, target);
+            }
+            else
+            {
+                target.SetChip(chip);
+                chip.Transform.Position = target.Transform.Position;
+            }
+        };
     }
 
     partial void ShowMoveCount(int moves)

@@ -193,6 +193,21 @@ public class PlayTurnTests
         Assert.InRange(seconds, 3.95f, 4.1f);
     }
 
+    [Theory]
+    [InlineData("N1 E", 1)]
+    [InlineData("N1 N2", 0)]
+    public void ATeleportMovesAPieceIntoAnEmptyCellAndGrowsItBack(string picture, int endX)
+    {
+        using var w = new PlayWorld(picture, start: false);
+        w.BuildOnly();
+        var chip = w.ChipAt(0, 0)!;
+        var scale = chip.Transform.LocalScale.X;
+        AnimationAssistant.main!.TeleportChip(chip, w.Board.GetSlot(1, 0)!);
+        w.Step(60);
+        Assert.Same(chip, w.ChipAt(endX, 0));
+        Assert.Equal(scale, chip.Transform.LocalScale.X, 3);
+    }
+
     [Fact]
     public void ABoardWithNoMoveIsReshuffled()
     {
