@@ -20,6 +20,7 @@ public sealed class ShotHost : Microsoft.Xna.Framework.Game
     private readonly SortedSet<int> frames;
     private readonly string? dataDir;
     private readonly NullAudioBackend audio = new();
+    private readonly Sheet sheet = new();
     private AtlasTextures? textures;
     private SpriteBatch? batch;
     private SceneRenderer? renderer;
@@ -102,17 +103,20 @@ public sealed class ShotHost : Microsoft.Xna.Framework.Game
         if (save)
         {
             GraphicsDevice.SetRenderTarget(null);
-            var path = prefix + "_" + t.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png";
-            if (!Screenshot.Save(capture!, path))
-            {
-                ExitCode = 1;
-            }
+            var pixels = new byte[capture!.Width * capture.Height * 4];
+            capture.GetData(pixels);
+            sheet.Add(t, pixels, capture.Width, capture.Height);
         }
 
         frame++;
         base.Draw(gameTime);
         if (frames.Count == 0 || t >= frames.Max)
         {
+            if (!sheet.Save(prefix + "_sheet.png"))
+            {
+                ExitCode = 1;
+            }
+
             Console.WriteLine(shot.Name + " sounds: " + string.Join(", ", audio.Played.Skip(playedAtTrigger)));
             Exit();
         }
