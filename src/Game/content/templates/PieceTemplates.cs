@@ -201,6 +201,7 @@ public static class PieceTemplates
             {
                 var obj = Sprite("BombMake", SpriteNames.FxRing, 14, tint);
                 Motion(obj, 1.8f, 0.6f, 0.5f, 0f, 0.2f, 1f);
+                MakeFlash(obj, tint, 0.5f);
                 Sparks(obj, tint, 10, 60f, 0.5f, SpriteNames.FxSparkle, 20f);
                 var piece = Sprite("Piece", SpriteNames.Chip(colour, SpriteNames.KindSimpleBomb), 13, Color.White, "Default");
                 piece.Transform.SetParent(obj.Transform, false);
@@ -215,6 +216,7 @@ public static class PieceTemplates
         {
             var obj = Sprite("SmallCandyMake", SpriteNames.CandySmall, 13, Color.White, "Default");
             Motion(obj, 0.2f, 1f, 0.45f, 0f, 1f, 1f);
+            MakeFlash(obj, Rainbowish, 0.45f);
             Sparks(obj, Rainbowish, 8, 50f, 0.5f, SpriteNames.FxStar, 16f);
             return obj;
         });
@@ -223,6 +225,7 @@ public static class PieceTemplates
             var obj = Sprite("RainbowBombMake", SpriteNames.RainbowBomb, 13, Color.White, "Default");
             var m = Motion(obj, 0.2f, 1f, 0.6f, 0f, 1f, 1f);
             m.spin = 360f;
+            MakeFlash(obj, Rainbowish, 0.6f);
             Sparks(obj, Rainbowish, 14, 80f, 0.6f, SpriteNames.FxSparkle, 22f);
             return obj;
         });
@@ -264,13 +267,21 @@ public static class PieceTemplates
         });
     }
 
+    /// <summary>The flash behind a new special: a burst of its colour and a ring thrown outwards, both gone before it settles.</summary>
+    private static void MakeFlash(GameObject parent, Color tint, float duration)
+    {
+        Layer(parent, "MakeGlow", SpriteNames.FxGlow, 12, tint, 0.8f, 2.2f, duration, 0f, 0.9f, 0f);
+        Layer(parent, "MakeRing", SpriteNames.FxRing, 15, Color.White, 0.4f, 1.5f, duration * 0.8f, 0f, 0.9f, 0f);
+    }
+
     private static GameObject LineMake(string name, int colour, string kind, bool horizontal)
     {
         var obj = new GameObject(name);
-        var streak = Sprite("Streak", SpriteNames.FxLineWave, 14, Tint(colour));
-        streak.Transform.SetParent(obj.Transform, false);
-        streak.Transform.LocalEulerAngles = horizontal ? new Vector3(0f, 0f, 90f) : Vector3.Zero;
-        Motion(streak, 0.4f, 1.4f, 0.45f, 0f, 1f, 0f);
+        // A short flash of light along the line the new piece will clear.
+        var streak = Layer(obj, "Streak", SpriteNames.FxStreak, 14, Tint(colour), 0.3f, 1.2f, 0.45f);
+        streak.axisScale = new Vector2(1f, 0.6f);
+        streak.Transform.LocalEulerAngles = horizontal ? Vector3.Zero : new Vector3(0f, 0f, 90f);
+        MakeFlash(obj, Tint(colour), 0.45f);
         var piece = Sprite("Piece", SpriteNames.Chip(colour, kind), 13, Color.White, "Default");
         piece.Transform.SetParent(obj.Transform, false);
         Motion(piece, 0.3f, 1f, 0.45f, 0f, 1f, 1f);
@@ -294,7 +305,7 @@ public static class PieceTemplates
             trail.StartColor = Rainbowish.WithAlpha(0.7f);
             trail.SortingLayerName = SortingEffect;
             trail.SortingOrder = 44;
-            trail.Sprite = Sprites.Get(SpriteNames.White);
+            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             return obj;
         });
         Reg(BlockName(SpawnStringBlockType.LargeCandyRolling), () =>
@@ -310,7 +321,7 @@ public static class PieceTemplates
             trail.StartColor = Rainbowish.WithAlpha(0.5f);
             trail.SortingLayerName = SortingEffect;
             trail.SortingOrder = 44;
-            trail.Sprite = Sprites.Get(SpriteNames.White);
+            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             return obj;
         });
         Reg("SmallCandyRainbowRolling", () =>
@@ -415,7 +426,7 @@ public static class PieceTemplates
             trail.StartColor = Rainbowish.WithAlpha(0.9f);
             trail.SortingLayerName = SortingEffect;
             trail.SortingOrder = 57;
-            trail.Sprite = Sprites.Get(SpriteNames.White);
+            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             return obj;
         });
         Effect(SpawnStringEffectType.CandyCrush, () =>
@@ -485,12 +496,13 @@ public static class PieceTemplates
         {
             var obj = new GameObject(Lightning.TemplateName);
             var line = obj.AddComponent<LineRenderer>();
-            line.StartWidth = 6f;
-            line.EndWidth = 3f;
+            // The ribbon is soft across, so the bolt is drawn wider than its bright middle.
+            line.StartWidth = 16f;
+            line.EndWidth = 9f;
             line.UseWorldSpace = true;
             line.SortingLayerName = SortingEffect;
             line.SortingOrder = 70;
-            line.Sprite = Sprites.Get(SpriteNames.White);
+            line.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             var bolt = obj.AddComponent<Lightning>();
             bolt.line = line;
             return obj;
