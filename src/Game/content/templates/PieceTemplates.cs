@@ -20,6 +20,9 @@ public static class PieceTemplates
 
     private static readonly Color Rainbowish = new(1f, 0.95f, 0.85f, 1f);
 
+    /// <summary>The warm light of combined blasts, so they read apart from a single piece's colour.</summary>
+    private static readonly Color Golden = new(1f, 0.82f, 0.45f, 1f);
+
     public static void RegisterAll()
     {
         RegisterEffectPieces();
@@ -104,10 +107,11 @@ public static class PieceTemplates
         // The streak sprite fades over its last fifth at each end, so it is drawn a little longer than the line.
         var along = length * 1.25f / StreakLength;
         var glow = Layer(obj, "Band", SpriteNames.FxStreak, 55, tint, 0.25f, 1f, duration);
-        glow.axisScale = new Vector2(along, thickness * 2.4f / StreakThickness);
+        // Wide bands keep a soft edge of about the same width as narrow ones, so a three-line wave is not a wall of white.
+        glow.axisScale = new Vector2(along, (thickness + (1.4f * Cell)) / StreakThickness);
         glow.Transform.LocalEulerAngles = turn;
         var core = Layer(obj, "Core", SpriteNames.FxStreak, 56, Color.White, 0.2f, 1f, duration * 0.8f);
-        core.axisScale = new Vector2(along, thickness * 0.8f / StreakThickness);
+        core.axisScale = new Vector2(along, ((0.5f * Cell) + (0.3f * thickness)) / StreakThickness);
         core.Transform.LocalEulerAngles = turn;
         Layer(obj, "Flash", SpriteNames.FxFlare, 57, Color.White, 1.2f + (thickness / Cell * 0.4f), 0.6f, duration * 0.6f).Transform.LocalEulerAngles = turn;
         Layer(obj, "Halo", SpriteNames.FxGlow, 54, tint, 1.2f, 2.6f * thickness / Cell, duration * 0.6f, 0f, 0.8f, 0f);
@@ -393,8 +397,8 @@ public static class PieceTemplates
             Sparks(obj, Rainbowish, 40, 420f, 0.8f, SpriteNames.FxSparkle, 26f);
             return obj;
         });
-        Effect(SpawnStringEffectType.HBombBombMixCrush, () => Band("HBombBombMixCrush", Rainbowish, 18f, 3f, true, 0.8f));
-        Effect(SpawnStringEffectType.VBombBombMixCrush, () => Band("VBombBombMixCrush", Rainbowish, 3f, 18f, false, 0.8f));
+        Effect(SpawnStringEffectType.HBombBombMixCrush, () => Band("HBombBombMixCrush", Golden, 18f, 3f, true, 0.8f));
+        Effect(SpawnStringEffectType.VBombBombMixCrush, () => Band("VBombBombMixCrush", Golden, 3f, 18f, false, 0.8f));
         Effect(SpawnStringEffectType.HVBombMixCrush, () =>
         {
             var obj = Band("HVBombMixCrush", Rainbowish, 18f, 1f, true, 0.6f);
