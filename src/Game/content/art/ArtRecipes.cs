@@ -12,6 +12,7 @@ public static class ArtRecipes
         PieceArt.Add(list);
         BoardArt.Add(list);
         EffectArt.Add(list);
+        GlowArt.Add(list);
         return list;
     }
 }

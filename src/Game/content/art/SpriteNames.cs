@@ -88,6 +88,11 @@ public static class SpriteNames
     public const string FxParticle = "fx_particle";
     public const string FxRing = "fx_ring";
     public const string FxStar = "fx_star";
+    public const string FxGlow = "fx_glow";
+    public const string FxStreak = "fx_streak";
+    public const string FxRibbon = "fx_ribbon";
+    public const string FxDiamond = "fx_diamond";
+    public const string FxFlare = "fx_flare";
 
     /// <summary>A small opaque white square: lines, trails and solid rectangles draw from it without leaving the atlas.</summary>
     public const string White = "white";

@@ -20,6 +20,9 @@ public static class PieceTemplates
 
     private static readonly Color Rainbowish = new(1f, 0.95f, 0.85f, 1f);
 
+    /// <summary>The warm light of combined blasts, so they read apart from a single piece's colour.</summary>
+    private static readonly Color Golden = new(1f, 0.82f, 0.45f, 1f);
+
     public static void RegisterAll()
     {
         RegisterEffectPieces();
@@ -82,27 +85,43 @@ public static class PieceTemplates
         return ps;
     }
 
-    /// <summary>A flat band of light sized in cells; its motion stretches it along one axis.</summary>
+    /// <summary>A child sprite of <paramref name="parent"/> with its own scale and fade.</summary>
+    private static EffectMotion Layer(GameObject parent, string name, string sprite, int order, Color tint, float from, float to, float duration, float delay = 0f, float startAlpha = 1f, float endAlpha = 0f)
+    {
+        var obj = Sprite(name, sprite, order, tint);
+        obj.Transform.SetParent(parent.Transform, false);
+        return Motion(obj, from, to, duration, delay, startAlpha, endAlpha);
+    }
+
+    /// <summary>
+    /// A line blast's beam sized in cells: coloured light around a hot white streak, shooting out
+    /// from the piece along its line and fading, with a flash where it starts.
+    /// </summary>
     private static GameObject Band(string name, Color tint, float cellsWide, float cellsHigh, bool growAlongX, float duration)
     {
         var obj = new GameObject(name);
-        var band = Sprite("Band", SpriteNames.White, 55, tint);
-        band.Transform.SetParent(obj.Transform, false);
-        var m = Motion(band, 0.15f, 1f, duration, 0f, 0.9f, 0f);
-        var w = cellsWide * Cell / WhiteUnits;
-        var h = cellsHigh * Cell / WhiteUnits;
-        m.axisScale = growAlongX ? new Vector2(w, h) : new Vector2(w, h);
-        if (growAlongX)
-        {
-            m.startScale = 0.1f;
-        }
+        var length = (growAlongX ? cellsWide : cellsHigh) * Cell;
+        var thickness = (growAlongX ? cellsHigh : cellsWide) * Cell;
+        var turn = growAlongX ? Vector3.Zero : new Vector3(0f, 0f, 90f);
 
-        var core = Sprite("Core", SpriteNames.FxLineWave, 56, Color.White);
-        core.Transform.SetParent(obj.Transform, false);
-        core.Transform.LocalEulerAngles = growAlongX ? Vector3.Zero : new Vector3(0f, 0f, 90f);
-        Motion(core, 1.6f, 0.8f, duration);
+        // The streak sprite fades over its last fifth at each end, so it is drawn a little longer than the line.
+        var along = length * 1.25f / StreakLength;
+        var glow = Layer(obj, "Band", SpriteNames.FxStreak, 55, tint, 0.25f, 1f, duration);
+        // Wide bands keep a soft edge of about the same width as narrow ones, so a three-line wave is not a wall of white.
+        glow.axisScale = new Vector2(along, (thickness + (1.4f * Cell)) / StreakThickness);
+        glow.Transform.LocalEulerAngles = turn;
+        var core = Layer(obj, "Core", SpriteNames.FxStreak, 56, Color.White, 0.2f, 1f, duration * 0.8f);
+        core.axisScale = new Vector2(along, ((0.5f * Cell) + (0.3f * thickness)) / StreakThickness);
+        core.Transform.LocalEulerAngles = turn;
+        Layer(obj, "Flash", SpriteNames.FxFlare, 57, Color.White, 1.2f + (thickness / Cell * 0.4f), 0.6f, duration * 0.6f).Transform.LocalEulerAngles = turn;
+        Layer(obj, "Halo", SpriteNames.FxGlow, 54, tint, 1.2f, 2.6f * thickness / Cell, duration * 0.6f, 0f, 0.8f, 0f);
         return obj;
     }
+
+    /// <summary>Board units of the streak sprite's length and thickness.</summary>
+    private const float StreakLength = 128f;
+
+    private const float StreakThickness = 40f;
 
     private static Color Tint(int colour) => (uint)colour < (uint)Chip.colors.Length ? Light(Chip.colors[colour]) : Color.White;
 
@@ -186,6 +205,7 @@ public static class PieceTemplates
             {
                 var obj = Sprite("BombMake", SpriteNames.FxRing, 14, tint);
                 Motion(obj, 1.8f, 0.6f, 0.5f, 0f, 0.2f, 1f);
+                MakeFlash(obj, tint, 0.5f);
                 Sparks(obj, tint, 10, 60f, 0.5f, SpriteNames.FxSparkle, 20f);
                 var piece = Sprite("Piece", SpriteNames.Chip(colour, SpriteNames.KindSimpleBomb), 13, Color.White, "Default");
                 piece.Transform.SetParent(obj.Transform, false);
@@ -200,6 +220,7 @@ public static class PieceTemplates
         {
             var obj = Sprite("SmallCandyMake", SpriteNames.CandySmall, 13, Color.White, "Default");
             Motion(obj, 0.2f, 1f, 0.45f, 0f, 1f, 1f);
+            MakeFlash(obj, Rainbowish, 0.45f);
             Sparks(obj, Rainbowish, 8, 50f, 0.5f, SpriteNames.FxStar, 16f);
             return obj;
         });
@@ -208,6 +229,7 @@ public static class PieceTemplates
             var obj = Sprite("RainbowBombMake", SpriteNames.RainbowBomb, 13, Color.White, "Default");
             var m = Motion(obj, 0.2f, 1f, 0.6f, 0f, 1f, 1f);
             m.spin = 360f;
+            MakeFlash(obj, Rainbowish, 0.6f);
             Sparks(obj, Rainbowish, 14, 80f, 0.6f, SpriteNames.FxSparkle, 22f);
             return obj;
         });
@@ -249,13 +271,21 @@ public static class PieceTemplates
         });
     }
 
+    /// <summary>The flash behind a new special: a burst of its colour and a ring thrown outwards, both gone before it settles.</summary>
+    private static void MakeFlash(GameObject parent, Color tint, float duration)
+    {
+        Layer(parent, "MakeGlow", SpriteNames.FxGlow, 12, tint, 0.8f, 2.2f, duration, 0f, 0.9f, 0f);
+        Layer(parent, "MakeRing", SpriteNames.FxRing, 15, Color.White, 0.4f, 1.5f, duration * 0.8f, 0f, 0.9f, 0f);
+    }
+
     private static GameObject LineMake(string name, int colour, string kind, bool horizontal)
     {
         var obj = new GameObject(name);
-        var streak = Sprite("Streak", SpriteNames.FxLineWave, 14, Tint(colour));
-        streak.Transform.SetParent(obj.Transform, false);
-        streak.Transform.LocalEulerAngles = horizontal ? new Vector3(0f, 0f, 90f) : Vector3.Zero;
-        Motion(streak, 0.4f, 1.4f, 0.45f, 0f, 1f, 0f);
+        // A short flash of light along the line the new piece will clear.
+        var streak = Layer(obj, "Streak", SpriteNames.FxStreak, 14, Tint(colour), 0.3f, 1.2f, 0.45f);
+        streak.axisScale = new Vector2(1f, 0.6f);
+        streak.Transform.LocalEulerAngles = horizontal ? Vector3.Zero : new Vector3(0f, 0f, 90f);
+        MakeFlash(obj, Tint(colour), 0.45f);
         var piece = Sprite("Piece", SpriteNames.Chip(colour, kind), 13, Color.White, "Default");
         piece.Transform.SetParent(obj.Transform, false);
         Motion(piece, 0.3f, 1f, 0.45f, 0f, 1f, 1f);
@@ -279,7 +309,7 @@ public static class PieceTemplates
             trail.StartColor = Rainbowish.WithAlpha(0.7f);
             trail.SortingLayerName = SortingEffect;
             trail.SortingOrder = 44;
-            trail.Sprite = Sprites.Get(SpriteNames.White);
+            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             return obj;
         });
         Reg(BlockName(SpawnStringBlockType.LargeCandyRolling), () =>
@@ -295,7 +325,7 @@ public static class PieceTemplates
             trail.StartColor = Rainbowish.WithAlpha(0.5f);
             trail.SortingLayerName = SortingEffect;
             trail.SortingOrder = 44;
-            trail.Sprite = Sprites.Get(SpriteNames.White);
+            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             return obj;
         });
         Reg("SmallCandyRainbowRolling", () =>
@@ -316,6 +346,8 @@ public static class PieceTemplates
         for (var c = 0; c < 6; c++)
         {
             var tint = Tint(c);
+            var deep = Chip.colors[c];
+            Effect(SpawnStringEffectType.SimpleChipCrushRed + c, () => Pop(tint, deep));
             Effect(SpawnStringEffectType.BombCrushRed + c, () => Diamond("BombCrush", tint));
             Effect(SpawnStringEffectType.HBombCrushRed + c, () => Band("HBombCrush", tint, 18f, 1f, true, 0.55f));
             Effect(SpawnStringEffectType.VBombCrushRed + c, () => Band("VBombCrush", tint, 1f, 18f, false, 0.55f));
@@ -354,16 +386,19 @@ public static class PieceTemplates
 
         Effect(SpawnStringEffectType.BombBombMixCrush, () =>
         {
-            var obj = Sprite("BombBombMixCrush", SpriteNames.White, 52, Rainbowish);
-            var m = Motion(obj, 0.2f, 5f * Cell / WhiteUnits, 0.6f, 0f, 0.8f, 0f);
-            m.axisScale = Vector2.One;
-            var ring = Sprite("Ring", SpriteNames.FxRing, 53, Color.White);
-            ring.Transform.SetParent(obj.Transform, false);
+            // A big soft fireball five cells across: warm glow, a white-hot middle, a shock ring and a shower of sparkles.
+            var obj = new GameObject("BombBombMixCrush");
+            Layer(obj, "Glow", SpriteNames.FxGlow, 51, new Color(1f, 0.78f, 0.45f, 1f), 2f, 9f, 0.6f, 0f, 1f, 0f);
+            Layer(obj, "Blast", SpriteNames.FxDiamond, 52, Rainbowish, 0.8f, 4.6f, 0.55f, 0f, 0.9f, 0f).spin = 45f;
+            Layer(obj, "Core", SpriteNames.FxGlow, 53, Color.White, 1.5f, 4.5f, 0.4f);
+            Layer(obj, "Flash", SpriteNames.FxFlare, 54, Color.White, 5f, 2f, 0.35f);
+            Layer(obj, "Ring", SpriteNames.FxRing, 54, Color.White, 0.6f, 6f, 0.5f);
+            Layer(obj, "Ring2", SpriteNames.FxRing, 54, Rainbowish, 0.4f, 4.5f, 0.5f, 0.12f, 0.8f, 0f);
             Sparks(obj, Rainbowish, 40, 420f, 0.8f, SpriteNames.FxSparkle, 26f);
             return obj;
         });
-        Effect(SpawnStringEffectType.HBombBombMixCrush, () => Band("HBombBombMixCrush", Rainbowish, 18f, 3f, true, 0.8f));
-        Effect(SpawnStringEffectType.VBombBombMixCrush, () => Band("VBombBombMixCrush", Rainbowish, 3f, 18f, false, 0.8f));
+        Effect(SpawnStringEffectType.HBombBombMixCrush, () => Band("HBombBombMixCrush", Golden, 18f, 3f, true, 0.8f));
+        Effect(SpawnStringEffectType.VBombBombMixCrush, () => Band("VBombBombMixCrush", Golden, 3f, 18f, false, 0.8f));
         Effect(SpawnStringEffectType.HVBombMixCrush, () =>
         {
             var obj = Band("HVBombMixCrush", Rainbowish, 18f, 1f, true, 0.6f);
@@ -395,7 +430,7 @@ public static class PieceTemplates
             trail.StartColor = Rainbowish.WithAlpha(0.9f);
             trail.SortingLayerName = SortingEffect;
             trail.SortingOrder = 57;
-            trail.Sprite = Sprites.Get(SpriteNames.White);
+            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             return obj;
         });
         Effect(SpawnStringEffectType.CandyCrush, () =>
@@ -427,19 +462,33 @@ public static class PieceTemplates
         });
     }
 
-    /// <summary>The square bomb's diamond: a turned square of light two cells out each way, with a ring and sparks.</summary>
+    /// <summary>
+    /// A plain piece popping: a quick flash of its colour, a thin ring and a few sparks, over in
+    /// a third of a second so a board of matches stays readable.
+    /// </summary>
+    private static GameObject Pop(Color tint, Color deep)
+    {
+        var obj = new GameObject("SimpleChipCrush");
+        Layer(obj, "Glow", SpriteNames.FxGlow, 50, tint, 0.9f, 1.9f, 0.3f, 0f, 0.85f, 0f);
+        Layer(obj, "Flash", SpriteNames.FxFlare, 52, Color.White, 1.1f, 0.5f, 0.22f, 0f, 0.9f, 0f);
+        Layer(obj, "Ring", SpriteNames.FxRing, 51, deep, 0.35f, 1.1f, 0.3f, 0f, 0.9f, 0f);
+        Sparks(obj, tint, 6, 150f, 0.35f, SpriteNames.FxParticle, 14f);
+        return obj;
+    }
+
+    /// <summary>The square bomb's diamond: a glowing diamond two cells out each way, a flash, a ring and sparks.</summary>
     private static GameObject Diamond(string name, Color tint)
     {
         var obj = new GameObject(name);
-        var diamond = Sprite("Diamond", SpriteNames.White, 52, tint);
-        diamond.Transform.SetParent(obj.Transform, false);
-        diamond.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        var side = 5f * Cell / MathF.Sqrt(2f) / WhiteUnits;
-        Motion(diamond, 0.2f * side, side, 0.45f, 0f, 0.85f, 0f);
-        var ring = Sprite("Ring", SpriteNames.FxRing, 53, Color.White);
-        ring.Transform.SetParent(obj.Transform, false);
-        Motion(ring, 0.5f, 3.5f, 0.5f);
-        Sparks(obj, tint, 24, 260f, 0.6f, SpriteNames.FxSparkle, 22f);
+
+        // The painted diamond is 88 units tip to tip; the blast reaches two cells past the centre.
+        var reach = 5f * Cell / 88f;
+        Layer(obj, "Halo", SpriteNames.FxGlow, 51, tint, 1.5f, 5.5f, 0.45f, 0f, 0.9f, 0f);
+        Layer(obj, "Diamond", SpriteNames.FxDiamond, 52, tint, 0.25f * reach, reach, 0.45f, 0f, 1f, 0f);
+        Layer(obj, "Edge", SpriteNames.FxDiamond, 53, Color.White, 0.2f * reach, 0.92f * reach, 0.38f, 0f, 0.9f, 0f);
+        Layer(obj, "Flash", SpriteNames.FxFlare, 54, Color.White, 2.4f, 1f, 0.3f);
+        Layer(obj, "Ring", SpriteNames.FxRing, 53, Color.White.WithAlpha(0.8f), 0.5f, 3.5f, 0.5f);
+        Sparks(obj, tint, 18, 260f, 0.55f, SpriteNames.FxSparkle, 22f);
         return obj;
     }
 
@@ -451,12 +500,13 @@ public static class PieceTemplates
         {
             var obj = new GameObject(Lightning.TemplateName);
             var line = obj.AddComponent<LineRenderer>();
-            line.StartWidth = 6f;
-            line.EndWidth = 3f;
+            // The ribbon is soft across, so the bolt is drawn wider than its bright middle.
+            line.StartWidth = 16f;
+            line.EndWidth = 9f;
             line.UseWorldSpace = true;
             line.SortingLayerName = SortingEffect;
             line.SortingOrder = 70;
-            line.Sprite = Sprites.Get(SpriteNames.White);
+            line.Sprite = Sprites.Get(SpriteNames.FxRibbon);
             var bolt = obj.AddComponent<Lightning>();
             bolt.line = line;
             return obj;
