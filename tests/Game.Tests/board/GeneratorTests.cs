@@ -143,16 +143,24 @@ public class GeneratorTests
     public void A_teleport_sends_at_most_once_every_0_15_s()
     {
         using var w = new BoardWorld("N1 E", edit: d => d.teleport[0, 0] = 2);
+        var teleport = w.Cell(0, 0).GameObject.GetComponent<SlotTeleport>()!;
         var sends = new List<int>();
+        var lastSend = teleport.lastTime;
         var frame = 0;
         while (frame++ < 60)
         {
             w.Step();
+
+            // A send is the moment the teleport stamps its time; the piece arrives after the shrink animation.
+            if (teleport.lastTime != lastSend)
+            {
+                lastSend = teleport.lastTime;
+                sends.Add(frame);
+            }
+
             var chip = w.ChipAt(1, 0);
             if (chip != null)
             {
-                sends.Add(frame);
-
                 // Put it straight back on the teleport cell, at rest.
                 w.Cell(0, 0).SetChip(chip);
                 chip.Transform.Position = w.Cell(0, 0).Transform.Position;
