@@ -130,4 +130,55 @@ public class MixEffectTests
         Assert.False(Engine.Pools.IsSpawned(effect.GameObject));
         Assert.Empty(spawned);
     }
+
+    [Theory]
+    [InlineData(ChipType.CandyChip, ChipType.CandyChip)]
+    [InlineData(ChipType.CandyChip, ChipType.HBomb)]
+    [InlineData(ChipType.CandyChip, ChipType.SimpleBomb)]
+    [InlineData(ChipType.CandyChip, ChipType.RainbowBomb)]
+    public void CandyPairsRollAndTheBoardFillsAgain(ChipType a, ChipType b)
+    {
+        using var w = new PieceWorld(PieceWorld.Plain(at: (x, y) => (x, y) == (5, 4) ? b switch
+        {
+            ChipType.HBomb => "N2H",
+            ChipType.SimpleBomb => "N2B",
+            ChipType.RainbowBomb => "N0W",
+            _ => null,
+        } : null));
+
+        // Level texts cannot place a candy, so the test makes them with the board's own factory.
+        var board = BoardManager.main!;
+        foreach (var (x, kind) in new[] { (4, a), (5, b) })
+        {
+            if (kind != ChipType.CandyChip)
+            {
+                continue;
+            }
+
+            var old = w.Chip(x, 4);
+            old.ParentRemove();
+            Engine.Pools.Despawn(old.GameObject);
+            Assert.NotNull(board.GetNewCandyChip(x, 4, board.GetSlotPosition(x, 4), false));
+        }
+
+        var rolled = false;
+        Swap(w, 5, 4, 4, 4, 0, 1);
+        w.Until(() =>
+        {
+            rolled |= w.Game.rolling > 0;
+            return rolled && w.Idle() && w.Game.gravity == 0;
+        });
+        w.World.Runner.Step(120);
+
+        // The pair's cells got their gravity back and no effect piece is left on the board.
+        Assert.False(w.World.Cell(4, 4).isPausingGravity, "the dragged-to cell stayed paused");
+        Assert.False(w.World.Cell(5, 4).isPausingGravity, "the dragged-from cell stayed paused");
+        for (var x = 0; x < 9; x++)
+        {
+            for (var y = 0; y < 9; y++)
+            {
+                Assert.False(w.World.ChipAt(x, y) is BombMixEffect, "an effect piece stayed at " + x + "," + y);
+            }
+        }
+    }
 }
