@@ -363,13 +363,6 @@ public class ControlAssistant : Component, IUpdatable
         var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
         var point = new Vector2(world.X, world.Y);
         hit = Physics2D.Raycast(point, Vector2.Zero);
-
-        // A board rebuilt since the level started (the next sub-board) gets its pick areas now.
-        if (!hit && BoardManager.main != null && GameMain.EnsureCellColliders(BoardManager.main) > 0)
-        {
-            hit = Physics2D.Raycast(point, Vector2.Zero);
-        }
-
         return hit;
     }
 

@@ -38,7 +38,6 @@ public partial class GameMain
         }
 
         board.StartBoard();
-        EnsureCellColliders(board);
         StartSession(mapData.target);
         CPanelGameUI.Instance.Reset(0, mapData.moveCount, mapData.scorePoint, mapData.collectBlocks, mapData.gid);
         checkReduce5MoveWithLevelSpecial();
@@ -79,23 +78,6 @@ public partial class GameMain
         StartCoroutine(SoundConnectDelay(delay));
         AppEventManager.Instance.SendAppEventTimeSpent(SceneType.Lobby, mapData.gid);
         StartIntroZoom();
-    }
-
-    /// <summary>Gives every cell a pick area of one cell so the input can find it under the pointer; answers how many were added.</summary>
-    public static int EnsureCellColliders(BoardManager board)
-    {
-        var added = 0;
-        foreach (var slot in board.slots.Values)
-        {
-            if (slot != null && slot.GameObject.GetComponent<BoxCollider2D>() == null)
-            {
-                var box = slot.GameObject.AddComponent<BoxCollider2D>();
-                box.Size = new Vector2(BoardManager.slotoffset, BoardManager.slotoffset);
-                added++;
-            }
-        }
-
-        return added;
     }
 
     /// <summary>The goal sound of a level and when its music starts.</summary>
