@@ -38,6 +38,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private SpriteBatch? batch;
     private SceneRenderer? scene;
     private TextDrawer? text;
+    private LevelScene.Plate? plate;
+    private SpriteQueue? plateQueue;
     private MonoGameSound? sound;
     private RenderTarget2D? capture;
     private World? world;
@@ -225,6 +227,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    /// <summary>A flat rectangle from the atlas's white texel (the level scene's popup panels).</summary>
+    private void Plate(float x, float y, float w, float h, Color colour)
+    {
+        var white = Sprites.Get(Game.SpriteNames.White);
+        var page = white == null ? null : AtlasTexture(white.Atlas);
+        if (white == null || page == null || plateQueue == null)
+        {
+            return;
+        }
+
+        var r = white.Region;
+        var texel = new Rectangle((int)(r.X + (r.Width / 2)), (int)(r.Y + (r.Height / 2)), 1, 1);
+        plateQueue.Add(page, texel, new Vector2(x, y), Vector2.Zero, new Vector2(w, h), 0f, colour);
+    }
+
     private Texture2D? AtlasTexture(string atlasName)
     {
         for (var p = 0; p < textures!.Pages.Length; p++)
@@ -324,7 +341,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (playing)
         {
-            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale);
+            plateQueue = queue;
+            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale, plate ??= Plate);
             return;
         }
 

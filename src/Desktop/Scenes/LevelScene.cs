@@ -15,6 +15,9 @@ namespace Desktop.Scenes;
 /// </summary>
 public sealed class LevelScene : Component, IUpdatable
 {
+    /// <summary>Queues a flat rectangle in window pixels (the host draws it from the atlas's white texel).</summary>
+    public delegate void Plate(float x, float y, float width, float height, XColor colour);
+
     private static readonly List<(RectF Rect, int Choice)> Buttons = new();
     private static int screenHeight = 1;
 
@@ -165,7 +168,7 @@ public sealed class LevelScene : Component, IUpdatable
     private static RectF skipRect;
 
     /// <summary>Draws the stand-in display and popup. Texts are rebuilt only when what they show changes.</summary>
-    public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale)
+    public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale, Plate plate)
     {
         screenHeight = height;
         Buttons.Clear();
@@ -197,7 +200,20 @@ public sealed class LevelScene : Component, IUpdatable
         {
             Texts.RefreshPopup(popup);
             var top = height * 0.62f;
-            DrawLine(queue, text, Texts.popupMessage, XColor.White, top, size * 1.2f, width);
+
+            // A dimmed board and a panel behind the message and its choices, so they read over the pieces.
+            queue.Order = 10;
+            plate(0, 0, width, height, new XColor(10, 4, 24) * 0.55f);
+            var panelW = Math.Min(width - (24f * scale), 640f * scale);
+            var panelX = (width - panelW) / 2f;
+            var panelY = top - (size * 1.5f);
+            var panelH = size * 6.2f;
+            queue.Order = 11;
+            plate(panelX - (5f * scale), panelY - (5f * scale), panelW + (10f * scale), panelH + (10f * scale), new XColor(120, 70, 200));
+            queue.Order = 12;
+            plate(panelX, panelY, panelW, panelH, new XColor(255, 246, 252));
+            queue.Order = 13;
+            DrawLine(queue, text, Texts.popupMessage, new XColor(90, 40, 120), top, size * 1.2f, width);
             var total = 0f;
             for (var i = 0; i < Texts.labels.Count; i++)
             {
@@ -210,7 +226,10 @@ public sealed class LevelScene : Component, IUpdatable
                 var w = text.Measure(Texts.labels[i], size).X + (40f * scale);
                 var rect = new RectF(bx, top + (size * 2f), w, size * 1.8f);
                 Buttons.Add((rect, i));
-                text.Queue(queue, Texts.labels[i], size, new XVector2(bx + (20f * scale), rect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, new XColor(255, 220, 120));
+                queue.Order = 13;
+                plate(rect.X, rect.Y, rect.Width, rect.Height, new XColor(255, 110, 170));
+                queue.Order = 14;
+                text.Queue(queue, Texts.labels[i], size, new XVector2(bx + (20f * scale), rect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, XColor.White);
                 bx += w + (20f * scale);
             }
         }
