@@ -19,7 +19,12 @@ public class Transform
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
+    private Matrix4x4 worldInverse = Matrix4x4.Identity;
     private bool worldDirty = true;
+
+    // The inverse is asked for far less often than the world matrix (a child placed by world
+    // position asks its parent's), so it is worked out on demand and kept until the next change.
+    private bool inverseDirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -103,8 +108,8 @@ public class Transform
     {
         get
         {
-            var m = LocalToWorldMatrix;
-            return new Vector3(m.M41, m.M42, m.M43);
+            Refresh();
+            return new Vector3(worldMatrix.M41, worldMatrix.M42, worldMatrix.M43);
         }
 
         set
@@ -115,8 +120,7 @@ public class Transform
                 return;
             }
 
-            Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, parent.WorldInverse());
         }
     }
 
@@ -167,14 +171,7 @@ public class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix
-    {
-        get
-        {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
-        }
-    }
+    public Matrix4x4 WorldToLocalMatrix => WorldInverse();
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -455,10 +452,23 @@ public class Transform
         }
 
         worldDirty = true;
-        foreach (var child in children)
+        inverseDirty = true;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.MarkDirty();
+            children[i].MarkDirty();
         }
+    }
+
+    private ref readonly Matrix4x4 WorldInverse()
+    {
+        Refresh();
+        if (inverseDirty)
+        {
+            Matrix4x4.Invert(worldMatrix, out worldInverse);
+            inverseDirty = false;
+        }
+
+        return ref worldInverse;
     }
 
     private void Refresh()

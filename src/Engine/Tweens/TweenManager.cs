@@ -88,15 +88,31 @@ internal sealed class TweenManager
 
     public int Kill(object target, bool complete)
     {
+        // Walked by hand rather than through ForEachTopLevel: a piece kills its tweens on every
+        // despawn, and the capturing lambda cost an allocation each time.
         var n = 0;
-        ForEachTopLevel(c =>
+        var listed = active.Count;
+        var pending = active.PendingCount;
+        for (var i = 0; i < listed; i++)
         {
-            if (Equals(c.Target, target) || (c.Id != null && Equals(c.Id, target)))
+            var c = active[i];
+            if (c != null && c.Alive && c.Parent == null && IsOf(c, target))
             {
                 c.Kill(complete);
                 n++;
             }
-        });
+        }
+
+        for (var i = 0; i < pending; i++)
+        {
+            var c = active.PendingAt(i);
+            if (c != null && c.Alive && c.Parent == null && IsOf(c, target))
+            {
+                c.Kill(complete);
+                n++;
+            }
+        }
+
         return n;
     }
 
@@ -113,16 +129,30 @@ internal sealed class TweenManager
 
     public bool IsTweening(object target)
     {
-        var found = false;
-        ForEachTopLevel(c =>
+        var listed = active.Count;
+        var pending = active.PendingCount;
+        for (var i = 0; i < listed; i++)
         {
-            if (!found && c.Playing && (Equals(c.Target, target) || (c.Id != null && Equals(c.Id, target))))
+            var c = active[i];
+            if (c != null && c.Alive && c.Parent == null && c.Playing && IsOf(c, target))
             {
-                found = true;
+                return true;
             }
-        });
-        return found;
+        }
+
+        for (var i = 0; i < pending; i++)
+        {
+            var c = active.PendingAt(i);
+            if (c != null && c.Alive && c.Parent == null && c.Playing && IsOf(c, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
+
+    private static bool IsOf(TweenCore c, object target) => Equals(c.Target, target) || (c.Id != null && Equals(c.Id, target));
 
     private void ForEachTopLevel(Action<TweenCore> action)
     {
