@@ -10,7 +10,10 @@ namespace Engine;
 /// </summary>
 public sealed class Coroutine : IWait
 {
-    private IEnumerator[] stack = new IEnumerator[4];
+    // The bottom of the stack is kept apart from the rest: most routines never nest, and so
+    // never need the array (index 0 of the array is unused).
+    private IEnumerator? bottom;
+    private IEnumerator[]? nestedStack;
     private int depth;
     private bool stopRequested;
     private bool finished;
@@ -25,7 +28,7 @@ public sealed class Coroutine : IWait
         Owner = owner;
         World = owner.GameObject?.World ?? World.Current;
         RootEnumerator = root;
-        stack[0] = root;
+        bottom = root;
         depth = 1;
     }
 
@@ -86,7 +89,7 @@ public sealed class Coroutine : IWait
         {
             while (true)
             {
-                var top = stack[depth - 1];
+                var top = At(depth - 1);
                 bool moved;
                 try
                 {
@@ -107,7 +110,7 @@ public sealed class Coroutine : IWait
 
                 if (!moved)
                 {
-                    stack[--depth] = null!;
+                    SetAt(--depth, null);
                     if (depth == 0)
                     {
                         Finish();
@@ -148,12 +151,16 @@ public sealed class Coroutine : IWait
 
                         return true;
                     case IEnumerator nested:
-                        if (depth == stack.Length)
+                        if (nestedStack == null)
                         {
-                            Array.Resize(ref stack, stack.Length * 2);
+                            nestedStack = new IEnumerator[4];
+                        }
+                        else if (depth == nestedStack.Length)
+                        {
+                            Array.Resize(ref nestedStack, nestedStack.Length * 2);
                         }
 
-                        stack[depth++] = nested;
+                        SetAt(depth++, nested);
                         continue;
                     case Tween tween:
                         wait = tween.WaitForCompletion();
@@ -224,7 +231,7 @@ public sealed class Coroutine : IWait
         WaitState = null;
         for (var i = 0; i < depth; i++)
         {
-            if (stack[i] is IDisposable d)
+            if (At(i) is IDisposable d)
             {
                 try
                 {
@@ -236,7 +243,7 @@ public sealed class Coroutine : IWait
                 }
             }
 
-            stack[i] = null!;
+            SetAt(i, null);
         }
 
         depth = 0;
@@ -245,4 +252,18 @@ public sealed class Coroutine : IWait
     }
 
     public override string ToString() => "Coroutine of " + Owner.Describe() + (finished ? " (done)" : string.Empty);
+
+    private IEnumerator At(int level) => level == 0 ? bottom! : nestedStack![level];
+
+    private void SetAt(int level, IEnumerator? routine)
+    {
+        if (level == 0)
+        {
+            bottom = routine;
+        }
+        else
+        {
+            nestedStack![level] = routine!;
+        }
+    }
 }

@@ -291,19 +291,30 @@ public partial class GameMain
         }
     }
 
-    private static void SetSpritesColor(GameObject obj, Color color)
+    // Filled and emptied within one call: nothing these calls run comes back here.
+    private readonly List<SpriteRenderer> spriteBuffer = new();
+
+    private void SetSpritesColor(GameObject obj, Color color)
     {
-        foreach (var sr in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        spriteBuffer.Clear();
+        obj.GetComponentsInChildren(true, spriteBuffer);
+        for (var i = 0; i < spriteBuffer.Count; i++)
         {
-            sr.Color = color;
+            spriteBuffer[i].Color = color;
         }
+
+        spriteBuffer.Clear();
     }
 
-    private static void FadeSprites(GameObject obj, float delay)
+    private void FadeSprites(GameObject obj, float delay)
     {
-        foreach (var sr in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        spriteBuffer.Clear();
+        obj.GetComponentsInChildren(true, spriteBuffer);
+        for (var i = 0; i < spriteBuffer.Count; i++)
         {
-            sr.DOFade(0f, 0.1f).SetDelay(delay);
+            spriteBuffer[i].DOFade(0f, 0.1f).SetDelay(delay);
         }
+
+        spriteBuffer.Clear();
     }
 }
