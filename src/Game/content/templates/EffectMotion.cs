@@ -18,6 +18,8 @@ public class EffectMotion : Component, IPoolable
     public float delay;
     public float spin;
 
+    private List<SpriteRenderer>? sprites;
+
     public void OnSpawned()
     {
         Transform.LocalScale = new Vector3(startScale * axisScale.X, startScale * axisScale.Y, 1f);
@@ -28,7 +30,14 @@ public class EffectMotion : Component, IPoolable
             Transform.DOLocalRotate(new Vector3(0f, 0f, spin), duration + delay, RotateMode.FastBeyond360).SetEase(Ease.Linear);
         }
 
-        foreach (var r in GetComponentsInChildren<SpriteRenderer>(true))
+        // An effect's drawings are fixed by its template, so they are gathered once, not on every spawn.
+        if (sprites == null)
+        {
+            sprites = new List<SpriteRenderer>();
+            GameObject.GetComponentsInChildren(true, sprites);
+        }
+
+        foreach (var r in sprites)
         {
             r.Alpha = startAlpha;
             r.DOFade(endAlpha, duration).SetDelay(delay).SetEase(Ease.InQuad);
