@@ -178,11 +178,23 @@ public sealed class LevelScene : Component, IUpdatable
         var y = 70f * scale;
         if (game != null && MapData.main != null)
         {
-            Texts.Refresh(game);
-            DrawLine(queue, text, Texts.header, XColor.White, y, size, width);
-            if (Texts.goals.Length > 0)
+            // In landscape the board takes the full height, so the counters stand in the left margin.
+            var side = width > height;
+            Texts.Refresh(game, side);
+            if (side)
             {
-                DrawLine(queue, text, Texts.goals, new XColor(255, 230, 150), y + (size * 1.3f), size * 0.8f, width);
+                var at = new XVector2(24f * scale, y);
+                text.Queue(queue, Texts.header, size, at, XVector2.Zero, 1f, 0f, XColor.White);
+                at.Y += text.Measure(Texts.header, size).Y + (size * 0.8f);
+                text.Queue(queue, Texts.goals, size * 0.8f, at, XVector2.Zero, 1f, 0f, new XColor(255, 230, 150));
+            }
+            else
+            {
+                DrawLine(queue, text, Texts.header, XColor.White, y, size, width);
+                if (Texts.goals.Length > 0)
+                {
+                    DrawLine(queue, text, Texts.goals, new XColor(255, 230, 150), y + (size * 1.3f), size * 0.8f, width);
+                }
             }
         }
 
@@ -255,11 +267,12 @@ public sealed class LevelScene : Component, IUpdatable
         public static string goals = string.Empty;
         public static string popupMessage = string.Empty;
         public static readonly List<string> labels = new();
-        private static (int gid, int moves, int score, int stars, int goalSum) shown = (-1, -1, -1, -1, -1);
+        private static (int gid, int moves, int score, int stars, int goalSum, bool side) shown = (-1, -1, -1, -1, -1, false);
         private static PopupBase? shownPopup;
         private static int shownChoices = -1;
 
-        public static void Refresh(GameMain game)
+        /// <summary>Rebuilds the counters' texts; beside the board (landscape) each item takes its own line.</summary>
+        public static void Refresh(GameMain game, bool side)
         {
             var ui = CPanelGameUI.Instance;
             var goalSum = 0;
@@ -268,20 +281,21 @@ public sealed class LevelScene : Component, IUpdatable
                 goalSum = (goalSum * 31) + v;
             }
 
-            var now = (MapData.main!.gid, game.moveCount, game.score, game.StarPoint, goalSum);
+            var now = (MapData.main!.gid, game.moveCount, game.score, game.StarPoint, goalSum, side);
             if (now == shown)
             {
                 return;
             }
 
             shown = now;
-            header = string.Create(CultureInfo.InvariantCulture, $"Level {now.gid}   Moves {now.moveCount}   Score {now.score}   Stars {now.StarPoint}");
+            var gap = side ? "\n" : "   ";
+            header = string.Create(CultureInfo.InvariantCulture, $"Level {now.gid}{gap}Moves {now.moveCount}{gap}Score {now.score}{gap}Stars {now.StarPoint}");
             var b = new System.Text.StringBuilder();
             foreach (var (kind, count) in ui.collectCounts)
             {
                 if (b.Length > 0)
                 {
-                    b.Append("   ");
+                    b.Append(gap);
                 }
 
                 b.Append(kind).Append(' ').Append(Math.Max(0, count).ToString(CultureInfo.InvariantCulture));
