@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -42,8 +44,8 @@ internal static class PacketJson
             ReadCommentHandling = JsonCommentHandling.Skip,
             TypeInfoResolver = resolver,
         };
-        options.Converters.Add(new LenientIntConverter());
-        options.Converters.Add(new LenientFloatConverter());
+        options.Converters.Add(new LenientNumberConverter<int>(NumberStyles.Integer));
+        options.Converters.Add(new LenientNumberConverter<float>(NumberStyles.Float));
         options.MakeReadOnly();
         return options;
     }
@@ -79,26 +81,35 @@ internal static class PacketJson
         return depth;
     }
 
-    private sealed class LenientIntConverter : JsonConverter<int>
+    /// <summary>Reads a number from a JSON number, a numeric text, an empty text or null (0).</summary>
+    private sealed class LenientNumberConverter<T> : JsonConverter<T>
+        where T : struct, INumber<T>
     {
+        private readonly NumberStyles styles;
+
+        public LenientNumberConverter(NumberStyles styles)
+        {
+            this.styles = styles;
+        }
+
         public override bool HandleNull => true;
 
-        public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             switch (reader.TokenType)
             {
                 case JsonTokenType.Null:
-                    return 0;
-                case JsonTokenType.Number when reader.TryGetInt32(out var value):
+                    return T.Zero;
+                case JsonTokenType.Number when T.TryParse(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan, styles, CultureInfo.InvariantCulture, out var value):
                     return value;
                 case JsonTokenType.String:
                     var text = reader.GetString();
                     if (string.IsNullOrWhiteSpace(text))
                     {
-                        return 0;
+                        return T.Zero;
                     }
 
-                    if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
+                    if (T.TryParse(text, styles, CultureInfo.InvariantCulture, out var parsed))
                     {
                         return parsed;
                     }
@@ -106,42 +117,20 @@ internal static class PacketJson
                     break;
             }
 
-            throw new JsonException("not a whole number");
+            throw new JsonException("not a number of the record's kind");
         }
 
-        public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
-    }
-
-    private sealed class LenientFloatConverter : JsonConverter<float>
-    {
-        public override bool HandleNull => true;
-
-        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
         {
-            switch (reader.TokenType)
+            // Written through the exact type, so a float keeps its shortest text.
+            if (typeof(T) == typeof(float))
             {
-                case JsonTokenType.Null:
-                    return 0f;
-                case JsonTokenType.Number when reader.TryGetSingle(out var value):
-                    return value;
-                case JsonTokenType.String:
-                    var text = reader.GetString();
-                    if (string.IsNullOrWhiteSpace(text))
-                    {
-                        return 0f;
-                    }
-
-                    if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed))
-                    {
-                        return parsed;
-                    }
-
-                    break;
+                writer.WriteNumberValue(float.CreateTruncating(value));
             }
-
-            throw new JsonException("not a number");
+            else
+            {
+                writer.WriteNumberValue(long.CreateTruncating(value));
+            }
         }
-
-        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
     }
 }
