@@ -183,7 +183,7 @@ public static class Program
             for (var y = 0; y <= height; y++)
             {
                 var mask = (Has(x - 1, y) ? 1 : 0) | (Has(x, y) ? 2 : 0) | (Has(x - 1, y - 1) ? 4 : 0) | (Has(x, y - 1) ? 8 : 0);
-                var type = OutlineType(mask);
+                var type = OutlineMask.OutlineType(mask);
                 if (type < 0)
                 {
                     continue;
@@ -245,25 +245,6 @@ public static class Program
         Draw(SpriteNames.Generator, new SKPoint(Cell(4, 8).X, Cell(4, 8).Y + 34 - 11));
         Save(surface, output);
     }
-
-    private static int OutlineType(int mask) => mask switch
-    {
-        1 => 7,
-        2 => 5,
-        4 => 3,
-        8 => 1,
-        3 => 9,
-        12 => 8,
-        5 => 11,
-        10 => 10,
-        6 => 12,
-        9 => 13,
-        14 => 6,
-        13 => 4,
-        11 => 2,
-        7 => 0,
-        _ => -1,
-    };
 
     private static SKPoint OutlineOffset(int type)
     {

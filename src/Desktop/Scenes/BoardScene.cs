@@ -54,7 +54,7 @@ public static class BoardScene
             for (var y = 0; y <= Size; y++)
             {
                 var mask = (Has(x - 1, y) ? 1 : 0) | (Has(x, y) ? 2 : 0) | (Has(x - 1, y - 1) ? 4 : 0) | (Has(x, y - 1) ? 8 : 0);
-                var type = OutlineType(mask);
+                var type = OutlineMask.OutlineType(mask);
                 if (type >= 0)
                 {
                     var point = Cell(x, y) - new Vector2(Pitch / 2f, Pitch / 2f);
@@ -133,26 +133,6 @@ public static class BoardScene
     public static Vector2 Cell(int x, int y) => new(-Pitch * (((Size - 1) / 2f) - x), -Pitch * (((Size - 1) / 2f) - y));
 
     private static bool Has(int x, int y) => x >= 0 && y >= 0 && x < Size && y < Size;
-
-    /// <summary>Border piece for the four-cell mask around a grid point (1 above-left, 2 above-right, 4 below-left, 8 below-right).</summary>
-    public static int OutlineType(int mask) => mask switch
-    {
-        1 => 7,
-        2 => 5,
-        4 => 3,
-        8 => 1,
-        3 => 9,
-        12 => 8,
-        5 => 11,
-        10 => 10,
-        6 => 12,
-        9 => 13,
-        14 => 6,
-        13 => 4,
-        11 => 2,
-        7 => 0,
-        _ => -1,
-    };
 
     /// <summary>Where a border piece sits relative to its grid point (the board builder's offsets from the neighbouring cell).</summary>
     public static Vector2 OutlineOffset(int type) => type switch
