@@ -302,14 +302,7 @@ public static class PieceTemplates
             var sprite = Sprite("Candy", SpriteNames.CandySmall, 45, Color.White);
             sprite.Transform.SetParent(obj.Transform, false);
             sprite.Transform.LocalScale = Chip.baseScale;
-            var trail = obj.AddComponent<TrailRenderer>();
-            trail.Time = 0.25f;
-            trail.StartWidth = 40f;
-            trail.EndWidth = 4f;
-            trail.StartColor = Rainbowish.WithAlpha(0.7f);
-            trail.SortingLayerName = SortingEffect;
-            trail.SortingOrder = 44;
-            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
+            Trail(obj, 0.25f, 40f, 4f, Rainbowish.WithAlpha(0.7f), 44);
             return obj;
         });
         Reg(BlockName(SpawnStringBlockType.LargeCandyRolling), () =>
@@ -318,14 +311,7 @@ public static class PieceTemplates
             obj.Transform.LocalScale = Vector3.One;
             var m = Motion(obj, 2.6f, 2.6f, 10f, 0f, 1f, 1f);
             m.spin = -3600f;
-            var trail = obj.AddComponent<TrailRenderer>();
-            trail.Time = 0.3f;
-            trail.StartWidth = 150f;
-            trail.EndWidth = 10f;
-            trail.StartColor = Rainbowish.WithAlpha(0.5f);
-            trail.SortingLayerName = SortingEffect;
-            trail.SortingOrder = 44;
-            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
+            Trail(obj, 0.3f, 150f, 10f, Rainbowish.WithAlpha(0.5f), 44);
             return obj;
         });
         Reg("SmallCandyRainbowRolling", () =>
@@ -423,14 +409,7 @@ public static class PieceTemplates
             var obj = Sprite("RainbowThrow", SpriteNames.FxSparkle, 58, Color.White);
             var m = Motion(obj, 1f, 1f, 1.3f, 0f, 1f, 1f);
             m.spin = 720f;
-            var trail = obj.AddComponent<TrailRenderer>();
-            trail.Time = 0.3f;
-            trail.StartWidth = 18f;
-            trail.EndWidth = 2f;
-            trail.StartColor = Rainbowish.WithAlpha(0.9f);
-            trail.SortingLayerName = SortingEffect;
-            trail.SortingOrder = 57;
-            trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
+            Trail(obj, 0.3f, 18f, 2f, Rainbowish.WithAlpha(0.9f), 57);
             return obj;
         });
         Effect(SpawnStringEffectType.CandyCrush, () =>
@@ -511,5 +490,18 @@ public static class PieceTemplates
             bolt.line = line;
             return obj;
         });
+    }
+
+    /// <summary>A soft ribbon trail behind a rolling or thrown piece.</summary>
+    private static void Trail(GameObject obj, float time, float startWidth, float endWidth, Color colour, int order)
+    {
+        var trail = obj.AddComponent<TrailRenderer>();
+        trail.Time = time;
+        trail.StartWidth = startWidth;
+        trail.EndWidth = endWidth;
+        trail.StartColor = colour;
+        trail.SortingLayerName = SortingEffect;
+        trail.SortingOrder = order;
+        trail.Sprite = Sprites.Get(SpriteNames.FxRibbon);
     }
 }
