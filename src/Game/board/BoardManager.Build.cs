@@ -1000,17 +1000,24 @@ public partial class BoardManager
     {
         SetMainCameraDepth(1);
         var data = boardData;
-        if (data == null)
+        var shots = 0;
+        if (data != null)
         {
-            return;
+            foreach (var cell in slots.Values)
+            {
+                if (data.jellyTile[cell.x, cell.y] && cell.PaintJellyFirst())
+                {
+                    shots++;
+                }
+            }
         }
 
-        foreach (var cell in slots.Values)
+        // Only a landing shot sets the flag that swaps and the board phase wait for: with nothing
+        // to paint (no jelly tile, or only on rail cells) no shot flies, so play may begin now.
+        if (shots == 0)
         {
-            if (data.jellyTile[cell.x, cell.y])
-            {
-                cell.PaintJellyFirst();
-            }
+            SetMainCameraDepth(0);
+            Slot.isFirstJellyComplete = true;
         }
     }
 

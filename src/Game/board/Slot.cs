@@ -397,15 +397,17 @@ public class Slot : Component
         StartCoroutine(DelayPaintJelly());
     }
 
-    public void PaintJellyFirst()
+    /// <summary>Starts the opening jelly shot of a pre-painted cell; false when the cell takes none.</summary>
+    public bool PaintJellyFirst()
     {
         if (!CanPaintJelly())
         {
-            return;
+            return false;
         }
 
         IsPaintedJelly = true;
         StartCoroutine(DelayPaintJellyFirst());
+        return true;
     }
 
     private bool CanPaintJelly() =>

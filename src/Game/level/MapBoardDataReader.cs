@@ -396,7 +396,16 @@ public partial class MapBoardData
                 continue;
             }
 
-            list.dropBlocks[i].chipType = MapData.GetChipTypeFromString(code);
+            // An unknown code would read as None, be written as "0" and come back random: the entry
+            // is left random from the start, so a saved level reads back as it was read.
+            var kind = MapData.GetChipTypeFromString(code);
+            if (kind == ChipType.None)
+            {
+                Debug.LogWarning("MapBoardData.ReadPlainDrop: code \"" + code + "\" at " + pos + " entry " + i + " is not a chip code; entry left random");
+                continue;
+            }
+
+            list.dropBlocks[i].chipType = kind;
             list.dropBlocks[i].chipColor = MapData.GetChipColorFromString(code);
         }
     }
@@ -417,9 +426,15 @@ public partial class MapBoardData
 
         foreach (var entry in item.Substring(6).Split(':'))
         {
+            if (entry.Length == 0)
+            {
+                continue;
+            }
+
             var dash = entry.IndexOf('-');
             if (dash < 0)
             {
+                Debug.LogWarning("MapBoardData.ReadSpecialDrop: entry \"" + entry + "\" at " + pos + " has no weight; entry skipped");
                 continue;
             }
 
@@ -431,10 +446,19 @@ public partial class MapBoardData
                 continue;
             }
 
+            // A negative weight would pull the generator's total below its entries (and is not
+            // written back): such an entry is skipped like an unknown code.
+            var prob = LevelText.Int(entry.AsSpan(dash + 1));
+            if (prob < 0)
+            {
+                Debug.LogWarning("MapBoardData.ReadSpecialDrop: code \"" + code + "\" at " + pos + " has weight " + prob + "; entry skipped");
+                continue;
+            }
+
             var block = list.dropBlocks[index];
             block.chipType = MapData.GetChipTypeFromString(code);
             block.chipColor = MapData.GetChipColorFromString(code);
-            block.prob = LevelText.Int(entry.AsSpan(dash + 1));
+            block.prob = prob;
         }
     }
 

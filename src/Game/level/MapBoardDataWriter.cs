@@ -88,9 +88,11 @@ public partial class MapBoardData
     public string GetGeneratorDropJsonFormat()
     {
         var text = new StringBuilder();
-        foreach (var list in dicGeneratorDropBlock.Values)
+        foreach (var (pos, list) in dicGeneratorDropBlock)
         {
-            if (!list.IsAllRandomValue())
+            // A cell with both lists is written as a special generator only; its plain list would
+            // be ignored on reading, and the text would change again at the next save.
+            if (!list.IsAllRandomValue() && !dicGeneratorSpecialDropBlock.ContainsKey(pos))
             {
                 text.Append(list.GetJsonFormat()).Append(',');
             }

@@ -133,7 +133,8 @@ public partial class GameMain
             loop = SoundSFX.Play(SFXIndex.SweetFestivalLoop, true);
         }
 
-        MapData.main?.CurrentMapBoardData?.AddChipTypeInRandomList();
+        // The bonus adds no colour: its refills draw from the sub-board's own colour list like
+        // every other refill, so a five-colour level shows five colours to its end.
         while (true)
         {
             while (!CanIWait())

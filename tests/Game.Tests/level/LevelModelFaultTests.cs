@@ -227,4 +227,37 @@ public class LevelModelFaultTests : IDisposable
         MapData.ReceiveServerMapData(null);
         Assert.Same(row, MapData.dicServerGameData[1]);
     }
+
+    // Cell 7 of the bottom row is a plain generator, cell 8 a special one.
+    private const string Generators = "R,R,R,R,R,R,R,R:G,R:GS";
+
+    [Theory]
+    [InlineData("70=N1:X9:N2H", "X9")]
+    [InlineData("70=N7:N1", "N7")]
+    [InlineData("70=n1:N1", "n1")]
+    [InlineData("70=N1:N0", "N0")]
+    [InlineData("70=N0B,GS|80=N1-10", "N0B")]
+    [InlineData("GS|80=N1-10:Q1-5", "Q1")]
+    [InlineData("GS|80=N1-10:N2H", "N2H")]
+    [InlineData("GS|80=N1-10:N2V--5", "N2V")]
+    public void DropListsWithUnknownCodesReadBackAsTheyWereRead(string drop, string unknown)
+    {
+        MapData.main = new MapData();
+        MapBoardData first;
+        using (var log = new LevelFixture.LogCapture())
+        {
+            first = new MapBoardData(new PacketGameMapData { board_data = Generators, drop = drop });
+            Assert.Single(log.Lines, l => l.Type == LogType.Warning && l.Message.StartsWith("MapBoardData.Read", StringComparison.Ordinal));
+        }
+
+        var row = new PacketGameMapData(1, 1, GoalTarget.Score, first);
+        Assert.DoesNotContain(unknown, row.drop);
+        using (var log = new LevelFixture.LogCapture())
+        {
+            var again = new MapBoardData(row);
+            Assert.Null(LevelFixture.Difference(first, again));
+            Assert.DoesNotContain(log.Lines, l => l.Type >= LogType.Warning);
+            Assert.Equal(row.drop, new PacketGameMapData(1, 1, GoalTarget.Score, again).drop);
+        }
+    }
 }

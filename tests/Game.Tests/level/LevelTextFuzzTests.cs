@@ -85,6 +85,61 @@ public class LevelTextFuzzTests : IDisposable
     }
 
     [Fact]
+    public void WrittenLevelsAreAFixedPointAfterOneRound()
+    {
+        // Whatever a text holds, what the writer makes of it reads back to itself: a level saved
+        // once from the editor does not change again on every later load and save.
+        var random = new Random(4242);
+        for (var round = 0; round < 5000; round++)
+        {
+            var gid = random.Next(1, 6);
+            var level = new PacketGameLevelData
+            {
+                gid = gid,
+                game_mode = random.Next(-2, 13),
+                map_count = random.Next(1, 4),
+                move_count = Extreme(random),
+                collect_data = Text(random, Seeds[9]),
+                map_mode = Text(random, Seeds[10]),
+                res_star = random.Next(-1, 4),
+            };
+            var rows = new PacketGameMapData[level.map_count];
+            for (var m = 0; m < rows.Length; m++)
+            {
+                rows[m] = new PacketGameMapData
+                {
+                    gid = gid,
+                    mid = m + 1,
+                    board_data = Text(random, Seeds[0]),
+                    road = Text(random, Seeds[1 + random.Next(2)]),
+                    moving = Text(random, Seeds[3]),
+                    rotation = Text(random, Seeds[4]),
+                    drop_block_prob = Text(random, Seeds[5 + random.Next(2)]),
+                    drop = Text(random, Seeds[7]),
+                    map_param = Text(random, Seeds[8]),
+                };
+            }
+
+            var once = WriteBack(level, rows);
+            var twice = WriteBack(once.level, once.rows);
+            var what = "round " + round + ": " + JsonSerializer.Serialize(level, Json) + " " + JsonSerializer.Serialize(rows, Json);
+            Assert.True(LevelFixture.Difference(once.level, twice.level) == null, what + "\nlevel row: " + LevelFixture.Difference(once.level, twice.level));
+            Assert.True(LevelFixture.Difference(once.rows, twice.rows) == null, what + "\nsub-board rows: " + LevelFixture.Difference(once.rows, twice.rows));
+        }
+    }
+
+    /// <summary>The rows the writer makes of a level read from the given rows.</summary>
+    private static (PacketGameLevelData level, PacketGameMapData[] rows) WriteBack(PacketGameLevelData level, PacketGameMapData[] rows)
+    {
+        MapData.ReceiveServerGameData(new[] { level });
+        MapData.ReceiveServerMapData(rows);
+        SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
+        var model = new MapData(level.gid);
+        var written = model.listBoardData.Select((b, i) => new PacketGameMapData(level.gid, i + 1, model.target, b)).ToArray();
+        return (new PacketGameLevelData(model), written);
+    }
+
+    [Fact]
     public void MutatedJsonRowsNeverThrowNorHang()
     {
         using var log = new LevelFixture.LogCapture();

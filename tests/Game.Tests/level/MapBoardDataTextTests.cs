@@ -222,7 +222,8 @@ public class MapBoardDataTextTests
             Board("R:G", "R:GS", "R:G:GS"),
             drop: "00=N1:0:N2H:N0W:X:0:N3:N4,GS|10=N1-10:N2H-5:N0W-3:N1B-0,20=N5,GS|20=N6-1,30=N1,GS|40=N1-1,,");
         var plain = board.dicGeneratorDropBlock[new BoardPosition(0, 0)].dropBlocks;
-        Assert.Equal(new[] { (ChipType.SimpleChip, 1), (ChipType.SimpleChip, 0), (ChipType.HBomb, 2), (ChipType.RainbowBomb, 0), (ChipType.None, 0), (ChipType.SimpleChip, 0), (ChipType.SimpleChip, 3) }, plain.Select(b => (b.chipType, b.chipColor)));
+        // The unknown code "X" leaves its entry random, as it is written back.
+        Assert.Equal(new[] { (ChipType.SimpleChip, 1), (ChipType.SimpleChip, 0), (ChipType.HBomb, 2), (ChipType.RainbowBomb, 0), (ChipType.SimpleChip, 0), (ChipType.SimpleChip, 0), (ChipType.SimpleChip, 3) }, plain.Select(b => (b.chipType, b.chipColor)));
         var special = board.dicGeneratorSpecialDropBlock[new BoardPosition(1, 0)].dropBlocks;
         Assert.Equal((ChipType.SimpleChip, 1, 10), (special[0].chipType, special[0].chipColor, special[0].prob));
         Assert.Equal((ChipType.HBomb, 2, 5), (special[7].chipType, special[7].chipColor, special[7].prob));
