@@ -95,7 +95,7 @@ public static class LevelSession
         ManagerScenePlay.Instant.fromLobbyToGame = fromLobby;
         PlayerDataManager.Instance.lastPlayedLevel = level.gid;
         MapData.main = level;
-        GameMain.CompleteGameStart();
+        GameMain.ReportLevelEntered(level.gid);
         game.StartProto(level);
         game.showingPopupWin = false;
         game.isTouchSkip = false;

@@ -69,6 +69,29 @@ public class LevelServerPlayTests
         Assert.Equal(0, manager.PendingCount);
     }
 
+    [Fact]
+    public void AnEntryWhoseStartTheWayInReportedIsLoggedOnce()
+    {
+        using var scope = new DataFolderScope();
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 1 });
+        GameSounds.Register();
+        var manager = NetworkManager.Instance;
+        Assert.True(LevelSession.StartLevel(1));
+        runner.Step(30);
+
+        // Retry reports the start itself, then the play scene enters the level again.
+        GameMain.main!.ForceQuitProgress(true);
+        Assert.True(LevelSession.StartLevel(1));
+        runner.Step(30);
+        Assert.Equal(2, Logged(scope).Count(o => o == "game_start"));
+
+        // A quit reports one too, but entering the level again from the lobby is a new start.
+        GameMain.main!.ForceQuitProgress(false);
+        Assert.True(LevelSession.StartLevel(1));
+        runner.StepUntil(() => manager.PendingCount == 0, 120, "the logs to be answered");
+        Assert.Equal(4, Logged(scope).Count(o => o == "game_start"));
+    }
+
     /// <summary>What the manager did with each reply, in order ("delivered game_start", "failed resume: ...").</summary>
     internal static List<string> Watch(NetworkManager manager)
     {
