@@ -17,8 +17,6 @@ public class WebCommand<RES_PACKET> : WebCommandBase
 
     internal override ResPacketBase? Reply => res;
 
-    internal override bool HasCallback => OnComplete != null;
-
     internal override bool HasReplyType => true;
 
     /// <summary>A command sent as a JSON body to the server's base address.</summary>

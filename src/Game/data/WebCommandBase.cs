@@ -49,9 +49,6 @@ public class WebCommandBase
     /// <summary>The typed reply once it has been read.</summary>
     internal virtual ResPacketBase? Reply => null;
 
-    /// <summary>Whether a callback waits for the reply.</summary>
-    internal virtual bool HasCallback => false;
-
     /// <summary>Whether the reply is read into a typed record (and checked) when it arrives.</summary>
     internal virtual bool HasReplyType => false;
 
