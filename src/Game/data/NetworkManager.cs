@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Engine;
 using Ulvo;
 
 namespace Game;
@@ -7,10 +8,11 @@ namespace Game;
 /// Sends server commands and hands their replies back on the game's thread. Pushing a command
 /// packs it and gives it to the transport (the embedded level store or HTTP, by the setting
 /// "level_server_transport"); the transport may finish on any thread and only puts the outcome in
-/// a queue. <see cref="Pump"/>, called once per frame, delivers what has arrived: a good reply to
-/// the command's callback, anything else (no reply, a refusal, an unreadable reply, a reply that
-/// reports an error) to the log and <see cref="RequestFailed"/>, never to the callback. Commands
-/// that keep their order go out one after another.
+/// a queue. <see cref="Pump"/>, called once per frame by <see cref="NetworkPump"/>, delivers what
+/// has arrived: a good reply to the command's callback and <see cref="RequestDelivered"/>, anything
+/// else (no reply, a refusal, an unreadable reply, a reply that reports an error) to the log and
+/// <see cref="RequestFailed"/>, never to the callback. Commands that keep their order go out one
+/// after another.
 /// </summary>
 public class NetworkManager
 {
@@ -68,12 +70,18 @@ public class NetworkManager
     /// <summary>Raised on the game's thread for a command that got no usable reply, with the reason.</summary>
     public event Action<WebCommandBase, string>? RequestFailed;
 
+    /// <summary>Raised on the game's thread for a command whose reply was read and reports no error, callback or not.</summary>
+    public event Action<WebCommandBase>? RequestDelivered;
+
     /// <summary>The manager of the current settings, made on first use.</summary>
     public static NetworkManager Instance
     {
         get => instance ??= new NetworkManager(GameSettings.Current);
         internal set => instance = value;
     }
+
+    /// <summary>The manager if one has been made; the frame's pump makes none.</summary>
+    public static NetworkManager? Existing => instance;
 
     public ILevelServerTransport Transport { get; set; }
 
@@ -108,6 +116,13 @@ public class NetworkManager
 
         cmd.Pack();
         lastCmd = cmd;
+
+        // Whatever scene sends it, its reply must be picked up by a frame.
+        if (World.HasCurrent && !World.Current.IsDisposed)
+        {
+            NetworkPump.Ensure();
+        }
+
         POST(cmd);
     }
 
@@ -258,21 +273,22 @@ public class NetworkManager
         try
         {
             cmd.SetResponseStringData(reply.Text);
-            if (!cmd.HasCallback)
-            {
-                return;
-            }
 
-            if (!cmd.ReadReply(reply.Text, out var error))
+            // Every reply is read and checked, also for commands sent without a callback, so a
+            // refusal is always reported and never taken for an answer.
+            if (cmd.HasReplyType)
             {
-                Fail(cmd, error);
-                return;
-            }
+                if (!cmd.ReadReply(reply.Text, out var error))
+                {
+                    Fail(cmd, error);
+                    return;
+                }
 
-            if (cmd.Reply is IPacketBaseError packetError && packetError.IsError())
-            {
-                Fail(cmd, "the reply reports an error");
-                return;
+                if (cmd.Reply is IPacketBaseError packetError && packetError.IsError())
+                {
+                    Fail(cmd, "the reply reports an error");
+                    return;
+                }
             }
 
             cmd.Complete();
@@ -280,6 +296,26 @@ public class NetworkManager
         catch (Exception e)
         {
             Debug.LogError("NetworkManager.Pump ex: " + e.Message);
+        }
+
+        Delivered(cmd);
+    }
+
+    private void Delivered(WebCommandBase cmd)
+    {
+        var handlers = RequestDelivered;
+        if (handlers == null)
+        {
+            return;
+        }
+
+        try
+        {
+            handlers(cmd);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("NetworkManager.RequestDelivered ex: " + e.Message);
         }
     }
 

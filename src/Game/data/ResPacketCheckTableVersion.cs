@@ -4,4 +4,7 @@ namespace Game;
 public class ResPacketCheckTableVersion : ResPacketBase
 {
     public PacketDataTableVersion[]? m_DATA_VERSION;
+
+    /// <summary>A version check without its version list answers nothing.</summary>
+    public override bool IsError() => base.IsError() || m_DATA_VERSION == null;
 }

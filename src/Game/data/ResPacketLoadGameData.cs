@@ -4,4 +4,7 @@ namespace Game;
 public class ResPacketLoadGameData : ResPacketBase
 {
     public PacketGameLevelData[]? game;
+
+    /// <summary>An empty list is an answer; a reply without the list is not.</summary>
+    public override bool IsError() => base.IsError() || game == null;
 }

@@ -8,4 +8,8 @@ public class ResPacketLoadGameTable : ResPacketBase
     public PacketGameLevelData[]? m_SPEC_GAME;
     public PacketGameMapData[]? m_SPEC_MAP;
     public PacketDataOption[]? m_SPEC_OPTION;
+
+    /// <summary>The server may send only the tables asked for, but a reply with none of them answers nothing.</summary>
+    public override bool IsError() =>
+        base.IsError() || (m_SPEC_COIN == null && m_SPEC_ITEM == null && m_SPEC_GAME == null && m_SPEC_MAP == null && m_SPEC_OPTION == null);
 }

@@ -4,4 +4,7 @@ namespace Game;
 public class ResPacketSaveMapData : ResPacketBase
 {
     public string? mid;
+
+    /// <summary>A save (or a clearing) is only confirmed by the id of the sub-board row.</summary>
+    public override bool IsError() => base.IsError() || string.IsNullOrWhiteSpace(mid);
 }

@@ -17,7 +17,7 @@ public class WebCommand<RES_PACKET> : WebCommandBase
 
     internal override ResPacketBase? Reply => res;
 
-    internal override bool HasCallback => OnComplete != null;
+    internal override bool HasReplyType => true;
 
     /// <summary>A command sent as a JSON body to the server's base address.</summary>
     public static WebCommand<RES_PACKET> MakeCommand(string subUrl, ReqPacketBase req, NetReqCompleteHandler? callback, bool tryRetry)

@@ -49,8 +49,8 @@ public class WebCommandBase
     /// <summary>The typed reply once it has been read.</summary>
     internal virtual ResPacketBase? Reply => null;
 
-    /// <summary>Whether a callback waits for the reply.</summary>
-    internal virtual bool HasCallback => false;
+    /// <summary>Whether the reply is read into a typed record (and checked) when it arrives.</summary>
+    internal virtual bool HasReplyType => false;
 
     /// <summary>The text bytes as 16-bit code units, low byte first.</summary>
     public static byte[] GetBytes(string text) => Encoding.Unicode.GetBytes(text ?? string.Empty);

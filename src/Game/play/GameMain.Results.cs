@@ -554,6 +554,8 @@ public partial class GameMain
 
     public void GotoGameToLobby(bool isWin)
     {
+        // A quit reports a start, but the lobby's next way into a level reports its own.
+        reportedStartGid = 0;
         LobbyManager.afterFailed = !isWin;
         ManagerScenePlay.Instant.onShowMenuUI();
         AppEventManager.Instance.SendAppEventTimeSpent(SceneType.Game, CurrentGid);

@@ -425,6 +425,21 @@ public partial class GameMain
         var gid = MapData.main?.gid ?? PlayerDataManager.Instance.lastPlayedLevel;
         AppEventManager.Instance.SendAppEventLevelStart(gid);
         NetRequestLevelClearRateLog.RequestLevelStart(gid);
+        reportedStartGid = gid;
+    }
+
+    /// <summary>
+    /// The play scene enters a level: its start is reported unless the way in (the win popup's
+    /// next button, a retry) has just reported it, so one entry is counted once.
+    /// </summary>
+    public static void ReportLevelEntered(int gid)
+    {
+        if (reportedStartGid != gid)
+        {
+            CompleteGameStart();
+        }
+
+        reportedStartGid = 0;
     }
 
     public void SkipTutorial()

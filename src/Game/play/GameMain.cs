@@ -131,9 +131,16 @@ public partial class GameMain : Component
 
     private int comboCount;
 
+    /// <summary>The level whose start was reported and that the play scene has not entered yet; 0 when none.</summary>
+    private static int reportedStartGid;
+
     static GameMain()
     {
-        World.AddStaticReset(() => main = null);
+        World.AddStaticReset(() =>
+        {
+            main = null;
+            reportedStartGid = 0;
+        });
     }
 
     /// <summary>Who moves; only the player ever does in this game.</summary>

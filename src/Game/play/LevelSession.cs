@@ -29,6 +29,8 @@ public static class LevelSession
     /// <summary>The play scene with its controller, board, input and swap components; null when it cannot be built.</summary>
     public static GameMain? EnsurePlayScene()
     {
+        // Application-wide, like the player data: the level server's replies are picked up every frame.
+        NetworkPump.Ensure();
         BoardScenes.LoadPlayScenes();
         var game = GameMain.main;
         if (game == null)
@@ -93,7 +95,7 @@ public static class LevelSession
         ManagerScenePlay.Instant.fromLobbyToGame = fromLobby;
         PlayerDataManager.Instance.lastPlayedLevel = level.gid;
         MapData.main = level;
-        GameMain.CompleteGameStart();
+        GameMain.ReportLevelEntered(level.gid);
         game.StartProto(level);
         game.showingPopupWin = false;
         game.isTouchSkip = false;

@@ -140,7 +140,7 @@ public class NetworkManagerTests
     public async Task EditorSavesAreRefusedWithoutAToken()
     {
         using var scope = new DataFolderScope();
-        var transport = new FakeTransport(_ => LevelServerReply.Success("{\"mid\":\"1\"}"));
+        var transport = new FakeTransport(r => LevelServerReply.Success(r.Operation == "load_game" ? "{\"game\":[]}" : "{\"mid\":\"1\"}"));
         var manager = NetworkTestKit.UseManager(transport, token: string.Empty);
         var called = false;
         string? failure = null;
