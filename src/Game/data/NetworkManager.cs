@@ -24,6 +24,9 @@ public class NetworkManager
 
     private static NetworkManager? instance;
 
+    // The data folder a settings-made manager serves; a new world on another folder gets its own.
+    private static string? instanceFolder;
+
     private readonly ConcurrentQueue<Arrival> arrivals = new();
     private readonly Queue<WebCommandBase> waitingInOrder = new();
     private readonly List<Task> inFlight = new();
@@ -76,8 +79,29 @@ public class NetworkManager
     /// <summary>The manager of the current settings, made on first use.</summary>
     public static NetworkManager Instance
     {
-        get => instance ??= new NetworkManager(GameSettings.Current);
-        internal set => instance = value;
+        get
+        {
+            if (instance != null && instanceFolder != null && instanceFolder != GameDataFolder.Path)
+            {
+                instance.StopNetwork("the data folder changed", null, false);
+                instance = null;
+            }
+
+            if (instance == null)
+            {
+                var settings = GameSettings.Current;
+                instance = new NetworkManager(settings);
+                instanceFolder = GameDataFolder.Path;
+            }
+
+            return instance;
+        }
+
+        internal set
+        {
+            instance = value;
+            instanceFolder = null;
+        }
     }
 
     /// <summary>The manager if one has been made; the frame's pump makes none.</summary>
@@ -193,7 +217,11 @@ public class NetworkManager
         inFlight.RemoveAll(t => t.IsCompleted);
     }
 
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetInstance()
+    {
+        instance = null;
+        instanceFolder = null;
+    }
 
     internal static bool IsEditorWrite(WebCommandBase cmd) => cmd.OperationName is "save_game" or "save_map";
 
