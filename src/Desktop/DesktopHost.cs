@@ -225,6 +225,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+
+        // Fixed-step runs draw offscreen as fast as they can and nothing waits at the present: without
+        // this a software driver queues frame after frame and the window grows by megabytes a second.
+        if (options.FixedStep)
+        {
+            GpuWait.Wait();
+        }
+    }
+
     protected override void UnloadContent()
     {
         world?.Dispose();
