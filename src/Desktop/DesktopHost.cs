@@ -144,6 +144,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         EngineLog.Log("DesktopHost: art " + (atlas.FromCache ? "from cache" : "painted") + " in " + painted.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
             + " ms, " + atlas.Sprites.Count + " sprites on " + atlas.Pages.Count + " page(s); set-up " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        // Start-up garbage (the art file, the painted pages now in textures, the tables) goes now,
+        // before play: steady frames allocate nothing, so no collection would come to free it later.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
         memory?.Mark("scene");
         lastStep = clock.Elapsed.TotalSeconds;
     }
@@ -207,7 +211,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (frame == 0)
         {
             FirstFrameMs = SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds;
-            memory?.Mark("first frame");
+            memory?.Mark("first frame", playStarts: true);
             EngineLog.Log("DesktopHost: first frame after " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         }
 

@@ -11,19 +11,21 @@ public sealed class MemoryFigures
 {
     private readonly List<(string Stage, long Resident, long Managed)> stages = new();
     private long peakManaged;
+    private long peakPlaying = -1;
 
     /// <summary>Resident memory of this process, in bytes (see <see cref="Read"/>).</summary>
     public readonly record struct Resident(long Now, long Peak, long Anonymous, long FileBacked);
 
-    public IReadOnlyList<(string Stage, long Resident, long Managed)> Stages => stages;
-
-    public long PeakManaged => peakManaged;
-
-    /// <summary>Notes the resident memory after a start-up step.</summary>
-    public void Mark(string stage)
+    /// <summary>Notes the resident memory after a start-up step; from the step that starts play on, the play peak is kept too.</summary>
+    public void Mark(string stage, bool playStarts = false)
     {
         Sample();
         stages.Add((stage, Read().Now, GC.GetTotalMemory(false)));
+        if (playStarts)
+        {
+            peakPlaying = 0;
+            Sample();
+        }
     }
 
     /// <summary>Once a frame: keeps the largest managed heap seen.</summary>
@@ -33,6 +35,11 @@ public sealed class MemoryFigures
         if (managed > peakManaged)
         {
             peakManaged = managed;
+        }
+
+        if (peakPlaying >= 0 && managed > peakPlaying)
+        {
+            peakPlaying = managed;
         }
     }
 
@@ -100,7 +107,8 @@ public sealed class MemoryFigures
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var live = GC.GetTotalMemory(true);
-        lines.Add("bench: managed heap peak " + Mb(peakManaged) + ", live after a full collection " + Mb(live)
+        lines.Add("bench: managed heap peak " + Mb(peakManaged) + (peakPlaying >= 0 ? ", during play " + Mb(peakPlaying) : string.Empty)
+            + ", live after a full collection " + Mb(live)
             + ", committed by the collector " + Mb(info.TotalCommittedBytes));
         return lines;
     }

@@ -137,7 +137,11 @@ public sealed class WindowTests : IDisposable
         Assert.True(steps.Success, run.Output);
         var growth = double.Parse(steps.Groups[2].Value, CultureInfo.InvariantCulture) - double.Parse(steps.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(growth < 30, "the window grew by " + growth + " MB over 600 frames");
-        Assert.Matches(@"managed heap peak [\d.]+ MB", run.Output);
+
+        // The atlas pages live in textures once uploaded; no managed copy of their pixels stays.
+        var live = Regex.Match(run.Output, @"live after a full collection ([\d.]+) MB");
+        Assert.True(live.Success, run.Output);
+        Assert.True(double.Parse(live.Groups[1].Value, CultureInfo.InvariantCulture) < 5, run.Output);
     }
 
     [Fact]
