@@ -9,7 +9,7 @@ namespace Desktop;
 /// </summary>
 public sealed class MemoryFigures
 {
-    private readonly List<(string Stage, long Resident, long Managed)> stages = new();
+    private readonly List<(string Stage, long Resident)> stages = new();
     private long peakManaged;
     private long peakPlaying = -1;
 
@@ -20,7 +20,7 @@ public sealed class MemoryFigures
     public void Mark(string stage, bool playStarts = false)
     {
         Sample();
-        stages.Add((stage, Read().Now, GC.GetTotalMemory(false)));
+        stages.Add((stage, Read().Now));
         if (playStarts)
         {
             peakPlaying = 0;
@@ -83,7 +83,6 @@ public sealed class MemoryFigures
     {
         Sample();
         var resident = Read();
-        var info = GC.GetGCMemoryInfo();
         var lines = new List<string>
         {
             "bench: memory peak working set " + Mb(resident.Peak) + ", at the end " + Mb(resident.Now)
@@ -91,7 +90,7 @@ public sealed class MemoryFigures
         };
         var steps = new System.Text.StringBuilder("bench: memory by step:");
         var before = 0L;
-        foreach (var (stage, now, managed) in stages)
+        foreach (var (stage, now) in stages)
         {
             steps.Append(' ').Append(stage).Append(' ').Append(Mb(now));
             if (before > 0)
@@ -107,6 +106,7 @@ public sealed class MemoryFigures
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var live = GC.GetTotalMemory(true);
+        var info = GC.GetGCMemoryInfo();
         lines.Add("bench: managed heap peak " + Mb(peakManaged) + (peakPlaying >= 0 ? ", during play " + Mb(peakPlaying) : string.Empty)
             + ", live after a full collection " + Mb(live)
             + ", committed by the collector " + Mb(info.TotalCommittedBytes));
