@@ -34,6 +34,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly List<int> drawCalls = new();
     private readonly List<long> allocations = new();
     private readonly List<long> drawAllocations = new();
+    private MemoryFigures? memory;
     private AtlasTextures? textures;
     private SpriteBatch? batch;
     private SceneRenderer? scene;
@@ -94,13 +95,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var watch = Stopwatch.StartNew();
+        memory = options.Bench ? new MemoryFigures() : null;
+        memory?.Mark("window");
         batch = new SpriteBatch(GraphicsDevice);
         var atlas = Game.PaintedArt.Load(options.DataDir);
         var painted = watch.Elapsed.TotalMilliseconds;
+        memory?.Mark("art");
         textures = new AtlasTextures(GraphicsDevice, atlas);
+        memory?.Mark("textures");
         text = new TextDrawer(GraphicsDevice, options.FontFile);
         scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text };
         sound = new MonoGameSound(!options.FixedStep);
+        memory?.Mark("text and sound");
 
         world = World.Create(new WorldOptions
         {
@@ -138,6 +144,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         EngineLog.Log("DesktopHost: art " + (atlas.FromCache ? "from cache" : "painted") + " in " + painted.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
             + " ms, " + atlas.Sprites.Count + " sprites on " + atlas.Pages.Count + " page(s); set-up " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        // Start-up garbage (the art file, the painted pages now in textures, the tables) goes now,
+        // before play: steady frames allocate nothing, so no collection would come to free it later.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
+        memory?.Mark("scene");
         lastStep = clock.Elapsed.TotalSeconds;
     }
 
@@ -185,6 +196,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             drawCalls.Add((int)(GraphicsDevice.Metrics.DrawCount - callsBefore));
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             drawAllocations.Add(scene.LastAllocatedBytes);
+            memory?.Sample();
         }
 
         FollowTargetFrameRate();
@@ -199,6 +211,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (frame == 0)
         {
             FirstFrameMs = SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds;
+            memory?.Mark("first frame", playStarts: true);
             EngineLog.Log("DesktopHost: first frame after " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         }
 
@@ -213,6 +226,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             }
 
             Exit();
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+
+        // Fixed-step runs draw offscreen as fast as they can and nothing waits at the present: without
+        // this a software driver queues frame after frame and the window grows by megabytes a second.
+        if (options.FixedStep)
+        {
+            GpuWait.Wait();
         }
     }
 
@@ -375,5 +400,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();
         Console.WriteLine($"bench: bytes allocated a frame: median {allocated[allocated.Count / 2]}, max {allocated[^1]}; by the drawing: median {drawAllocated[drawAllocated.Count / 2]}, max {drawAllocated[^1]}");
         Console.WriteLine($"bench: first frame after {FirstFrameMs:0} ms");
+        memory!.Mark("end");
+        memory.Report().ForEach(Console.WriteLine);
     }
 }

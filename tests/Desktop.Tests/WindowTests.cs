@@ -128,6 +128,23 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ABenchRunKeepsItsMemoryFlatOnceItDraws()
+    {
+        // Frames stepped faster than a software driver draws them must not pile up in the driver.
+        var run = HostProcess.Run("--bench", "--frames", "600", "--size", "450x800", "--data-dir", dataDir);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var steps = Regex.Match(run.Output, @"first frame ([\d.]+) MB.*end ([\d.]+) MB");
+        Assert.True(steps.Success, run.Output);
+        var growth = double.Parse(steps.Groups[2].Value, CultureInfo.InvariantCulture) - double.Parse(steps.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(growth < 30, "the window grew by " + growth + " MB over 600 frames");
+
+        // The atlas pages live in textures once uploaded; no managed copy of their pixels stays.
+        var live = Regex.Match(run.Output, @"live after a full collection ([\d.]+) MB");
+        Assert.True(live.Success, run.Output);
+        Assert.True(double.Parse(live.Groups[1].Value, CultureInfo.InvariantCulture) < 5, run.Output);
+    }
+
+    [Fact]
     public void TheWindowOpensOnTheFirstLevelByDefault()
     {
         var png = Shot("play.png");

@@ -39,7 +39,11 @@ public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
     /// <summary>False once the sound device failed (or sound was switched off at start).</summary>
     public bool Available => !failed;
 
-    public int ClipsReady => pcm.Count;
+    /// <summary>Clips made so far, waiting as PCM or already handed to the device.</summary>
+    public int ClipsReady => pcm.Count + effects.Count;
+
+    /// <summary>Clips whose samples are still held here, not yet handed to the device.</summary>
+    internal int HeldPcm => pcm.Count;
 
     /// <summary>The engine's call: pitch 1 is the clip as made, 2 an octave up.</summary>
     public int Play(Engine.AudioClipInfo clip, float volume, float pitch, bool loop) =>
@@ -195,6 +199,9 @@ public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
         Buffer.BlockCopy(data.Samples, 0, bytes, 0, bytes.Length);
         var effect = new SoundEffect(bytes, data.SampleRate, AudioChannels.Mono);
         effects[clip] = effect;
+
+        // The device keeps its own copy of the samples: the managed one would only double it.
+        pcm.TryRemove(clip, out _);
         return effect;
     }
 

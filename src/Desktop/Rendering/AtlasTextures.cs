@@ -3,7 +3,10 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop.Rendering;
 
-/// <summary>The atlas pages as textures, one per page (premultiplied RGBA, as painted).</summary>
+/// <summary>
+/// The atlas pages as textures, one per page (premultiplied RGBA, as painted). The pages' pixels
+/// are dropped once uploaded: the driver keeps its own copy and nothing reads them again.
+/// </summary>
 public sealed class AtlasTextures : IDisposable
 {
     public AtlasTextures(GraphicsDevice device, SpriteAtlas atlas)
@@ -15,6 +18,7 @@ public sealed class AtlasTextures : IDisposable
             var page = atlas.Pages[i];
             Pages[i] = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
             Pages[i].SetData(page.Pixels);
+            page.ReleasePixels();
         }
     }
 

@@ -113,9 +113,16 @@ internal sealed class FrameList<T>
         pendingLive = 0;
     }
 
-    /// <summary>Drops entries marked removed, keeping the order of the rest.</summary>
+    /// <summary>Drops entries marked removed, pending ones too, keeping the order of the rest.</summary>
     public void Compact()
     {
+        // A list read only now and then (colliders by a pointer query, renderers by a drawing host)
+        // would otherwise keep every withdrawn add, and with it the destroyed object, until its next read.
+        if (pendingLive < pending.Count)
+        {
+            CompactPending();
+        }
+
         if (removedInList == 0)
         {
             return;
@@ -137,6 +144,24 @@ internal sealed class FrameList<T>
         Array.Clear(items, write, count - write);
         count = write;
         removedInList = 0;
+    }
+
+    private void CompactPending()
+    {
+        var write = 0;
+        for (var read = 0; read < pending.Count; read++)
+        {
+            var slot = pending[read];
+            if (slot.State == SlotState.RemovedPending)
+            {
+                slot.State = SlotState.None;
+                continue;
+            }
+
+            pending[write++] = slot;
+        }
+
+        pending.RemoveRange(write, pending.Count - write);
     }
 
     /// <summary>Forgets everything (world teardown).</summary>

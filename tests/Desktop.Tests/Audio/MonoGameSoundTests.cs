@@ -32,4 +32,23 @@ public class MonoGameSoundTests
         sound.Stop(12345);
         sound.StopAll();
     }
+
+    [Fact]
+    public void AClipHandedToTheDeviceKeepsNoManagedCopyOfItsSamples()
+    {
+        using var sound = new MonoGameSound();
+        Assert.True(sound.WaitForClips(TimeSpan.FromSeconds(60)));
+        if (!sound.Available)
+        {
+            // No device here: nothing is made, so nothing is held.
+            Assert.Equal(0, sound.ClipsReady);
+            return;
+        }
+
+        var made = sound.ClipsReady;
+        var held = sound.HeldPcm;
+        sound.Stop(sound.Play("KN_ingame_sfx_block_clear", 0f));
+        Assert.Equal(made, sound.ClipsReady);
+        Assert.Equal(held - 1, sound.HeldPcm);
+    }
 }

@@ -17,5 +17,16 @@ public sealed class AtlasPage
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; empty once <see cref="ReleasePixels"/> handed them over for good.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>True once the pixels were released (they live in a texture now).</summary>
+    public bool Released { get; private set; }
+
+    /// <summary>Drops the managed copy once the pixels were uploaded and the cache written: megabytes a page.</summary>
+    public void ReleasePixels()
+    {
+        Pixels = Array.Empty<byte>();
+        Released = true;
+    }
 }
