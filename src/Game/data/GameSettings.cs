@@ -206,6 +206,8 @@ public sealed class GameSettings
                 return new JsonObject();
             }
 
+            // The file holds secrets; an older build or a hand copy may have left it open to others.
+            SafeFile.RestrictToOwner(filePath, "GameSettings.ReadFile: ");
             var text = System.IO.File.ReadAllText(filePath);
             if (string.IsNullOrWhiteSpace(text))
             {

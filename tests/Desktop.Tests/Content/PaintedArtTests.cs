@@ -146,6 +146,20 @@ public class PaintedArtTests : IDisposable
     }
 
     [Fact]
+    public void ACacheThatCannotBeWrittenLeavesNoTemporaryFile()
+    {
+        var recipes = new List<SpriteRecipe> { new("dot", 8, 8, c => c.Clear(SkiaSharp.SKColors.Red)) };
+        var folder = Path.Combine(dataDir, "artcache");
+
+        // Something in the way of the page file: the move into place fails.
+        Directory.CreateDirectory(Path.Combine(folder, "atlas-" + PaintedArt.Hash(recipes) + "-0.rgba"));
+        var atlas = PaintedArt.Load(recipes, dataDir);
+
+        Assert.NotNull(atlas.Find("dot"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
     public void ChangedRecipesGetANewCacheKey()
     {
         var recipes = ArtRecipes.All();

@@ -250,11 +250,11 @@ public static class PaintedArt
             for (var p = 0; p < atlas.Pages.Count; p++)
             {
                 var page = atlas.Pages[p];
-                WriteAtomic(Path.Combine(folder, "atlas-" + atlas.Hash + "-" + p + ".rgba"), page.Pixels);
+                SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + "-" + p + ".rgba"), page.Pixels);
                 index.Pages.Add(new[] { page.Width, page.Height });
             }
 
-            WriteAtomic(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
 
             foreach (var old in Directory.GetFiles(folder, "atlas-*"))
             {
@@ -269,12 +269,5 @@ public static class PaintedArt
             // Without a cache the art is painted again next start; nothing else is lost.
             Ulvo.Debug.LogWarning("PaintedArt.Save: the art cache could not be written (" + e.Message + ")");
         }
-    }
-
-    private static void WriteAtomic(string path, byte[] bytes)
-    {
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, true);
     }
 }
