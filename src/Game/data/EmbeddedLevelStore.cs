@@ -341,8 +341,8 @@ public sealed class EmbeddedLevelStore : ILevelServerTransport
         }
         catch (Exception e)
         {
-            Debug.LogWarning("EmbeddedLevelStore.TryReadStore ex: " + e.Message + " (the file is kept aside; the built-in levels are used)");
-            SafeFile.KeepAside(StorePath);
+            var kept = SafeFile.KeepAside(StorePath);
+            Debug.LogWarning("EmbeddedLevelStore.TryReadStore ex: " + e.Message + " (the file is kept as " + (kept ?? "it was") + "; the built-in levels are used)");
             return false;
         }
     }

@@ -27,21 +27,22 @@ internal static class SafeFile
             },
             ownerOnly);
 
-    /// <summary>Moves an unreadable file out of the way so that nothing overwrites it; failures are ignored.</summary>
-    internal static void KeepAside(string path)
+    /// <summary>
+    /// Moves an unreadable file out of the way under the next free numbered name, so an earlier
+    /// copy is never overwritten. Returns the copy's file name, or null when there was nothing to
+    /// move or it could not be moved (logged).
+    /// </summary>
+    internal static string? KeepAside(string path)
     {
         try
         {
-            if (File.Exists(path))
-            {
-                File.Move(path, path + ".unreadable", overwrite: true);
-            }
+            var kept = AtomicFile.SetAside(path);
+            return kept == null ? null : Path.GetFileName(kept);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            Ulvo.Debug.LogWarning("SafeFile.KeepAside: " + Path.GetFileName(path) + " could not be set aside: " + e.Message);
+            return null;
         }
     }
 

@@ -166,7 +166,7 @@ public class EmbeddedLevelStoreTests
         await manager.SettleAsync();
 
         Assert.Equal(BuiltInLevelSetTests.LevelCount, levels!.game!.Length);
-        Assert.Equal("{broken", File.ReadAllText(Path.Combine(folder, EmbeddedLevelStore.StoreFileName + ".unreadable")));
+        Assert.Equal("{broken", File.ReadAllText(Path.Combine(folder, EmbeddedLevelStore.StoreFileName + ".unreadable-1")));
     }
 
     private static LevelServerRequest Request(string operation, string body, string? token) =>

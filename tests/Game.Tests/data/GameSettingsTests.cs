@@ -54,7 +54,27 @@ public class GameSettingsTests
 
         Assert.Equal(GameSettings.TransportEmbedded, GameSettings.Current.LevelServerTransport);
         Assert.True(scope.Logged("GameSettings.ReadFile ex: "));
-        Assert.Equal("{not json", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable")));
+        Assert.Equal("{not json", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-1")));
+    }
+
+    [Fact]
+    public void EachUnreadableFileIsKeptAsItsOwnCopy()
+    {
+        using var scope = new DataFolderScope();
+        File.WriteAllText(scope.File(GameSettings.FileName + ".unreadable"), "kept by an older build");
+
+        foreach (var text in new[] { "{first", "[\"second\"]", "{\"third\":1,}x" })
+        {
+            File.WriteAllText(scope.File(GameSettings.FileName), text);
+            GameSettings.Reload();
+            Assert.Equal(GameSettings.TransportEmbedded, GameSettings.Current.LevelServerTransport);
+        }
+
+        Assert.Equal("{first", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-1")));
+        Assert.Equal("[\"second\"]", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-2")));
+        Assert.Equal("{\"third\":1,}x", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-3")));
+        Assert.Equal("kept by an older build", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable")));
+        Assert.True(scope.Logged("kept as settings.json.unreadable-3"));
     }
 
     [Fact]

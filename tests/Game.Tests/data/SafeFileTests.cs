@@ -11,6 +11,7 @@ public class SafeFileTests
 
     [Theory]
     [InlineData("settings")]
+    [InlineData("cipher key")]
     [InlineData("table")]
     [InlineData("level store")]
     [InlineData("art cache")]
@@ -33,6 +34,11 @@ public class SafeFileTests
                 case "settings":
                     GameSettings.Current.Set(GameSettings.KeySupportUrl, "https://new.example/");
                     Assert.True(scope.Logged("GameSettings.Save ex: "));
+                    break;
+                case "cipher key":
+                    Assert.Equal(32, GameSettings.Current.TableCipherKey.Length);
+                    Assert.True(scope.Logged("GameSettings.TableCipherKey ex: "));
+                    Assert.False(File.Exists(scope.File(GameSettings.TableKeyFileName)));
                     break;
                 case "table":
                     LocalDataManager.SaveFile(LocalDataManager.FILE_NAME_TABLE_OPTION, "[\"new\"]");
