@@ -46,6 +46,14 @@ public sealed class GameSettings
 
     private const string EnvironmentPrefix = "TARNWICK_";
 
+    // A key twice would pass a lazy parse and then fail the first read of any value.
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowDuplicateProperties = false,
+    };
+
     private static readonly object CurrentLock = new();
     private static GameSettings? current;
     private static Func<string, string?> environmentSource = System.Environment.GetEnvironmentVariable;
@@ -315,7 +323,7 @@ public sealed class GameSettings
                 return new JsonObject();
             }
 
-            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }) is JsonObject values)
+            if (JsonNode.Parse(text, documentOptions: ReadOptions) is JsonObject values)
             {
                 return values;
             }
@@ -325,7 +333,7 @@ public sealed class GameSettings
         catch (Exception e)
         {
             var kept = SafeFile.KeepAside(filePath);
-            Debug.LogWarning("GameSettings.ReadFile ex: " + e.Message + " (the file is kept as " + (kept ?? "it was") + " and defaults apply)");
+            Debug.LogWarning("GameSettings.ReadFile ex: " + e.Message + " (the file is kept " + (kept != null ? "as " + kept : "where it is, unchanged") + " and defaults apply)");
             return new JsonObject();
         }
     }
