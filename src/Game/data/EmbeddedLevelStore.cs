@@ -360,7 +360,7 @@ public sealed class EmbeddedLevelStore : ILevelServerTransport
             return 0;
         }
 
-        return node is JsonValue value && value.TryGetValue<int>(out var number) && number >= 0
+        return node is JsonValue value && value.TryGetValue<int>(out var number)
             ? number
             : throw new JsonException("the revision is not a whole number");
     }
