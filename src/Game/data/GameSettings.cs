@@ -139,7 +139,7 @@ public sealed class GameSettings
         }
     }
 
-    public string TableKeyPath => System.IO.Path.Combine(Folder, TableKeyFileName);
+    private string TableKeyPath => System.IO.Path.Combine(Folder, TableKeyFileName);
 
     /// <summary>Drops the loaded settings; the next use reads them again.</summary>
     public static void Reload()
@@ -238,7 +238,7 @@ public sealed class GameSettings
                 }
 
                 var kept = SafeFile.KeepAside(path);
-                Debug.LogWarning(Prefix + TableKeyFileName + " does not hold a key of 16, 24 or 32 bytes (kept as " + (kept ?? "it was") + "); a new key is made");
+                Debug.LogWarning(Prefix + TableKeyFileName + " does not hold a key of 16, 24 or 32 bytes (" + (kept != null ? "kept as " + kept : "it could not be set aside") + "); a new key is made");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
