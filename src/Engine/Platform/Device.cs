@@ -40,10 +40,7 @@ public static class Device
             }
 
             var id = Guid.NewGuid().ToString("N");
-            Directory.CreateDirectory(folder);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, id);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(id));
             return id;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

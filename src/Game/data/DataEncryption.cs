@@ -13,14 +13,14 @@ public static class DataEncryption
 {
     private static string? keyOverride;
 
-    /// <summary>The cipher key: the setting "table_cipher_key" unless a caller fixed one.</summary>
+    /// <summary>The cipher key: the installation's table key (<see cref="GameSettings.TableCipherKey"/>) unless a caller fixed one.</summary>
     public static string key
     {
         get => keyOverride ?? GameSettings.Current.TableCipherKey;
         set => keyOverride = value;
     }
 
-    /// <summary>Back to the key of the settings.</summary>
+    /// <summary>Back to the installation's table key.</summary>
     public static void UseKeyFromSettings() => keyOverride = null;
 
     /// <summary>Base64 text of the enciphered UTF-8 bytes; empty on failure.</summary>

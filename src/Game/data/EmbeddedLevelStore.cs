@@ -15,7 +15,8 @@ namespace Game;
 /// "save_map", "game_start", "game_end", "resume" and "game_data"; the logs and the resume
 /// notice are recorded as JSON lines in "LevelStore/requests.jsonl". Saves need the editor
 /// token. Rows are kept as JSON objects, so keys a newer editor sends are kept too. Every write
-/// replaces the file in one step.
+/// replaces the file in one step. A file whose rows the commands could not serve is set aside at
+/// load (a numbered copy) and the built-in levels serve instead.
 /// </summary>
 public sealed class EmbeddedLevelStore : ILevelServerTransport
 {
@@ -38,6 +39,9 @@ public sealed class EmbeddedLevelStore : ILevelServerTransport
     ];
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = false };
+
+    // A key twice in a row would pass a lazy parse and fail every command that reads the row.
+    private static readonly JsonDocumentOptions StoreReadOptions = new() { AllowDuplicateProperties = false };
 
     private readonly object storeLock = new();
     private readonly Func<string> expectedToken;
@@ -333,18 +337,74 @@ public sealed class EmbeddedLevelStore : ILevelServerTransport
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(StorePath)) as JsonObject ?? throw new JsonException("not an object");
-            storedRevision = ReadInt(root, "revision");
-            storedLevels = Rows(root["game"]);
-            storedMaps = Rows(root["map"]);
+            var root = JsonNode.Parse(File.ReadAllText(StorePath), documentOptions: StoreReadOptions) as JsonObject
+                ?? throw new JsonException("the store is not a JSON object");
+            storedRevision = StoredRevision(root);
+            storedLevels = StoredRows(root, "game", typeof(PacketGameLevelData));
+            storedMaps = StoredRows(root, "map", typeof(PacketGameMapData));
             return true;
         }
         catch (Exception e)
         {
-            Debug.LogWarning("EmbeddedLevelStore.TryReadStore ex: " + e.Message + " (the file is kept aside; the built-in levels are used)");
-            SafeFile.KeepAside(StorePath);
+            var kept = SafeFile.KeepAside(StorePath);
+            Debug.LogWarning("EmbeddedLevelStore.TryReadStore ex: " + e.Message + " (the file is kept " + (kept != null ? "as " + kept : "where it is, unchanged") + "; the built-in levels are used)");
             return false;
         }
+    }
+
+    private static int StoredRevision(JsonObject root)
+    {
+        var node = root["revision"];
+        if (node == null)
+        {
+            return 0;
+        }
+
+        return node is JsonValue value && value.TryGetValue<int>(out var number)
+            ? number
+            : throw new JsonException("the revision is not a whole number");
+    }
+
+    /// <summary>
+    /// The rows of one list, each read as the commands read it (the store's own keys, then the
+    /// record the reply is parsed into), so that a row no command could serve turns the file down
+    /// here rather than failing every command after it.
+    /// </summary>
+    private static List<JsonObject> StoredRows(JsonObject root, string key, Type rowType)
+    {
+        var node = root[key];
+        if (node == null)
+        {
+            return new List<JsonObject>();
+        }
+
+        if (node is not JsonArray array)
+        {
+            throw new JsonException("\"" + key + "\" is not a list of rows");
+        }
+
+        var rows = new List<JsonObject>(array.Count);
+        for (var i = 0; i < array.Count; i++)
+        {
+            if (array[i] is not JsonObject row)
+            {
+                throw new JsonException("row " + i + " of \"" + key + "\" is not an object");
+            }
+
+            try
+            {
+                _ = ReadInt(row, "gid") + ReadInt(row, "mid");
+                PacketJson.Deserialize(row.ToJsonString(), rowType);
+            }
+            catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+            {
+                throw new JsonException("row " + i + " of \"" + key + "\": " + e.Message, e);
+            }
+
+            rows.Add((JsonObject)row.DeepClone());
+        }
+
+        return rows;
     }
 
     private bool Persist()

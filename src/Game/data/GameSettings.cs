@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ulvo;
@@ -9,11 +10,15 @@ namespace Game;
 /// The installation's settings: a JSON object of text values in "settings.json" of the data
 /// folder, each of which an environment variable named "TARNWICK_" + the key in capitals
 /// overrides. Keys this class does not know are kept when it writes the file. Secret values are
-/// never logged; <see cref="ToString"/> leaves them out.
+/// never logged; <see cref="ToString"/> leaves them out. The table cipher key is kept in a file of
+/// its own, so a settings mishap cannot lose it.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>The table cipher key's own owner-only file beside the settings.</summary>
+    public const string TableKeyFileName = "table-cipher.key";
 
     /// <summary>"embedded" (the default: the level store in the data folder) or "http".</summary>
     public const string KeyLevelServerTransport = "level_server_transport";
@@ -27,7 +32,10 @@ public sealed class GameSettings
     /// <summary>Access token the level editor's saves carry (secret).</summary>
     public const string KeyLevelEditorToken = "level_editor_token";
 
-    /// <summary>Cipher key of the local table files (secret; made on first use).</summary>
+    /// <summary>
+    /// Cipher key of the local table files (secret; made on first use). Older installations kept
+    /// it in settings.json; it now lives in <see cref="TableKeyFileName"/>.
+    /// </summary>
     public const string KeyTableCipherKey = "table_cipher_key";
 
     /// <summary>The address the customer-support button opens.</summary>
@@ -38,6 +46,14 @@ public sealed class GameSettings
 
     private const string EnvironmentPrefix = "TARNWICK_";
 
+    // A key twice would pass a lazy parse and then fail the first read of any value.
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowDuplicateProperties = false,
+    };
+
     private static readonly object CurrentLock = new();
     private static GameSettings? current;
     private static Func<string, string?> environmentSource = System.Environment.GetEnvironmentVariable;
@@ -45,6 +61,7 @@ public sealed class GameSettings
     private readonly object fileLock = new();
     private readonly Func<string, string?> environment;
     private readonly JsonObject fileValues;
+    private string? tableKey;
 
     static GameSettings()
     {
@@ -99,8 +116,30 @@ public sealed class GameSettings
 
     public string SupportUrl => Get(KeySupportUrl)?.Trim() ?? string.Empty;
 
-    /// <summary>The table cipher key; an installation without one gets a new random key, kept in the file.</summary>
-    public string TableCipherKey => GetOrCreateSecret(KeyTableCipherKey);
+    /// <summary>
+    /// The table cipher key. An environment value wins; otherwise it is the key of its own file,
+    /// apart from settings.json, so that a damaged or lost settings file never changes the key the
+    /// table files were written with. A key still in settings.json moves to that file; an
+    /// installation without any gets a new random key.
+    /// </summary>
+    public string TableCipherKey
+    {
+        get
+        {
+            var fromEnvironment = environment(EnvironmentName(KeyTableCipherKey));
+            if (fromEnvironment != null)
+            {
+                return fromEnvironment;
+            }
+
+            lock (fileLock)
+            {
+                return tableKey ??= LoadOrCreateTableKey();
+            }
+        }
+    }
+
+    private string TableKeyPath => System.IO.Path.Combine(Folder, TableKeyFileName);
 
     /// <summary>Drops the loaded settings; the next use reads them again.</summary>
     public static void Reload()
@@ -165,13 +204,83 @@ public sealed class GameSettings
                 return FileValue(key) ?? string.Empty;
             }
 
-            // 24 random bytes give 32 URL-safe Base64 characters: a 256-bit key as UTF-8.
-            var secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)).Replace('+', '-').Replace('/', '_');
+            var secret = NewSecret();
             fileValues[key] = secret;
             Save();
             return secret;
         }
     }
+
+    private string LoadOrCreateTableKey()
+    {
+        const string Prefix = "GameSettings.TableCipherKey: ";
+        var path = TableKeyPath;
+        var fromSettings = FileValue(KeyTableCipherKey);
+        try
+        {
+            if (System.IO.File.Exists(path))
+            {
+                SafeFile.RestrictToOwner(path, Prefix);
+                var stored = System.IO.File.ReadAllText(path);
+                if (!IsCipherKey(stored) && IsCipherKey(stored.TrimEnd('\r', '\n')))
+                {
+                    stored = stored.TrimEnd('\r', '\n');
+                }
+
+                if (IsCipherKey(stored))
+                {
+                    if (fromSettings != null && fromSettings != stored)
+                    {
+                        Debug.LogWarning(Prefix + FileName + " names another table key; the key of " + TableKeyFileName + " stays in use");
+                    }
+
+                    return stored;
+                }
+
+                var kept = SafeFile.KeepAside(path);
+                Debug.LogWarning(Prefix + TableKeyFileName + " does not hold a key of 16, 24 or 32 bytes (" + (kept != null ? "kept as " + kept : "it could not be set aside") + "); a new key is made");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the key the tables are read from their built-in copies, and none is
+            // written with a key that would not read it back.
+            Debug.LogError("GameSettings.TableCipherKey ex: " + e.Message);
+            return string.Empty;
+        }
+
+        var migrated = fromSettings != null && IsCipherKey(fromSettings);
+        var key = migrated ? fromSettings! : NewSecret();
+        try
+        {
+            SafeFile.WriteAllText(path, key, ownerOnly: true);
+        }
+        catch (Exception e)
+        {
+            // The key still serves this run; the next one falls back to the built-in tables.
+            Debug.LogError("GameSettings.TableCipherKey ex: the key could not be stored: " + e.Message);
+            return key;
+        }
+
+        if (migrated)
+        {
+            fileValues.Remove(KeyTableCipherKey);
+            Save();
+            Debug.Log(Prefix + "the table key moved from " + FileName + " to " + TableKeyFileName);
+        }
+        else if (fromSettings != null)
+        {
+            Debug.LogWarning(Prefix + FileName + " names a table key that is not 16, 24 or 32 bytes long; a new key is in use");
+        }
+
+        return key;
+    }
+
+    private static bool IsCipherKey(string text) => Encoding.UTF8.GetByteCount(text) is 16 or 24 or 32;
+
+    // 24 random bytes give 32 URL-safe Base64 characters: a 256-bit key as UTF-8.
+    private static string NewSecret() =>
+        Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)).Replace('+', '-').Replace('/', '_');
 
     private string? FileValue(string key)
     {
@@ -206,13 +315,15 @@ public sealed class GameSettings
                 return new JsonObject();
             }
 
+            // The file holds secrets; an older build or a hand copy may have left it open to others.
+            SafeFile.RestrictToOwner(filePath, "GameSettings.ReadFile: ");
             var text = System.IO.File.ReadAllText(filePath);
             if (string.IsNullOrWhiteSpace(text))
             {
                 return new JsonObject();
             }
 
-            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }) is JsonObject values)
+            if (JsonNode.Parse(text, documentOptions: ReadOptions) is JsonObject values)
             {
                 return values;
             }
@@ -221,8 +332,8 @@ public sealed class GameSettings
         }
         catch (Exception e)
         {
-            Debug.LogWarning("GameSettings.ReadFile ex: " + e.Message + " (the file is kept aside and defaults apply)");
-            SafeFile.KeepAside(filePath);
+            var kept = SafeFile.KeepAside(filePath);
+            Debug.LogWarning("GameSettings.ReadFile ex: " + e.Message + " (the file is kept " + (kept != null ? "as " + kept : "where it is, unchanged") + " and defaults apply)");
             return new JsonObject();
         }
     }

@@ -1,67 +1,64 @@
+using System.Text;
+using Engine;
+
 namespace Game;
 
 /// <summary>
-/// Whole-file writes that never leave a half-written or missing file: the new text goes to a
-/// temporary file beside the old one, which is then moved into place in one step.
+/// The game's one way to write and set aside its files, over the engine's <see cref="AtomicFile"/>:
+/// a whole-file write never leaves half a file nor a stray temporary file, and an unreadable file
+/// is moved to a numbered copy that nothing overwrites.
 /// </summary>
 internal static class SafeFile
 {
-    /// <param name="ownerOnly">Make the file readable by its owner alone (where the system has such modes), for files that hold secrets.</param>
-    internal static void WriteAllText(string path, string text, bool ownerOnly = false)
-    {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+    /// <summary>Called with the temporary file's path once it exists, before its first byte; tests watch or fail writes here.</summary>
+    internal static Action<string>? TemporaryCreated;
 
-        var temporary = path + ".tmp";
+    /// <param name="ownerOnly">Make the file readable by its owner alone from its creation (where the system has such modes), for files that hold secrets.</param>
+    internal static void WriteAllText(string path, string text, bool ownerOnly = false) =>
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(text ?? string.Empty), ownerOnly);
+
+    internal static void WriteAllBytes(string path, byte[] bytes, bool ownerOnly = false) =>
+        AtomicFile.Write(
+            path,
+            stream =>
+            {
+                TemporaryCreated?.Invoke(stream.Name);
+                stream.Write(bytes, 0, bytes.Length);
+            },
+            ownerOnly);
+
+    /// <summary>
+    /// Moves an unreadable file out of the way under the next free numbered name, so an earlier
+    /// copy is never overwritten. Returns the copy's file name, or null when there was nothing to
+    /// move or it could not be moved (logged).
+    /// </summary>
+    internal static string? KeepAside(string path)
+    {
         try
         {
-            File.WriteAllText(temporary, text);
-            if (ownerOnly && !OperatingSystem.IsWindows())
-            {
-                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            var kept = AtomicFile.SetAside(path);
+            return kept == null ? null : Path.GetFileName(kept);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
-            throw;
+            Ulvo.Debug.LogWarning("SafeFile.KeepAside: " + Path.GetFileName(path) + " could not be set aside: " + e.Message);
+            return null;
         }
     }
 
-    /// <summary>Moves an unreadable file out of the way so that nothing overwrites it; failures are ignored.</summary>
-    internal static void KeepAside(string path)
+    /// <summary>Takes the permissions of group and others away from a file that holds secrets; logged with the caller's prefix when it had any.</summary>
+    internal static void RestrictToOwner(string path, string logPrefix)
     {
         try
         {
-            if (File.Exists(path))
+            if (AtomicFile.RestrictToOwner(path))
             {
-                File.Move(path, path + ".unreadable", overwrite: true);
+                Ulvo.Debug.LogWarning(logPrefix + Path.GetFileName(path) + " could be read by other users; it is now readable by its owner alone");
             }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            Ulvo.Debug.LogWarning(logPrefix + Path.GetFileName(path) + " is readable by other users and could not be restricted: " + e.Message);
         }
     }
 }

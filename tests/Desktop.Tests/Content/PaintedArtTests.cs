@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Game;
 
 namespace Desktop.Tests.Content;
@@ -145,6 +146,104 @@ public class PaintedArtTests : IDisposable
         Assert.True(PaintedArt.Load(dataDir).FromCache);
     }
 
+    [Theory]
+    [InlineData("X", int.MaxValue - 4)]
+    [InlineData("Y", int.MaxValue - 4)]
+    [InlineData("Width", int.MaxValue)]
+    [InlineData("Height", int.MaxValue)]
+    [InlineData("X", -3)]
+    [InlineData("Y", -1)]
+    [InlineData("Width", -8)]
+    [InlineData("Height", 0)]
+    [InlineData("Width", 3)]
+    [InlineData("Page", 5)]
+    [InlineData("Page", -1)]
+    [InlineData("PixelsPerUnit", 0)]
+    [InlineData("PivotX", 7)]
+    public void ACacheEntryThatDoesNotFitIsIgnoredAndPaintedAgain(string field, double value)
+    {
+        var painted = PaintedArt.Load(SmallRecipes(), dataDir);
+        var index = ReadIndex();
+        index["Sprites"]![1]![field] = value;
+        WriteIndex(index);
+
+        AssertPaintedAgain(painted);
+    }
+
+    [Theory]
+    [InlineData("index cut short")]
+    [InlineData("page cut short")]
+    [InlineData("another hash")]
+    [InlineData("page taller than its file")]
+    [InlineData("page past the largest size")]
+    [InlineData("a page without a file")]
+    [InlineData("no pages")]
+    [InlineData("no sprites")]
+    [InlineData("another name")]
+    public void ADamagedCacheFileIsIgnoredAndPaintedAgain(string damage)
+    {
+        var painted = PaintedArt.Load(SmallRecipes(), dataDir);
+        var folder = Path.Combine(dataDir, "artcache");
+        var indexPath = Directory.GetFiles(folder, "*.json").Single();
+        var pagePath = Directory.GetFiles(folder, "*.rgba").Single();
+        var index = ReadIndex();
+        var page = painted.Pages[0];
+        switch (damage)
+        {
+            case "index cut short":
+                File.WriteAllText(indexPath, File.ReadAllText(indexPath)[..40]);
+                break;
+            case "page cut short":
+                File.WriteAllBytes(pagePath, File.ReadAllBytes(pagePath)[..100]);
+                break;
+            case "another hash":
+                index["Hash"] = "0123456789abcdef0123";
+                WriteIndex(index);
+                break;
+            case "page taller than its file":
+                index["Pages"]![0] = new JsonArray(page.Width, page.Height * 2);
+                WriteIndex(index);
+                break;
+            case "page past the largest size":
+                // As many bytes as the file holds, in a shape no page may have.
+                index["Pages"]![0] = new JsonArray(page.Width * 4, page.Height / 4);
+                WriteIndex(index);
+                break;
+            case "a page without a file":
+                index["Pages"]!.AsArray().Add(new JsonArray(page.Width, page.Height));
+                WriteIndex(index);
+                break;
+            case "no pages":
+                index["Pages"] = new JsonArray();
+                WriteIndex(index);
+                break;
+            case "no sprites":
+                index["Sprites"] = null;
+                WriteIndex(index);
+                break;
+            default:
+                index["Sprites"]![0]!["Name"] = "blue";
+                WriteIndex(index);
+                break;
+        }
+
+        AssertPaintedAgain(painted);
+    }
+
+    [Fact]
+    public void ACacheThatCannotBeWrittenLeavesNoTemporaryFile()
+    {
+        var recipes = new List<SpriteRecipe> { new("dot", 8, 8, c => c.Clear(SkiaSharp.SKColors.Red)) };
+        var folder = Path.Combine(dataDir, "artcache");
+
+        // Something in the way of the page file: the move into place fails.
+        Directory.CreateDirectory(Path.Combine(folder, "atlas-" + PaintedArt.Hash(recipes) + "-0.rgba"));
+        var atlas = PaintedArt.Load(recipes, dataDir);
+
+        Assert.NotNull(atlas.Find("dot"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
     [Fact]
     public void ChangedRecipesGetANewCacheKey()
     {
@@ -165,6 +264,62 @@ public class PaintedArtTests : IDisposable
         var atlas = PaintedArt.Load(recipes, null);
         Assert.NotNull(atlas.Find("good"));
         Assert.NotNull(atlas.Find("bad"));
+    }
+
+    private static List<SpriteRecipe> SmallRecipes() =>
+    [
+        new("red", 10, 12, c => c.Clear(SkiaSharp.SKColors.Red)),
+        new("blue", 20, 8, c => c.Clear(SkiaSharp.SKColors.Blue)) { PivotX = 0.25f, Extrude = true },
+        new("green", 6, 30, c => c.Clear(SkiaSharp.SKColors.Green)) { PivotY = 1f },
+    ];
+
+    private string IndexPath => Directory.GetFiles(Path.Combine(dataDir, "artcache"), "*.json").Single();
+
+    private JsonNode ReadIndex() => JsonNode.Parse(File.ReadAllText(IndexPath))!;
+
+    private void WriteIndex(JsonNode index) => File.WriteAllText(IndexPath, index.ToJsonString());
+
+    /// <summary>The damaged cache is passed over with a log line, the art is painted as before, and the cache is whole again.</summary>
+    private void AssertPaintedAgain(SpriteAtlas painted)
+    {
+        var lines = new List<string>();
+        void OnLog(Engine.LogEntry entry)
+        {
+            lock (lines)
+            {
+                lines.Add(entry.Message);
+            }
+        }
+
+        Engine.EngineLog.MessageReceived += OnLog;
+        SpriteAtlas again;
+        try
+        {
+            again = PaintedArt.Load(SmallRecipes(), dataDir);
+        }
+        finally
+        {
+            Engine.EngineLog.MessageReceived -= OnLog;
+        }
+
+        Assert.False(again.FromCache);
+        Assert.Contains(lines, l => l.StartsWith("PaintedArt.TryLoad: ", StringComparison.Ordinal));
+        AssertSameArt(painted, again);
+
+        var cached = PaintedArt.Load(SmallRecipes(), dataDir);
+        Assert.True(cached.FromCache);
+        AssertSameArt(painted, cached);
+    }
+
+    private static void AssertSameArt(SpriteAtlas expected, SpriteAtlas actual)
+    {
+        static object Place(AtlasSprite s) => (s.Name, s.Page, s.X, s.Y, s.Width, s.Height, s.PivotX, s.PivotY, s.PixelsPerUnit);
+        Assert.Equal(expected.Sprites.Select(Place), actual.Sprites.Select(Place));
+        Assert.Equal(expected.Pages.Select(p => (p.Width, p.Height)), actual.Pages.Select(p => (p.Width, p.Height)));
+        for (var p = 0; p < expected.Pages.Count; p++)
+        {
+            Assert.Equal(expected.Pages[p].Pixels, actual.Pages[p].Pixels);
+        }
     }
 
     [Theory]

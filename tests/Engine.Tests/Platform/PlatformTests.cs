@@ -42,6 +42,21 @@ public class PlatformTests
     }
 
     [Fact]
+    public void ADeviceIdThatCannotBeWrittenLeavesNoTemporaryFile()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tarnwick-device-tests", Guid.NewGuid().ToString("N"));
+
+        // Something in the way of the id file: the move into place fails.
+        Directory.CreateDirectory(Path.Combine(dir, Device.IdFileName));
+        using var capture = new LogCapture();
+        var id = Device.LoadOrCreateId(dir);
+
+        Assert.Equal(32, id.Length);
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
     public void TheDataFolderComesFromTheFlagThenTheEnvironment()
     {
         var flag = Path.Combine(Path.GetTempPath(), "tarnwick-flag-" + Guid.NewGuid().ToString("N"));

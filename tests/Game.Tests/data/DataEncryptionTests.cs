@@ -78,8 +78,8 @@ public class DataEncryptionTests
 
         Assert.Equal(32, System.Text.Encoding.UTF8.GetByteCount(key));
         Assert.Equal(key, GameSettings.Current.TableCipherKey);
-        using var file = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(scope.File(GameSettings.FileName)));
-        Assert.Equal(key, file.RootElement.GetProperty(GameSettings.KeyTableCipherKey).GetString());
+        Assert.Equal(key, System.IO.File.ReadAllText(scope.File(GameSettings.TableKeyFileName)));
+        Assert.False(System.IO.File.Exists(scope.File(GameSettings.FileName)));
         Assert.Equal("hello", DataEncryption.DecryptString(cipher));
         Assert.DoesNotContain(scope.Log, e => e.Message.Contains(key, StringComparison.Ordinal));
     }

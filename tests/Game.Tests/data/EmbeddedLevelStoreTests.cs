@@ -166,7 +166,49 @@ public class EmbeddedLevelStoreTests
         await manager.SettleAsync();
 
         Assert.Equal(BuiltInLevelSetTests.LevelCount, levels!.game!.Length);
-        Assert.Equal("{broken", File.ReadAllText(Path.Combine(folder, EmbeddedLevelStore.StoreFileName + ".unreadable")));
+        Assert.Equal("{broken", File.ReadAllText(Path.Combine(folder, EmbeddedLevelStore.StoreFileName + ".unreadable-1")));
+    }
+
+    [Theory]
+    [InlineData("{\"revision\":2,\"game\":[{\"gid\":1,\"gid\":2,\"move_count\":5}],\"map\":[]}")]
+    [InlineData("{\"revision\":2,\"game\":[],\"map\":[{\"gid\":1,\"mid\":1,\"mid\":2,\"board_data\":\"R\"}]}")]
+    [InlineData("{\"game\":[],\"game\":[],\"map\":[]}")]
+    [InlineData("{\"revision\":2,\"game\":[{\"gid\":1,\"move_count\":\"many\"}],\"map\":[]}")]
+    [InlineData("{\"revision\":2,\"game\":[],\"map\":[{\"gid\":1,\"mid\":1,\"board_data\":5}]}")]
+    [InlineData("{\"revision\":2,\"game\":[{\"gid\":99999999999}],\"map\":[]}")]
+    [InlineData("{\"revision\":2,\"game\":[7],\"map\":[]}")]
+    [InlineData("{\"revision\":2,\"game\":{\"gid\":1},\"map\":[]}")]
+    [InlineData("{\"revision\":\"two\",\"game\":[],\"map\":[]}")]
+    [InlineData("{\"revision\":2,\"game\":[{\"gid\":1,\"mo")]
+    [InlineData("[1,2]")]
+    [InlineData("")]
+    public async Task ABadStoreFileIsKeptAsideAndTheStoreWorksFromTheBuiltInLevels(string text)
+    {
+        using var scope = new DataFolderScope();
+        var folder = Path.Combine(scope.Folder, EmbeddedLevelStore.FolderName);
+        var path = Path.Combine(folder, EmbeddedLevelStore.StoreFileName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path + ".unreadable-1", "an earlier copy");
+        File.WriteAllText(path, text);
+        var store = new EmbeddedLevelStore(scope.Folder, () => "t");
+
+        var all = await store.SendAsync(Request("load_game", "{}", "t"), CancellationToken.None);
+
+        Assert.True(all.Ok, all.Error);
+        Assert.Equal(BuiltInLevelSetTests.LevelCount, PacketJson.Deserialize<ResPacketLoadGameData>(all.Text)!.game!.Length);
+        Assert.Equal(text, File.ReadAllText(path + ".unreadable-2"));
+        Assert.Equal("an earlier copy", File.ReadAllText(path + ".unreadable-1"));
+        Assert.True(scope.Logged("EmbeddedLevelStore.TryReadStore ex: "));
+
+        // The commands after it work, and what they saved survives a restart.
+        var saved = await store.SendAsync(Request("save_map", "{\"gid\":1,\"mid\":0,\"board_data\":\"R,G\"}", "t"), CancellationToken.None);
+        var level = await store.SendAsync(Request("save_game", "{\"gid\":1,\"move_count\":21,\"map_count\":2}", "t"), CancellationToken.None);
+        Assert.True(saved.Ok, saved.Error);
+        Assert.True(level.Ok, level.Error);
+        var maps = await new EmbeddedLevelStore(scope.Folder, () => "t").SendAsync(Request("load_map", "{\"gid\":1}", "t"), CancellationToken.None);
+        Assert.True(maps.Ok, maps.Error);
+        Assert.Contains(PacketJson.Deserialize<ResPacketLoadMapData>(maps.Text)!.map!, r => r.gid == 1 && r.board_data == "R,G");
+        Assert.False(File.Exists(path + ".unreadable-3"));
     }
 
     private static LevelServerRequest Request(string operation, string body, string? token) =>

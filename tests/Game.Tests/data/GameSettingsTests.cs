@@ -46,15 +46,40 @@ public class GameSettingsTests
         Assert.Equal("{\"a\":1}", GameSettings.Current.Get("someone_else"));
     }
 
-    [Fact]
-    public void AnUnreadableFileIsKeptAsideAndDefaultsApply()
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"level_server_transport\":\"http\",\"level_server_transport\":\"embedded\"}")]
+    [InlineData("{\"x\":{\"a\":1,\"a\":2}}")]
+    [InlineData("[\"level_server_transport\"]")]
+    public void AnUnreadableFileIsKeptAsideAndDefaultsApply(string text)
     {
         using var scope = new DataFolderScope();
-        File.WriteAllText(scope.File(GameSettings.FileName), "{not json");
+        File.WriteAllText(scope.File(GameSettings.FileName), text);
 
         Assert.Equal(GameSettings.TransportEmbedded, GameSettings.Current.LevelServerTransport);
+        Assert.Null(GameSettings.Current.Get("x"));
         Assert.True(scope.Logged("GameSettings.ReadFile ex: "));
-        Assert.Equal("{not json", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable")));
+        Assert.Equal(text, File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-1")));
+    }
+
+    [Fact]
+    public void EachUnreadableFileIsKeptAsItsOwnCopy()
+    {
+        using var scope = new DataFolderScope();
+        File.WriteAllText(scope.File(GameSettings.FileName + ".unreadable"), "kept by an older build");
+
+        foreach (var text in new[] { "{first", "[\"second\"]", "{\"third\":1,}x" })
+        {
+            File.WriteAllText(scope.File(GameSettings.FileName), text);
+            GameSettings.Reload();
+            Assert.Equal(GameSettings.TransportEmbedded, GameSettings.Current.LevelServerTransport);
+        }
+
+        Assert.Equal("{first", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-1")));
+        Assert.Equal("[\"second\"]", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-2")));
+        Assert.Equal("{\"third\":1,}x", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable-3")));
+        Assert.Equal("kept by an older build", File.ReadAllText(scope.File(GameSettings.FileName + ".unreadable")));
+        Assert.True(scope.Logged("kept as settings.json.unreadable-3"));
     }
 
     [Fact]

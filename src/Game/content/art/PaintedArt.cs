@@ -126,8 +126,7 @@ public static class PaintedArt
     /// <summary>Paints one recipe into its own bitmap (premultiplied RGBA).</summary>
     public static SKBitmap PaintOne(SpriteRecipe recipe)
     {
-        var w = Math.Max(1, (int)MathF.Ceiling((recipe.Width * SpriteNames.PixelsPerUnit) - 0.01f));
-        var h = Math.Max(1, (int)MathF.Ceiling((recipe.Height * SpriteNames.PixelsPerUnit) - 0.01f));
+        var (w, h) = PixelSize(recipe);
         var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
@@ -145,6 +144,11 @@ public static class PaintedArt
         canvas.Flush();
         return bitmap;
     }
+
+    /// <summary>The size in pixels a recipe is painted at.</summary>
+    public static (int Width, int Height) PixelSize(SpriteRecipe recipe) =>
+        (Math.Max(1, (int)MathF.Ceiling((recipe.Width * SpriteNames.PixelsPerUnit) - 0.01f)),
+         Math.Max(1, (int)MathF.Ceiling((recipe.Height * SpriteNames.PixelsPerUnit) - 0.01f)));
 
     private static void Blit(SKBitmap image, AtlasPage page, int x0, int y0, bool extrude)
     {
@@ -188,6 +192,10 @@ public static class PaintedArt
         public List<AtlasSprite> Sprites { get; set; } = new();
     }
 
+    /// <summary>
+    /// The cached atlas, or null (logged) when anything about it is off: a cache that does not
+    /// match its recipes exactly is painted again and rewritten, never drawn.
+    /// </summary>
     private static SpriteAtlas? TryLoad(string folder, string hash, IReadOnlyList<SpriteRecipe> recipes)
     {
         var indexPath = Path.Combine(folder, "atlas-" + hash + ".json");
@@ -199,7 +207,7 @@ public static class PaintedArt
         try
         {
             var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllText(indexPath));
-            if (index == null || index.Hash != hash || index.Sprites.Count != recipes.Count)
+            if (index == null || index.Hash != hash || index.Pages == null || index.Sprites == null || index.Sprites.Count != recipes.Count)
             {
                 Ulvo.Debug.LogWarning("PaintedArt.TryLoad: the art cache does not match its recipes; painting again");
                 return null;
@@ -208,22 +216,19 @@ public static class PaintedArt
             var pages = new List<AtlasPage>(index.Pages.Count);
             for (var p = 0; p < index.Pages.Count; p++)
             {
-                var size = index.Pages[p];
-                var bytes = File.ReadAllBytes(Path.Combine(folder, "atlas-" + hash + "-" + p + ".rgba"));
-                if (size.Length != 2 || size[0] <= 0 || size[1] <= 0 || size[0] > MaxPageSize || size[1] > MaxPageSize || bytes.Length != size[0] * size[1] * 4)
+                var page = TryLoadPage(Path.Combine(folder, "atlas-" + hash + "-" + p + ".rgba"), index.Pages[p]);
+                if (page == null)
                 {
                     Ulvo.Debug.LogWarning("PaintedArt.TryLoad: art cache page " + p + " is damaged; painting again");
                     return null;
                 }
 
-                pages.Add(new AtlasPage(size[0], size[1], bytes));
+                pages.Add(page);
             }
 
             for (var i = 0; i < recipes.Count; i++)
             {
-                var s = index.Sprites[i];
-                if (s.Name != recipes[i].Name || s.Page < 0 || s.Page >= pages.Count || s.X < 0 || s.Y < 0 || s.Width <= 0 || s.Height <= 0
-                    || s.X + s.Width > pages[s.Page].Width || s.Y + s.Height > pages[s.Page].Height)
+                if (!Fits(index.Sprites[i], recipes[i], pages))
                 {
                     Ulvo.Debug.LogWarning("PaintedArt.TryLoad: art cache entry " + i + " is damaged; painting again");
                     return null;
@@ -239,6 +244,41 @@ public static class PaintedArt
         }
     }
 
+    private static AtlasPage? TryLoadPage(string path, int[]? size)
+    {
+        if (size == null || size.Length != 2 || size[0] <= 0 || size[1] <= 0 || size[0] > MaxPageSize || size[1] > MaxPageSize)
+        {
+            return null;
+        }
+
+        // The length is checked before reading, so a damaged file is never read whole.
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length != (long)size[0] * size[1] * 4)
+        {
+            return null;
+        }
+
+        var bytes = File.ReadAllBytes(path);
+        return bytes.Length == file.Length ? new AtlasPage(size[0], size[1], bytes) : null;
+    }
+
+    /// <summary>True when the entry is the recipe's sprite as painting would place it: its own size and pivot, wholly inside its page (sums in 64 bits).</summary>
+    private static bool Fits(AtlasSprite? s, SpriteRecipe recipe, List<AtlasPage> pages)
+    {
+        if (s == null || s.Name != recipe.Name || s.Page < 0 || s.Page >= pages.Count)
+        {
+            return false;
+        }
+
+        var (w, h) = PixelSize(recipe);
+        var page = pages[s.Page];
+        return s.Width == w && s.Height == h
+            && s.X >= 0 && s.Y >= 0
+            && (long)s.X + s.Width <= page.Width && (long)s.Y + s.Height <= page.Height
+            && s.PivotX == recipe.PivotX && s.PivotY == recipe.PivotY
+            && s.PixelsPerUnit == SpriteNames.PixelsPerUnit;
+    }
+
     private static void Save(string folder, SpriteAtlas atlas)
     {
         try
@@ -250,11 +290,11 @@ public static class PaintedArt
             for (var p = 0; p < atlas.Pages.Count; p++)
             {
                 var page = atlas.Pages[p];
-                WriteAtomic(Path.Combine(folder, "atlas-" + atlas.Hash + "-" + p + ".rgba"), page.Pixels);
+                SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + "-" + p + ".rgba"), page.Pixels);
                 index.Pages.Add(new[] { page.Width, page.Height });
             }
 
-            WriteAtomic(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
 
             foreach (var old in Directory.GetFiles(folder, "atlas-*"))
             {
@@ -269,12 +309,5 @@ public static class PaintedArt
             // Without a cache the art is painted again next start; nothing else is lost.
             Ulvo.Debug.LogWarning("PaintedArt.Save: the art cache could not be written (" + e.Message + ")");
         }
-    }
-
-    private static void WriteAtomic(string path, byte[] bytes)
-    {
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, true);
     }
 }
