@@ -20,6 +20,7 @@ internal sealed class PreferenceStore
     private readonly string? folder;
     private bool loaded;
     private bool dirty;
+    private bool saveRequested;
 
     // An unreadable file that could not be kept aside must not be overwritten by a save.
     private bool saveBlocked;
@@ -29,6 +30,12 @@ internal sealed class PreferenceStore
     public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
 
     private string? TempPath => FilePath == null ? null : FilePath + ".tmp";
+
+    /// <summary>True when a save was asked for and the frame has not written it yet.</summary>
+    public bool SaveRequested => saveRequested;
+
+    /// <summary>Files written by this store (each successful save that had changes).</summary>
+    public int Writes { get; private set; }
 
     public int Count
     {
@@ -107,10 +114,29 @@ internal sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>
+    /// Asks for a save at the end of the frame (the flush after a value that matters changed):
+    /// many requests in one frame make one write.
+    /// </summary>
+    public void RequestSave() => saveRequested = true;
+
+    /// <summary>Runs a requested save (the frame's save point). A failed one waits for the next request.</summary>
+    public void SaveIfRequested()
+    {
+        if (!saveRequested)
+        {
+            return;
+        }
+
+        saveRequested = false;
+        Save();
+    }
+
     /// <summary>Writes the file if anything changed. False (logged) when it could not be written; the values stay in memory.</summary>
     public bool Save()
     {
         EnsureLoaded();
+        saveRequested = false;
         if (!dirty)
         {
             return true;
@@ -142,6 +168,7 @@ internal sealed class PreferenceStore
 
             File.Move(temp, path, overwrite: true);
             dirty = false;
+            Writes++;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
