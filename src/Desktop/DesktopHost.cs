@@ -98,7 +98,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void SavePreferences(object? sender, EventArgs e)
     {
-        if (world is { IsDisposed: false } && World.HasCurrent)
+        if (world is { IsDisposed: false } && World.HasCurrent && World.Current == world)
         {
             PlayerPrefs.Save();
         }

@@ -9,10 +9,10 @@ namespace Desktop.Scenes;
 
 /// <summary>
 /// A level of the built-in tables played in the window: the player's current level, or the one
-/// "--level N" names. The in-game display and
-/// the popups are plain text until the interface builds them: score, moves, stars and goals at
-/// the top; a popup's message and its choices as buttons (click, or press 1-4). Escape asks to
-/// quit; after a level ends the window offers it again (R) or the next one (N).
+/// "--level N" names. The in-game display and the popups are plain text until the interface
+/// builds them: score, moves, stars and goals at the top; a popup's message and its choices as
+/// buttons (click, or press 1-4). Escape asks to quit; after a level ends the window offers it
+/// again (R) or the next one (N).
 /// </summary>
 public sealed class LevelScene : Component, IUpdatable
 {
