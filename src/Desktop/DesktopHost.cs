@@ -89,7 +89,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnResize;
+
+        // The player's save reaches the disk when the window closes or loses focus (a phone's
+        // pause), besides the game's own saves after each change that matters.
+        Exiting += SavePreferences;
+        Deactivated += SavePreferences;
         base.Initialize();
+    }
+
+    private void SavePreferences(object? sender, EventArgs e)
+    {
+        if (world is { IsDisposed: false } && World.HasCurrent && World.Current == world)
+        {
+            PlayerPrefs.Save();
+        }
     }
 
     protected override void LoadContent()
@@ -125,7 +138,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         var built = options.Scene switch
         {
-            "play" => playing = LevelScene.Start(options.Level, options.Bench) != null,
+            "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
             "testboard" => PlayLevelScene.Build(),
@@ -243,6 +256,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        // Disposing the world saves the preferences that changed since the last save.
         world?.Dispose();
         world = null;
         sound?.Dispose();

@@ -40,8 +40,11 @@ public sealed class HostOptions
     /// </summary>
     public string Scene { get; set; } = "play";
 
-    /// <summary>The level the "play" scene opens (1 unless --level says otherwise).</summary>
+    /// <summary>The level "--level" asked for (1 when it was not given).</summary>
     public int Level { get; set; } = 1;
+
+    /// <summary>True when "--level" was given; otherwise the "play" scene opens the player's current level.</summary>
+    public bool LevelGiven { get; set; }
 
     /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
     public bool FixedStep => Screenshot != null || Bench;
@@ -112,6 +115,7 @@ public sealed class HostOptions
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level > 0)
                     {
                         o.Level = level;
+                        o.LevelGiven = true;
                         o.Scene = "play";
                     }
                     else

@@ -22,6 +22,9 @@ public class HostOptionsTests
         Assert.False(string.IsNullOrWhiteSpace(o.DataDir));
         Assert.Equal("play", o.Scene);
         Assert.Equal(1, o.Level);
+
+        // No level asked for: the window opens the player's current level.
+        Assert.False(o.LevelGiven);
     }
 
     [Theory]
@@ -42,6 +45,7 @@ public class HostOptionsTests
         Assert.Empty(o.Errors);
         Assert.Equal("play", o.Scene);
         Assert.Equal(7, o.Level);
+        Assert.True(o.LevelGiven);
         Assert.True(o.TakePopups);
     }
 

@@ -156,6 +156,26 @@ public sealed class WindowTests : IDisposable
         Assert.True(picture.DistinctColours() > 200, "the picture is nearly blank");
     }
 
+    [Fact]
+    public void AStartAfterLevelsWereWonOpensTheNextLevel()
+    {
+        // The first run plays by itself (the bench) from level 1 and quits after its frames.
+        var first = HostProcess.Run("--bench", "--level", "1", "--frames", "2500", "--size", "200x356", "--data-dir", dataDir);
+        Assert.True(first.ExitCode == 0, "exit " + first.ExitCode + " (" + first.Mode + "):\n" + first.Output);
+        Assert.Contains("LevelScene: opens level 1 (asked for)", first.Output);
+        var prefs = Path.Combine(dataDir, "prefs.json");
+        Assert.True(File.Exists(prefs), first.Output);
+        var stored = Regex.Match(File.ReadAllText(prefs), "\"LocalGid\":\\s*\\{\\s*\"t\":\\s*\"int\",\\s*\"v\":\\s*(\\d+)");
+        Assert.True(stored.Success, File.ReadAllText(prefs));
+        var level = int.Parse(stored.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(level >= 2, "the first run won no level:\n" + first.Output);
+
+        var png = Shot("next.png");
+        var second = HostProcess.Run("--screenshot", png, "--frames", "5", "--size", "200x356", "--data-dir", dataDir);
+        Assert.True(second.ExitCode == 0, second.Output);
+        Assert.Contains("LevelScene: opens level " + level + " (the player's current level)", second.Output);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--size", "12")]

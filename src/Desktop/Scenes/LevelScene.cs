@@ -8,10 +8,11 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Desktop.Scenes;
 
 /// <summary>
-/// A level of the built-in tables played in the window ("--level N"). The in-game display and
-/// the popups are plain text until the interface builds them: score, moves, stars and goals at
-/// the top; a popup's message and its choices as buttons (click, or press 1-4). Escape asks to
-/// quit; after a level ends the window offers it again (R) or the next one (N).
+/// A level of the built-in tables played in the window: the player's current level, or the one
+/// "--level N" names. The in-game display and the popups are plain text until the interface
+/// builds them: score, moves, stars and goals at the top; a popup's message and its choices as
+/// buttons (click, or press 1-4). Escape asks to quit; after a level ends the window offers it
+/// again (R) or the next one (N).
 /// </summary>
 public sealed class LevelScene : Component, IUpdatable
 {
@@ -30,13 +31,18 @@ public sealed class LevelScene : Component, IUpdatable
     private int pendingLevel;
     private string status = string.Empty;
 
-    public static LevelScene Start(int level, bool autoplay = false)
+    /// <summary>Opens a level: the given one, or with 0 the player's current level as the save has it.</summary>
+    public static LevelScene Start(int level = 0, bool autoplay = false)
     {
         Autoplay = autoplay;
+
+        // The player manager reads the save as it is made (the start-up scene's work, until there is one).
+        var player = PlayerDataManager.Instance;
         var holder = new GameObject("LevelScene");
         GameObject.DontDestroyOnLoad(holder);
         var scene = holder.AddComponent<LevelScene>();
-        scene.level = Math.Max(1, level);
+        scene.level = level > 0 ? level : Math.Max(1, player.CurrentLevelNo);
+        EngineLog.Log("LevelScene: opens level " + scene.level + (level > 0 ? " (asked for)" : " (the player's current level)"));
         Current = scene;
         SceneControlManager.Instance.SceneRequested = scene.OnSceneRequested;
         ManagerScenePlay.Instant.UIRequested = scene.OnUIRequested;

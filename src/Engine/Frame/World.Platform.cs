@@ -25,8 +25,13 @@ public sealed partial class World
         }
     }
 
+    /// <summary>The frame's save point (step 10): writes the preferences when a save was asked for.</summary>
+    private void SaveRequestedPreferences() => preferences?.SaveIfRequested();
+
     partial void DisposePlatform()
     {
+        // Quitting keeps what changed since the last save.
+        preferences?.Save();
         preferences = null;
     }
 }

@@ -120,7 +120,9 @@ public sealed partial class World : IDisposable
     /// 6. late updates;
     /// 7. drawing;
     /// 8. end-of-frame waits resume;
-    /// 9. deferred destroys happen, then the frame lists drop their removed entries.
+    /// 9. deferred destroys happen, then the frame lists drop their removed entries;
+    /// 10. a preferences save asked for during the frame (<see cref="PlayerPrefs.RequestSave"/>)
+    ///     is written, once however many requests there were.
     /// </summary>
     public void Step(float deltaSeconds)
     {
@@ -169,6 +171,7 @@ public sealed partial class World : IDisposable
             Phase = FramePhase.Destroy;
             RunDestroys();
             CompactLists();
+            SaveRequestedPreferences();
         }
         finally
         {

@@ -3,8 +3,10 @@ namespace Engine;
 /// <summary>
 /// The key-value preferences store (ints, floats, strings) of the current world's data folder,
 /// one JSON file written safely (see <see cref="Save"/>). A Get of a missing key, or of a key that
-/// holds another type, gives the default. Values live in memory until <see cref="Save"/>; the host
-/// saves on quit.
+/// holds another type, gives the default. Values live in memory until they are saved: game code
+/// calls <see cref="RequestSave"/> after a change that matters and the world writes the file once
+/// at the end of that frame; the world also saves when it is disposed, and the host on quit and
+/// when the window loses focus.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -29,7 +31,15 @@ public static class PlayerPrefs
     public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>
-    /// Writes the file if anything changed: a temporary file is written and flushed, then moved
+    /// The flush: marks the store for saving, and the world writes it once at the end of the frame
+    /// (after the deferred destroys), however many requests the frame made. Outside a frame the
+    /// next frame's end, or the world's disposal, writes it. A save that fails keeps the values in
+    /// memory and is tried again at the next request.
+    /// </summary>
+    public static void RequestSave() => Store.RequestSave();
+
+    /// <summary>
+    /// Writes the file now if anything changed: a temporary file is written and flushed, then moved
     /// over the old one. False (logged) when the disk refused; the values stay in memory.
     /// </summary>
     public static bool Save() => Store.Save();

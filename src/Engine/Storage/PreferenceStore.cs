@@ -7,8 +7,10 @@ namespace Engine;
 /// <summary>
 /// The key-value preferences of one data folder, kept in one JSON file ("prefs.json"). A save
 /// writes a temporary file, flushes it to disk and moves it over the old file, so a crash leaves
-/// either the old file or the new one, never half a file. A file that cannot be read is renamed
-/// aside (kept for inspection) with a warning, and the store starts from defaults.
+/// either the old file or the new one, never half a file. An entry that cannot be read is skipped
+/// with a warning and the rest loads; a file that cannot be read as a whole is renamed aside
+/// (numbered, never overwritten) with a warning, and the store starts from defaults. Nothing
+/// thrown while reading leaves the store.
 /// </summary>
 internal sealed class PreferenceStore
 {
@@ -18,12 +20,22 @@ internal sealed class PreferenceStore
     private readonly string? folder;
     private bool loaded;
     private bool dirty;
+    private bool saveRequested;
+
+    // An unreadable file that could not be kept aside must not be overwritten by a save.
+    private bool saveBlocked;
 
     public PreferenceStore(string? folder) => this.folder = folder;
 
     public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
 
     private string? TempPath => FilePath == null ? null : FilePath + ".tmp";
+
+    /// <summary>True when a save was asked for and the frame has not written it yet.</summary>
+    public bool SaveRequested => saveRequested;
+
+    /// <summary>Files written by this store (each successful save that had changes).</summary>
+    public int Writes { get; private set; }
 
     public int Count
     {
@@ -102,13 +114,38 @@ internal sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>
+    /// Asks for a save at the end of the frame (the flush after a value that matters changed):
+    /// many requests in one frame make one write.
+    /// </summary>
+    public void RequestSave() => saveRequested = true;
+
+    /// <summary>Runs a requested save (the frame's save point). A failed one waits for the next request.</summary>
+    public void SaveIfRequested()
+    {
+        if (!saveRequested)
+        {
+            return;
+        }
+
+        saveRequested = false;
+        Save();
+    }
+
     /// <summary>Writes the file if anything changed. False (logged) when it could not be written; the values stay in memory.</summary>
     public bool Save()
     {
         EnsureLoaded();
+        saveRequested = false;
         if (!dirty)
         {
             return true;
+        }
+
+        if (saveBlocked)
+        {
+            EngineLog.Warning("PlayerPrefs.Save: not written, so that the unreadable \"" + FilePath + "\" that could not be kept aside is not overwritten.");
+            return false;
         }
 
         var path = FilePath;
@@ -131,6 +168,7 @@ internal sealed class PreferenceStore
 
             File.Move(temp, path, overwrite: true);
             dirty = false;
+            Writes++;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -163,7 +201,7 @@ internal sealed class PreferenceStore
                 if (!TryRead(path, out var reason))
                 {
                     values.Clear();
-                    SetAside(path, reason);
+                    saveBlocked = !SetAside(path, reason);
                 }
 
                 // A temporary file beside a good one is an interrupted save: the old file stands.
@@ -194,6 +232,10 @@ internal sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Reads one file into the values; false (with the reason) when it cannot be read as a whole.
+    /// An entry that cannot be read is skipped with a warning and the others load.
+    /// </summary>
     private bool TryRead(string file, out string reason)
     {
         reason = string.Empty;
@@ -219,15 +261,21 @@ internal sealed class PreferenceStore
             }
 
             var read = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            var index = 0;
             foreach (var entry in list.EnumerateObject())
             {
-                if (TryReadValue(entry.Value, out var value))
+                index++;
+                if (!TryReadName(entry, out var name))
                 {
-                    read[entry.Name] = value;
+                    EngineLog.Warning("PlayerPrefs.Load: skipped entry " + index + " of \"" + file + "\": its name is not valid text.");
+                }
+                else if (TryReadValue(entry.Value, out var value))
+                {
+                    read[name] = value;
                 }
                 else
                 {
-                    EngineLog.Warning("PlayerPrefs: skipped the unreadable value of \"" + entry.Name + "\".");
+                    EngineLog.Warning("PlayerPrefs.Load: skipped the unreadable value of \"" + name + "\".");
                 }
             }
 
@@ -239,38 +287,73 @@ internal sealed class PreferenceStore
 
             return true;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             reason = ex.Message;
             return false;
         }
     }
 
+    private static bool TryReadName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8 inside the quotes.
+            name = string.Empty;
+            return false;
+        }
+    }
+
+    /// <summary>One entry: an object with a type word "t" and a value "v" of that type; anything else is unreadable.</summary>
     private static bool TryReadValue(JsonElement e, out PrefValue value)
     {
         value = default;
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || !e.TryGetProperty("v", out var v))
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || !e.TryGetProperty("v", out var v) || t.ValueKind != JsonValueKind.String)
         {
             return false;
         }
 
-        switch (t.GetString())
+        try
         {
-            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                value = new PrefValue(PrefKind.Int, i, 0f, null);
-                return true;
-            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d):
-                value = new PrefValue(PrefKind.Float, 0, (float)d, null);
-                return true;
-            case "float" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
-                value = new PrefValue(PrefKind.Float, 0, f, null);
-                return true;
-            case "string" when v.ValueKind == JsonValueKind.String:
+            if (t.ValueEquals("int"))
+            {
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i))
+                {
+                    value = new PrefValue(PrefKind.Int, i, 0f, null);
+                    return true;
+                }
+            }
+            else if (t.ValueEquals("float"))
+            {
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d))
+                {
+                    value = new PrefValue(PrefKind.Float, 0, (float)d, null);
+                    return true;
+                }
+
+                if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                {
+                    value = new PrefValue(PrefKind.Float, 0, f, null);
+                    return true;
+                }
+            }
+            else if (t.ValueEquals("string") && v.ValueKind == JsonValueKind.String)
+            {
                 value = new PrefValue(PrefKind.String, 0, 0f, v.GetString() ?? string.Empty);
                 return true;
-            default:
-                return false;
+            }
         }
+        catch (InvalidOperationException)
+        {
+            // A text value whose bytes are not UTF-8.
+        }
+
+        return false;
     }
 
     private byte[] Serialize()
@@ -319,23 +402,38 @@ internal sealed class PreferenceStore
         return buffer.ToArray();
     }
 
-    private static void SetAside(string file, string reason)
+    /// <summary>
+    /// Moves an unreadable file to the first free numbered name beside it (never over another
+    /// file), else copies it there; false when it could be kept neither way.
+    /// </summary>
+    private static bool SetAside(string file, string reason)
     {
         var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = file + ".unreadable-" + stamp;
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; Path.Exists(target); n++)
         {
             target = file + ".unreadable-" + stamp + "-" + n;
         }
 
         try
         {
-            File.Move(file, target);
+            File.Move(file, target, overwrite: false);
             EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + "); it was kept as \"" + Path.GetFileName(target) + "\" and the preferences start from defaults.");
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + ") nor set aside (" + ex.Message + "); the preferences start from defaults.");
+            try
+            {
+                File.Copy(file, target, overwrite: false);
+                EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + ") nor moved (" + ex.Message + "); a copy was kept as \"" + Path.GetFileName(target) + "\" and the preferences start from defaults.");
+                return true;
+            }
+            catch (Exception copyEx) when (copyEx is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + ") nor kept aside (" + copyEx.Message + "); the preferences start from defaults and are not saved in this run, so the file stays as it is.");
+                return false;
+            }
         }
     }
 

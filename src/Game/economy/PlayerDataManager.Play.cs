@@ -1,48 +1,38 @@
-using Engine;
-
 namespace Game;
 
-/// <summary>What level play saves and reports of the player's state: support items, boosters, level scores.</summary>
+/// <summary>What level play reports of the player's state: a won level's result.</summary>
 public partial class PlayerDataManager
 {
-    /// <summary>Booster stock by booster kind (hammer, candy pack, shuffle, line bombs).</summary>
-    public int[] boosterCounts = new int[5];
-
-    /// <summary>Best score and stars by level.</summary>
-    public Dictionary<int, int> levelScores = new();
-    public Dictionary<int, int> levelStars = new();
-
-    public void SaveItemSupportColorBomb() => PlayerPrefs.SetInt("Item_Support_ColorBomb", Item_Support_ColorBomb);
-
-    public void SaveItemSupportSimpleBomb() => PlayerPrefs.SetInt("Item_Support_SimpleBomb", Item_Support_SimpleBomb);
-
-    public void SaveItemSupportRainbowBomb() => PlayerPrefs.SetInt("Item_Support_RainbowBomb", Item_Support_RainbowBomb);
-
-    public void SaveBoosterData()
-    {
-        for (var i = 0; i < boosterCounts.Length; i++)
-        {
-            PlayerPrefs.SetInt("BoosterCount_" + i, boosterCounts[i]);
-        }
-    }
-
-    /// <summary>A won level: for the player's current level the stars are kept and the next level opens.</summary>
+    /// <summary>
+    /// A won level's result. Clearing the current level keeps its score and stars and opens the
+    /// next one (up to the table's last level); a replay of an earlier level changes nothing
+    /// stored. The progress is then saved.
+    /// </summary>
     public void UpdateLevelScore(int gid, int score, int starPoint)
     {
-        if (gid != CurrentLevelNo)
+        // Once every level is cleared the current level is the last one: playing it again is a replay.
+        if (gid == CurrentLevelNo && !AllLevelCleared)
         {
-            return;
+            dicPlayedLevelScore[gid] = score;
+            dicPlayedLevelStarPoint[gid] = starPoint;
+            var last = Math.Max(1, ServerDataTable.MAX_LEVEL);
+            CurrentLevelNo++;
+            if (CurrentLevelNo > last)
+            {
+                AllLevelCleared = true;
+            }
+
+            // Held at the last level, but never below the level just won: tables that hold fewer
+            // levels than the player has reached do not take progress away.
+            CurrentLevelNo = Math.Max(gid, Math.Min(CurrentLevelNo, last));
         }
 
-        levelStars[gid] = Math.Max(starPoint, levelStars.GetValueOrDefault(gid));
-        levelScores[gid] = Math.Max(score, levelScores.GetValueOrDefault(gid));
-        PlayerPrefs.SetInt("LevelStar_" + gid, levelStars[gid]);
-        PlayerPrefs.SetInt("LevelScore_" + gid, levelScores[gid]);
-        if (CurrentLevelNo < Math.Max(1, ServerDataTable.MAX_LEVEL))
+        if (gid <= CurrentLevelNo)
         {
-            CurrentLevelNo++;
-            PlayerPrefs.SetInt("CurrentLevelNo", CurrentLevelNo);
+            addedStarCount = 0;
         }
+
+        SaveLocalScoreAndStarPoint();
     }
 
     /// <summary>The analytics service's level event; there is none on the desktop.</summary>

@@ -50,13 +50,13 @@ public class PlayerPrefsTests
             PlayerPrefs.SetInt("level", 41);
             PlayerPrefs.SetString("stars", "3,3,2");
             Assert.True(PlayerPrefs.Save());
-
-            // The next save was cut short while writing its temporary file: half a file on disk.
-            PlayerPrefs.SetInt("level", 42);
-            var path = PlayerPrefs.FilePath!;
-            var whole = File.ReadAllBytes(path);
-            File.WriteAllBytes(path + ".tmp", whole.Take((int)(whole.Length * cutAt)).ToArray());
         }
+
+        // The next save (of level 42) was cut short by a crash while writing its temporary file:
+        // half a file on disk beside the good one. (A crash, so no save on the way out.)
+        var path = Path.Combine(dir, "prefs.json");
+        var whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path + ".tmp", whole.Take((int)(whole.Length * cutAt)).ToArray());
 
         using var capture = new LogCapture();
         using (new HeadlessRunner(new HeadlessOptions { DataFolder = dir }))
