@@ -82,7 +82,14 @@ public sealed class GameSettings
         {
             lock (CurrentLock)
             {
-                return current ??= new GameSettings(GameDataFolder.Path, environmentSource);
+                // A world on another data folder reads that folder's settings.
+                var folder = GameDataFolder.Path;
+                if (current == null || current.Folder != folder)
+                {
+                    current = new GameSettings(folder, environmentSource);
+                }
+
+                return current;
             }
         }
     }
