@@ -158,15 +158,7 @@ internal sealed class PreferenceStore
 
         try
         {
-            Directory.CreateDirectory(folder!);
-            var bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, Serialize());
             dirty = false;
             Writes++;
             return true;
@@ -174,7 +166,6 @@ internal sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Exception(ex, "PlayerPrefs.Save " + path);
-            TryDelete(temp);
             return false;
         }
     }
@@ -408,21 +399,15 @@ internal sealed class PreferenceStore
     /// </summary>
     private static bool SetAside(string file, string reason)
     {
-        var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = file + ".unreadable-" + stamp;
-        for (var n = 2; Path.Exists(target); n++)
-        {
-            target = file + ".unreadable-" + stamp + "-" + n;
-        }
-
         try
         {
-            File.Move(file, target, overwrite: false);
-            EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + "); it was kept as \"" + Path.GetFileName(target) + "\" and the preferences start from defaults.");
+            var kept = AtomicFile.SetAside(file) ?? file;
+            EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + "); it was kept as \"" + Path.GetFileName(kept) + "\" and the preferences start from defaults.");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            var target = AsideCopyName(file);
             try
             {
                 File.Copy(file, target, overwrite: false);
@@ -435,6 +420,17 @@ internal sealed class PreferenceStore
                 return false;
             }
         }
+    }
+
+    private static string AsideCopyName(string file)
+    {
+        var n = 1;
+        while (Path.Exists(file + AtomicFile.AsideSuffix + n.ToString(CultureInfo.InvariantCulture)))
+        {
+            n++;
+        }
+
+        return file + AtomicFile.AsideSuffix + n.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void TryDelete(string file)
