@@ -10,7 +10,12 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class DataFileFuzzTests
 {
-    private const string Alphabet = "{}[]\":,0123456789-.eE truefalsnl\\_abgimdx";
+    private static readonly TextMutator Texts = new(
+        "{}[]\":,0123456789-.eE truefalsnl\\_abgimdx",
+        longestRepeat: 40,
+        truncateOneIn: 3,
+        random => random.Next(3) switch { 0 => "99999999999", 1 => "\"x\"", _ => "null" });
+
     private const string Key = "0123456789abcdef0123456789abcdef";
     private const string Table = "[{\"option_id\":\"MAX_LEVEL\",\"option_value\":\"3\"}]";
 
@@ -29,7 +34,7 @@ public class DataFileFuzzTests
         var rejected = 0;
         for (var round = 0; round < 400; round++)
         {
-            var text = random.Next(8) == 0 ? Noise(random, random.Next(0, 200)) : Mutate(random, SettingsSeed, 1 + random.Next(6));
+            var text = random.Next(8) == 0 ? Texts.Noise(random, random.Next(0, 200)) : Texts.Mutate(random, SettingsSeed, 1 + random.Next(6));
             File.WriteAllText(path, text);
             GameSettings.Reload();
 
@@ -70,7 +75,7 @@ public class DataFileFuzzTests
         var rejected = 0;
         for (var round = 0; round < 150; round++)
         {
-            var text = random.Next(8) == 0 ? Noise(random, random.Next(0, 300)) : Mutate(random, seed, 1 + random.Next(6));
+            var text = random.Next(8) == 0 ? Texts.Noise(random, random.Next(0, 300)) : Texts.Mutate(random, seed, 1 + random.Next(6));
             File.WriteAllText(path, text);
             var store = new EmbeddedLevelStore(scope.Folder, () => "t");
 
@@ -104,49 +109,4 @@ public class DataFileFuzzTests
 
     private static LevelServerRequest Request(string operation, string body) =>
         new("embedded/" + operation, operation, body, false, TimeSpan.FromSeconds(10), false, "t", false);
-
-    private static string Noise(Random random, int length)
-    {
-        var text = new StringBuilder(length);
-        for (var i = 0; i < length; i++)
-        {
-            text.Append(Alphabet[random.Next(Alphabet.Length)]);
-        }
-
-        return text.ToString();
-    }
-
-    /// <summary>A few edits: a character changed, added or dropped, a piece repeated (keys twice), the text cut, a number out of range.</summary>
-    private static string Mutate(Random random, string text, int edits)
-    {
-        var s = new StringBuilder(text);
-        for (var e = 0; e < edits; e++)
-        {
-            var at = s.Length == 0 ? 0 : random.Next(s.Length);
-            switch (random.Next(6))
-            {
-                case 0 when s.Length > 0:
-                    s[at] = Alphabet[random.Next(Alphabet.Length)];
-                    break;
-                case 1:
-                    s.Insert(at, Alphabet[random.Next(Alphabet.Length)]);
-                    break;
-                case 2 when s.Length > 0:
-                    s.Remove(at, Math.Min(s.Length - at, 1 + random.Next(4)));
-                    break;
-                case 3 when s.Length > 0:
-                    var length = Math.Min(s.Length - at, 1 + random.Next(40));
-                    s.Insert(random.Next(s.Length), s.ToString(at, length));
-                    break;
-                case 4 when random.Next(3) == 0:
-                    s.Length = s.Length == 0 ? 0 : random.Next(s.Length);
-                    break;
-                default:
-                    s.Insert(at, random.Next(3) switch { 0 => "99999999999", 1 => "\"x\"", _ => "null" });
-                    break;
-            }
-        }
-
-        return s.ToString();
-    }
 }

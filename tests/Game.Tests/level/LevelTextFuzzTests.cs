@@ -11,7 +11,11 @@ namespace Game.Tests.board;
 [Collection("Scenes")]
 public class LevelTextFuzzTests : IDisposable
 {
-    private const string Alphabet = "NOREJGSDLUBWHVKMYAITCPX0123456789-:,./=|";
+    private static readonly TextMutator Texts = new(
+        "NOREJGSDLUBWHVKMYAITCPX0123456789-:,./=|",
+        longestRepeat: 30,
+        truncateOneIn: 1,
+        random => random.Next(3) == 0 ? "-2147483648" : random.Next(3) == 0 ? "99999999999" : ",:");
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
@@ -155,8 +159,8 @@ public class LevelTextFuzzTests : IDisposable
         var parsed = 0;
         for (var round = 0; round < 400; round++)
         {
-            var levels = Parse<PacketGameLevelData[]>(Mutate(random, levelJson, 1 + random.Next(4)));
-            var maps = Parse<PacketGameMapData[]>(Mutate(random, mapJson, 1 + random.Next(4)));
+            var levels = Parse<PacketGameLevelData[]>(Texts.Mutate(random, levelJson, 1 + random.Next(4)));
+            var maps = Parse<PacketGameMapData[]>(Texts.Mutate(random, mapJson, 1 + random.Next(4)));
             parsed += levels != null && maps != null ? 1 : 0;
             var seed = random.Next();
             LevelFixture.Bounded(
@@ -258,52 +262,8 @@ public class LevelTextFuzzTests : IDisposable
     {
         0 => string.Empty,
         1 => "NULL",
-        2 => Noise(random, random.Next(0, 400)),
+        2 => Texts.Noise(random, random.Next(0, 400)),
         3 => seedText,
-        _ => Mutate(random, seedText, 1 + random.Next(8)),
+        _ => Texts.Mutate(random, seedText, 1 + random.Next(8)),
     };
-
-    private static string Noise(Random random, int length)
-    {
-        var text = new StringBuilder(length);
-        for (var i = 0; i < length; i++)
-        {
-            text.Append(Alphabet[random.Next(Alphabet.Length)]);
-        }
-
-        return text.ToString();
-    }
-
-    private static string Mutate(Random random, string text, int edits)
-    {
-        var s = new StringBuilder(text);
-        for (var e = 0; e < edits; e++)
-        {
-            var at = s.Length == 0 ? 0 : random.Next(s.Length);
-            switch (random.Next(6))
-            {
-                case 0 when s.Length > 0:
-                    s[at] = Alphabet[random.Next(Alphabet.Length)];
-                    break;
-                case 1:
-                    s.Insert(at, Alphabet[random.Next(Alphabet.Length)]);
-                    break;
-                case 2 when s.Length > 0:
-                    s.Remove(at, Math.Min(s.Length - at, 1 + random.Next(4)));
-                    break;
-                case 3 when s.Length > 0:
-                    var length = Math.Min(s.Length - at, 1 + random.Next(30));
-                    s.Insert(random.Next(s.Length), s.ToString(at, length));
-                    break;
-                case 4:
-                    s.Length = s.Length == 0 ? 0 : random.Next(s.Length);
-                    break;
-                default:
-                    s.Insert(at, random.Next(3) == 0 ? "-2147483648" : random.Next(3) == 0 ? "99999999999" : ",:");
-                    break;
-            }
-        }
-
-        return s.ToString();
-    }
 }
