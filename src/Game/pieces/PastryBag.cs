@@ -260,6 +260,8 @@ public class PastryBag : PlainBlocker
             return null;
         }
 
+        // The level data must show the cell as jailed at once (the move finder and later shots read it).
+        jail.blockType = IBlockType.ChocolateJail;
         cell.SetBlock(jail);
         jail.slot = cell;
         jail.Initialize();
