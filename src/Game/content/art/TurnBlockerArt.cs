@@ -40,7 +40,7 @@ internal static class TurnBlockerArt
     private static readonly SKColor Beak = new(255, 170, 40);
     private static readonly SKColor Cream = new(250, 236, 210);
     private static readonly SKColor Chocolate = new(110, 62, 34);
-    private static readonly SKColor SlimeGreen = new(120, 214, 70);
+    private static readonly SKColor SlimeGreen = new(64, 206, 168);
 
     /// <summary>The jam bottle of a colour id at a fill step (clamped).</summary>
     public static string Jam(int colorId, int step) =>
@@ -80,6 +80,15 @@ internal static class TurnBlockerArt
 
     /// <summary>A round crow facing left: body, tail, wing, head with a bright eye and an orange beak.</summary>
     private static void Bird(SKCanvas canvas, SKColor color, bool flying, bool magical)
+    {
+        // Drawn a little larger than its box's middle, so the bird reads as big as a fruit.
+        canvas.Save();
+        canvas.Scale(1.12f, 1.12f, 34f, 38f);
+        PaintBird(canvas, color, flying, magical);
+        canvas.Restore();
+    }
+
+    private static void PaintBird(SKCanvas canvas, SKColor color, bool flying, bool magical)
     {
         if (magical)
         {
@@ -332,15 +341,15 @@ internal static class TurnBlockerArt
     private static void SlimeBlob(SKCanvas canvas)
     {
         using var sheet = SKPath.ParseSvgPathData("M4 12 C4 6 8 3 14 4 C26 2 42 2 54 4 C60 3 64 6 64 12 C66 26 64 42 64 54 C65 60 62 64 56 64 C52 66 48 62 44 64 C36 68 30 62 22 64 C14 66 6 64 4 56 C2 42 3 26 4 12 Z");
-        using var fill = ArtPaint.Fill(SlimeGreen.WithAlpha(150));
+        using var fill = ArtPaint.Fill(SlimeGreen.WithAlpha(170));
         fill.Shader = SKShader.CreateRadialGradient(
             new SKPoint(26, 22),
             52,
-            new[] { ArtPaint.Light(SlimeGreen, 0.4f).WithAlpha(110), SlimeGreen.WithAlpha(140), ArtPaint.Dark(SlimeGreen, 0.3f).WithAlpha(200) },
+            new[] { ArtPaint.Light(SlimeGreen, 0.4f).WithAlpha(140), SlimeGreen.WithAlpha(175), ArtPaint.Dark(SlimeGreen, 0.3f).WithAlpha(230) },
             new[] { 0f, 0.6f, 1f },
             SKShaderTileMode.Clamp);
         canvas.DrawPath(sheet, fill);
-        using (var rim = ArtPaint.Stroke(ArtPaint.Dark(SlimeGreen, 0.45f), 2.4f))
+        using (var rim = ArtPaint.Stroke(ArtPaint.Dark(SlimeGreen, 0.5f), 3.2f))
         {
             canvas.DrawPath(sheet, rim);
         }

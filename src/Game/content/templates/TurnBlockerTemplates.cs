@@ -18,7 +18,7 @@ public static class TurnBlockerTemplates
 
     private static readonly Color Violet = new(0.78f, 0.5f, 1f, 1f);
     private static readonly Color Gold = new(1f, 0.86f, 0.35f, 1f);
-    private static readonly Color Goo = new(0.55f, 0.9f, 0.35f, 1f);
+    private static readonly Color Goo = new(0.35f, 0.85f, 0.7f, 1f);
     private static readonly Color Cocoa = new(0.55f, 0.32f, 0.16f, 1f);
 
     // Growth directions of the slime, in the order T, B, R, L, as turns of a right-pointing reach.
