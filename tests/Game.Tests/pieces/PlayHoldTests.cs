@@ -83,6 +83,23 @@ public class PlayHoldTests
         Assert.True(result.movesUsed >= 10, "only " + result.movesUsed + " moves were played");
     }
 
+    [Fact]
+    public void ABoardOfTurnBlockersRestingForTheNextMoveAllocatesNothingPerFrame()
+    {
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 7 });
+        GameSounds.Register();
+        Assert.True(LevelSession.StartLevel(Level()));
+        var game = GameMain.main!;
+        runner.StepUntil(() => AutoPlayer.ReadyForMove(game) && PopupManager.Instance.CurrentPopup == null, 3000, "the level to take a move");
+
+        // Past the first hint and the idle motions' first rounds, then measured.
+        runner.Step(8 * 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step(10 * 60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static MapData Level()
     {
         var level = new MapData { gid = 1, moveCount = 25, target = GoalTarget.Score };
