@@ -641,12 +641,7 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
     {
         var scale = Transform.LocalScale;
         var rotation = Transform.LocalEulerAngles;
-        var game = GameMain.main;
-        if (game != null)
-        {
-            game.isLockDrop = true;
-        }
-
+        GameMain.main?.HoldDrop(this);
         var start = Transform.LocalPosition;
         var sequence = Tweens.Sequence()
             .Append(Transform.DOScale(1.3f, 0.3f))
@@ -658,10 +653,7 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
         }
 
         sequence.Kill();
-        if (GameMain.main != null)
-        {
-            GameMain.main.isLockDrop = false;
-        }
+        GameMain.main?.ReleaseDrop(this);
 
         Transform.LocalScale = scale;
         Transform.LocalEulerAngles = rotation;

@@ -89,11 +89,22 @@ internal static class PieceBoard
 
     public static void EventCounter() => GameMain.main?.EventCounter();
 
-    public static void SetLockDrop(bool value)
+    /// <summary>The effect stops (or lets go of) the refill; only its own hold is released.</summary>
+    public static void SetLockDrop(Component owner, bool value)
     {
-        if (GameMain.main != null)
+        var game = GameMain.main;
+        if (game == null)
         {
-            GameMain.main.isLockDrop = value;
+            return;
+        }
+
+        if (value)
+        {
+            game.HoldDrop(owner);
+        }
+        else
+        {
+            game.ReleaseDrop(owner);
         }
     }
 

@@ -47,7 +47,7 @@ public class RainbowBombMixEffect : BombMixEffect
         var centre = CurrentSlot!;
         Transform.Position = CellPosition(centre);
         var spent = RainbowMixShared.ShowSpentRainbow(Transform.Position);
-        PieceBoard.SetLockDrop(true);
+        PieceBoard.SetLockDrop(this, true);
         IsMatching = true;
         PieceBoard.EventCounter();
         loop = PieceSound.Loop(SFXIndex.RainbowBombLoop);
@@ -124,7 +124,7 @@ public class RainbowBombMixEffect : BombMixEffect
 
         yield return Gap;
         IsMatching = false;
-        PieceBoard.SetLockDrop(false);
+        PieceBoard.SetLockDrop(this, false);
         PieceBoard.Crush(cx, cy, false, ScoreType.Match3, false, 0, -1, Side.Null, false, -1);
         PieceBoard.ReturnDetached(spent);
         PieceSound.Stop(ref loop);

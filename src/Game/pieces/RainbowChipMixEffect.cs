@@ -45,7 +45,7 @@ public class RainbowChipMixEffect : BombMixEffect
         Transform.Position = CellPosition(centre);
         var spent = RainbowMixShared.ShowSpentRainbow(Transform.Position);
         PieceBoard.EventCounter();
-        PieceBoard.SetLockDrop(true);
+        PieceBoard.SetLockDrop(this, true);
         yield return BeamGap;
 
         var candidates = RainbowTargets.Candidates(false);
@@ -75,7 +75,7 @@ public class RainbowChipMixEffect : BombMixEffect
         PieceSound.Stop(ref loop);
         SoundSFX.Play(SFXIndex.RainbowBombEnd);
 
-        PieceBoard.SetLockDrop(false);
+        PieceBoard.SetLockDrop(this, false);
         if (!isCandyMix)
         {
             ParentRemove();

@@ -40,7 +40,7 @@ public class RainbowRainbowMixEffect : BombMixEffect
         var paint = centre.IsPaintedJelly;
         IsMatching = true;
         PieceBoard.EventCounter();
-        PieceBoard.SetLockDrop(true);
+        PieceBoard.SetLockDrop(this, true);
         sx = centre.x;
         sy = centre.y;
         SoundSFX.Play(SFXIndex.RainbowRainbowBombMix);
@@ -58,7 +58,7 @@ public class RainbowRainbowMixEffect : BombMixEffect
         yield return Rings(paint, forceDrinks: true);
 
         IsMatching = false;
-        PieceBoard.SetLockDrop(false);
+        PieceBoard.SetLockDrop(this, false);
         EndEffect();
     }
 
@@ -71,7 +71,7 @@ public class RainbowRainbowMixEffect : BombMixEffect
         var paint = centre.IsPaintedJelly;
         IsMatching = true;
         PieceBoard.EventCounter();
-        PieceBoard.SetLockDrop(true);
+        PieceBoard.SetLockDrop(this, true);
         sx = centre.x;
         sy = centre.y;
         Camera.Main?.Transform.DOShakePosition(1.3f, 20f, 10, true);
@@ -79,7 +79,7 @@ public class RainbowRainbowMixEffect : BombMixEffect
         yield return Rings(paint, forceDrinks: false);
 
         IsMatching = false;
-        PieceBoard.SetLockDrop(false);
+        PieceBoard.SetLockDrop(this, false);
         EndEffect();
     }
 

@@ -65,13 +65,13 @@ public class SmallCandyMixEffect : BombMixEffect
 
     public IEnumerator WaitCreateMix(float waitTime, Side sideDirection)
     {
-        PieceBoard.SetLockDrop(true);
+        PieceBoard.SetLockDrop(this, true);
         if (waitTime > 0f)
         {
             yield return new WaitForSeconds(waitTime);
         }
 
-        PieceBoard.SetLockDrop(false);
+        PieceBoard.SetLockDrop(this, false);
         Rolling(sideDirection);
     }
 

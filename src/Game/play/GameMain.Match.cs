@@ -306,6 +306,7 @@ public partial class GameMain : IUpdatable
     /// <summary>The controller's frame step: at most one praise text every 0.6 s.</summary>
     public void Update()
     {
+        DropVanishedHolds();
         if (quereEffectText.Count > 0 && !isCountDownQuere)
         {
             showEffectText();

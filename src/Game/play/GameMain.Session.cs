@@ -114,6 +114,7 @@ public partial class GameMain
     {
         AnimationAssistant.main?.StopSwap();
         isLockDrop = false;
+        ReleaseAllHolds();
         isJustGenerateChip = false;
         isConnectedPlinmoor = false;
         isConnectedOnlyPlinmoor = false;

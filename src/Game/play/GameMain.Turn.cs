@@ -125,6 +125,7 @@ public partial class GameMain
             yield break;
         }
 
+        yield return DoMatchEndProcess();
         yield return waitDynamicBoard(false, 0f);
         if (!isGameResult && moveCount == 5)
         {
@@ -150,6 +151,7 @@ public partial class GameMain
             isTurnResultEnd = false;
             yield return null;
             yield return IdleBoard;
+            yield return DoMatchEndProcess();
             yield return waitDynamicBoardCommon(firstMove);
         }
 

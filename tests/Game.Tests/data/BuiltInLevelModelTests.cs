@@ -45,8 +45,9 @@ public class BuiltInLevelModelTests
         Assert.Equal(DropDirection.Up, upward.dropDirection[4, 4]);
         Assert.True(upward.dicGeneratorDropBlock.ContainsKey(new BoardPosition(4, 0)));
         Assert.False(upward.dicGeneratorDropBlock.ContainsKey(new BoardPosition(4, 8)));
-        Assert.Equal(1, MapData.MaxEpisode);
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, MapData.LevelCount);
+        // Forty-five levels an episode: the levels from 46 on open the second.
+        Assert.Equal(((BuiltInLevelSetTests.MaxLevel - 1) / MapData.LEVEL_NORMAL_COUNT_PER_EPISODE) + 1, MapData.MaxEpisode);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, MapData.LevelCount);
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public class BuiltInLevelModelTests
         ServerDataTable.Instance.LoadTableFromLocalFile();
         var model = new MapData(7);
         var manager = NetworkManager.Instance;
-        var newGid = BuiltInLevelSetTests.LevelCount + 1;
+        var newGid = BuiltInLevelSetTests.MaxLevel + 1;
 
         NetRequestSaveGameData.Request(new ReqPacketSaveGameData(model) { gid = newGid, type = "IN" }, _ => { });
         NetRequestSaveMapData.Request(new ReqPacketSaveMapData(newGid, 0, model.target, model.CurrentMapBoardData), _ => { });

@@ -12,14 +12,23 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class BuiltInLevelSetTests
 {
-    /// <summary>Levels the game ships with: two stages of twenty and a last five, one episode in all.</summary>
+    /// <summary>Levels of the main run: two stages of twenty and a last five.</summary>
     public const int LevelCount = 45;
+
+    /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
+    public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
+
+    /// <summary>The highest level the game offers; 46 to 55 are kept for the passive blockers' levels.</summary>
+    public const int MaxLevel = 65;
+
+    /// <summary>Every level the tables hold, in order.</summary>
+    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(TurnBlockerLevels).ToArray();
 
     private const int RoughGames = 10;
 
     private static readonly Lazy<List<LevelReport>> Reports = new(CheckAll);
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelCount));
+    public static TheoryData<int> Levels => new(AllLevels);
 
     public static TheoryData<int> FirstTen => new(Enumerable.Range(1, 10));
 
@@ -42,8 +51,14 @@ public class BuiltInLevelSetTests
 
         var problems = checker.CheckSet(checker.CheckAll());
 
-        Assert.Empty(problems);
-        Assert.Equal(LevelCount, checker.Tables.OptionInt("MAX_LEVEL", 0));
+        // The only gap is the one kept for levels 46 to 55.
+        Assert.Equal(
+            [
+                "the level ids do not run 1 to " + AllLevels.Length + " without gaps",
+                "MAX_LEVEL is " + MaxLevel + " but the table holds " + AllLevels.Length + " levels",
+            ],
+            problems);
+        Assert.Equal(MaxLevel, checker.Tables.OptionInt("MAX_LEVEL", 0));
         Assert.Equal(1, checker.Tables.OptionInt("TUTORIAL_LV_1", 0));
     }
 
@@ -135,8 +150,10 @@ public class BuiltInLevelSetTests
 
         world.Board.StartBoard();
         world.Settle();
-        var cells = world.Board.slots.Values.ToList();
-        Assert.Equal(MapData.main.CurrentMapBoardData.slots.Cast<bool>().Count(s => s), cells.Count);
+        Assert.Equal(MapData.main.CurrentMapBoardData.slots.Cast<bool>().Count(s => s), world.Board.slots.Count);
+
+        // Cells a blocker holds (a crow, a bag, a slime body, a jam bottle) keep pieces out; every other cell holds one.
+        var cells = world.Board.slots.Values.Where(c => c.block == null || MapData.IsBlockTypeIncludingChip(c.block.blockType)).ToList();
         Assert.All(cells, c => Assert.NotNull(c.GetChip()));
 
         // Take every piece off at once: the generators, falls and slides must bring one back to every cell.

@@ -20,11 +20,11 @@ public class BuiltInLevelTests
         var levels = LevelRows();
         var maps = MapRows();
 
-        Assert.Equal(Enumerable.Range(1, BuiltInLevelSetTests.LevelCount), levels.Select(r => r.GetProperty("gid").GetInt32()));
+        Assert.Equal(BuiltInLevelSetTests.AllLevels, levels.Select(r => r.GetProperty("gid").GetInt32()));
         Assert.All(levels, r => Assert.Equal(1, r.GetProperty("map_count").GetInt32()));
         Assert.Equal(levels.Select(r => r.GetProperty("gid").GetInt32()), maps.Select(r => r.GetProperty("gid").GetInt32()));
         Assert.All(maps, r => Assert.Equal(1, r.GetProperty("mid").GetInt32()));
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, int.Parse(Option("MAX_LEVEL"), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(BuiltInLevelSetTests.MaxLevel, int.Parse(Option("MAX_LEVEL"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]

@@ -19,8 +19,8 @@ public class EmbeddedLevelStoreTests
         await manager.SettleAsync();
 
         Assert.IsType<EmbeddedLevelStore>(manager.Transport);
-        Assert.Equal(Enumerable.Range(1, BuiltInLevelSetTests.LevelCount), levels!.game!.Select(r => r.gid));
-        Assert.Equal(Enumerable.Range(1, BuiltInLevelSetTests.LevelCount), maps!.map!.Select(r => r.gid));
+        Assert.Equal(BuiltInLevelSetTests.AllLevels, levels!.game!.Select(r => r.gid));
+        Assert.Equal(BuiltInLevelSetTests.AllLevels, maps!.map!.Select(r => r.gid));
         Assert.False(File.Exists(Path.Combine(scope.Folder, EmbeddedLevelStore.FolderName, EmbeddedLevelStore.StoreFileName)));
     }
 
@@ -29,7 +29,7 @@ public class EmbeddedLevelStoreTests
     {
         using var scope = new DataFolderScope();
         var manager = NetworkManager.Instance;
-        var newGid = BuiltInLevelSetTests.LevelCount + 1;
+        var newGid = BuiltInLevelSetTests.MaxLevel + 1;
 
         var game = new ReqPacketSaveGameData { gid = newGid, game_mode = 0, move_count = 18, map_count = 2, collect_data = "N2:9", star_point_1 = 36000, star_point_2 = 45000, star_point_3 = 57000, type = "IN" };
         NetRequestSaveGameData.Request(game, _ => { });
@@ -57,7 +57,7 @@ public class EmbeddedLevelStoreTests
         var mapRows = mapReply.RootElement.GetProperty("map").EnumerateArray().ToArray();
         Assert.Equal([1, 2], mapRows.Select(r => r.GetProperty("mid").GetInt32()));
         Assert.Equal("R,R:G", mapRows[1].GetProperty("board_data").GetString());
-        Assert.Equal(Enumerable.Range(1, newGid), ((ResPacketLoadGameData)all.res!).game!.Select(r => r.gid));
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Append(newGid), ((ResPacketLoadGameData)all.res!).game!.Select(r => r.gid));
         using var allReply = JsonDocument.Parse(all.ResponseStringData!);
         Assert.Equal(99, allReply.RootElement.GetProperty("game")[1].GetProperty("move_count").GetInt32());
     }
@@ -142,12 +142,12 @@ public class EmbeddedLevelStoreTests
         Assert.Equal(["SpecCoin", "SpecItem", "Option", "LevelData", "MapData"], versions!.m_DATA_VERSION!.Select(v => v.table_name));
         Assert.Equal(6, tables!.m_SPEC_COIN!.Length);
         Assert.Equal(5, tables.m_SPEC_ITEM!.shop_ingame!.Length);
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, tables.m_SPEC_GAME!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, tables.m_SPEC_GAME!.Length);
 
         var table = ServerDataTable.Instance;
         table.SetTable(tables);
         table.LoadTableFromLocalFile();
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, ServerDataTable.MAX_LEVEL);
+        Assert.Equal(BuiltInLevelSetTests.MaxLevel, ServerDataTable.MAX_LEVEL);
         Assert.True(File.Exists(scope.File(LocalDataManager.FILE_NAME_TABLE_LEVEL_DATA)));
         Assert.True(File.Exists(scope.File(LocalDataManager.FILE_NAME_TABLE_SPEC_COIN)));
     }
@@ -165,7 +165,7 @@ public class EmbeddedLevelStoreTests
         NetRequestLoadGameData.Request(res => levels = res);
         await manager.SettleAsync();
 
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, levels!.game!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, levels!.game!.Length);
         Assert.Equal("{broken", File.ReadAllText(Path.Combine(folder, EmbeddedLevelStore.StoreFileName + ".unreadable-1")));
     }
 
@@ -195,7 +195,7 @@ public class EmbeddedLevelStoreTests
         var all = await store.SendAsync(Request("load_game", "{}", "t"), CancellationToken.None);
 
         Assert.True(all.Ok, all.Error);
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, PacketJson.Deserialize<ResPacketLoadGameData>(all.Text)!.game!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, PacketJson.Deserialize<ResPacketLoadGameData>(all.Text)!.game!.Length);
         Assert.Equal(text, File.ReadAllText(path + ".unreadable-2"));
         Assert.Equal("an earlier copy", File.ReadAllText(path + ".unreadable-1"));
         Assert.True(scope.Logged("EmbeddedLevelStore.TryReadStore ex: "));

@@ -189,14 +189,14 @@ public class ServerDataTableTests
 
         table.LoadTableFromLocalFile();
 
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, ServerDataTable.MAX_LEVEL);
+        Assert.Equal(BuiltInLevelSetTests.MaxLevel, ServerDataTable.MAX_LEVEL);
         Assert.Equal(6, table.m_dicTableCoin.Count);
         Assert.Equal([6, 7, 8, 17, 18], table.m_dicTableItemShop.Keys.Order());
         Assert.Equal([7], table.BoosterItemLists[7]);
         Assert.Equal(0, table.GetTutorialIndex(1));
         Assert.Equal(10, table.SessionTimeMinute);
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, table.HandedLevelRows!.Length);
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, table.HandedMapRows!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedLevelRows!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedMapRows!.Length);
         Assert.Equal(
             [LocalDataManager.FILE_NAME_TABLE_SPEC_COIN, LocalDataManager.FILE_NAME_TABLE_OPTION, LocalDataManager.FILE_NAME_TABLE_SPEC_ITEM],
             table.listLoadedTable);
@@ -241,8 +241,8 @@ public class ServerDataTableTests
 
         Assert.True(scope.Logged("Mistrel ServerDataTable.LoadGameLevelDataFromLocalFile ex:"));
         Assert.True(scope.Logged("Mistrel ServerDataTable.LoadGameMapDataFromLocalFile ex:"));
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, table.HandedLevelRows!.Length);
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, table.HandedMapRows!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedLevelRows!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedMapRows!.Length);
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public class ServerDataTableTests
 
         ServerDataTable.Instance.LoadTableSpecOption();
 
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, ServerDataTable.MAX_LEVEL);
+        Assert.Equal(BuiltInLevelSetTests.MaxLevel, ServerDataTable.MAX_LEVEL);
     }
 
     [Fact]
@@ -298,7 +298,7 @@ public class ServerDataTableTests
         table.LoadTableFromLocalFile();
 
         Assert.Empty(table.m_dicTableCoin);
-        Assert.Equal(BuiltInLevelSetTests.LevelCount, table.HandedLevelRows!.Length);
+        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedLevelRows!.Length);
     }
 
     [Fact]

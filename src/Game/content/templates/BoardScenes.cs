@@ -25,6 +25,7 @@ public static class BoardScenes
             SortingLayers.Define("Default", BoardTemplates.SortingEffect, "UI");
             BoardTemplates.RegisterAll();
             PieceTemplates.RegisterAll();
+            TurnBlockerTemplates.RegisterAll();
             Pools.Get(Pools.GamePlaying).Group.GameObject.Name = "Pool " + Pools.GamePlaying;
             Pools.Get(Pools.Blocks).Group.GameObject.Name = "Pool " + Pools.Blocks;
             Pools.Get(Pools.GameEffect).Group.GameObject.Name = "Pool " + Pools.GameEffect;

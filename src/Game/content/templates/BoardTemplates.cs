@@ -152,7 +152,7 @@ public static class BoardTemplates
 
         foreach (var n in new[] { "Obstacle_gingerman_idle", "Eff_Crow_idle", "Eff_MC_idle", "Obstacle_pastrybag_idle",
                      "Obstacle_Slime_body_idle", "Obstacle_D_Blank", "Obstacle_MilkCarton", "Obstacle_Pocket",
-                     "Obstacle_Number_Chocolate", "Yarn" })
+                     "Obstacle_Number_Chocolate", "Yarn", TurnBlockerTemplates.SlimeChildTemplate })
         {
             yield return n;
         }
