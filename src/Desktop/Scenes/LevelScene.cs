@@ -33,6 +33,9 @@ public sealed class LevelScene : Component, IUpdatable
     public static LevelScene Start(int level, bool autoplay = false)
     {
         Autoplay = autoplay;
+
+        // The services library, the text table and the bounded start-up waits (consent, remote values).
+        StartUpServices.Begin();
         var holder = new GameObject("LevelScene");
         GameObject.DontDestroyOnLoad(holder);
         var scene = holder.AddComponent<LevelScene>();

@@ -43,6 +43,11 @@ public sealed class Ulvo3rdLib : Singleton<Ulvo3rdLib>, IUpdatable
 
     private int keyTapCount;
 
+    static Ulvo3rdLib()
+    {
+        World.AddStaticReset(() => InternetReachable = () => true);
+    }
+
     public bool isAutoInit => _isAutoInit;
 
     public bool isInitByOrder => _isInitByOrder;
