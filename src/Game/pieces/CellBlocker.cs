@@ -13,7 +13,7 @@ namespace Game;
 ///
 /// Lifecycle: as <see cref="BlockInterface"/>. Initialize calls HoldCell and MarkBorn; a hit
 /// asks TakeEventHit first; the removal runs the bookkeeping, frees the cell, calls
-/// <see cref="OnLeftCell"/> and destroys the object after the delay given.
+/// <see cref="OnLeftCell"/>, re-plans falls and destroys the object after the delay given.
 /// </summary>
 public abstract class CellBlocker : BlockInterface
 {
@@ -83,8 +83,8 @@ public abstract class CellBlocker : BlockInterface
             }
         }
 
-        SlotGravity.Reshading();
         OnLeftCell(cell);
+        SlotGravity.Reshading();
         if (destroyDelay > 0f)
         {
             Destroy(GameObject, destroyDelay);
@@ -95,9 +95,22 @@ public abstract class CellBlocker : BlockInterface
         }
     }
 
-    /// <summary>Runs once the cell is free, before the object goes.</summary>
+    /// <summary>Runs once the cell is free, before falls are re-planned and the object goes.</summary>
     protected virtual void OnLeftCell(Slot? cell)
     {
+    }
+
+    /// <summary>Shows the kind's crush effect (its template's) just in front of the blocker for a while.</summary>
+    protected void ShowCrushEffect(float life)
+    {
+        var effect = GetCrushPoolObject();
+        if (effect == null)
+        {
+            return;
+        }
+
+        effect.Transform.Position = Transform.Position + new System.Numerics.Vector3(0f, 0f, -1f);
+        DespawnCrushPoolObject(effect, life);
     }
 
     /// <summary>
