@@ -66,9 +66,27 @@ public abstract class CellBlocker : BlockInterface
     /// </summary>
     public void RemoveFromBoard(float destroyDelay = 0f)
     {
-        if (removed)
+        if (!LeaveBoardCell())
         {
             return;
+        }
+
+        if (destroyDelay > 0f)
+        {
+            Destroy(GameObject, destroyDelay);
+        }
+        else
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>The cell side of the removal without the object going (an object that flies off); false when already done.</summary>
+    protected bool LeaveBoardCell()
+    {
+        if (removed)
+        {
+            return false;
         }
 
         removed = true;
@@ -85,14 +103,7 @@ public abstract class CellBlocker : BlockInterface
 
         OnLeftCell(cell);
         SlotGravity.Reshading();
-        if (destroyDelay > 0f)
-        {
-            Destroy(GameObject, destroyDelay);
-        }
-        else
-        {
-            Destroy(GameObject);
-        }
+        return true;
     }
 
     /// <summary>Runs once the cell is free, before falls are re-planned and the object goes.</summary>
