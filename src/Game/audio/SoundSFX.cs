@@ -103,13 +103,6 @@ public static partial class SoundSFX
         Row(SFXIndex.PopupOpenEffectLow, "KN_lobby_sfx_popup_low");
         Row(SFXIndex.PopupOpenEffectSlide, "KN_lobby_sfx_popup_slide");
         Row(SFXIndex.DailyBonusGet, "KN_Lobby_sfx_dailybonus_get");
-        Row(SFXIndex.ClothButtonBreak, "KN_ingame_obj_button");
-        Row(SFXIndex.ClothButtonBreakFinal, "KN_ingame_obj_button_fin");
-        Row(SFXIndex.YarnBreak, "KN_ingame_obj_yarn");
-        Row(SFXIndex.RibbonCut, "KN_ingame_obj_ribbon_cut");
-        Row(SFXIndex.RibbonRoll, "KN_ingame_obj_ribbon_roll");
-        Row(SFXIndex.PocketballGoalIn, "KN_ingame_obj_pocket_in");
-        Row(SFXIndex.PocketballReachedTarget, "KN_ingame_obj_pocket_get");
         return d;
     }
 }

@@ -394,31 +394,6 @@ public static class SoundRecipes
         });
         Loop(MusicGame, Bars(112, 8), s => Music(s, Bars(112, 8), 112, false), 0.42f);
         Loop(MusicLobby, Bars(96, 8), s => Music(s, Bars(96, 8), 96, false, true), 0.42f);
-
-        // Yarn, ribbons and pockets: a soft pop of cloth, a snapped thread, scissors and a roll.
-        One("KN_ingame_obj_button", 0.3f, s =>
-        {
-            s.Tone(0, 0.12f, 520, 300, Wave.Sine, 0.5f, 0.002f, 0.05f);
-            s.Noise(0, 0.06f, 0.3f, 1500, 900, 0.8f, 0.001f, 0.02f);
-        });
-        One("KN_ingame_obj_button_fin", 0.5f, s =>
-        {
-            s.Tone(0, 0.15f, 600, 260, Wave.Sine, 0.5f, 0.002f, 0.06f);
-            Pickup(s, 79, 0.22f, 0.08f);
-        });
-        One("KN_ingame_obj_yarn", 0.2f, s => s.Noise(0, 0.12f, 0.45f, 3000, 1200, 1.2f, 0.001f, 0.04f));
-        One("KN_ingame_obj_ribbon_cut", 0.3f, s =>
-        {
-            s.Noise(0, 0.05f, 0.5f, 5000, 3000, 1.5f, 0.001f, 0.02f);
-            s.Noise(0.08f, 0.05f, 0.4f, 5200, 3200, 1.5f, 0.001f, 0.02f);
-        });
-        Loop("KN_ingame_obj_ribbon_roll", 0.5f, s => Rolling(s, 0.5f, 0.5f));
-        One("KN_ingame_obj_pocket_in", 0.4f, s =>
-        {
-            s.Tone(0, 0.25f, 300, 140, Wave.Sine, 0.55f, 0.002f, 0.1f);
-            Tap(s, 0.8f);
-        });
-        One("KN_ingame_obj_pocket_get", 0.4f, s => Pickup(s, 84, 0.28f));
         return d;
     }
 
