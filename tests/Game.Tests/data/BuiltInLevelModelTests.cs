@@ -45,7 +45,7 @@ public class BuiltInLevelModelTests
         Assert.Equal(DropDirection.Up, upward.dropDirection[4, 4]);
         Assert.True(upward.dicGeneratorDropBlock.ContainsKey(new BoardPosition(4, 0)));
         Assert.False(upward.dicGeneratorDropBlock.ContainsKey(new BoardPosition(4, 8)));
-        Assert.Equal(1, MapData.MaxEpisode);
+        Assert.Equal(((BuiltInLevelSetTests.LevelCount - 1) / MapData.LEVEL_NORMAL_COUNT_PER_EPISODE) + 1, MapData.MaxEpisode);
         Assert.Equal(BuiltInLevelSetTests.LevelCount, MapData.LevelCount);
     }
 

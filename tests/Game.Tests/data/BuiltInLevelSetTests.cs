@@ -12,8 +12,8 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class BuiltInLevelSetTests
 {
-    /// <summary>Levels the game ships with: two stages of twenty and a last five, one episode in all.</summary>
-    public const int LevelCount = 45;
+    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46.</summary>
+    public const int LevelCount = 55;
 
     private const int RoughGames = 10;
 
@@ -135,11 +135,15 @@ public class BuiltInLevelSetTests
 
         world.Board.StartBoard();
         world.Settle();
-        var cells = world.Board.slots.Values.ToList();
-        Assert.Equal(MapData.main.CurrentMapBoardData.slots.Cast<bool>().Count(s => s), cells.Count);
+        Assert.Equal(MapData.main.CurrentMapBoardData.slots.Cast<bool>().Count(s => s), world.Board.slots.Count);
+
+        // Cells under a blocker that keeps pieces out hold none; every other cell holds one.
+        var cells = world.Board.slots.Values.Where(c => c.block == null || MapData.IsBlockTypeIncludingChip(c.block.blockType)).ToList();
         Assert.All(cells, c => Assert.NotNull(c.GetChip()));
 
-        // Take every piece off at once: the generators, falls and slides must bring one back to every cell.
+        // Take every piece off at once: the generators, falls and slides must bring one back to every
+        // cell no blocker holds (a jail keeps its cell shut until it breaks).
+        cells = cells.Where(c => c.block == null).ToList();
         foreach (var cell in cells)
         {
             cell.GetChip()?.HideChip(false);
