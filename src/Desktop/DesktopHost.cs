@@ -122,6 +122,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             "play" => playing = LevelScene.Start(options.Level, options.Bench) != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
+            "blockers" => BlockerBoardScene.Build(),
             "testboard" => PlayLevelScene.Build(),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             _ => false,

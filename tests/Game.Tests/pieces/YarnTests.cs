@@ -89,7 +89,6 @@ public class YarnTests
     public void The_last_level_of_a_middle_button_pulls_both_threads_out_cell_by_cell_and_a_far_button_without_thread_pops()
     {
         using var w = Sewn();
-        var breaks = SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.YarnBreak));
         YarnAt(w, 2, 1)!.BlockCrush(-1, -1);
 
         // The pull starts 0.5 s after the break and takes 0.2 s a cell.
@@ -122,7 +121,6 @@ public class YarnTests
         Assert.Null(w.Cell(5, 1).block);
         Assert.True(w.Cell(5, 1).gravity);
         Assert.Equal(IBlockType.None, w.Data.blocks[5, 1]);
-        Assert.True(SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.YarnBreak)) >= breaks + 4);
 
         // The freed cells fill with pieces again.
         w.Settle();

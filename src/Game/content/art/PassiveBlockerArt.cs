@@ -191,20 +191,21 @@ internal static class PassiveBlockerArt
 
     private static void Treasure(SKCanvas canvas, int grade)
     {
-        // A chest; the grade shows as bronze, silver or gold.
+        // A chest on a sky-blue disc (so it reads on the earth); the grade shows as bronze, silver or gold.
+        Mark(canvas, new SKColor(120, 200, 255));
         var metal = grade switch
         {
             1 => new SKColor(205, 130, 70),
             2 => new SKColor(200, 205, 215),
             _ => new SKColor(255, 205, 60),
         };
-        using var box = ArtPaint.RoundRect(new SKRect(6, 15, 34, 34), 3);
+        using var box = ArtPaint.RoundRect(new SKRect(9, 18, 31, 31), 3);
         ArtPaint.Glossy(canvas, box, new SKColor(150, 85, 45), 0.5f);
-        using var lid = ArtPaint.RoundRect(new SKRect(6, 7, 34, 17), 6);
+        using var lid = ArtPaint.RoundRect(new SKRect(9, 10, 31, 20), 6);
         ArtPaint.Glossy(canvas, lid, new SKColor(170, 100, 55), 0.7f);
         using var band = ArtPaint.Fill(metal);
-        canvas.DrawRect(new SKRect(6, 15, 34, 18), band);
-        using var lockPlate = ArtPaint.RoundRect(new SKRect(16, 14, 24, 24), 2);
+        canvas.DrawRect(new SKRect(9, 18, 31, 21), band);
+        using var lockPlate = ArtPaint.RoundRect(new SKRect(16, 17, 24, 26), 2);
         ArtPaint.Glossy(canvas, lockPlate, metal, 1f, false);
     }
 
