@@ -75,24 +75,83 @@ public partial class GameMain
 
         mixPairs ??= BuildMixPairs();
         ReadBoard(board, data);
+        const int H = MapData.MaxHeight;
+        var cells = cellFacts;
+        var pieces = pieceFacts;
+        var mix = mixPairs;
+        var g = colourGrid;
+
+        // Horizontal pairs, then vertical ones; the cheap refusals stay in the loop.
         for (var x = 0; x < MapData.MaxWidth - 1; x++)
         {
-            for (var y = 0; y < MapData.MaxHeight; y++)
+            for (var y = 0; y < H; y++)
             {
-                if (!cellFacts[(x * MapData.MaxHeight) + y].wallRight)
+                var ia = (x * H) + y;
+                var ib = ia + H;
+                ref var a = ref cells[ia];
+                if (a.wallRight || !a.swap || !cells[ib].swap)
                 {
-                    TestPair(data, x, y, x + 1, y);
+                    continue;
+                }
+
+                var ka = pieces[ia].kind;
+                var kb = pieces[ib].kind;
+                if (mix[(ka * KindCount) + kb])
+                {
+                    foundMoves.Add(NextMove(x, y, x + 1, y));
+                    continue;
+                }
+
+                // Two equal pieces change nothing (the cells keep the piece grid up to date).
+                var ca = g[ia];
+                var cb = g[ib];
+                if (a.gridChip == cells[ib].gridChip || ca == cb || ca < 0 || cb < 0)
+                {
+                    continue;
+                }
+
+                // Only a swap that lines up three colours can make a match: the full test runs for those.
+                var lineA = RunLeftOf(x, ia - H, cb) >= 2 || RunDownOf(y, ia - 1, cb) + RunUpOf(y, ia + 1, cb) >= 2;
+                var lineB = RunRightOf(x + 1, ib + H, ca) >= 2 || RunDownOf(y, ib - 1, ca) + RunUpOf(y, ib + 1, ca) >= 2;
+                if (lineA || lineB)
+                {
+                    ResolvePair(data, x, y, x + 1, y, lineA, lineB);
                 }
             }
         }
 
         for (var x = 0; x < MapData.MaxWidth; x++)
         {
-            for (var y = 0; y < MapData.MaxHeight - 1; y++)
+            for (var y = 0; y < H - 1; y++)
             {
-                if (!cellFacts[(x * MapData.MaxHeight) + y].wallTop)
+                var ia = (x * H) + y;
+                var ib = ia + 1;
+                ref var a = ref cells[ia];
+                if (a.wallTop || !a.swap || !cells[ib].swap)
                 {
-                    TestPair(data, x, y, x, y + 1);
+                    continue;
+                }
+
+                var ka = pieces[ia].kind;
+                var kb = pieces[ib].kind;
+                if (mix[(ka * KindCount) + kb])
+                {
+                    foundMoves.Add(NextMove(x, y, x, y + 1));
+                    continue;
+                }
+
+                var ca = g[ia];
+                var cb = g[ib];
+                if (a.gridChip == cells[ib].gridChip || ca == cb || ca < 0 || cb < 0)
+                {
+                    continue;
+                }
+
+                var lineA = RunDownOf(y, ia - 1, cb) >= 2 || RunLeftOf(x, ia - H, cb) + RunRightOf(x, ia + H, cb) >= 2;
+                var lineB = RunUpOf(y + 1, ib + 1, ca) >= 2 || RunLeftOf(x, ib - H, ca) + RunRightOf(x, ib + H, ca) >= 2;
+                if (lineA || lineB)
+                {
+                    ResolvePair(data, x, y, x, y + 1, lineA, lineB);
                 }
             }
         }
@@ -257,64 +316,16 @@ public partial class GameMain
     private int RunUpOf(int y, int j, sbyte c) => y < MapData.MaxHeight - 1 && colourGrid[j] == c ? runUp[j] : 0;
 
     /// <summary>
-    /// Which of the two cells a swap of cell a with its right (or upper) neighbour b lines up three
-    /// through: a takes b's colour and b takes a's, and the runs around each, away from the other,
-    /// are read. A cell the colours give no line cannot match either (its pieces are a subset).
+    /// The full test of a swap the colours say lines up three: the match analysis of the cells
+    /// the line runs through (a cell the colours give no line cannot match either, its pieces
+    /// being a subset), on the swapped pieces, and the move when it makes a match worth making.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private (bool AtA, bool AtB) SwapLinesUp(int ax, int ay, int ia, int ib, bool horizontal)
-    {
-        const int H = MapData.MaxHeight;
-        var ca = colourGrid[ia];
-        var cb = colourGrid[ib];
-        if (ca == cb || ca < 0 || cb < 0)
-        {
-            return (false, false);
-        }
-
-        if (horizontal)
-        {
-            var bx = ax + 1;
-            return (RunLeftOf(ax, ia - H, cb) >= 2 || RunDownOf(ay, ia - 1, cb) + RunUpOf(ay, ia + 1, cb) >= 2,
-                RunRightOf(bx, ib + H, ca) >= 2 || RunDownOf(ay, ib - 1, ca) + RunUpOf(ay, ib + 1, ca) >= 2);
-        }
-
-        var by = ay + 1;
-        return (RunDownOf(ay, ia - 1, cb) >= 2 || RunLeftOf(ax, ia - H, cb) + RunRightOf(ax, ia + H, cb) >= 2,
-            RunUpOf(by, ib + 1, ca) >= 2 || RunLeftOf(ax, ib - H, ca) + RunRightOf(ax, ib + H, ca) >= 2);
-    }
-
-    private void TestPair(MapBoardData data, int ax, int ay, int bx, int by)
+    private void ResolvePair(MapBoardData data, int ax, int ay, int bx, int by, bool lineA, bool lineB)
     {
         var ia = (ax * MapData.MaxHeight) + ay;
         var ib = (bx * MapData.MaxHeight) + by;
-        if (!cellFacts[ia].swap || !cellFacts[ib].swap)
-        {
-            return;
-        }
-
         var kindA = pieceFacts[ia].kind;
         var kindB = pieceFacts[ib].kind;
-        if (mixPairs![(kindA * KindCount) + kindB])
-        {
-            var mix = NextMove(ax, ay, bx, by);
-            foundMoves.Add(mix);
-            return;
-        }
-
-        // Two equal pieces change nothing (the cells keep the piece grid up to date).
-        if (cellFacts[ia].gridChip == cellFacts[ib].gridChip)
-        {
-            return;
-        }
-
-        // Only a swap that lines up three colours can make a match: the full test runs for those.
-        var (lineA, lineB) = SwapLinesUp(ax, ay, ia, ib, ay == by);
-        if (!lineA && !lineB)
-        {
-            return;
-        }
-
         SwapPieces(ia, ib);
         var first = TakeSolution();
         var second = TakeSolution();
