@@ -295,6 +295,21 @@ public class PassiveBlockerTests
     }
 
     [Fact]
+    public void A_board_whose_only_swap_involves_a_jail_is_reshuffled_in_play()
+    {
+        const string board =
+            "N3 N4 N5 N6 N3\n" +
+            "N5 N6 N3 N4 N5\n" +
+            "N1 N1 N2 N1 N4";
+        using var w = new Game.Tests.play.PlayWorld(board, edit: level => level.listBoardData[0].blocks[3, 0] = IBlockType.ChocolateJail);
+        w.Runner.StepUntil(() => w.Game.shuffleOccurredCount > 0, 1200, "the reshuffle");
+        w.UntilReady();
+        Assert.NotEmpty(w.Game.FindMoves());
+        Assert.All(w.Game.FindMoves(), m => Assert.False((m.fromX, m.fromY) == (3, 0) || (m.toX, m.toY) == (3, 0)));
+        Assert.IsType<ChocolateJail>(w.Board.GetSlot(3, 0)!.block);
+    }
+
+    [Fact]
     public void Every_blocker_of_the_level_leaves_its_kind_in_the_block_grid()
     {
         var kinds = new[]
