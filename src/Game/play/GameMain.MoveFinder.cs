@@ -37,6 +37,11 @@ public partial class GameMain
     private readonly byte[] runUp = new byte[Cells];
     private readonly PieceFacts[] pieceFacts = new PieceFacts[Cells];
 
+    // The colour a match run may pass through at each cell (a crushable cell whose piece may
+    // match), else -2; and the worth of the piece there.
+    private readonly int[] runThrough = new int[Cells];
+    private readonly int[] worth = new int[Cells];
+
     private struct CellFacts
     {
         public bool swap;
@@ -268,6 +273,8 @@ public partial class GameMain
                 }
 
                 colourGrid[i] = colour;
+                runThrough[i] = cf.crushable && pf.here && pf.matchable ? pf.id : -2;
+                worth[i] = pf.potential;
             }
         }
 
@@ -326,34 +333,34 @@ public partial class GameMain
         var ib = (bx * MapData.MaxHeight) + by;
         var kindA = pieceFacts[ia].kind;
         var kindB = pieceFacts[ib].kind;
-        SwapPieces(ia, ib);
-        var first = TakeSolution();
-        var second = TakeSolution();
-        var hasFirst = lineA && Analyze(data, ax, ay, first);
-        var hasSecond = lineB && Analyze(data, bx, by, second);
-        SwapPieces(ia, ib);
+        // Each cell is read with the other's piece in it; a run from it stops at the other cell,
+        // which then holds a piece of another colour.
+        var first = lineA ? TakeSolution() : null;
+        var second = lineB ? TakeSolution() : null;
+        var hasFirst = first != null && Analyze(data, ax, ay, ib, first);
+        var hasSecond = second != null && Analyze(data, bx, by, ia, second);
 
         Solution? best = null;
         var potencial = 0;
         if (hasFirst)
         {
             best = first;
-            potencial += first.potential;
+            potencial += first!.potential;
         }
 
         if (hasSecond)
         {
-            if (best == null || second.potential > potencial)
+            if (best == null || second!.potential > potencial)
             {
                 best = second;
             }
 
-            potencial += second.potential;
+            potencial += second!.potential;
         }
 
         if (best == null || (potencial == 0 && (kindA == (byte)ChipType.SimpleChip || kindB == (byte)ChipType.SimpleChip)))
         {
-            solutionsUsed -= 2;
+            solutionsUsed -= (lineA ? 1 : 0) + (lineB ? 1 : 0);
             return;
         }
 
@@ -390,28 +397,27 @@ public partial class GameMain
         return solutionPool[solutionsUsed++];
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SwapPieces(int a, int b) => (pieceFacts[a], pieceFacts[b]) = (pieceFacts[b], pieceFacts[a]);
-
     // A run goes on through a crushable cell whose piece has the colour and may match.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Passes(int i, int colour, ref int sum)
+    private bool Passes(int j, int stop, int colour, ref int sum)
     {
-        ref var p = ref pieceFacts[i];
-        if (!cellFacts[i].crushable || !p.here || p.id != colour || !p.matchable)
+        if (j == stop || runThrough[j] != colour)
         {
             return false;
         }
 
-        sum += p.potential;
+        sum += worth[j];
         return true;
     }
 
-    /// <summary>The cell's match analysis on the arrays (the same rule as the cell's own), into a reused record.</summary>
-    private bool Analyze(MapBoardData data, int x, int y, Solution s)
+    /// <summary>
+    /// The cell's match analysis on the arrays (the same rule as the cell's own) with the piece of
+    /// cell <paramref name="from"/> in it, into a reused record.
+    /// </summary>
+    private bool Analyze(MapBoardData data, int x, int y, int from, Solution s)
     {
         var i = (x * MapData.MaxHeight) + y;
-        ref var own = ref pieceFacts[i];
+        ref var own = ref pieceFacts[from];
         if (!own.here || !own.matchable || own.muteki || !cellFacts[i].exists)
         {
             return false;
@@ -421,23 +427,23 @@ public partial class GameMain
         var h = data.height;
         var c = own.id;
         int r = 0, l = 0, u = 0, d = 0, hSum = 0, vSum = 0;
-        for (var k = x + 1; k < w && Passes((k * MapData.MaxHeight) + y, c, ref hSum); k++)
+        for (var k = x + 1; k < w && Passes((k * MapData.MaxHeight) + y, from, c, ref hSum); k++)
         {
             r++;
         }
 
-        for (var k = x - 1; k >= 0 && Passes((k * MapData.MaxHeight) + y, c, ref hSum); k--)
+        for (var k = x - 1; k >= 0 && Passes((k * MapData.MaxHeight) + y, from, c, ref hSum); k--)
         {
             l++;
         }
 
         var column = x * MapData.MaxHeight;
-        for (var k = y + 1; k < h && Passes(column + k, c, ref vSum); k++)
+        for (var k = y + 1; k < h && Passes(column + k, from, c, ref vSum); k++)
         {
             u++;
         }
 
-        for (var k = y - 1; k >= 0 && Passes(column + k, c, ref vSum); k--)
+        for (var k = y - 1; k >= 0 && Passes(column + k, from, c, ref vSum); k--)
         {
             d++;
         }
