@@ -240,18 +240,6 @@ public static class Program
             found[b] = game.FindMoves().Count;
         }
 
-        if (Environment.GetEnvironmentVariable("BENCH_WALLS") == "1")
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                for (var y = 0; y < Size; y++)
-                {
-                    data.wallsH[x, y] = true;
-                    data.wallsV[x, y] = true;
-                }
-            }
-        }
-
         var best = double.MaxValue;
         var allocated = 0L;
         for (var run = 0; run < 7; run++)

@@ -5,8 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The move finder of the live board. It reads the board once a call into flat per-cell arrays
-/// (the piece facts travel with a swap, the cell facts stay) and tests every neighbouring pair on
-/// them, so a call allocates nothing once its pools have grown: the list, the moves and their
+/// of cell and piece facts and tests every neighbouring pair on them, so a call allocates nothing once its pools have grown: the list, the moves and their
 /// match records are reused, and stay valid until the next call. Whether a swap can line up
 /// three is answered from the runs of equal colours each cell ends in, a handful of reads a pair;
 /// only the swaps that can get the full match analysis.
@@ -25,8 +24,7 @@ public partial class GameMain
     private int movesUsed;
     private int solutionsUsed;
 
-    // What the finder reads of each cell (x * MaxHeight + y) and of the piece standing in it;
-    // the piece facts move with a tested swap, the cell facts stay.
+    // What the finder reads of each cell (x * MaxHeight + y) and of the piece standing in it.
     private readonly CellFacts[] cellFacts = new CellFacts[Cells];
 
     // Runs of the colour grid: how many cells of the cell's colour stand in a row from the cell
