@@ -141,6 +141,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
+            "blockers" => BlockerBoardScene.Build(),
             "testboard" => PlayLevelScene.Build(),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             _ => false,

@@ -13,6 +13,8 @@ public static class ArtRecipes
         BoardArt.Add(list);
         EffectArt.Add(list);
         GlowArt.Add(list);
+        PassiveBlockerArt.Add(list);
+        YarnArt.Add(list);
         TurnBlockerArt.Add(list);
         return list;
     }
