@@ -315,7 +315,7 @@ public static partial class AppEventCommonParameters
     }
 
     internal static AppEventValue AveragePrice(float total, int count) =>
-        count <= 0 ? 0 : (float)Math.Round(total / count, 1, MidpointRounding.AwayFromZero);
+        count <= 0 ? (AppEventValue)0 : (AppEventValue)(float)Math.Round(total / count, 1, MidpointRounding.AwayFromZero);
 
     internal static string DayText(DateTime local)
     {
