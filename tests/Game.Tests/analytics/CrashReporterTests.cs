@@ -169,6 +169,23 @@ public class CrashReporterTests
         Assert.Equal(0, LogReporterToParse.ExceptionsSeen);
     }
 
+    [Fact]
+    public void EnteringALevelStartsTheReporterTheSessionReportAndTheVersionCheck()
+    {
+        using var w = new AnalyticsWorld(controller: false);
+        Assert.NotNull(LevelSession.EnsurePlayScene());
+        Assert.True(AppEventSessionReport.Reported);
+        Assert.Single(w.Sink.Named(AppEventManager.PlayerSessionStart));
+        Assert.True(w.Scope.Logged("MarketVersionChecker: no check"));
+        EngineLog.Exception(new InvalidOperationException("in play"), "CrashReporterTests");
+        Assert.Single(Records(w));
+
+        // A second level entry starts nothing twice.
+        LevelSession.EnsurePlayScene();
+        Assert.Single(w.Sink.Named(AppEventManager.PlayerSessionStart));
+        Assert.Single(w.Scope.Log, e => e.Message.Contains("MarketVersionChecker: no check", StringComparison.Ordinal));
+    }
+
     private static void Backend(AnalyticsWorld w, CaptureServer server)
     {
         w.Scope.SetEnvironment(LogReporterToParse.KeyConsent, "yes");
