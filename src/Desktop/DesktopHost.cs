@@ -99,7 +99,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var painted = watch.Elapsed.TotalMilliseconds;
         textures = new AtlasTextures(GraphicsDevice, atlas);
         text = new TextDrawer(GraphicsDevice, options.FontFile);
-        scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text };
+        var uiFonts = new InterfaceFonts(GraphicsDevice, text.FontPath);
+        if (uiFonts.Available)
+        {
+            Engine.Text.Metrics = uiFonts;
+        }
+
+        var ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
+        scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text, Interface = ui };
         sound = new MonoGameSound(!options.FixedStep);
 
         world = World.Create(new WorldOptions
@@ -116,6 +123,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Game.GameSounds.Register();
         Game.ArtSprites.Register(atlas);
         scene.AtlasLookup = AtlasTexture;
+        ui.TextureLookup = AtlasTexture;
 
         var built = options.Scene switch
         {
@@ -124,6 +132,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             "level" => LevelPreviewScene.Build(),
             "testboard" => PlayLevelScene.Build(),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
+            "widgets" => WidgetsScene.Build(),
             _ => false,
         };
         if (!built)
@@ -334,7 +343,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             scale = MathF.Min(pp.BackBufferWidth / (float)ReferenceHeight, pp.BackBufferHeight / (float)ReferenceWidth);
         }
 
-        if (options.Scene == "probe")
+        if (options.Scene is "probe" or "widgets" or "uibench")
         {
             return;
         }

@@ -13,6 +13,7 @@ public static class ArtRecipes
         BoardArt.Add(list);
         EffectArt.Add(list);
         GlowArt.Add(list);
+        InterfaceArt.Add(list);
         return list;
     }
 }
