@@ -201,9 +201,9 @@ public sealed class EventSystem : Component
         var sel = CurrentSelectedGameObject;
         if (state.RawKeyDown(KeyCode.Escape))
         {
-            // The back key reaches the focused control first; when it takes it, the game never sees it.
+            // The back key reaches the focused control first; when it uses it, the game never sees it.
             var data = BaseData();
-            if (sel != null && ExecuteEvents.Execute(sel, data, ExecuteEvents.CancelHandler))
+            if (sel != null && ExecuteEvents.Execute(sel, data, ExecuteEvents.CancelHandler) && data.Used)
             {
                 state.TakeKey(KeyCode.Escape);
             }
@@ -219,7 +219,7 @@ public sealed class EventSystem : Component
         if (state.RawKeyDown(KeyCode.Return) || state.RawKeyDown(KeyCode.KeypadEnter))
         {
             var data = BaseData();
-            if (ExecuteEvents.Execute(sel, data, ExecuteEvents.SubmitHandler))
+            if (ExecuteEvents.Execute(sel, data, ExecuteEvents.SubmitHandler) && data.Used)
             {
                 state.TakeKey(KeyCode.Return);
                 state.TakeKey(KeyCode.KeypadEnter);
