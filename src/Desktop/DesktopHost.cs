@@ -37,6 +37,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private AtlasTextures? textures;
     private SpriteBatch? batch;
     private SceneRenderer? scene;
+    private InterfaceRenderer? ui;
+    private InterfaceBench? uiBench;
     private TextDrawer? text;
     private LevelScene.Plate? plate;
     private SpriteQueue? plateQueue;
@@ -105,7 +107,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Engine.Text.Metrics = uiFonts;
         }
 
-        var ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
+        ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
         scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text, Interface = ui };
         sound = new MonoGameSound(!options.FixedStep);
 
@@ -133,11 +135,30 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             "testboard" => PlayLevelScene.Build(),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             "widgets" => WidgetsScene.Build(),
+            "uibench" => UiBenchScene.Build(),
             _ => false,
         };
         if (!built)
         {
             Sheet = ContactSheetScene.Build(atlas);
+        }
+
+        Ulvo.ConsoleKey.Install();
+        if (options.Console)
+        {
+            Ulvo.NotiManager.SetVisible(true);
+        }
+
+        if (options.Bench && options.Scene == "uibench")
+        {
+            UiBenchScene.ScrollFromFrame = options.Frames / 2;
+
+            // The bench's own lists are grown up front, so their growth does not count as the frame's.
+            frameTimes.EnsureCapacity(options.Frames);
+            drawCalls.EnsureCapacity(options.Frames);
+            allocations.EnsureCapacity(options.Frames);
+            drawAllocations.EnsureCapacity(options.Frames);
+            uiBench = new InterfaceBench { MovingFrom = options.Frames / 2 };
         }
 
         if (!options.FixedStep)
@@ -194,6 +215,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             drawCalls.Add((int)(GraphicsDevice.Metrics.DrawCount - callsBefore));
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             drawAllocations.Add(scene.LastAllocatedBytes);
+            uiBench?.Record(world, ui!, allocations[^1]);
         }
 
         FollowTargetFrameRate();
@@ -384,5 +406,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();
         Console.WriteLine($"bench: bytes allocated a frame: median {allocated[allocated.Count / 2]}, max {allocated[^1]}; by the drawing: median {drawAllocated[drawAllocated.Count / 2]}, max {drawAllocated[^1]}");
         Console.WriteLine($"bench: first frame after {FirstFrameMs:0} ms");
+        uiBench?.Report(UiBenchScene.ElementCount);
     }
 }

@@ -120,6 +120,7 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
 
         foreach (var key in stale)
         {
+            prepared[key].Buffer?.Dispose();
             prepared.Remove(key);
         }
     }
@@ -147,7 +148,26 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
             LastPrepared++;
         }
 
+        Upload(p);
         Submit(p);
+    }
+
+    /// <summary>Puts the triangles into a vertex buffer on the card, once per change.</summary>
+    private void Upload(Prepared p)
+    {
+        if (p.VertexCount == 0 || (p.Uploaded && p.Buffer != null))
+        {
+            return;
+        }
+
+        if (p.Buffer == null || p.Buffer.VertexCount < p.VertexCount)
+        {
+            p.Buffer?.Dispose();
+            p.Buffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, Math.Max(p.VertexCount, p.Vertices.Length), BufferUsage.WriteOnly);
+        }
+
+        p.Buffer.SetData(p.Vertices, 0, p.VertexCount, SetDataOptions.Discard);
+        p.Uploaded = true;
     }
 
     private void Prepare(Prepared p, UIDrawList list, Matrix3x2 toScreen)
@@ -159,6 +179,7 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
         p.VertexCount = 0;
         p.IndexCount = 0;
         p.BatchCount = 0;
+        p.Uploaded = false;
         building = p;
         var vertices = list.Vertices;
         var indices = list.Indices;
@@ -345,7 +366,7 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
 
     private void Submit(Prepared p)
     {
-        if (p.BatchCount == 0)
+        if (p.BatchCount == 0 || p.Buffer == null)
         {
             return;
         }
@@ -358,6 +379,7 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
         device.DepthStencilState = DepthStencilState.None;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         var pass = effect.CurrentTechnique.Passes[0];
+        device.SetVertexBuffer(p.Buffer);
         for (var i = 0; i < p.BatchCount; i++)
         {
             ref var b = ref p.Batches[i];
@@ -378,7 +400,7 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
 
             effect.Texture = b.Texture;
             pass.Apply();
-            device.DrawUserPrimitives(PrimitiveType.TriangleList, p.Vertices, b.Start, b.Count / 3);
+            device.DrawPrimitives(PrimitiveType.TriangleList, b.Start, b.Count / 3);
             LastDrawCalls++;
         }
     }
@@ -438,5 +460,7 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
         public Matrix3x2 Transform;
         public int ScreenW;
         public int ScreenH;
+        public DynamicVertexBuffer? Buffer;
+        public bool Uploaded;
     }
 }

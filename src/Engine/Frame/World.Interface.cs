@@ -16,6 +16,9 @@ public sealed partial class World
     /// </summary>
     public void CollectCanvases(List<Canvas> list) => Interface.CollectRoots(list);
 
+    /// <summary>Stopwatch ticks this frame's interface layout and events took before drawing (the drawing is the host's to time).</summary>
+    public long InterfaceTicks => interfaceSystem?.FrameTicks ?? 0;
+
     /// <summary>Runs the interface layout now (also done before the event system and before drawing).</summary>
     public void UpdateInterfaceLayout() => Interface.Layout();
 

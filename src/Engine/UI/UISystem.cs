@@ -33,6 +33,9 @@ internal sealed class UISystem
     /// <summary>Stopwatch ticks the last layout pass took (canvas placement, groups, fitters).</summary>
     public long LastLayoutTicks { get; private set; }
 
+    /// <summary>Stopwatch ticks of this frame's interface work before drawing: both layout passes and the event system.</summary>
+    public long FrameTicks { get; private set; }
+
     /// <summary>Layout roots rebuilt in the last pass.</summary>
     public int LastRebuildCount { get; private set; }
 
@@ -75,6 +78,14 @@ internal sealed class UISystem
     /// <summary>Before drawing: transition fades advance, then the layout pass.</summary>
     public void BeforeDraw()
     {
+        var start = Stopwatch.GetTimestamp();
+        StepFades();
+        Layout();
+        FrameTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    private void StepFades()
+    {
         if (fades.Count > 0)
         {
             var clock = world.Clock;
@@ -86,8 +97,6 @@ internal sealed class UISystem
                 }
             }
         }
-
-        Layout();
     }
 
     public void MarkAllCanvasesDirty()
@@ -112,12 +121,15 @@ internal sealed class UISystem
 
     public void AfterInput()
     {
+        var start = Stopwatch.GetTimestamp();
         Layout();
         var es = CurrentEventSystem;
         if (es != null && es.IsActiveAndEnabled)
         {
             es.Process();
         }
+
+        FrameTicks = Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Places the canvases on the screen and runs every queued layout rebuild.</summary>

@@ -10,7 +10,7 @@ namespace Engine;
 public static class DefaultControls
 {
     /// <summary>The pictures the controls are dressed in (any may be null: a flat colour then).</summary>
-    public sealed class Resources
+    public sealed record Resources
     {
         public Sprite? Panel { get; init; }
 
