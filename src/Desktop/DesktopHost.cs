@@ -143,10 +143,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Sheet = ContactSheetScene.Build(atlas);
         }
 
-        Ulvo.ConsoleKey.Install();
+        Ulvo.ConsoleToggleKey.Install();
         if (options.Console)
         {
             Ulvo.NotiManager.SetVisible(true);
+            Ulvo.Debug.Log("Console: F12 or the key left of 1 opens and closes it");
         }
 
         if (options.Bench && options.Scene == "uibench")

@@ -181,10 +181,10 @@ public static class WidgetsScene
 
         RoundButton(card, "orange", InterfaceSprites.IconMusic, 50f, 126f, false);
         RoundButton(card, "orange", InterfaceSprites.IconMusic, 118f, 126f, true);
-        Caption(card, "pressed", 118f, 162f, 68f);
+        Caption(card, "pressed", 112f, 162f, 76f);
         var plus = RoundButton(card, "green", InterfaceSprites.IconPlus, 186f, 126f, false);
         plus.Interactable = false;
-        Caption(card, "disabled", 186f, 162f, 68f);
+        Caption(card, "disabled", 192f, 162f, 84f);
         RoundButton(card, "blue", InterfaceSprites.IconShuffle, 254f, 126f, false);
     }
 
@@ -384,8 +384,8 @@ public static class WidgetsScene
         var gradient = moves.GameObject.AddComponent<Halvex.Mistrel.Gradient>();
         gradient.ChangeColor(new Color(1f, 0.98f, 0.6f), new Color(1f, 0.5f, 0.1f));
         Rim(moves, 2f);
-        var shadowed = DefaultControls.CreateText("Shadow", card, "Sweet!", 26, new Color(1f, 0.55f, 0.8f), TextAnchor.MiddleCenter, new Vector2(90f, 40f));
-        Place(shadowed.RectTransform, 284f, 62f);
+        var shadowed = DefaultControls.CreateText("Shadow", card, "Sweet!", 24, new Color(1f, 0.55f, 0.8f), TextAnchor.MiddleCenter, new Vector2(100f, 40f));
+        Place(shadowed.RectTransform, 276f, 62f);
         var shadow = shadowed.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0.3f, 0.05f, 0.3f, 0.8f);
         shadow.EffectDistance = new Vector2(2f, -3f);

@@ -112,7 +112,7 @@ internal static class PanelArt
         var r = new SKRect(4, 4, 92, 92);
         using (var fill = ArtPaint.Fill(SKColors.White))
         {
-            fill.Shader = Vertical(r, new SKColor(58, 30, 96, 236), new SKColor(32, 14, 60, 236));
+            fill.Shader = Vertical(r, new SKColor(58, 30, 96, 248), new SKColor(32, 14, 60, 248));
             c.DrawRoundRect(r, 24, 24, fill);
         }
 
