@@ -142,7 +142,7 @@ public sealed class TweenAnimation : Component
             made.SetEase(EaseType);
         }
 
-        made.SetDelay(Delay).SetLoops(Loops, LoopKind).SetUpdate(IgnoreTimeScale).SetTarget(this);
+        made.SetDelay(Delay).SetLoops(Loops, LoopKind).SetUpdate(IgnoreTimeScale);
         if (IsRelative)
         {
             made.SetRelative();
