@@ -24,8 +24,28 @@ public sealed partial class World
 
     // Step 1, after input: canvases and layout are brought up to date, then the event system runs,
     // so the interface sees a press before any update does.
-    private void ProcessInterfaceInput() => interfaceSystem?.AfterInput();
+    private void ProcessInterfaceInput()
+    {
+        try
+        {
+            interfaceSystem?.AfterInput();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "World interface events");
+        }
+    }
 
     // Step 7, before the renderer: whatever updates, tweens and routines changed is laid out.
-    private void LayoutInterface() => interfaceSystem?.BeforeDraw();
+    private void LayoutInterface()
+    {
+        try
+        {
+            interfaceSystem?.BeforeDraw();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "World interface layout");
+        }
+    }
 }

@@ -248,4 +248,21 @@ public class ControlTests
         ui.Click(new Vector2(r.X + 30f, r.Center.Y));
         Assert.Equal(8f, slider.Value);
     }
+
+    [Fact]
+    public void TheWheelScrollsALongDropdownList()
+    {
+        using var ui = new UiWorld();
+        var dropdown = DefaultControls.CreateDropdown(Plain, ui.Root, new Vector2(240f, 60f), Enumerable.Range(1, 12).Select(i => "Level " + i));
+        dropdown.MaxVisibleItems = 4;
+        dropdown.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 300f);
+        ui.Run.Step();
+        ui.Click(UiWorld.Centre(dropdown.GameObject.RectTransform));
+        var scroll = dropdown.ListObject!.GetComponent<ScrollRect>()!;
+        Assert.Equal(0f, scroll.Content!.AnchoredPosition.Y, 2);
+        ui.Run.Input.PointerMove(UiWorld.Centre(scroll.ViewRect));
+        ui.Run.Input.Scroll(new Vector2(0f, -2f));
+        ui.Run.Step();
+        Assert.Equal(2f * dropdown.ItemHeight, scroll.Content.AnchoredPosition.Y, 2);
+    }
 }

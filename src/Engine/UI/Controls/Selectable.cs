@@ -270,6 +270,10 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
                         _ => null,
                     };
                     image.Sprite = swap ?? normalSprite;
+
+                    // Without a picture of its own, a disabled control still shows as disabled: it takes the disabled tint.
+                    var dim = state == SelectionState.Disabled && spriteState.DisabledSprite == null;
+                    image.CrossFadeColor(dim ? colors.DisabledColor : colors.NormalColor, instant ? 0f : colors.FadeDuration, true, true);
                 }
 
                 break;
