@@ -55,7 +55,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(picture.DistinctColours() > 200, "the picture is nearly blank");
 
         // Tiles 0..5 are the six plain pieces; sample a little below each centre, clear of stems and highlights.
-        var tiles = Game.ArtRecipes.All().Count - 1;
+        var tiles = Game.ArtRecipes.All().Count(r => !Game.InterfaceArt.IsInterface(r.Name)) - 1;
         var colours = Enumerable.Range(0, 6).Select(i =>
         {
             var (x, y) = SheetTile(i, tiles);

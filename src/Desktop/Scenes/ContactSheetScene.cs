@@ -5,7 +5,7 @@ using Game;
 namespace Desktop.Scenes;
 
 /// <summary>
-/// The window's opening scene until a level can be played: every painted sprite on a tile of the
+/// The window's opening scene until a level can be played: every painted board sprite on a tile of the
 /// board's cell shades, laid out in rows of 9 (portrait) or 16 (landscape), built from engine
 /// objects and sprite renderers so it goes through the real drawing path.
 /// </summary>
@@ -36,7 +36,8 @@ public sealed class ContactSheetScene : Component, IUpdatable
         for (var i = 0; i < atlas.Sprites.Count; i++)
         {
             var s = atlas.Sprites[i];
-            if (s.Name == SpriteNames.Background)
+            // Interface art has its own gallery (--scene widgets); the sheet shows the board's.
+            if (s.Name == SpriteNames.Background || InterfaceArt.IsInterface(s.Name))
             {
                 continue;
             }

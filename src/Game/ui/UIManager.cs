@@ -87,4 +87,11 @@ public class UIManager
         hide_booster_candy_boom = true;
         timeCappingInterstitalInGame = 300f;
     }
+
+    /// <summary>True when the screen has a notch: its safe area is smaller than the whole screen.</summary>
+    public static bool IsNotchScreen()
+    {
+        var safe = Engine.Screen.SafeArea;
+        return safe.Width < Engine.Screen.Width || safe.Height < Engine.Screen.Height;
+    }
 }
