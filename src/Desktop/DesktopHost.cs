@@ -163,7 +163,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Sheet = ContactSheetScene.Build(atlas);
         }
 
-        Ulvo.ConsoleToggleKey.Install();
+        // The console shows every log line: only a developer who asks for it gets its key.
+        if (options.Console || Ulvo.SdkSettings.DebugConsoleAllowed)
+        {
+            Ulvo.ConsoleToggleKey.Install();
+        }
+
         if (options.Console)
         {
             Ulvo.NotiManager.SetVisible(true);
