@@ -7,8 +7,8 @@ namespace Game;
 /// The player's saved state for the whole run: coins, boosters, support items, level progress,
 /// sound switches, dates, the device id, pay statistics and the run's flags. Found or created on
 /// first use (<c>Instance</c>); made, it reads the save (see <see cref="Awake"/>). Lifecycle: the
-/// creation hook reads the save; the start hook brings up the pass ticks, which live as long as
-/// the manager.
+/// creation hook reads the save; the start hook brings up the pass ticks and the ad facade, which
+/// live as long as the manager.
 /// </summary>
 public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
 {
@@ -143,9 +143,10 @@ public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         VipPasses.LoadState();
     }
 
-    /// <summary>The pass ticks run for as long as the player's state does.</summary>
+    /// <summary>The pass ticks and the ad facade run for as long as the player's state does.</summary>
     protected override void Start()
     {
         VipPassTicker.Ensure();
+        Advertisements.Ensure();
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Ulvo;
 
 namespace Game.Tests.economy;
 
@@ -13,12 +14,14 @@ internal sealed class EconomyWorld : IDisposable
 
     private readonly Dictionary<string, string?> environment = new();
     private readonly int seed;
+    private readonly Func<IAdMediation>? mediation;
     private readonly List<LogEntry> log = new();
     private readonly string oldDataFolder;
 
-    public EconomyWorld(DateTime? clockUtc = null, int seed = 7, params (string Key, string Value)[] settings)
+    public EconomyWorld(DateTime? clockUtc = null, int seed = 7, Func<IAdMediation>? mediation = null, params (string Key, string Value)[] settings)
     {
         this.seed = seed;
+        this.mediation = mediation;
         Folder = Directory.CreateTempSubdirectory("tarnwick-economy-").FullName;
         oldDataFolder = GameDataFolder.Path;
         GameDataFolder.Path = Folder;
@@ -46,6 +49,13 @@ internal sealed class EconomyWorld : IDisposable
         {
             return log.Exists(e => e.Message.Contains(fragment, StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>Steps until the ad manager has its interstitial and rewarded video loaded (bounded).</summary>
+    public AdManager AdsReady()
+    {
+        Runner.StepUntil(() => AdManager.Instant is { } m && m.InterstitialIsLoaded() && m.VideoRewardIsLoaded(), 30, "the ads to load");
+        return AdManager.Instant!;
     }
 
     /// <summary>Quits (the world writes the save) and starts again on the same folder.</summary>
@@ -93,9 +103,14 @@ internal sealed class EconomyWorld : IDisposable
         var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed, DataFolder = Folder, ClockUtc = clockUtc });
         Clock.Zone = TimeZoneInfo.Utc;
         AppEventManager.ResetAll();
+        if (mediation != null)
+        {
+            AdManager.Ensure().mediation = mediation();
+        }
+
         _ = PlayerDataManager.Instance;
 
-        // The start hooks: the pass ticks.
+        // The start hooks: the pass ticks, the ad facade and manager.
         runner.Step();
         return runner;
     }
