@@ -143,10 +143,14 @@ public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         VipPasses.LoadState();
     }
 
-    /// <summary>The pass ticks and the ad facade run for as long as the player's state does.</summary>
+    /// <summary>
+    /// The pass ticks and the ad facade run for as long as the player's state does, and purchases
+    /// paid for in an earlier run but not granted are granted now.
+    /// </summary>
     protected override void Start()
     {
         VipPassTicker.Ensure();
         Advertisements.Ensure();
+        CoinShop.Instance.DeliverUnfinished();
     }
 }

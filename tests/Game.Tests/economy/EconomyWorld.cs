@@ -41,6 +41,8 @@ internal sealed class EconomyWorld : IDisposable
 
     public PlayerDataManager Player => PlayerDataManager.Instance;
 
+    public LocalTestStore Store => (LocalTestStore)CoinShop.Instance.Store;
+
     public string PrefsPath => Path.Combine(Folder, "prefs.json");
 
     public bool Logged(string fragment)
@@ -50,6 +52,19 @@ internal sealed class EconomyWorld : IDisposable
             return log.Exists(e => e.Message.Contains(fragment, StringComparison.Ordinal));
         }
     }
+
+    /// <summary>Every test purchase is answered as the popup would: confirmed or refused.</summary>
+    public void AnswerPurchases(bool confirm) => Store.ConfirmationRequested += c =>
+    {
+        if (confirm)
+        {
+            c.Confirm();
+        }
+        else
+        {
+            c.Refuse();
+        }
+    };
 
     /// <summary>Steps until the ad manager has its interstitial and rewarded video loaded (bounded).</summary>
     public AdManager AdsReady()
@@ -110,7 +125,7 @@ internal sealed class EconomyWorld : IDisposable
 
         _ = PlayerDataManager.Instance;
 
-        // The start hooks: the pass ticks, the ad facade and manager.
+        // The start hooks: the pass ticks, the ad facade and manager, undelivered purchases.
         runner.Step();
         return runner;
     }

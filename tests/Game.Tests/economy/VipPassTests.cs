@@ -148,6 +148,7 @@ public sealed class VipPassTests
         VipPasses.Tick(VipPasses.DaySeconds * 3);
         Assert.False(common.is_three_day_vip);
         Assert.Equal(0, common.countTimePlay);
+        Assert.Equal(PurchaseRefusal.NoWorldTime, CoinShop.Instance.CanBuy(10));
     }
 
     [Fact]
