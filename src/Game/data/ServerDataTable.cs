@@ -35,6 +35,9 @@ public class ServerDataTable
     public bool EnableAndroidAppQuitCrossPromotionPopup;
     public int[] TutorialOpenLevel = new int[8];
 
+    /// <summary>The daily-bonus ranges and priorities of the option table.</summary>
+    public LiteDailyBonusTable dailyBonusTable = new();
+
     public List<string> listLangConvertFormatType =
     [
         "[LEVEL]", "[POINT]", "[STAR]", "[COUNT]", "[EPISODE]", "[STAGE]", "[NAME]",
@@ -222,6 +225,7 @@ public class ServerDataTable
         }
 
         SetOptionValue("Interstitial_GameClear_Count", ref InterstitalGameClearCount);
+        dailyBonusTable.Load(this);
     }
 
     public void LoadTableSpecGameLevelData(PacketGameLevelData[]? lists)
