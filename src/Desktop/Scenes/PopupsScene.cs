@@ -25,6 +25,8 @@ public sealed class PopupsScene : Component, IUpdatable
     private const int OpeningFrames = 60;
 
     private readonly List<PopupType> kinds = new();
+    private readonly List<double> openCalls = new();
+    private readonly List<double> openTimes = new();
     private readonly List<double> openingTimes = new();
     private readonly List<double> otherTimes = new();
     private int frame;
@@ -83,7 +85,9 @@ public sealed class PopupsScene : Component, IUpdatable
         var now = Stopwatch.GetTimestamp();
         if (bench && frame > FirstOpenFrame + 1)
         {
-            (frame - openedAt <= OpeningFrames ? openingTimes : otherTimes).Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            var since = frame - openedAt;
+            (since == 1 ? openTimes : since <= OpeningFrames ? openingTimes : otherTimes).Add(ms);
         }
 
         last = now;
@@ -107,8 +111,14 @@ public sealed class PopupsScene : Component, IUpdatable
         var kind = kinds[next % kinds.Count];
         next++;
         openedAt = frame;
+        var started = Stopwatch.GetTimestamp();
         var popup = popups.Open(kind, true, enableBlocking: true);
         Fill(popup);
+        if (bench)
+        {
+            openCalls.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+
         EngineLog.Log("PopupsScene: opened " + kind + (popup == null ? " (no popup)" : string.Empty));
     }
 
@@ -153,7 +163,7 @@ public sealed class PopupsScene : Component, IUpdatable
 
     private void Report()
     {
-        static string Figures(List<double> times)
+        static string Figures(List<double> times, string noun = "frames")
         {
             if (times.Count == 0)
             {
@@ -162,11 +172,13 @@ public sealed class PopupsScene : Component, IUpdatable
 
             var sorted = times.OrderBy(t => t).ToList();
             double Pct(double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
-            return string.Create(CultureInfo.InvariantCulture, $"{sorted.Count} frames, median {Pct(0.5):0.00} ms, p99 {Pct(0.99):0.00} ms, max {sorted[^1]:0.00} ms");
+            return string.Create(CultureInfo.InvariantCulture, $"{sorted.Count} {noun}, median {Pct(0.5):0.00} ms, p99 {Pct(0.99):0.00} ms, max {sorted[^1]:0.00} ms");
         }
 
         Console.WriteLine("popups bench: " + next + " popups opened, " + kinds.Count + " kinds");
-        Console.WriteLine("popups bench: whole frame (wall clock) while a popup opens (" + OpeningFrames + " frames after each open): " + Figures(openingTimes));
+        Console.WriteLine("popups bench: the open itself (template made, filled, stacked): " + Figures(openCalls, "opens"));
+        Console.WriteLine("popups bench: whole frame (wall clock) that makes the popup: " + Figures(openTimes));
+        Console.WriteLine("popups bench: whole frame (wall clock) while it opens (the next " + (OpeningFrames - 1) + " frames: zoom and staged pops): " + Figures(openingTimes));
         Console.WriteLine("popups bench: whole frame (wall clock) otherwise: " + Figures(otherTimes));
     }
 }
