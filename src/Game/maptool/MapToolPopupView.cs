@@ -28,15 +28,17 @@ public sealed class MapToolPopupView : Component, IUpdatable
 
     public void Update()
     {
+        // Escape closes the popup shown since an earlier frame, never one opened by this frame's Escape.
         var popup = PopupManager.Instance.CurrentPopup;
+        if (popup != null && popup == shown && Input.BackKeyDown && popup.enableBackCloseButton)
+        {
+            popup.OnClose();
+            popup = PopupManager.Instance.CurrentPopup;
+        }
+
         if (popup != shown || (popup != null && popup.choices.Count != shownChoices))
         {
             Show(popup);
-        }
-
-        if (popup != null && Input.BackKeyDown && popup.enableBackCloseButton)
-        {
-            popup.OnClose();
         }
     }
 

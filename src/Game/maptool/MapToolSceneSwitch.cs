@@ -34,6 +34,14 @@ public sealed class MapToolSceneSwitch : Component, IUpdatable
 
     public void Update()
     {
+        // Escape during a test play asks to leave the level, as the level's own exit button does.
+        var game = GameMain.main;
+        if (pending == SceneType.None && Input.BackKeyDown && MapToolManager.HasInstance && MapToolManager.Instance.IsTestPlaying
+            && game != null && !game.isGameResult && !PopupManager.Instance.IsOpenPopupNow())
+        {
+            game.OnPressButtonExit();
+        }
+
         var type = pending;
         if (type == SceneType.None)
         {

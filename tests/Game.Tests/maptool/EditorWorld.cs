@@ -70,11 +70,17 @@ internal sealed class EditorWorld : IDisposable
     /// <summary>Opens a tab and clicks a palette entry (by key) inside the named palette.</summary>
     public void Choose(MenuType tab, string palette, string key)
     {
+        ClickEntry(tab, palette, key);
+        Assert.StartsWith(key, Manager.SelectedSpriteKey, StringComparison.Ordinal);
+    }
+
+    /// <summary>Opens a tab and clicks a palette entry, whatever it chooses.</summary>
+    public void ClickEntry(MenuType tab, string palette, string key)
+    {
         OpenTab(tab);
         var entries = Find(palette).Transform;
         var entry = entries.FindDeep(key) ?? throw new InvalidOperationException("no entry " + key + " in " + palette);
         Click(entry.GameObject);
-        Assert.StartsWith(key, Manager.SelectedSpriteKey, StringComparison.Ordinal);
     }
 
     public void OpenTab(MenuType tab)
