@@ -7,7 +7,7 @@ namespace Game;
 public sealed class MapToolOptionMenu : Component
 {
     public const float ShownX = -230f;
-    public const float HiddenX = -8f;
+    public const float HiddenX = 10f;
 
     public Button? ButtonLevelPaste;
     public int clipBoardCopyLevel;
@@ -18,25 +18,13 @@ public sealed class MapToolOptionMenu : Component
     /// <summary>Places the panel and starts the server load (the screen builder calls it once the editor is built).</summary>
     public void Begin()
     {
-        var tablet = (Screen.Height / (float)Math.Max(1, Screen.Width)) == 0.75f || PlayerDataManager.Instance.IsIPad;
-        if (tablet)
+        // The panel covers part of the palettes, so it starts hidden; the top bar's toggle brings it out.
+        if (ViewPanel != null)
         {
-            if (ViewPanel != null)
-            {
-                ViewPanel.AnchoredPosition = new Vector2(HiddenX, ViewPanel.AnchoredPosition.Y);
-            }
-
-            ToggleShowButton?.SetIsOnWithoutNotify(false);
-        }
-        else
-        {
-            ToggleShowButton?.SetIsOnWithoutNotify(true);
-            if (ViewPanel != null)
-            {
-                ViewPanel.AnchoredPosition = new Vector2(ShownX, ViewPanel.AnchoredPosition.Y);
-            }
+            ViewPanel.AnchoredPosition = new Vector2(HiddenX, ViewPanel.AnchoredPosition.Y);
         }
 
+        ToggleShowButton?.SetIsOnWithoutNotify(false);
         ToggleShowButton?.OnValueChanged.AddListener(OnPressShowButton);
         if (ButtonLevelPaste != null)
         {

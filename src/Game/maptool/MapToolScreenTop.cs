@@ -66,14 +66,14 @@ public static partial class MapToolScreen
 
     private static void BuildOptionPanel(MapToolManager manager, RectTransform page)
     {
-        // The option panel hangs on the right edge and slides out over the tabs.
+        // The option panel slides in from the right edge under the top bar; the top bar's Options toggle moves it.
         var holder = DefaultControls.CreateRect("OptionMenu", page, Vector2.Zero);
-        holder.AnchorMin = holder.AnchorMax = new Vector2(1f, 0.5f);
-        holder.AnchoredPosition = new Vector2(0f, -230f);
+        holder.AnchorMin = holder.AnchorMax = new Vector2(1f, 1f);
+        holder.AnchoredPosition = new Vector2(0f, -196f);
         var view = DefaultControls.CreatePanel(res, holder, new Vector2(220f, 240f));
         view.Name = "ViewPanel";
         view.RaycastTarget = true;
-        view.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        view.RectTransform.Pivot = new Vector2(0f, 1f);
         var option = holder.GameObject.AddComponent<MapToolOptionMenu>();
         option.ViewPanel = view.RectTransform;
         var v = view.Transform;
@@ -83,9 +83,9 @@ public static partial class MapToolScreen
         option.ButtonLevelPaste.Name = "ButtonLevelPaste";
         SmallButton(v, "All back tiles", new Vector2(0f, -52f), new Vector2(180f, 44f), manager.OnPressOptionAllBackTile).Name = "ButtonAllBackTile";
         option.TextBuildNumber = Label(v, "build " + Application.Version, 0f, -98f, 200f, 16, TextAnchor.MiddleCenter, InterfaceStyle.Ink);
-        var show = BoxToggle(v, new Vector2(48f, 48f));
+        var show = DefaultControls.CreateToggle(res with { TextColor = Color.White }, manager.topMenu!.Transform, "Options", new Vector2(150f, 40f));
         show.Name = "ToggleShowButton";
-        show.GameObject.RectTransform!.AnchoredPosition = new Vector2(-136f, 0f);
+        show.GameObject.RectTransform!.AnchoredPosition = TopAt(1010f, 36f);
         option.ToggleShowButton = show;
         manager.optionMenu = option;
     }

@@ -33,11 +33,17 @@ internal sealed class EditorWorld : IDisposable
 
     private bool OwnsScope { get; }
 
-    /// <summary>Steps until the editor waits for nothing (bounded).</summary>
+    /// <summary>Steps until the editor waits for nothing (bounded); a transport on other threads is waited for between frames.</summary>
     public void Settle(int maxFrames = 600)
     {
         Runner.Step(2);
-        Runner.StepUntil(() => !Manager.IsLoading && NetworkManager.Instance.PendingCount == 0, maxFrames, "the editor to finish with the server");
+        for (var frame = 0; frame < maxFrames && (Manager.IsLoading || NetworkManager.Instance.PendingCount > 0); frame++)
+        {
+            Assert.True(NetworkManager.Instance.InFlight.Wait(TimeSpan.FromSeconds(30)), "the transport did not finish");
+            Runner.Step();
+        }
+
+        Assert.False(Manager.IsLoading || NetworkManager.Instance.PendingCount > 0, "the editor still waits for the server");
         Runner.Step(2);
     }
 
