@@ -165,8 +165,8 @@ public static partial class MapToolScreen
         rotation.AnchoredPosition = InPanel(415f, 320f);
         var rotationMenu = rotation.GameObject.AddComponent<MapToolMainMenuSlotSubMenuRotation>();
         PanelLabel(rotation, "Size", new Vector2(-240f, 100f));
-        rotationMenu.DropdownSizeWidth = Dropdown(rotation, "DropdownSizeWidth", new Vector2(-20f, 100f), Numbers(2, 9, string.Empty));
-        rotationMenu.SliderSizeWidth = Slider(rotation, "SliderSizeWidth", new Vector2(220f, 100f), 2, 9);
+        rotationMenu.DropdownSizeWidth = Dropdown(rotation, "DropdownRotationSize", new Vector2(-20f, 100f), Numbers(2, 9, string.Empty));
+        rotationMenu.SliderSizeWidth = Slider(rotation, "SliderRotationSize", new Vector2(220f, 100f), 2, 9);
         rotationMenu.ToggleClockwise = DefaultControls.CreateToggle(res, rotation, "Clockwise", new Vector2(200f, 36f));
         rotationMenu.ToggleClockwise.Name = "ToggleClockwise";
         rotationMenu.ToggleClockwise.GameObject.RectTransform!.AnchoredPosition = new Vector2(-140f, 40f);
