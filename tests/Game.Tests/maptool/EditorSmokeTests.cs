@@ -32,4 +32,36 @@ public class EditorSmokeTests
             EngineLog.MessageReceived -= OnLog;
         }
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("off", false)]
+    [InlineData("on", true)]
+    [InlineData(" ON ", true)]
+    public void MakerModeIsASetting(string? value, bool enabled)
+    {
+        using var scope = new Game.Tests.data.DataFolderScope();
+        scope.SetEnvironment(SceneMapTool.MakerModeSetting, value);
+        Assert.Equal(enabled, SceneMapTool.MakerModeEnabled);
+    }
+
+    [Fact]
+    public void ANewEpisodeMakesFortyFiveEmptyLevelsAfterTheLast()
+    {
+        using var editor = new EditorWorld();
+        Assert.Equal(2, MapData.MaxEpisode);
+        editor.Click("ButtonNewEpisode");
+        editor.Answer("Yes");
+        editor.Settle(3000);
+
+        Assert.Equal(3, MapData.MaxEpisode);
+        for (var gid = 91; gid <= 135; gid++)
+        {
+            Assert.Equal(GoalTarget.NotAssign, (GoalTarget)MapData.dicServerGameData[gid].game_mode);
+            Assert.Single(MapData.dicArrayServerMapData[gid]);
+        }
+
+        Assert.False(MapData.dicServerGameData.ContainsKey(136));
+        Assert.Equal(3, editor.Find("DropDownEpisode").GetComponent<Dropdown>()!.Options.Count);
+    }
 }
