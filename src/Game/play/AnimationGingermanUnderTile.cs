@@ -1,20 +1,25 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
 
 /// <summary>
 /// The idle of a ginger-man lying under the tiles: a peek that shows where he is. Objects sharing
-/// one scheduled entry are staggered by the entry's shared count; a ginger-man already turning
-/// for his rescue does not react.
+/// one scheduled entry are staggered by the entry's shared count: each play takes the next count
+/// k and comes AnimationTerm × (k + 1) seconds after the one before. A ginger-man already turning
+/// for his rescue does not react. The plays are timed in the frame step, not by a routine, so
+/// an idle play allocates nothing.
 /// </summary>
-public class AnimationGingermanUnderTile : AnimationObject
+public class AnimationGingermanUnderTile : AnimationObject, IUpdatable
 {
     /// <summary>State of the rescue turn of a ginger-man lying wider than tall.</summary>
     public const string RotationState = "Rotation_90";
 
     /// <summary>The picture's keyframed look (peek, rescue turn).</summary>
     public Animator? look;
+
+    private AnimationProperty? pending;
+    private int playsLeft;
+    private double nextPlayAt;
 
     protected override void Awake()
     {
@@ -40,26 +45,43 @@ public class AnimationGingermanUnderTile : AnimationObject
             return;
         }
 
-        if (IsActiveAndEnabled)
+        if (look == null || prop.numOfAni <= 0)
         {
-            StartCoroutine(IdleRoutine(prop));
+            return;
+        }
+
+        pending = prop;
+        playsLeft = prop.numOfAni;
+        nextPlayAt = World.Current.Clock.Time + NextWait(prop);
+    }
+
+    public void Update()
+    {
+        // Scaled time, as a timed wait would count it.
+        if (playsLeft <= 0 || World.Current.Clock.Time + 1e-5 < nextPlayAt)
+        {
+            return;
+        }
+
+        TriggerIdle();
+        playsLeft--;
+        if (playsLeft > 0 && pending != null)
+        {
+            nextPlayAt = World.Current.Clock.Time + NextWait(pending);
         }
     }
 
-    private IEnumerator IdleRoutine(AnimationProperty prop)
+    protected override void OnDisable()
     {
-        if (look == null)
-        {
-            yield break;
-        }
+        playsLeft = 0;
+        pending = null;
+    }
 
-        for (var i = 0; i < prop.numOfAni; i++)
-        {
-            var k = prop.aniCount;
-            prop.aniCount++;
-            yield return new WaitForSeconds(AnimationController.AnimationTerm * (k + 1));
-            TriggerIdle();
-        }
+    private static float NextWait(AnimationProperty prop)
+    {
+        var k = prop.aniCount;
+        prop.aniCount++;
+        return AnimationController.AnimationTerm * (k + 1);
     }
 
     private void TriggerIdle()

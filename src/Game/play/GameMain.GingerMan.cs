@@ -101,7 +101,7 @@ public partial class GameMain
         }
     }
 
-    /// <summary>Rock candy, a jail, slime or a drink still lying on the cell; one already going no longer covers.</summary>
+    /// <summary>Rock candy, a jail, slime or a drink still lying on the cell.</summary>
     private static bool CoversGingerMan(Slot cell)
     {
         if (cell.IsExistRockCandy())
@@ -110,6 +110,6 @@ public partial class GameMain
         }
 
         var block = cell.block;
-        return block != null && !block.destroying && (block is ChocolateJail || block is GreenSlimeChild || block is SpriteDrink);
+        return block is ChocolateJail || block is GreenSlimeChild || block is SpriteDrink;
     }
 }
