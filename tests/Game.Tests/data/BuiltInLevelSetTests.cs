@@ -18,11 +18,20 @@ public class BuiltInLevelSetTests
     /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
     public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
 
-    /// <summary>The highest level the game offers; 46 to 55 are kept for the passive blockers' levels.</summary>
-    public const int MaxLevel = 65;
+    /// <summary>The levels of the living board: the milk road over two sub-boards, the ginger-men under tiles.</summary>
+    public static readonly int[] LivingBoardLevels = { 76, 77 };
+
+    /// <summary>The level whose milk road runs over two sub-boards.</summary>
+    public const int TwoBoardRoadLevel = 76;
+
+    /// <summary>The highest level the game offers; 46 to 55 and 66 to 75 are kept for the levels of other blockers and boards.</summary>
+    public const int MaxLevel = 77;
 
     /// <summary>Every level the tables hold, in order.</summary>
-    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(TurnBlockerLevels).ToArray();
+    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(TurnBlockerLevels).Concat(LivingBoardLevels).ToArray();
+
+    /// <summary>Sub-board rows the tables hold: one a level, two for the two-board road.</summary>
+    public static int SubBoardRows => AllLevels.Length + 1;
 
     private const int RoughGames = 10;
 
@@ -39,7 +48,7 @@ public class BuiltInLevelSetTests
         var report = Reports.Value.Single(r => r.Gid == gid);
 
         Assert.True(report.Problems.Count == 0, report.ToString());
-        Assert.Equal(1, report.SubBoards);
+        Assert.Equal(gid == TwoBoardRoadLevel ? 2 : 1, report.SubBoards);
         Assert.InRange(report.Cells, 40, 81);
         Assert.InRange(report.PlayMoves, 20, 35);
     }
@@ -51,7 +60,7 @@ public class BuiltInLevelSetTests
 
         var problems = checker.CheckSet(checker.CheckAll());
 
-        // The only gap is the one kept for levels 46 to 55.
+        // The only gaps are the ones kept for levels 46 to 55 and 66 to 75.
         Assert.Equal(
             [
                 "the level ids do not run 1 to " + AllLevels.Length + " without gaps",
