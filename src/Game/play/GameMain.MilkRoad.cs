@@ -238,5 +238,9 @@ public partial class GameMain
         {
             friend.Rescue();
         }
+        else if (block is ConnectionObj piece)
+        {
+            piece.Rescue();
+        }
     }
 }

@@ -12,8 +12,8 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class BuiltInLevelSetTests
 {
-    /// <summary>Levels of the main run: two stages of twenty and a last five.</summary>
-    public const int LevelCount = 45;
+    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46.</summary>
+    public const int LevelCount = 65;
 
     /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
     public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
@@ -24,11 +24,11 @@ public class BuiltInLevelSetTests
     /// <summary>The level whose milk road runs over two sub-boards.</summary>
     public const int TwoBoardRoadLevel = 76;
 
-    /// <summary>The highest level the game offers; 46 to 55 and 66 to 75 are kept for the levels of other blockers and boards.</summary>
+    /// <summary>The highest level the game offers; 66 to 75 are kept for the levels of the moving board.</summary>
     public const int MaxLevel = 77;
 
     /// <summary>Every level the tables hold, in order.</summary>
-    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(TurnBlockerLevels).Concat(LivingBoardLevels).ToArray();
+    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(LivingBoardLevels).ToArray();
 
     /// <summary>Sub-board rows the tables hold: one a level, two for the two-board road.</summary>
     public static int SubBoardRows => AllLevels.Length + 1;
@@ -60,7 +60,7 @@ public class BuiltInLevelSetTests
 
         var problems = checker.CheckSet(checker.CheckAll());
 
-        // The only gaps are the ones kept for levels 46 to 55 and 66 to 75.
+        // The only gap is the one kept for levels 66 to 75.
         Assert.Equal(
             [
                 "the level ids do not run 1 to " + AllLevels.Length + " without gaps",
@@ -165,7 +165,9 @@ public class BuiltInLevelSetTests
         var cells = world.Board.slots.Values.Where(c => c.block == null || MapData.IsBlockTypeIncludingChip(c.block.blockType)).ToList();
         Assert.All(cells, c => Assert.NotNull(c.GetChip()));
 
-        // Take every piece off at once: the generators, falls and slides must bring one back to every cell.
+        // Take every piece off at once: the generators, falls and slides must bring one back to every
+        // cell no blocker holds (a jail keeps its cell shut until it breaks).
+        cells = cells.Where(c => c.block == null).ToList();
         foreach (var cell in cells)
         {
             cell.GetChip()?.HideChip(false);

@@ -13,8 +13,11 @@ public static class ArtRecipes
         BoardArt.Add(list);
         EffectArt.Add(list);
         GlowArt.Add(list);
+        PassiveBlockerArt.Add(list);
+        YarnArt.Add(list);
         TurnBlockerArt.Add(list);
         MilkRoadArt.Add(list);
+        InterfaceArt.Add(list);
         return list;
     }
 }
