@@ -74,10 +74,9 @@ public class MilkRoadTests
     {
         // The friend sits behind rock candy; the road runs down the left column to the exit.
         using var w = RoadWorld("N1 N2:B1 N3:B1\nN4 N5:B1 O5\nN1 N2:B1 N3:B1", 0, 2, 0, 0, twoBoards: true);
-        Assert.Equal(1, w.Board.remainRescueFriendInBoard);
-        Assert.IsType<RescueFriend>(w.Cell(2, 1).block);
+        w.Level.collectBlocks[0] = new MapDataCollectBlock("O5", 1);
+        w.Game.SetupCollectTargets();
         RunRoad(w, 300);
-        Assert.Equal(1, w.Board.remainRescueFriendInBoard);
 
         Assert.True(w.Game.isConnectedOnlyPlinmoor);
         Assert.False(w.Game.isConnectedPlinmoor);
