@@ -18,20 +18,23 @@ public class BuiltInLevelSetTests
     /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
     public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
 
-    /// <summary>The levels of the living board: the milk road over two sub-boards, the ginger-men under tiles.</summary>
-    public static readonly int[] LivingBoardLevels = { 76, 77 };
+    /// <summary>The levels of the living board: milk roads over two sub-boards, ginger-men under tiles.</summary>
+    public static readonly int[] LivingBoardLevels = { 76, 77, 78, 79 };
 
-    /// <summary>The level whose milk road runs over two sub-boards.</summary>
-    public const int TwoBoardRoadLevel = 76;
+    /// <summary>The levels whose milk road runs over two sub-boards.</summary>
+    public static readonly int[] TwoBoardRoadLevels = { 76, 78 };
 
     /// <summary>The highest level the game offers; 66 to 75 are kept for the levels of the moving board.</summary>
-    public const int MaxLevel = 77;
+    public const int MaxLevel = 79;
 
     /// <summary>Every level the tables hold, in order.</summary>
     public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(LivingBoardLevels).ToArray();
 
-    /// <summary>Sub-board rows the tables hold: one a level, two for the two-board road.</summary>
-    public static int SubBoardRows => AllLevels.Length + 1;
+    /// <summary>Sub-board rows the tables hold: one a level, two for each two-board road.</summary>
+    public static int SubBoardRows => AllLevels.Length + TwoBoardRoadLevels.Length;
+
+    /// <summary>Sub-boards of a level.</summary>
+    public static int SubBoards(int gid) => TwoBoardRoadLevels.Contains(gid) ? 2 : 1;
 
     private const int RoughGames = 10;
 
@@ -48,7 +51,7 @@ public class BuiltInLevelSetTests
         var report = Reports.Value.Single(r => r.Gid == gid);
 
         Assert.True(report.Problems.Count == 0, report.ToString());
-        Assert.Equal(gid == TwoBoardRoadLevel ? 2 : 1, report.SubBoards);
+        Assert.Equal(SubBoards(gid), report.SubBoards);
         Assert.InRange(report.Cells, 40, 81);
         Assert.InRange(report.PlayMoves, 20, 35);
     }

@@ -21,11 +21,10 @@ public class BuiltInLevelTests
         var maps = MapRows();
 
         Assert.Equal(BuiltInLevelSetTests.AllLevels, levels.Select(r => r.GetProperty("gid").GetInt32()));
-        int Boards(int gid) => gid == BuiltInLevelSetTests.TwoBoardRoadLevel ? 2 : 1;
-        Assert.All(levels, r => Assert.Equal(Boards(r.GetProperty("gid").GetInt32()), r.GetProperty("map_count").GetInt32()));
+        Assert.All(levels, r => Assert.Equal(BuiltInLevelSetTests.SubBoards(r.GetProperty("gid").GetInt32()), r.GetProperty("map_count").GetInt32()));
 
         // One row per sub-board, numbered from 1, in level order.
-        var expected = levels.SelectMany(r => Enumerable.Range(1, Boards(r.GetProperty("gid").GetInt32())).Select(mid => (r.GetProperty("gid").GetInt32(), mid)));
+        var expected = levels.SelectMany(r => Enumerable.Range(1, BuiltInLevelSetTests.SubBoards(r.GetProperty("gid").GetInt32())).Select(mid => (r.GetProperty("gid").GetInt32(), mid)));
         Assert.Equal(expected, maps.Select(r => (r.GetProperty("gid").GetInt32(), r.GetProperty("mid").GetInt32())));
         Assert.Equal(BuiltInLevelSetTests.MaxLevel, int.Parse(Option("MAX_LEVEL"), System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -14,6 +14,7 @@ internal static class MilkRoadArt
     public const string Gate = "road_gate";
     public const string ExitArrow = "road_exit_arrow";
     public const string MilkWave = "road_milk_wave";
+    public const string Milk = "road_milk";
 
     private static readonly SKColor Ink = new(58, 30, 20);
     private static readonly SKColor Biscuit = new(196, 118, 56);
@@ -27,6 +28,7 @@ internal static class MilkRoadArt
         list.Add(new SpriteRecipe(Gate, 64, 44, PaintGate));
         list.Add(new SpriteRecipe(ExitArrow, 36, 30, PaintArrow));
         list.Add(new SpriteRecipe(MilkWave, 68, 68, PaintWave));
+        list.Add(new SpriteRecipe(Milk, 68, 68, PaintMilk));
     }
 
     /// <summary>A gingerbread man standing up: round head, arms out, icing trim, two candy buttons.</summary>
@@ -154,6 +156,24 @@ internal static class MilkRoadArt
         ArtPaint.Body(canvas, rounded, gold, 0.55f, 0.35f);
         using var edge = ArtPaint.Stroke(new SKColor(150, 90, 20), 1.3f);
         canvas.DrawPath(rounded, edge);
+    }
+
+    /// <summary>A cell brimming with milk: cream, lighter in the middle, a soft rim and a few bubbles.</summary>
+    private static void PaintMilk(SKCanvas canvas)
+    {
+        using var pool = ArtPaint.RoundRect(new SKRect(1.5f, 1.5f, 66.5f, 66.5f), 9f);
+        using var fill = ArtPaint.Fill(Cream);
+        fill.Shader = SKShader.CreateRadialGradient(new SKPoint(28, 26), 56, new[] { new SKColor(255, 255, 255, 250), new SKColor(255, 248, 234, 240), new SKColor(238, 226, 210, 235) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+        canvas.DrawPath(pool, fill);
+        using var rim = ArtPaint.Stroke(new SKColor(214, 198, 180, 200), 1.4f);
+        canvas.DrawPath(pool, rim);
+        using var bubble = ArtPaint.Stroke(new SKColor(224, 212, 198, 200), 1.1f);
+        canvas.DrawCircle(52, 50, 3.2f, bubble);
+        canvas.DrawCircle(45, 57, 1.8f, bubble);
+        canvas.DrawCircle(14, 52, 2.2f, bubble);
+        using var shine = ArtPaint.Fill(new SKColor(255, 255, 255, 200));
+        shine.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
+        canvas.DrawOval(new SKRect(10, 8, 30, 14), shine);
     }
 
     /// <summary>A wave of milk rolling in from the cell's top edge.</summary>

@@ -97,7 +97,7 @@ public static class MilkRoadTemplates
     {
         Reg("MilkLayer", () =>
         {
-            var obj = Sprite("MilkLayer", SpriteNames.Milk, -6);
+            var obj = Sprite("MilkLayer", MilkRoadArt.Milk, -6);
             var bubbles = Child(obj, "Bubbles", SpriteNames.FxSparkle, -5, new Color(1f, 1f, 1f, 0.5f));
             bubbles.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             obj.AddComponent<AnimationMilk>().milk = bubbles;
