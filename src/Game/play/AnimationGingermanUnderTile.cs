@@ -77,12 +77,7 @@ public class AnimationGingermanUnderTile : AnimationObject, IUpdatable
         pending = null;
     }
 
-    private static float NextWait(AnimationProperty prop)
-    {
-        var k = prop.aniCount;
-        prop.aniCount++;
-        return AnimationController.AnimationTerm * (k + 1);
-    }
+    private static float NextWait(AnimationProperty prop) => IdleTriggerRepeat.NextWait(prop);
 
     private void TriggerIdle()
     {
