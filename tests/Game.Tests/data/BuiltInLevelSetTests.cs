@@ -245,6 +245,33 @@ public class BuiltInLevelSetTests
         Assert.NotEmpty(LevelTables.FromTexts("{broken", "[]", "[]").ReadProblems);
     }
 
+    [Theory]
+    [InlineData("O5:2", "01:80", "01:80", null)]
+    [InlineData("O5:1", "01:80", "01:80", "the road's boards hold 2 friends but the goal counts 1")]
+    [InlineData("O5:2", "01:-1-1", "01:80", "sub-board 1 of the road has no exit gate on a cell")]
+    [InlineData("O5:2", "05:80", "01:80", "sub-board 1 of the road has no entry gate on a cell")]
+    public void TheLevelCheckFindsARoadThatCanNeverLeadOn(string goals, string firstRoad, string secondRoad, string? expected)
+    {
+        using var scope = new DataFolderScope();
+        // Two rows: a friend in the middle of the bottom one, generators over it.
+        var board = "R,R,R,R,O5,R,R,R,R," + string.Join(",", Enumerable.Repeat("R:G", 9)) + string.Concat(Enumerable.Repeat(",0", 63));
+        var level = "{\"gid\":1,\"game_mode\":2,\"map_count\":2,\"move_count\":20,\"collect_data\":\"" + goals + "\",\"star_point_1\":20000,\"star_point_2\":40000,\"star_point_3\":60000}";
+        string Map(int mid, string road) => "{\"gid\":1,\"mid\":" + mid + ",\"board_data\":\"" + board + "\",\"drop_block_prob\":\"20,20,20,20,20,0\",\"road\":\"" + road + "\"}";
+        var tables = LevelTables.FromTexts("{\"game\":[" + level + "]}", "[" + Map(1, firstRoad) + "," + Map(2, secondRoad) + "]", "[]");
+
+        var report = new LevelChecker(tables).CheckAll().Single();
+
+        var road = report.Problems.Where(p => p.Contains("road", StringComparison.Ordinal)).ToList();
+        if (expected == null)
+        {
+            Assert.True(road.Count == 0, report.ToString());
+        }
+        else
+        {
+            Assert.Contains(road, p => p.StartsWith(expected, StringComparison.Ordinal));
+        }
+    }
+
     private static LevelReport CheckOne(string goals, string board, string stars = "20000,40000,60000", string mapParam = "")
     {
         using var scope = new DataFolderScope();
