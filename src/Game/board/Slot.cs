@@ -637,9 +637,12 @@ public class Slot : Component
             MilkLayer.Sprite = GameMain.main.SpriteFilledMilk;
         }
 
+        // Every repeated FillMilk of a filling cell runs its own fill; only the first to finish
+        // pours at the exit gate, or the gate would gather one pour a frame.
+        var first = !IsFilledSweet;
         IsFilledSweet = true;
         var data = BoardManager.main?.boardData;
-        if (data != null && data.gateExitX == x && data.gateExitY == y)
+        if (first && data != null && data.gateExitX == x && data.gateExitY == y)
         {
             BoardManager.main!.StartEffectPlinmoorGateFillMilk(false);
         }

@@ -109,6 +109,19 @@ public class MilkRoadTests
     }
 
     [Fact]
+    public void TheExitGatePoursOnceThoughItsCellIsAskedToFillEveryFrame()
+    {
+        using var w = RoadWorld("N1 N2\nN3 N4", 0, 1, 1, 0, twoBoards: true);
+        w.Game.isTurnResultEnd = false;
+        RunRoad(w, 200);
+
+        Assert.True(w.Cell(1, 0).IsFilledSweet);
+        var gate = w.Board.objPlinmoorGateExit!.Transform;
+        var pours = Enumerable.Range(0, gate.ChildCount).Count(i => gate.GetChild(i).GameObject.Name == "Eff_KNmode_fillmilk");
+        Assert.Equal(1, pours);
+    }
+
+    [Fact]
     public void ARoadLevelWithoutMovingPartsLetsThePlayerMove()
     {
         using var w = new PlayWorld("N1 N2 N3 N4\nN2 N3 N4 N1\nN3 N4 N1 N2\nR:G R:G R:G R:G", edit: level =>
