@@ -69,6 +69,26 @@ public class IdleAnimationTests
     }
 
     [Fact]
+    public void InAGingerManLevelTheMenUnderTheTilesPeekOnceTheBoardHasRested()
+    {
+        MapData.dicServerGameData.Clear();
+        MapData.dicArrayServerMapData.Clear();
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 5 });
+        GameSounds.Register();
+        Assert.True(LevelSession.StartLevel(77));
+        var game = GameMain.main!;
+        runner.StepUntil(() => AutoPlayer.ReadyForMove(game) && PopupManager.Instance.CurrentPopup == null, 1200, "the level to take a move");
+        var men = BoardManager.main!.ObjRescueGingerMan!.Values.Select(m => m.GetComponent<Animator>()!).ToList();
+
+        // The display's goal is the ginger-men: their entry comes first, then its two pauses.
+        Assert.Equal(IdleAnimationType.GingermanUnderTile, AnimationController.Instance.animationQueueGoal[0].Key);
+        var peeked = runner.StepUntil(() => men.Exists(m => m.CurrentStateName == MilkRoadTemplates.PeekState), 15 * 60, "a ginger-man to peek");
+
+        Assert.InRange(peeked, 60, 15 * 60);
+        Array.Clear(ServerDataTable.Instance.TutorialOpenLevel);
+    }
+
+    [Fact]
     public void OnceTheLevelIsDecidedTheSchedulerPlaysNothing()
     {
         using var w = GingerWorld(ThreeMen);
