@@ -317,7 +317,7 @@ public partial class BoardManager
                 Add(listPastryBag, bag);
                 break;
             case >= IBlockType.Digging_HP1 and <= IBlockType.Digging_HP3:
-                var dig = Place<Dig>(cell, "Obstacle_D_normal_lv" + (t - 20), "Block_", true);
+                var dig = Place<Dig>(cell, "Obstacle_D_normal_lv" + (t - 20), "Block_", true, d => d.blockType = type);
                 if (dig != null)
                 {
                     dig.GameObject.SetActive(false);
@@ -326,16 +326,16 @@ public partial class BoardManager
 
                 break;
             case >= IBlockType.Digging_HP1_Collect and <= IBlockType.Digging_HP3_Collect:
-                Place<Dig>(cell, "Obstacle_D_normal_Candy_lv" + (t - 23), "Block_", true);
+                Place<Dig>(cell, "Obstacle_D_normal_Candy_lv" + (t - 23), "Block_", true, d => d.blockType = type);
                 break;
             case >= IBlockType.Digging_HP1_Bomb1 and <= IBlockType.Digging_HP3_Bomb1:
-                Place<Dig>(cell, "Obstacle_D_Question_b1_lv" + (t - 26), "Block_", true);
+                Place<Dig>(cell, "Obstacle_D_Question_b1_lv" + (t - 26), "Block_", true, d => d.blockType = type);
                 break;
             case >= IBlockType.Digging_HP1_Bomb2 and <= IBlockType.Digging_HP3_Bomb2:
-                Place<Dig>(cell, "Obstacle_D_Question_b2_lv" + (t - 29), "Block_", true);
+                Place<Dig>(cell, "Obstacle_D_Question_b2_lv" + (t - 29), "Block_", true, d => d.blockType = type);
                 break;
             case >= IBlockType.Digging_HP1_Bomb3 and <= IBlockType.Digging_HP3_Bomb3:
-                Place<Dig>(cell, "Obstacle_D_Question_b3_lv" + (t - 32), "Block_", true);
+                Place<Dig>(cell, "Obstacle_D_Question_b3_lv" + (t - 32), "Block_", true, d => d.blockType = type);
                 break;
             case IBlockType.GreenSlime:
                 Add(listSlime, Place<GreenSlimeParent>(cell, "Obstacle_Slime_body_idle", "Slime_", false));
