@@ -14,6 +14,7 @@ public static class ArtRecipes
         EffectArt.Add(list);
         GlowArt.Add(list);
         TurnBlockerArt.Add(list);
+        BoardPartArt.Add(list);
         return list;
     }
 }
