@@ -52,4 +52,29 @@ public class BoardMotionSoakTests
         Assert.Equal(new[] { 72, 73, 74, 75 }, dugLines.Keys.Order());
         Assert.All(dugLines, d => Assert.True(d.Value >= 2, "level " + d.Key + " brought in only " + d.Value + " lines"));
     }
+
+    [Theory]
+    [InlineData(66)]
+    [InlineData(67)]
+    [InlineData(69)]
+    [InlineData(71)]
+    [InlineData(73)]
+    public void ABoardOfMovingMechanismsRestingForTheNextMoveAllocatesNothingPerFrame(int gid)
+    {
+        MapData.dicServerGameData.Clear();
+        MapData.dicArrayServerMapData.Clear();
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 5 });
+        GameSounds.Register();
+        Assert.True(LevelSession.StartLevel(gid));
+        var game = GameMain.main!;
+        runner.StepUntil(() => AutoPlayer.ReadyForMove(game) && PopupManager.Instance.CurrentPopup == null, 3000, "the level to take a move");
+
+        // Past the first hint and the idle motions' first rounds, then measured.
+        runner.Step(8 * 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step(10 * 60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        MapData.main = null;
+    }
 }
