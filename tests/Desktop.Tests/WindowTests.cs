@@ -33,8 +33,9 @@ public sealed class WindowTests : IDisposable
         var rows = (tiles + Columns - 1) / Columns;
         var col = index % Columns;
         var row = index / Columns;
-        var boardX = (col - ((Columns - 1) / 2f)) * 68f;
-        var boardY = (((rows - 1) / 2f) - row) * 68f;
+        var fit = MathF.Min(1f, (1140f - Desktop.Scenes.ContactSheetScene.ViewMargin) / (rows * 68f));
+        var boardX = (col - ((Columns - 1) / 2f)) * 68f * fit;
+        var boardY = (((rows - 1) / 2f) - row) * 68f * fit;
         var pixelsPerBoardUnit = height / 1140f;
         return ((int)MathF.Round((width / 2f) + (boardX * pixelsPerBoardUnit)), (int)MathF.Round((height / 2f) - (boardY * pixelsPerBoardUnit)));
     }

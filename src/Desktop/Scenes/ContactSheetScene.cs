@@ -51,6 +51,20 @@ public sealed class ContactSheetScene : Component, IUpdatable
 
     public int Columns => Screen.IsLandscape ? 16 : 9;
 
+    /// <summary>Room the sheet leaves above and below itself in the view, in board units.</summary>
+    public const float ViewMargin = 52f;
+
+    /// <summary>The sheet's scale: below 1 once its rows grow taller than the view.</summary>
+    public float Fit
+    {
+        get
+        {
+            var rows = (tiles.Count + Columns - 1) / Columns;
+            var view = 2f * (Screen.IsLandscape ? OrientationCamera.LandscapeSize : OrientationCamera.PortraitSize);
+            return rows == 0 ? 1f : MathF.Min(1f, (view - ViewMargin) / (rows * Tile));
+        }
+    }
+
     /// <summary>Board-unit position of tile <paramref name="index"/>'s centre in the sheet root.</summary>
     public Vector2 TilePosition(int index)
     {
@@ -58,7 +72,7 @@ public sealed class ContactSheetScene : Component, IUpdatable
         var rows = (tiles.Count + columns - 1) / columns;
         var col = index % columns;
         var row = index / columns;
-        return new Vector2((col - ((columns - 1) / 2f)) * Tile, (((rows - 1) / 2f) - row) * Tile);
+        return new Vector2((col - ((columns - 1) / 2f)) * Tile, (((rows - 1) / 2f) - row) * Tile) * Fit;
     }
 
     /// <summary>World position of a tile's centre (what the camera maps to the screen).</summary>
@@ -90,7 +104,8 @@ public sealed class ContactSheetScene : Component, IUpdatable
         for (var i = 0; i < tiles.Count; i++)
         {
             var p = TilePosition(i);
-            if (MathF.Abs(local.X - p.X) <= Tile / 2f && MathF.Abs(local.Y - p.Y) <= Tile / 2f)
+            var half = Tile * Fit / 2f;
+            if (MathF.Abs(local.X - p.X) <= half && MathF.Abs(local.Y - p.Y) <= half)
             {
                 return i;
             }
@@ -116,7 +131,7 @@ public sealed class ContactSheetScene : Component, IUpdatable
         LastPoked = Names[index];
     }
 
-    private float BaseScale(int index) => scales[index];
+    private float BaseScale(int index) => scales[index] * Fit;
 
     /// <summary>Name of the tile clicked last (for tests of the pointer path).</summary>
     public string? LastPoked { get; private set; }
@@ -129,7 +144,9 @@ public sealed class ContactSheetScene : Component, IUpdatable
         {
             var p = TilePosition(i);
             tiles[i].LocalPosition = new Vector3(p, 0f);
+            tiles[i].LocalScale = new Vector3(BaseScale(i), BaseScale(i), 1f);
             backs[i].LocalPosition = new Vector3(p, 0f);
+            backs[i].LocalScale = new Vector3(Fit, Fit, 1f);
             backs[i].GameObject.GetComponent<SpriteRenderer>()!.SpriteName = ((i % columns) + (i / columns)) % 2 == 0 ? SpriteNames.CellLight : SpriteNames.CellDark;
         }
     }
