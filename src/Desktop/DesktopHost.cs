@@ -39,6 +39,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private AtlasTextures? textures;
     private SpriteBatch? batch;
     private SceneRenderer? scene;
+    private InterfaceRenderer? ui;
+    private InterfaceBench? uiBench;
     private TextDrawer? text;
     private LevelScene.Plate? plate;
     private SpriteQueue? plateQueue;
@@ -118,7 +120,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         textures = new AtlasTextures(GraphicsDevice, atlas);
         memory?.Mark("textures");
         text = new TextDrawer(GraphicsDevice, options.FontFile);
-        scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text };
+        var uiFonts = new InterfaceFonts(GraphicsDevice, text.FontPath);
+        if (uiFonts.Available)
+        {
+            Engine.Text.Metrics = uiFonts;
+        }
+
+        ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
+        scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text, Interface = ui };
         sound = new MonoGameSound(!options.FixedStep);
         memory?.Mark("text and sound");
 
@@ -136,19 +145,47 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Game.GameSounds.Register();
         Game.ArtSprites.Register(atlas);
         scene.AtlasLookup = AtlasTexture;
+        ui.TextureLookup = AtlasTexture;
 
         var built = options.Scene switch
         {
             "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
+            "blockers" => BlockerBoardScene.Build(),
             "testboard" => PlayLevelScene.Build(),
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
+            "widgets" => WidgetsScene.Build(),
+            "uibench" => UiBenchScene.Build(),
             _ => false,
         };
         if (!built)
         {
             Sheet = ContactSheetScene.Build(atlas);
+        }
+
+        // The console shows every log line: only a developer who asks for it gets its key.
+        if (options.Console || Ulvo.SdkSettings.DebugConsoleAllowed)
+        {
+            Ulvo.ConsoleToggleKey.Install();
+        }
+
+        if (options.Console)
+        {
+            Ulvo.NotiManager.SetVisible(true);
+            Ulvo.Debug.Log("Console: F12 or the key left of 1 opens and closes it");
+        }
+
+        if (options.Bench && options.Scene == "uibench")
+        {
+            UiBenchScene.ScrollFromFrame = options.Frames / 2;
+
+            // The bench's own lists are grown up front, so their growth does not count as the frame's.
+            frameTimes.EnsureCapacity(options.Frames);
+            drawCalls.EnsureCapacity(options.Frames);
+            allocations.EnsureCapacity(options.Frames);
+            drawAllocations.EnsureCapacity(options.Frames);
+            uiBench = new InterfaceBench { MovingFrom = options.Frames / 2 };
         }
 
         if (!options.FixedStep)
@@ -215,6 +252,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             drawAllocations.Add(scene.LastAllocatedBytes);
             memory?.Sample();
+            uiBench?.Record(world, ui!, allocations[^1]);
         }
 
         FollowTargetFrameRate();
@@ -378,7 +416,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             scale = MathF.Min(pp.BackBufferWidth / (float)ReferenceHeight, pp.BackBufferHeight / (float)ReferenceWidth);
         }
 
-        if (options.Scene == "probe")
+        if (options.Scene is "probe" or "widgets" or "uibench")
         {
             return;
         }
@@ -427,5 +465,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Console.WriteLine($"bench: first frame after {FirstFrameMs:0} ms");
         memory!.Mark("end");
         memory.Report().ForEach(Console.WriteLine);
+        uiBench?.Report(UiBenchScene.ElementCount);
     }
 }

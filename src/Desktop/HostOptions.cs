@@ -30,11 +30,15 @@ public sealed class HostOptions
     /// <summary>Takes every popup's first choice at once (screenshots of play without a hand on the mouse).</summary>
     public bool TakePopups { get; set; }
 
+    /// <summary>Opens the on-screen console at start (F12 or the key left of 1 toggles it in the window).</summary>
+    public bool Console { get; set; }
+
     /// <summary>Runs the drawing benchmark scene and prints frame-time figures.</summary>
     public bool Bench { get; set; }
 
     /// <summary>
-    /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet), "board" (a full board with effects,
+    /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet),
+    /// "widgets" (the gallery of interface controls), "uibench" (the interface bench screen), "board" (a full board with effects,
     /// the bench's scene), "level" (a board built by the game's own board code), "testboard" (the
     /// board's test board filled by its generators) or "probe" (plain shapes for the drawing tests).
     /// </summary>
@@ -103,6 +107,9 @@ public sealed class HostOptions
                         o.Errors.Add("--size needs WIDTHxHEIGHT, e.g. 450x800");
                     }
 
+                    break;
+                case "--console":
+                    o.Console = true;
                     break;
                 case "--take-popups":
                     o.TakePopups = true;

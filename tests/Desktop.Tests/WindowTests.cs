@@ -27,16 +27,19 @@ public sealed class WindowTests : IDisposable
 
     private string Shot(string name) => Path.Combine(dataDir, name);
 
+    /// <summary>How much the sheet shrank its tiles to fit them all in a portrait window.</summary>
+    private static float SheetScale(int tiles, int width = 450, int height = 800) =>
+        Desktop.Scenes.ContactSheetScene.FitScale(tiles, 9, 1140f * width / height, 1140f);
+
     private static (int X, int Y) SheetTile(int index, int tiles, int width = 450, int height = 800)
     {
         const int Columns = 9;
         var rows = (tiles + Columns - 1) / Columns;
         var col = index % Columns;
         var row = index / Columns;
-        var fit = MathF.Min(1f, (1140f - Desktop.Scenes.ContactSheetScene.ViewMargin) / (rows * 68f));
-        var boardX = (col - ((Columns - 1) / 2f)) * 68f * fit;
-        var boardY = (((rows - 1) / 2f) - row) * 68f * fit;
-        var pixelsPerBoardUnit = height / 1140f;
+        var boardX = (col - ((Columns - 1) / 2f)) * 68f;
+        var boardY = (((rows - 1) / 2f) - row) * 68f;
+        var pixelsPerBoardUnit = height / 1140f * SheetScale(tiles, width, height);
         return ((int)MathF.Round((width / 2f) + (boardX * pixelsPerBoardUnit)), (int)MathF.Round((height / 2f) - (boardY * pixelsPerBoardUnit)));
     }
 
@@ -52,11 +55,11 @@ public sealed class WindowTests : IDisposable
         Assert.True(picture.DistinctColours() > 200, "the picture is nearly blank");
 
         // Tiles 0..5 are the six plain pieces; sample a little below each centre, clear of stems and highlights.
-        var tiles = Game.ArtRecipes.All().Count - 1;
+        var tiles = Game.ArtRecipes.All().Count(r => !Game.InterfaceArt.IsInterface(r.Name)) - 1;
         var colours = Enumerable.Range(0, 6).Select(i =>
         {
             var (x, y) = SheetTile(i, tiles);
-            return picture.Average(x, y + 6, 2);
+            return picture.Average(x, y + (int)MathF.Round(6 * SheetScale(tiles)), 2);
         }).ToArray();
 
         var (r, o, yl, g, b, p) = (colours[0], colours[1], colours[2], colours[3], colours[4], colours[5]);

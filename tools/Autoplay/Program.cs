@@ -7,7 +7,9 @@ namespace Autoplay;
 /// <summary>
 /// Plays levels headless with the move finder choosing every swap and prints, per level: won or
 /// lost, moves used, score, stars, frames and wall time.
-/// Usage: Autoplay [--levels 1-10] [--seeds N] [--seed S] [--max-frames F]
+/// Usage: Autoplay [--levels 1-10] [--seeds N] [--seed S] [--max-frames F] [--data-dir DIR]
+/// With --data-dir the settings and logs of the run (the analytics event log, the crash log)
+/// are in DIR; each level still plays on fresh preferences.
 /// </summary>
 public static class Program
 {
@@ -35,6 +37,10 @@ public static class Program
                     break;
                 case "--max-frames":
                     maxFrames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--data-dir":
+                    GameDataFolder.Path = Path.GetFullPath(args[++i]);
+                    Directory.CreateDirectory(GameDataFolder.Path);
                     break;
             }
         }

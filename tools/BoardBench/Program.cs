@@ -9,6 +9,8 @@ namespace BoardBench;
 ///   settle [RUNS]                   a 9 x 9 board from empty to settled by its generators: frames and milliseconds
 ///   match BOARDS.txt [EXPECTED.csv] the match analysis of every cell of a full board, for every board of the file
 ///                                   (81 digits a line, cell (x, y) at y * 9 + x), checked against lines_raw
+///   moves BOARDS.txt [EXPECTED.csv] the live board's move finder on every board of the file, checked against
+///                                   legal_swaps_stable: nanoseconds and bytes allocated a board
 /// </summary>
 public static class Program
 {
@@ -26,7 +28,12 @@ public static class Program
             return Match(args[1], args.Length >= 3 ? args[2] : null);
         }
 
-        Console.WriteLine("usage: BoardBench settle [RUNS] | BoardBench match BOARDS.txt [EXPECTED.csv]");
+        if (args.Length >= 2 && args[0] == "moves")
+        {
+            return Moves(args[1], args.Length >= 3 ? args[2] : null);
+        }
+
+        Console.WriteLine("usage: BoardBench settle [RUNS] | BoardBench match BOARDS.txt [EXPECTED.csv] | BoardBench moves BOARDS.txt [EXPECTED.csv]");
         return 2;
     }
 
@@ -197,6 +204,141 @@ public static class Program
 
         runner.Dispose();
         return status;
+    }
+
+    private static int Moves(string boardsPath, string? expectedPath)
+    {
+        var boards = ReadBoards(boardsPath);
+        var full = string.Join("\n", Enumerable.Repeat(string.Join(" ", Enumerable.Repeat("N1", Size)), Size));
+        var (runner, board, game) = World(full, 7);
+        runner.StepUntil(() => Settled(board, game), 1000, "the full board to settle");
+        game.isPlaying = false;
+        var data = board.boardData!;
+        var chips = new Chip[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                chips[(y * Size) + x] = board.GetSlot(x, y)!.GetChip()!;
+            }
+        }
+
+        // The pieces stay; only their colours (and the board's colour grid) change from board to board.
+        void Load(int[] colours)
+        {
+            for (var i = 0; i < colours.Length; i++)
+            {
+                chips[i].id = colours[i];
+                data.chips[i % Size, i / Size] = colours[i];
+            }
+        }
+
+        var found = new int[boards.Length];
+        for (var b = 0; b < boards.Length; b++)
+        {
+            Load(boards[b]);
+            found[b] = game.FindMoves().Count;
+        }
+
+        var best = double.MaxValue;
+        var allocated = 0L;
+        for (var run = 0; run < 7; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            var total = 0;
+            for (var b = 0; b < boards.Length; b++)
+            {
+                Load(boards[b]);
+                total += game.FindMoves().Count;
+            }
+
+            clock.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            best = Math.Min(best, clock.Elapsed.TotalMilliseconds * 1e6 / boards.Length);
+        }
+
+        // The colour loading alone, to take it out of the figure.
+        var load = double.MaxValue;
+        for (var run = 0; run < 7; run++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (var b = 0; b < boards.Length; b++)
+            {
+                Load(boards[b]);
+            }
+
+            clock.Stop();
+            load = Math.Min(load, clock.Elapsed.TotalMilliseconds * 1e6 / boards.Length);
+        }
+
+        // A plain scan of the same colours (no pieces, no blockers, no match records), for scale.
+        var grids = new sbyte[boards.Length][];
+        for (var b = 0; b < boards.Length; b++)
+        {
+            grids[b] = new sbyte[Size * Size];
+            for (var i = 0; i < Size * Size; i++)
+            {
+                grids[b][((i % Size) * Size) + (i / Size)] = (sbyte)boards[b][i];
+            }
+        }
+
+        var plain = double.MaxValue;
+        for (var run = 0; run < 7; run++)
+        {
+            var clock = Stopwatch.StartNew();
+            var total = 0;
+            for (var b = 0; b < grids.Length; b++)
+            {
+                total += ColorGridMoveFinder.FindMoves(grids[b], Size, Size, null);
+            }
+
+            clock.Stop();
+            plain = Math.Min(plain, clock.Elapsed.TotalMilliseconds * 1e6 / boards.Length);
+        }
+
+        Console.WriteLine("moves: {0} boards, best of 7 passes: {1:0} ns a board ({2:0} ns with loading the colours), {3:0.0} bytes a board; a plain colour-grid scan: {4:0} ns a board",
+            boards.Length, best - load, best, allocated / (double)boards.Length, plain);
+        var status = 0;
+        if (expectedPath != null)
+        {
+            var expected = ReadColumn(expectedPath, "legal_swaps_stable");
+            var wrong = 0;
+            for (var b = 0; b < boards.Length && b < expected.Length; b++)
+            {
+                if (expected[b] != found[b])
+                {
+                    if (wrong < 5)
+                    {
+                        Console.WriteLine("  board {0}: {1} swaps, expected {2}", b, found[b], expected[b]);
+                    }
+
+                    wrong++;
+                }
+            }
+
+            Console.WriteLine(wrong == 0 ? "  swaps found agree with legal_swaps_stable on every board" : "  " + wrong + " boards disagree with legal_swaps_stable");
+            status = wrong == 0 ? 0 : 1;
+        }
+
+        runner.Dispose();
+        return status;
+    }
+
+    private static int[][] ReadBoards(string path)
+    {
+        var lines = File.ReadAllLines(path).Where(l => l.Length >= Size * Size).ToArray();
+        var boards = new int[lines.Length][];
+        for (var b = 0; b < lines.Length; b++)
+        {
+            boards[b] = new int[Size * Size];
+            for (var i = 0; i < Size * Size; i++)
+            {
+                boards[b][i] = lines[b][i] - '0';
+            }
+        }
+
+        return boards;
     }
 
     private static int[] ReadColumn(string path, string column)

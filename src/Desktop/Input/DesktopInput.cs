@@ -9,6 +9,8 @@ namespace Desktop.Input;
 /// the engine's input step: moves (window pixels turned to the engine's bottom-left origin),
 /// button presses and releases, the wheel, and the keys the engine knows (Escape is the back key).
 /// Nothing is fed while the window is not focused, except releases, so a button never sticks.
+/// Typed characters come from the window's text input; the clipboard is the system's through SDL
+/// when that is reachable, else the engine keeps its own.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -17,12 +19,35 @@ public sealed class DesktopInput : IInputSource
     private readonly Microsoft.Xna.Framework.Game? game;
     private MouseState lastMouse;
     private KeyboardState lastKeys;
+    private readonly List<char> typed = new();
+    private string? lastCopied;
     private bool first = true;
 
     /// <summary>Reads the devices of the game's window; without a game only <see cref="Override"/> is read.</summary>
     public DesktopInput(Microsoft.Xna.Framework.Game? game)
     {
         this.game = game;
+        if (game != null)
+        {
+            game.Window.TextInput += (_, e) => Type(e.Character);
+        }
+    }
+
+    /// <summary>A character the window typed (held until the next sample).</summary>
+    public void Type(char c)
+    {
+        if (!char.IsControl(c))
+        {
+            typed.Add(c);
+        }
+    }
+
+    public string? GetClipboardText() => SdlClipboard.Get() ?? lastCopied;
+
+    public bool SetClipboardText(string text)
+    {
+        lastCopied = text;
+        return SdlClipboard.Set(text);
     }
 
     /// <summary>When set, the next sample uses these states instead of the devices (tests).</summary>
@@ -48,6 +73,15 @@ public sealed class DesktopInput : IInputSource
 
         var active = Override != null || (game?.IsActive ?? false);
         Feed(feed, mouse, keys, active, Screen.Height);
+        if (active)
+        {
+            foreach (var c in typed)
+            {
+                feed.Character(c);
+            }
+        }
+
+        typed.Clear();
     }
 
     /// <summary>Turns a change of device states into engine input events.</summary>
@@ -118,7 +152,7 @@ public sealed class DesktopInput : IInputSource
             (Keys.LeftShift, KeyCode.LeftShift), (Keys.RightShift, KeyCode.RightShift), (Keys.LeftControl, KeyCode.LeftControl),
             (Keys.RightControl, KeyCode.RightControl), (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt),
             (Keys.OemMinus, KeyCode.Minus), (Keys.OemPlus, KeyCode.Equals), (Keys.OemComma, KeyCode.Comma),
-            (Keys.OemPeriod, KeyCode.Period), (Keys.OemQuestion, KeyCode.Slash),
+            (Keys.OemPeriod, KeyCode.Period), (Keys.OemQuestion, KeyCode.Slash), (Keys.OemTilde, KeyCode.BackQuote),
         };
         for (var i = 0; i < 26; i++)
         {

@@ -56,6 +56,9 @@ public sealed class SceneRenderer : IRenderBackend
     /// <summary>Draws world-space text; null skips text.</summary>
     public TextDrawer? Text { get; set; }
 
+    /// <summary>Draws the interface canvases (camera canvases after their camera, overlays after all cameras); null skips them.</summary>
+    public InterfaceRenderer? Interface { get; set; }
+
     /// <summary>Called after the cameras, for drawing on top of the scene in window pixels (the host's overlay).</summary>
     public Action<SpriteQueue>? Overlay { get; set; }
 
@@ -78,6 +81,7 @@ public sealed class SceneRenderer : IRenderBackend
         var screenH = device.Viewport.Height;
 
         world.CollectCameras(cameras);
+        Interface?.BeginFrame(world, screenW, screenH);
         var sprites = 0;
         var batches = 0;
         if (cameras.Count == 0)
@@ -134,6 +138,13 @@ public sealed class SceneRenderer : IRenderBackend
             }
 
             batches += queue.Flush(batch, Sampler);
+            Interface?.DrawFor(camera, view);
+        }
+
+        if (Interface != null)
+        {
+            Interface.DrawFor(null, default);
+            Interface.EndFrame();
         }
 
         if (Overlay != null)

@@ -5,7 +5,7 @@ using Game;
 namespace Desktop.Scenes;
 
 /// <summary>
-/// The window's opening scene until a level can be played: every painted sprite on a tile of the
+/// The window's opening scene until a level can be played: every painted board sprite on a tile of the
 /// board's cell shades, laid out in rows of 9 (portrait) or 16 (landscape), built from engine
 /// objects and sprite renderers so it goes through the real drawing path.
 /// </summary>
@@ -13,7 +13,11 @@ public sealed class ContactSheetScene : Component, IUpdatable
 {
     public const float Tile = 68f;
 
+    /// <summary>Share of the view's height kept free of tiles, half above for the title, half below.</summary>
+    private const float TitleMargin = 0.2f;
+
     private readonly List<Transform> tiles = new();
+    private Transform? holder;
     private readonly List<Transform> backs = new();
     private readonly List<float> scales = new();
     private int pokes;
@@ -28,17 +32,19 @@ public sealed class ContactSheetScene : Component, IUpdatable
         var root = SceneKit.BoardRoot("Sheet");
         SceneKit.Backdrop(root.Transform);
         var sheet = root.AddComponent<ContactSheetScene>();
+        sheet.holder = new GameObject("Tiles", root.Transform).Transform;
         for (var i = 0; i < atlas.Sprites.Count; i++)
         {
             var s = atlas.Sprites[i];
-            if (s.Name == SpriteNames.Background)
+            // Interface art has its own gallery (--scene widgets); the sheet shows the board's.
+            if (s.Name == SpriteNames.Background || InterfaceArt.IsInterface(s.Name))
             {
                 continue;
             }
 
             var fit = MathF.Min(1f, (Tile - 4f) / MathF.Max(s.UnitWidth, s.UnitHeight));
-            var back = SceneKit.Sprite(sheet.Names.Count % 2 == 0 ? SpriteNames.CellLight : SpriteNames.CellDark, root.Transform, Vector2.Zero, 0);
-            var sprite = SceneKit.Sprite(s.Name, root.Transform, Vector2.Zero, 10, fit);
+            var back = SceneKit.Sprite(sheet.Names.Count % 2 == 0 ? SpriteNames.CellLight : SpriteNames.CellDark, sheet.holder, Vector2.Zero, 0);
+            var sprite = SceneKit.Sprite(s.Name, sheet.holder, Vector2.Zero, 10, fit);
             sheet.backs.Add(back.Transform);
             sheet.tiles.Add(sprite.Transform);
             sheet.scales.Add(fit);
@@ -51,20 +57,6 @@ public sealed class ContactSheetScene : Component, IUpdatable
 
     public int Columns => Screen.IsLandscape ? 16 : 9;
 
-    /// <summary>Room the sheet leaves above and below itself in the view, in board units.</summary>
-    public const float ViewMargin = 52f;
-
-    /// <summary>The sheet's scale: below 1 once its rows grow taller than the view.</summary>
-    public float Fit
-    {
-        get
-        {
-            var rows = (tiles.Count + Columns - 1) / Columns;
-            var view = 2f * (Screen.IsLandscape ? OrientationCamera.LandscapeSize : OrientationCamera.PortraitSize);
-            return rows == 0 ? 1f : MathF.Min(1f, (view - ViewMargin) / (rows * Tile));
-        }
-    }
-
     /// <summary>Board-unit position of tile <paramref name="index"/>'s centre in the sheet root.</summary>
     public Vector2 TilePosition(int index)
     {
@@ -72,11 +64,22 @@ public sealed class ContactSheetScene : Component, IUpdatable
         var rows = (tiles.Count + columns - 1) / columns;
         var col = index % columns;
         var row = index / columns;
-        return new Vector2((col - ((columns - 1) / 2f)) * Tile, (((rows - 1) / 2f) - row) * Tile) * Fit;
+        return new Vector2((col - ((columns - 1) / 2f)) * Tile, (((rows - 1) / 2f) - row) * Tile);
     }
 
     /// <summary>World position of a tile's centre (what the camera maps to the screen).</summary>
-    public Vector3 TileWorldPosition(int index) => Transform.TransformPoint(new Vector3(TilePosition(index), 0f));
+    public Vector3 TileWorldPosition(int index) => holder!.TransformPoint(new Vector3(TilePosition(index), 0f));
+
+    /// <summary>
+    /// How much the tiles shrink so that every one fits the camera's view (the portrait view is
+    /// 1140 board units tall, the landscape one 680) below the title; 1 while they fit at full size.
+    /// </summary>
+    public static float FitScale(int tileCount, int columns, float viewWidth, float viewHeight)
+    {
+        var rows = (tileCount + columns - 1) / columns;
+        var clear = viewHeight * (1f - TitleMargin);
+        return MathF.Min(1f, MathF.Min(viewWidth / (columns * Tile), clear / (Math.Max(1, rows) * Tile)));
+    }
 
     public void Update()
     {
@@ -100,12 +103,11 @@ public sealed class ContactSheetScene : Component, IUpdatable
             return -1;
         }
 
-        var local = Transform.InverseTransformPoint(camera.ScreenToWorldPoint(screen));
+        var local = holder!.InverseTransformPoint(camera.ScreenToWorldPoint(screen));
         for (var i = 0; i < tiles.Count; i++)
         {
             var p = TilePosition(i);
-            var half = Tile * Fit / 2f;
-            if (MathF.Abs(local.X - p.X) <= half && MathF.Abs(local.Y - p.Y) <= half)
+            if (MathF.Abs(local.X - p.X) <= Tile / 2f && MathF.Abs(local.Y - p.Y) <= Tile / 2f)
             {
                 return i;
             }
@@ -131,7 +133,7 @@ public sealed class ContactSheetScene : Component, IUpdatable
         LastPoked = Names[index];
     }
 
-    private float BaseScale(int index) => scales[index] * Fit;
+    private float BaseScale(int index) => scales[index];
 
     /// <summary>Name of the tile clicked last (for tests of the pointer path).</summary>
     public string? LastPoked { get; private set; }
@@ -140,13 +142,14 @@ public sealed class ContactSheetScene : Component, IUpdatable
     {
         landscape = Screen.IsLandscape;
         var columns = Columns;
+        var viewHeight = Screen.IsLandscape ? 680f : 1140f;
+        var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 0.5625f;
+        holder!.LocalScale = Vector3.One * FitScale(tiles.Count, columns, viewHeight * aspect, viewHeight);
         for (var i = 0; i < tiles.Count; i++)
         {
             var p = TilePosition(i);
             tiles[i].LocalPosition = new Vector3(p, 0f);
-            tiles[i].LocalScale = new Vector3(BaseScale(i), BaseScale(i), 1f);
             backs[i].LocalPosition = new Vector3(p, 0f);
-            backs[i].LocalScale = new Vector3(Fit, Fit, 1f);
             backs[i].GameObject.GetComponent<SpriteRenderer>()!.SpriteName = ((i % columns) + (i / columns)) % 2 == 0 ? SpriteNames.CellLight : SpriteNames.CellDark;
         }
     }

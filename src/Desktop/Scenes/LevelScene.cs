@@ -36,6 +36,9 @@ public sealed class LevelScene : Component, IUpdatable
     {
         Autoplay = autoplay;
 
+        // The services library, the text table and the bounded start-up waits (consent, remote values).
+        StartUpServices.Begin();
+
         // The player manager reads the save as it is made (the start-up scene's work, until there is one).
         var player = PlayerDataManager.Instance;
         var holder = new GameObject("LevelScene");

@@ -27,7 +27,7 @@ public sealed partial class World
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r != null && r.IsActiveAndEnabled && Layers.InMask(r.GameObject.Layer, mask))
+            if (r != null && r.IsActiveAndEnabled && Layers.InMask(r.GameObject.Layer, mask) && !DrawnByInterface(r))
             {
                 list.Add(r);
             }
@@ -35,6 +35,9 @@ public sealed partial class World
 
         list.Sort(RendererOrder);
     }
+
+    // Particle effects placed in an interface tree draw with the interface, in its order.
+    private static bool DrawnByInterface(Renderer r) => r is ParticleSystem && (r.Transform is RectTransform || r.Transform.Parent is RectTransform);
 
     /// <summary>Fills list (cleared first) with the enabled cameras, lowest depth first.</summary>
     public void CollectCameras(List<Camera> list)

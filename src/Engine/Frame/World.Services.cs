@@ -14,7 +14,11 @@ public sealed partial class World
         InitPlatform(options);
     }
 
-    private void SampleInput() => SampleInputState();
+    private void SampleInput()
+    {
+        SampleInputState();
+        ProcessInterfaceInput();
+    }
 
     private void UpdateServices() => UpdateAudio();
 

@@ -163,6 +163,7 @@ public sealed partial class World : IDisposable
             RunLateUpdates();
 
             Phase = FramePhase.Draw;
+            LayoutInterface();
             Draw();
 
             Phase = FramePhase.EndOfFrame;

@@ -4,4 +4,10 @@ namespace Engine;
 public interface IInputSource
 {
     void Sample(InputFeed feed);
+
+    /// <summary>The system clipboard's text, or null when the host has no clipboard (the engine then keeps its own).</summary>
+    string? GetClipboardText() => null;
+
+    /// <summary>Puts text on the system clipboard; false when the host has none.</summary>
+    bool SetClipboardText(string text) => false;
 }

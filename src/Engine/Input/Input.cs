@@ -59,6 +59,31 @@ public static class Input
         set => State.InterfaceEnabled = value;
     }
 
+    /// <summary>True while the pointer is over an interface graphic that takes the pointer (a press there goes to the interface).</summary>
+    public static bool PointerOverInterface => State.OverInterface;
+
+    /// <summary>
+    /// True when the interface took the press of that button: the button's down and held queries
+    /// (and the touch view) then answer nothing until it is released, so the board never picks
+    /// through a button or a popup.
+    /// </summary>
+    public static bool PointerTakenByInterface(int button) => State.IsTaken(button);
+
+    /// <summary>The characters typed this frame (text entry).</summary>
+    public static ReadOnlySpan<char> TypedCharacters => State.Typed;
+
+    /// <summary>The clipboard's text: the host's system clipboard when it has one, else the engine's own.</summary>
+    public static string ClipboardText
+    {
+        get => State.Source?.GetClipboardText() ?? State.Clipboard;
+        set
+        {
+            value ??= string.Empty;
+            State.Clipboard = value;
+            State.Source?.SetClipboardText(value);
+        }
+    }
+
     /// <summary>Switches all input off (every query answers nothing) or back on.</summary>
     public static bool Enabled
     {

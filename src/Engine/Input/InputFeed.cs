@@ -23,6 +23,24 @@ public sealed class InputFeed
 
     public void Scroll(Vector2 delta) => Queue.Add(new InputEvent(InputEventKind.Scroll, 0, KeyCode.None, delta));
 
+    /// <summary>A typed character (text entry; control characters are ignored).</summary>
+    public void Character(char c)
+    {
+        if (!char.IsControl(c))
+        {
+            Queue.Add(new InputEvent(InputEventKind.Character, c, KeyCode.None, default));
+        }
+    }
+
+    /// <summary>Types a string, one character event each.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            Character(c);
+        }
+    }
+
     /// <summary>Moves to the point and presses the primary button.</summary>
     public void Press(Vector2 screenPosition)
     {
@@ -62,6 +80,7 @@ internal enum InputEventKind
     KeyDown,
     KeyUp,
     Scroll,
+    Character,
 }
 
 internal readonly record struct InputEvent(InputEventKind Kind, int Button, KeyCode Key, Vector2 Value);

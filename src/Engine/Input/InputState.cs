@@ -15,6 +15,10 @@ internal sealed class InputState
     private readonly bool[] keyDown = new bool[KeyCount];
     private readonly bool[] keyUp = new bool[KeyCount];
     private readonly InputFeed feed = new();
+    private readonly bool[] taken = new bool[ButtonCount];
+    private readonly bool[] keyTaken = new bool[KeyCount];
+    private char[] typed = new char[16];
+    private int typedCount;
     private Vector2 previousPosition;
     private bool anyKeyDown;
 
@@ -39,6 +43,8 @@ internal sealed class InputState
         anyKeyDown = false;
         Scroll = Vector2.Zero;
         previousPosition = Position;
+        typedCount = 0;
+        ReleaseTaken();
 
         try
         {
@@ -73,6 +79,14 @@ internal sealed class InputState
                 return true;
             case InputEventKind.Scroll:
                 Scroll += e.Value;
+                return true;
+            case InputEventKind.Character:
+                if (typedCount == typed.Length)
+                {
+                    Array.Resize(ref typed, typed.Length * 2);
+                }
+
+                typed[typedCount++] = (char)e.Button;
                 return true;
             case InputEventKind.ButtonDown:
                 if (!ValidButton(e.Button))
@@ -163,21 +177,85 @@ internal sealed class InputState
         _ => KeyCode.Mouse2,
     };
 
-    public bool Held(int b) => Enabled && ValidButton(b) && held[b];
+    // A press the interface took is hidden from the world's queries (board picking, touches) until
+    // it is released; the release itself is still reported, so nothing waiting for it sticks.
+    public bool Held(int b) => Enabled && ValidButton(b) && held[b] && !taken[b];
 
-    public bool Down(int b) => Enabled && ValidButton(b) && down[b];
+    public bool Down(int b) => Enabled && ValidButton(b) && down[b] && !taken[b];
 
     public bool Up(int b) => Enabled && ValidButton(b) && up[b];
 
-    public bool KeyHeld(KeyCode k) => Enabled && (int)k > 0 && (int)k < KeyCount && keyHeld[(int)k];
+    public bool KeyHeld(KeyCode k) => Enabled && ValidKey(k) && keyHeld[(int)k] && !keyTaken[(int)k];
 
-    public bool KeyDownNow(KeyCode k) => Enabled && (int)k > 0 && (int)k < KeyCount && keyDown[(int)k];
+    public bool KeyDownNow(KeyCode k) => Enabled && ValidKey(k) && keyDown[(int)k] && !keyTaken[(int)k];
 
-    public bool KeyUpNow(KeyCode k) => Enabled && (int)k > 0 && (int)k < KeyCount && keyUp[(int)k];
+    public bool KeyUpNow(KeyCode k) => Enabled && ValidKey(k) && keyUp[(int)k] && !keyTaken[(int)k];
 
     public bool AnyKeyDown => Enabled && anyKeyDown;
 
-    public int TouchCount => Enabled && (held[0] || up[0]) ? 1 : 0;
+    public int TouchCount => Enabled && (held[0] || up[0]) && !taken[0] ? 1 : 0;
+
+    // ----- the interface's view: every press, whoever takes it -----
+
+    public bool RawHeld(int b) => Enabled && ValidButton(b) && held[b];
+
+    public bool RawDown(int b) => Enabled && ValidButton(b) && down[b];
+
+    public bool RawUp(int b) => Enabled && ValidButton(b) && up[b];
+
+    public bool RawKeyDown(KeyCode k) => Enabled && ValidKey(k) && keyDown[(int)k];
+
+    public bool RawKeyHeld(KeyCode k) => Enabled && ValidKey(k) && keyHeld[(int)k];
+
+    public bool IsTaken(int b) => ValidButton(b) && taken[b];
+
+    /// <summary>The characters typed this frame.</summary>
+    public ReadOnlySpan<char> Typed => Enabled ? typed.AsSpan(0, typedCount) : ReadOnlySpan<char>.Empty;
+
+    /// <summary>The interface took this press: the world does not see it down or held until it is released.</summary>
+    public void TakePointer(int b)
+    {
+        if (ValidButton(b) && held[b])
+        {
+            taken[b] = true;
+        }
+    }
+
+    /// <summary>The interface used this key press (the back key closing a list): the world does not see it.</summary>
+    public void TakeKey(KeyCode k)
+    {
+        if (ValidKey(k) && keyHeld[(int)k])
+        {
+            keyTaken[(int)k] = true;
+        }
+    }
+
+    /// <summary>The pointer is over an interface receiver (set by the event system).</summary>
+    public bool OverInterface { get; set; }
+
+    /// <summary>The engine's own clipboard, used when the host has none.</summary>
+    public string Clipboard { get; set; } = string.Empty;
+
+    private static bool ValidKey(KeyCode k) => (int)k > 0 && (int)k < KeyCount;
+
+    private void ReleaseTaken()
+    {
+        for (var b = 0; b < ButtonCount; b++)
+        {
+            if (taken[b] && !held[b])
+            {
+                taken[b] = false;
+            }
+        }
+
+        for (var k = 0; k < KeyCount; k++)
+        {
+            if (keyTaken[k] && !keyHeld[k])
+            {
+                keyTaken[k] = false;
+            }
+        }
+    }
 
     public Touch GetTouch(int index)
     {
@@ -197,6 +275,9 @@ internal sealed class InputState
     {
         Array.Clear(held);
         Array.Clear(keyHeld);
+        Array.Clear(taken);
+        Array.Clear(keyTaken);
+        typedCount = 0;
         feed.Clear();
     }
 }

@@ -82,4 +82,7 @@ public enum KeyCode
     Mouse0,
     Mouse1,
     Mouse2,
+
+    /// <summary>The key left of 1 (` and ~).</summary>
+    BackQuote,
 }

@@ -49,7 +49,18 @@ public abstract class Renderer : Component
     /// <summary>Whether this renderer draws at all (enabled on an active object).</summary>
     public bool IsVisible => IsActiveAndEnabled;
 
-    internal override void OnLive(World world) => world.AddRenderer(this);
+    internal override void OnLive(World world)
+    {
+        world.AddRenderer(this);
+        InterfaceCanvas()?.SetDirty();
+    }
 
-    internal override void OnDead(World world) => world.RemoveRenderer(this);
+    internal override void OnDead(World world)
+    {
+        world.RemoveRenderer(this);
+        InterfaceCanvas()?.SetDirty();
+    }
+
+    // A renderer in an interface tree (particles) draws with that tree's canvas.
+    private Canvas? InterfaceCanvas() => (Transform as RectTransform ?? Transform.Parent as RectTransform)?.Canvas;
 }

@@ -68,6 +68,7 @@ public class Transform
         {
             localPosition = value;
             MarkDirty();
+            OnLocalChanged(true);
         }
     }
 
@@ -80,6 +81,7 @@ public class Transform
             localEuler = value;
             localRotation = FromEuler(value);
             MarkDirty();
+            OnLocalChanged(false);
         }
     }
 
@@ -91,6 +93,7 @@ public class Transform
             localRotation = Quaternion.Normalize(value);
             localEuler = ToEuler(localRotation);
             MarkDirty();
+            OnLocalChanged(false);
         }
     }
 
@@ -101,6 +104,7 @@ public class Transform
         {
             localScale = value;
             MarkDirty();
+            OnLocalChanged(false);
         }
     }
 
@@ -279,6 +283,7 @@ public class Transform
         }
 
         GameObject.RefreshActiveInHierarchy();
+        OnHierarchyChanged();
     }
 
     public bool IsChildOf(Transform other)
@@ -315,6 +320,7 @@ public class Transform
         var list = parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnHierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -399,6 +405,16 @@ public class Transform
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>After the local position (true) or rotation or scale (false) was set; interface objects follow it.</summary>
+    internal virtual void OnLocalChanged(bool position)
+    {
+    }
+
+    /// <summary>After this transform got another parent or another place among its siblings.</summary>
+    internal virtual void OnHierarchyChanged()
+    {
+    }
 
     internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
 

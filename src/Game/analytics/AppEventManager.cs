@@ -1,123 +1,211 @@
+using Engine;
 using Ulvo;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
 
 namespace Game;
 
 /// <summary>
-/// The game's analytics catalogue. Each operation composes one event from its arguments and the
-/// scratch record; there is no analytics service on the desktop, so the sink forwards nothing.
-/// The last composed events are kept (a bounded list) so a developer can see what would be sent.
+/// The game's analytics catalogue: one builder per event (the other parts of this class), each
+/// composing its parameter map from its arguments, the player, the counters box and the common
+/// parameters, and handing it to the catalogue's sink. That sink forwards nothing; the local
+/// event log (a setting) and any added sink see every event. Frame thread only.
+/// Start: on first use the manager notes the run's start time and reads the persisted counters.
 /// </summary>
-public class AppEventManager
+public partial class AppEventManager
 {
-    private const int KeptEvents = 256;
+    public const string KeyFirstLevelFail = "FirstLevelFail";
+    public const string KeyFirstLifeZero = "FirstLifeZero";
+    public const string KeyCountFailStreak = "CountFailStreak";
+    public const string KeyInstallTime = "WDate";
+    public const string KeyDidPlayerEverWatchAd = "DID_PLAYER_EVER_WATCH_AD";
+
+    /// <summary>The analytics service's level-end event.</summary>
+    public const string LevelEndEventName = "level_end";
+
+    private static readonly AppEventFileSink FileSink = new();
     private static AppEventManager? instance;
+    private static AppEventTempBox box = new();
+    private static GameSettings? settingsSeen;
+    private static bool fileSinkOn;
 
-    /// <summary>The analytics scratch record of the running session and level.</summary>
-    public static AppEventTempBox m_TempBox = new();
+    private readonly Dictionary<string, int> sentCounts = new(StringComparer.Ordinal);
 
-    public static AppEventManager Instance => instance ??= new AppEventManager();
+    /// <summary>Unix seconds (UTC) when the manager started: the base of the session time.</summary>
+    public int startTimeAfterLogin;
 
-    /// <summary>The most recent composed events, oldest first.</summary>
-    public List<AppEvent> sentEvents { get; } = new();
+    /// <summary>No install time was stored when this run began: the first run after install.</summary>
+    public bool firstRunAfterInstall;
 
-    /// <summary>A fresh catalogue and scratch record (a new run, in tests).</summary>
+    private AppEventManager()
+    {
+    }
+
+    public static AppEventManager Instance
+    {
+        get
+        {
+            if (instance == null)
+            {
+                instance = new AppEventManager();
+                instance.StartManager();
+            }
+
+            return instance;
+        }
+    }
+
+    /// <summary>The counters box of the run; the manager starts first, so the persisted counters are in it.</summary>
+    public static AppEventTempBox m_TempBox
+    {
+        get
+        {
+            _ = Instance;
+            return box;
+        }
+
+        set => box = value ?? new AppEventTempBox();
+    }
+
+    /// <summary>What the events read of the player.</summary>
+    public static AppEventPlayer Player { get; set; } = new();
+
+    /// <summary>The analytics service for the events sent to it directly; none until the services library sets one.</summary>
+    public static IAnalyticsService? AnalyticsService { get; set; }
+
+    /// <summary>Sinks added to the catalogue's own (tests, a forwarding service).</summary>
+    public static List<IAppEventSink> Sinks { get; } = new();
+
+    /// <summary>The install time in Unix seconds ("WDate"; 0 when none).</summary>
+    public static long InstallUnixTime => PlayerPrefs.GetInt(KeyInstallTime, 0);
+
+    /// <summary>A fresh catalogue, counters box and player view (a new run, in tests).</summary>
     public static void ResetAll()
     {
         instance = null;
-        m_TempBox = new AppEventTempBox();
+        box = new AppEventTempBox();
+        Player = new AppEventPlayer();
+        AnalyticsService = null;
+        Sinks.Clear();
+        settingsSeen = null;
+        AppEventSessionReport.Reset();
     }
 
-    public int CountOf(string name)
+    /// <summary>How many events of a name were sent this run (any channel).</summary>
+    public int CountOf(string name) => sentCounts.TryGetValue(name, out var n) ? n : 0;
+
+    /// <summary>The catalogue's event sink: the event goes no further than the local log and added sinks.</summary>
+    public void SendAppEvent(string appEventName, float? valueToSum, Map parameters) => Dispatch(AppEventChannel.Catalogue, appEventName, valueToSum, parameters);
+
+    /// <summary>The attribution sink (text to text); forwards nothing.</summary>
+    public static void AppsFlyerAppEvent(string eventName, Dictionary<string, string>? eventValue)
     {
-        var n = 0;
-        foreach (var e in sentEvents)
+        var map = new Map(eventValue?.Count ?? 0);
+        if (eventValue != null)
         {
-            if (e.Name == name)
+            foreach (var (key, value) in eventValue)
             {
-                n++;
+                map[key] = value;
             }
         }
 
-        return n;
+        Instance.Dispatch(AppEventChannel.Attribution, eventName ?? string.Empty, null, map);
     }
 
-    public void SendAppEventLevelStart(int gid) =>
-        Compose("level_start", ("level", gid), ("prev_play", m_TempBox.prevGamePlayCount), ("prev_clear", m_TempBox.prevGameClearCount),
-            ("prev_fail", m_TempBox.prevGameFailCount), ("prev_star", m_TempBox.prevGameStar), ("prev_best_score", m_TempBox.prevGameBestScore));
-
-    public void SendAppEventTimeSpent(SceneType sceneTypeWhere, int gid) =>
-        Compose("time_spent", ("where", sceneTypeWhere.ToString()), ("level", gid));
-
-    public void SendAppEventLevelClear(int gid, int stars, int score, int remainMoves) =>
-        Compose("level_clear", ("level", gid), ("star", stars), ("score", score), ("remain_move", remainMoves));
-
-    public void SendAppEventLevelClearScore(int gid, int stars, int score, int remainMoves) =>
-        Compose("level_clear_score", ("level", gid), ("star", stars), ("score", score), ("remain_move", remainMoves));
-
-    public void SendAppEventCreateSpecialBlock(int gid, bool isClearStage) =>
-        Compose("create_special_block", ("level", gid), ("clear", isClearStage ? 1 : 0), ("block3x3", m_TempBox.howManyMakeBlock3x3),
-            ("block4x1", m_TempBox.howManyMakeBlock4x1), ("block5x1", m_TempBox.howManyMakeBlock5x1));
-
-    public void SendAppEventMISCUnMatchedMove(GameFailResultReason resultReason, int gid) =>
-        Compose("misc_unmatched_move", ("reason", resultReason.ToString()), ("level", gid), ("count", m_TempBox.GameUnMatchedMoveBlockCount));
-
-    public void SendAppEventShuffleOccurred(int gid, bool isClearStage, int shuffleCount) =>
-        Compose("shuffle_occurred", ("level", gid), ("clear", isClearStage ? 1 : 0), ("count", shuffleCount));
-
-    public void SendAppEventLevelFail(int gid, int getStarCount, int getScore, int remainMoveCount, int[]? countOfEachTargetRemainCount)
+    /// <summary>The analytics service's level-end event: the level, "level_mode" and whether it was won.</summary>
+    public void SendLevelEndEvent(int level, string levelMode, string success)
     {
-        var remain = 0;
-        if (countOfEachTargetRemainCount is not null)
+        var map = new Map(3)
         {
-            foreach (var c in countOfEachTargetRemainCount)
-            {
-                remain += Math.Max(0, c);
-            }
-        }
-
-        Compose("level_fail", ("level", gid), ("star", getStarCount), ("score", getScore), ("remain_move", remainMoveCount), ("remain_goal", remain));
-    }
-
-    public void SendAppEventFirstTimeLevelFailed(int gid)
-    {
-        m_TempBox.IsFirstLevelFail = true;
-        Compose("first_time_level_failed", ("level", gid));
-    }
-
-    public void SendAppEventLevelResetWithoutUsingMove(int gid) =>
-        Compose("level_reset_without_move", ("level", gid), ("used_move", m_TempBox.UsedMoveCount));
-
-    public void SendAppEventShowIntetstitialAD(AdAccessedBy accessedBy) =>
-        Compose("show_interstitial_ad", ("accessed_by", accessedBy.ToString()));
-
-    /// <summary>The analytics service's level-end event (level, mode, success).</summary>
-    public void SendLevelEndEvent(int level, string levelMode, string success) =>
-        Compose("level_end", ("level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("level_mode", levelMode), ("success", success));
-
-    /// <summary>The attribution event sink.</summary>
-    public static void AppsFlyerAppEvent(string eventName, Dictionary<string, string>? eventValue) =>
-        Instance.Compose(eventName ?? string.Empty, Array.Empty<(string, object)>());
-
-    private void Compose(string name, params (string Key, object Value)[] parameters)
-    {
+            ["level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["level_mode"] = levelMode,
+            ["success"] = success,
+        };
         try
         {
-            var map = new Dictionary<string, string>(parameters.Length);
-            foreach (var (key, value) in parameters)
-            {
-                map[key] = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
-            }
-
-            if (sentEvents.Count >= KeptEvents)
-            {
-                sentEvents.RemoveAt(0);
-            }
-
-            sentEvents.Add(new AppEvent(name, map));
+            AnalyticsService?.LogEvent(LevelEndEventName, map);
         }
         catch (Exception e)
         {
-            Debug.LogError("AppEventManager.Compose: " + e.Message);
+            Debug.LogError("AppEventManager.SendLevelEndEvent ex: " + e.Message);
+        }
+
+        Dispatch(AppEventChannel.Service, LevelEndEventName, null, map);
+    }
+
+    /// <summary>The rule-to-text of enumeration member names (used by <see cref="GetLogTypeString"/>).</summary>
+    internal static string LogTypeText(string enumName)
+    {
+        if (enumName == "NULL")
+        {
+            return AppEventCommonParameters.NotAvailable;
+        }
+
+        return enumName.Replace('_', ' ').Replace(" x ", ":", StringComparison.Ordinal).Replace(" y ", "-", StringComparison.Ordinal).Replace(" z ", "+", StringComparison.Ordinal);
+    }
+
+    private void StartManager()
+    {
+        startTimeAfterLogin = (int)AppEventTime.UnixNow;
+        try
+        {
+            box.IsFirstLevelFail = PlayerPrefs.GetInt(KeyFirstLevelFail, 0) == 1;
+            box.IsFirstLifeZero = PlayerPrefs.GetInt(KeyFirstLifeZero, 0) == 1;
+            box.countFailStreak = PlayerPrefs.GetInt(KeyCountFailStreak, 0);
+            box.DungeonOpenCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCDungeonOpenCount), 0);
+            box.FirstGetTokenTime = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCFirstGetTokenTime), 0);
+            box.TokenCountSwitch = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCTokenCountSwitch), 0) == 1;
+            box.LevelCountForTokenTime = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCLevelCountForTokenTime), 1);
+            box.DungeonLevelPlayCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCDungeonLevelPlayCount), 0);
+            box.DungeonLevelFailCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCDungeonLevelFailCount), 0);
+            box.MidRewardCountInDungeon = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCMidRewardCountInDungeon), 0);
+            box.MidRewardCountInEvent = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCMidRewardCountInEvent), 0);
+            box.MidRewardFailedCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCMidRewardFailedCount), 0);
+
+            // Nothing else records the install: the first run does, so the days since install count from it.
+            if (PlayerPrefs.GetInt(KeyInstallTime, 0) <= 0)
+            {
+                firstRunAfterInstall = !PlayerPrefs.HasKey(AppEventSessionReport.KeyLastLoginTime);
+                PlayerPrefs.SetInt(KeyInstallTime, startTimeAfterLogin);
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("AppEventManager.StartManager ex: " + e.Message);
         }
     }
+
+    private void Dispatch(AppEventChannel channel, string eventName, float? valueToSum, Map parameters)
+    {
+        sentCounts[eventName] = CountOf(eventName) + 1;
+        try
+        {
+            if (FileSinkOn())
+            {
+                FileSink.Send(channel, eventName, valueToSum, parameters);
+            }
+
+            foreach (var sink in Sinks)
+            {
+                sink.Send(channel, eventName, valueToSum, parameters);
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("AppEventManager.SendAppEvent ex: " + e.Message + " (event " + eventName + ")");
+        }
+    }
+
+    private static bool FileSinkOn()
+    {
+        var settings = GameSettings.Current;
+        if (!ReferenceEquals(settings, settingsSeen))
+        {
+            settingsSeen = settings;
+            fileSinkOn = AppEventFileSink.IsOn(settings.Get(AppEventFileSink.KeyEventLog));
+        }
+
+        return fileSinkOn;
+    }
+
+    private static void Failed(string builder, Exception e) => Debug.LogError("AppEventManager." + builder + " ex: " + e.Message);
 }

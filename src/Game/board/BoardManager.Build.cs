@@ -287,29 +287,29 @@ public partial class BoardManager
         switch (type)
         {
             case IBlockType.ChocolateJail:
-                Place<ChocolateJail>(cell, "ChocolateJail", "ChocolateJail_", true);
+                Place<ChocolateJail>(cell, type, "ChocolateJail", "ChocolateJail_", true);
                 break;
             case >= IBlockType.CandyFactory_1 and <= IBlockType.CandyFactory_6:
-                Add(listCandyFactory, Place<CandyFactory>(cell, "Eff_jam_" + letters[t - 3], "JamBottle_", true));
+                Add(listCandyFactory, Place<CandyFactory>(cell, type, "Eff_jam_" + letters[t - 3], "JamBottle_", true));
                 break;
             case >= IBlockType.Crunky_HP1 and <= IBlockType.Crunky_HP3:
-                Place<Crunky>(cell, "Obstacle_Crunky_lv" + (t - 8), "Block_", true);
+                Place<Crunky>(cell, type, "Obstacle_Crunky_lv" + (t - 8), "Block_", true);
                 break;
             case IBlockType.RescueFriend:
-                if (Place<RescueFriend>(cell, "Obstacle_gingerman_idle", "RescueFriend", true) != null)
+                if (Place<RescueFriend>(cell, type, "Obstacle_gingerman_idle", "RescueFriend", true) != null)
                 {
                     remainRescueFriendInBoard++;
                 }
 
                 break;
             case IBlockType.Crow:
-                Add(listCrowBlock, Place<Crow>(cell, "Eff_Crow_idle", "Block_", true));
+                Add(listCrowBlock, Place<Crow>(cell, type, "Eff_Crow_idle", "Block_", true));
                 break;
             case IBlockType.MagicalCrow:
-                Add(listCrowBlock, Place<MagicalCrow>(cell, "Eff_MC_idle", "Block_", true));
+                Add(listCrowBlock, Place<MagicalCrow>(cell, type, "Eff_MC_idle", "Block_", true));
                 break;
             case IBlockType.PastryBag:
-                var bag = Place<PastryBag>(cell, "Obstacle_pastrybag_idle", "PastryBag_", true, b =>
+                var bag = Place<PastryBag>(cell, type, "Obstacle_pastrybag_idle", "PastryBag_", true, b =>
                 {
                     b.makeTurnCount = boardData!.param1[x, y];
                     b.makeChocolateCount = boardData.param2[x, y];
@@ -317,7 +317,7 @@ public partial class BoardManager
                 Add(listPastryBag, bag);
                 break;
             case >= IBlockType.Digging_HP1 and <= IBlockType.Digging_HP3:
-                var dig = Place<Dig>(cell, "Obstacle_D_normal_lv" + (t - 20), "Block_", true, d => d.blockType = type);
+                var dig = Place<Dig>(cell, type, "Obstacle_D_normal_lv" + (t - 20), "Block_", true);
                 if (dig != null)
                 {
                     dig.GameObject.SetActive(false);
@@ -326,22 +326,22 @@ public partial class BoardManager
 
                 break;
             case >= IBlockType.Digging_HP1_Collect and <= IBlockType.Digging_HP3_Collect:
-                Place<Dig>(cell, "Obstacle_D_normal_Candy_lv" + (t - 23), "Block_", true, d => d.blockType = type);
+                Place<Dig>(cell, type, "Obstacle_D_normal_Candy_lv" + (t - 23), "Block_", true);
                 break;
             case >= IBlockType.Digging_HP1_Bomb1 and <= IBlockType.Digging_HP3_Bomb1:
-                Place<Dig>(cell, "Obstacle_D_Question_b1_lv" + (t - 26), "Block_", true, d => d.blockType = type);
+                Place<Dig>(cell, type, "Obstacle_D_Question_b1_lv" + (t - 26), "Block_", true);
                 break;
             case >= IBlockType.Digging_HP1_Bomb2 and <= IBlockType.Digging_HP3_Bomb2:
-                Place<Dig>(cell, "Obstacle_D_Question_b2_lv" + (t - 29), "Block_", true, d => d.blockType = type);
+                Place<Dig>(cell, type, "Obstacle_D_Question_b2_lv" + (t - 29), "Block_", true);
                 break;
             case >= IBlockType.Digging_HP1_Bomb3 and <= IBlockType.Digging_HP3_Bomb3:
-                Place<Dig>(cell, "Obstacle_D_Question_b3_lv" + (t - 32), "Block_", true, d => d.blockType = type);
+                Place<Dig>(cell, type, "Obstacle_D_Question_b3_lv" + (t - 32), "Block_", true);
                 break;
             case IBlockType.GreenSlime:
-                Add(listSlime, Place<GreenSlimeParent>(cell, "Obstacle_Slime_body_idle", "Slime_", false));
+                Add(listSlime, Place<GreenSlimeParent>(cell, type, "Obstacle_Slime_body_idle", "Slime_", false));
                 break;
             case IBlockType.DiggingBlank:
-                if (Place<DigBlank>(cell, "Obstacle_D_Blank", "DigBlank_", true) != null)
+                if (Place<DigBlank>(cell, type, "Obstacle_D_Blank", "DigBlank_", true) != null)
                 {
                     cell.canBeCrush = false;
                     cell.canBeControl = false;
@@ -353,28 +353,28 @@ public partial class BoardManager
 
                 break;
             case IBlockType.MilkCarton:
-                Add(listMilkCarton, Place<MilkCarton>(cell, "Obstacle_MilkCarton", "MilkCorton_", false));
+                Add(listMilkCarton, Place<MilkCarton>(cell, type, "Obstacle_MilkCarton", "MilkCorton_", false));
                 break;
             case IBlockType.Pocket:
-                Place<Pocket>(cell, "Obstacle_Pocket", "Pocket_", false);
+                Place<Pocket>(cell, type, "Obstacle_Pocket", "Pocket_", false);
                 break;
             case >= IBlockType.Digging_HP1_Treasure_G1 and <= IBlockType.Digging_HP3_Treasure_G3:
                 var g = ((t - 42) / 3) + 1;
                 var lv = ((t - 42) % 3) + 1;
-                Place<Dig>(cell, "Obstacle_D_normal_Treasure_G" + g + "_lv" + lv, "Block_", true, d => d.blockType = type);
+                Place<Dig>(cell, type, "Obstacle_D_normal_Treasure_G" + g + "_lv" + lv, "Block_", true);
                 break;
             case >= IBlockType.SpriteDrink_1_HP1 and <= IBlockType.SpriteDrink_6_HP3:
                 var drinkColor = (t - 51) / 3;
-                Place<SpriteDrink>(cell, "Obstacle_Sprite_Drink_" + letters[drinkColor], "SpriteDrink_", false, null,
+                Place<SpriteDrink>(cell, type, "Obstacle_Sprite_Drink_" + letters[drinkColor], "SpriteDrink_", false, null,
                     d => d.Initialize(drinkColor, (t - 51) % 3));
                 break;
             case IBlockType.NumberChocolate:
                 var randomColor = boardData!.GetRandomChip();
-                Add(listNumberChocolate, Place<NumberChocolateBlock>(cell, "Obstacle_Number_Chocolate", "NumberChocolate_", false, null,
+                Add(listNumberChocolate, Place<NumberChocolateBlock>(cell, type, "Obstacle_Number_Chocolate", "NumberChocolate_", false, null,
                     n => n.Initialize(randomColor, boardData.inOrder[x, y])));
                 break;
             case >= IBlockType.NumberChocolate_1 and <= IBlockType.NumberChocolate_6:
-                Add(listNumberChocolate, Place<NumberChocolateBlock>(cell, "Obstacle_Number_Chocolate", "NumberChocolate_", false, null,
+                Add(listNumberChocolate, Place<NumberChocolateBlock>(cell, type, "Obstacle_Number_Chocolate", "NumberChocolate_", false, null,
                     n => n.Initialize(t - 70, boardData!.inOrder[x, y])));
                 break;
         }
@@ -389,9 +389,9 @@ public partial class BoardManager
         }
     }
 
-    // The common steps of a blocker: copy, place, name, hang under the cell, set slot, initialise
-    // and put into the cell (the cell first for most kinds, the blocker first for some).
-    private T? Place<T>(Slot cell, string template, string prefix, bool setBlockFirst, Action<T>? before = null, Action<T>? initialize = null)
+    // The common steps of a blocker: copy, place, name, hang under the cell, give it its kind, set
+    // slot, initialise and put into the cell (the cell first for most kinds, the blocker first for some).
+    private T? Place<T>(Slot cell, IBlockType type, string template, string prefix, bool setBlockFirst, Action<T>? before = null, Action<T>? initialize = null)
         where T : BlockInterface
     {
         var obj = ContentAssistant.main?.GetItem(template, cell.Transform.Position);
@@ -410,6 +410,9 @@ public partial class BoardManager
             return null;
         }
 
+        // The level's kind goes with the blocker into the cell's block grid, which the move finder,
+        // the hints and the gifts read; a kind's own initialiser may refine it (drinks, numbers).
+        blocker.blockType = type;
         before?.Invoke(blocker);
         if (setBlockFirst)
         {
@@ -543,6 +546,7 @@ public partial class BoardManager
                         obj.Transform.LocalScale = Vector3.One;
                         obj.Name = CellName("Yarn_", x, y);
                         obj.Transform.SetParent(cell.Transform, true);
+                        yarn.blockType = IBlockType.Yarn;
                         cell.SetBlock(yarn);
                         yarn.slot = cell;
                         yarn.Initialize();

@@ -6,8 +6,9 @@ namespace Game;
 /// <summary>
 /// The small animation state machine of a board object: named triggers and bools, and a current
 /// state name. The looks behind them are short tween recipes: "setBounce" squashes the piece as it
-/// lands, "setClick" gives it a nudge, the bool "isHint" pulses it until cleared. They only touch
-/// scale and alpha: position belongs to the fall, which tests it to the last 1e-5.
+/// lands, "setClick" gives it a nudge, "setIdle" wiggles a blocker, the bool "isHint" pulses it
+/// until cleared. They only touch scale, alpha and that small turn: position belongs to the fall,
+/// which tests it to the last 1e-5.
 /// </summary>
 public class PieceAnimator : Component
 {
@@ -44,6 +45,11 @@ public class PieceAnimator : Component
             case "setClick":
                 triggerTween.Kill();
                 triggerTween = t.DOPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.3f, 6, 0.6f);
+                break;
+            case AnimationController.IdleAnimationName:
+                // A blocker's idle: a small wiggle that leaves it where it stood.
+                triggerTween.Kill(complete: true);
+                triggerTween = t.DOPunchRotation(new Vector3(0f, 0f, 8f), 0.5f, 5, 0.5f);
                 break;
         }
     }

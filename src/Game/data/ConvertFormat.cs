@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Number and time formatting for the interface.</summary>
+/// <summary>Number, time and colour formatting for the interface.</summary>
 public static class ConvertFormat
 {
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -38,4 +38,10 @@ public static class ConvertFormat
 
         return end - Clock.UtcNow;
     }
+
+    /// <summary>An opaque colour from 0-255 channels.</summary>
+    public static Color ConvertColor(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
+
+    /// <summary>A colour from 0-255 channels, alpha included.</summary>
+    public static Color ConvertColor(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 }

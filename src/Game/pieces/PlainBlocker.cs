@@ -1,18 +1,14 @@
-using Engine;
-
 namespace Game;
 
 /// <summary>
-/// The plain behaviour every blocker kind starts from: it holds its cell (nothing falls through),
-/// takes one hit per board event, and when its hits are spent leaves the cell and frees it. The
-/// kinds refine their own hits, effects and goals on top of this.
+/// A stand-in blocker for kinds that have no behaviour of their own yet: it holds its cell
+/// (nothing falls through), takes one hit per crush event, and when its hits are spent leaves
+/// the cell and frees it.
 /// </summary>
-public abstract class PlainBlocker : BlockInterface
+public abstract class PlainBlocker : CellBlocker
 {
     /// <summary>Hits left before the blocker goes.</summary>
     public int level = 1;
-
-    public int eventCountBorn;
 
     /// <summary>The cell keeps passing pieces on while this blocker stands (blockers that only cover).</summary>
     protected virtual bool HoldsCell => true;
@@ -22,31 +18,27 @@ public abstract class PlainBlocker : BlockInterface
 
     public override bool EnableBoosterHammer => true;
 
-    public override bool EnableBoosterCandyCrane => false;
-
     public override bool EnableBoosterCandyPack => true;
 
     public override bool CanBeCrushedByNearSlot() => true;
 
     public override void Initialize()
     {
-        if (slot != null && HoldsCell)
+        if (HoldsCell)
         {
-            slot.gravity = false;
+            HoldCell();
         }
 
-        eventCountBorn = GameMain.main?.eventCount ?? 0;
+        MarkBorn();
     }
 
     public override void BlockCrush(int fromCrushId, int subId)
     {
-        var game = GameMain.main;
-        if (!TakesHits || destroying || (game != null && game.eventCount == eventCountBorn))
+        if (!TakesHits || destroying || !TakeEventHit())
         {
             return;
         }
 
-        eventCountBorn = game?.eventCount ?? eventCountBorn;
         level--;
         OnHit();
         if (level <= 0)
@@ -61,23 +53,9 @@ public abstract class PlainBlocker : BlockInterface
     }
 
     /// <summary>Leaves the cell: bookkeeping, the cell passes pieces again, the object goes.</summary>
-    public virtual void Remove()
-    {
-        Crush();
-        var cell = slot;
-        if (cell != null)
-        {
-            cell.gravity = true;
-            if (cell.block == this)
-            {
-                cell.SetBlock(null);
-            }
-        }
+    public virtual void Remove() => RemoveFromBoard();
 
-        SlotGravity.Reshading();
-        OnRemoved(cell);
-        Destroy(GameObject);
-    }
+    protected sealed override void OnLeftCell(Slot? cell) => OnRemoved(cell);
 
     protected virtual void OnRemoved(Slot? cell)
     {

@@ -3,10 +3,29 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A pocket that rolling candies fall into; each candy taken flies to the pocket goal.</summary>
-public class Pocket : PlainBlocker
+/// <summary>
+/// A pocket that rolling candies fall into; each candy taken flies to the pocket goal. Crushes
+/// do nothing to it and it stays on its cell.
+/// </summary>
+public class Pocket : CellBlocker
 {
-    protected override bool TakesHits => false;
+    public override bool EnableBoosterHammer => true;
+
+    public override bool EnableBoosterCandyPack => true;
+
+    public override bool CanBeCrushedByNearSlot() => true;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        blockType = IBlockType.Pocket;
+    }
+
+    public override void Initialize() => HoldCell();
+
+    public override void BlockCrush(int fromCrushId, int subId)
+    {
+    }
 
     /// <summary>A rolling candy arrived from the given direction; the pocket stays on its cell.</summary>
     public void GoalIn(Side direction)

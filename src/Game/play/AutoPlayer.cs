@@ -80,6 +80,7 @@ public static class AutoPlayer
                     {
                         CheckResting(runner, game, result);
                         result.outcome = AutoPlayOutcome.Lost;
+                        popup.OnClose();
                         break;
                     }
 

@@ -16,38 +16,6 @@ public partial class GameMain
 
     private readonly List<SlotForChip> shuffleHolders = new(81);
     private readonly Dictionary<Chip, Vector3> shuffleFrom = new(81);
-    private readonly List<Move> hintBest = new();
-
-    /// <summary>Every legal swap of the live board, horizontal pairs first, in scan order.</summary>
-    public List<Move> FindMoves(bool unused = false)
-    {
-        var moves = new List<Move>();
-        var board = BoardManager.main;
-        var data = MapData.main?.CurrentMapBoardData;
-        if (board == null || data == null || !board.GameObject.ActiveInHierarchy)
-        {
-            return moves;
-        }
-
-        FillColourGrid(board, data);
-        for (var x = 0; x < MapData.MaxWidth - 1; x++)
-        {
-            for (var y = 0; y < MapData.MaxHeight; y++)
-            {
-                TestPair(board, data, x, y, x + 1, y, moves);
-            }
-        }
-
-        for (var x = 0; x < MapData.MaxWidth; x++)
-        {
-            for (var y = 0; y < MapData.MaxHeight - 1; y++)
-            {
-                TestPair(board, data, x, y, x, y + 1, moves);
-            }
-        }
-
-        return moves;
-    }
 
     /// <summary>
     /// Exchanges the pieces of the move's two cells in their holders; a second call restores them.
@@ -228,12 +196,13 @@ public partial class GameMain
                 var backward = m.fromX == data.tutorial2X && m.fromY == data.tutorial2Y && m.toX == data.tutorial1X && m.toY == data.tutorial1Y;
                 if (forward || backward)
                 {
-                    bestMove = m;
+                    bestMove = CopyMove(m);
                 }
             }
         }
 
-        bestMove ??= ChooseHint(moves, board);
+        // The finder's moves are rewritten by its next call; the hint keeps its own copy.
+        bestMove ??= CopyMove(ChooseHint(moves, board));
         ShowMove(bestMove);
     }
 
@@ -574,68 +543,4 @@ public partial class GameMain
     }
 
     private static ChipType KindAt(BoardManager board, int x, int y) => board.GetSlot(x, y)?.GetChip()?.chipType ?? ChipType.None;
-
-    private void TestPair(BoardManager board, MapBoardData data, int ax, int ay, int bx, int by, List<Move> moves)
-    {
-        if (!data.slots[ax, ay] || !data.slots[bx, by] || data.tunnel[ax, ay] != 0 || data.tunnel[bx, by] != 0
-            || data.blocks[ax, ay] != IBlockType.None || data.blocks[bx, by] != IBlockType.None)
-        {
-            return;
-        }
-
-        if (ax != bx ? data.wallsV[ax, ay] : data.wallsH[ax, ay])
-        {
-            return;
-        }
-
-        var a = KindAt(board, ax, ay);
-        var b = KindAt(board, bx, by);
-        if (BombMixEffect.ContainsPair(a, b))
-        {
-            moves.Add(new Move { fromX = ax, fromY = ay, toX = bx, toY = by });
-            return;
-        }
-
-        // Two equal pieces change nothing (the cells keep the piece grid up to date).
-        if (data.chips[ax, ay] == data.chips[bx, by])
-        {
-            return;
-        }
-
-        // Only a swap that lines up three colours can make a match: the full test runs for those.
-        if (!ColorGridMoveFinder.SwapMakesLine(colourGrid, MapData.MaxWidth, MapData.MaxHeight, ax, ay, bx, by))
-        {
-            return;
-        }
-
-        var move = new Move { fromX = ax, fromY = ay, toX = bx, toY = by };
-        AnalizSwap(move);
-        var first = board.GetSlot(ax, ay)?.slotForChip?.MatchAnaliz();
-        if (first != null)
-        {
-            move.solution = first;
-            move.potencial += first.potential;
-        }
-
-        var second = board.GetSlot(bx, by)?.slotForChip?.MatchAnaliz();
-        if (second != null)
-        {
-            if (move.solution == null || second.potential > move.potencial)
-            {
-                move.solution = second;
-            }
-
-            move.potencial += second.potential;
-        }
-
-        AnalizSwap(move);
-        var chipA = board.GetSlot(ax, ay)?.GetChip();
-        var chipB = board.GetSlot(bx, by)?.GetChip();
-        if (move.solution == null || (move.potencial == 0 && (chipA?.chipType == ChipType.SimpleChip || chipB?.chipType == ChipType.SimpleChip)))
-        {
-            return;
-        }
-
-        moves.Add(move);
-    }
 }

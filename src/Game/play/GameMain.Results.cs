@@ -455,6 +455,7 @@ public partial class GameMain
     /// <summary>After the game-over popup's buy button has added the moves.</summary>
     public void DoGameContinue()
     {
+        AppEventManager.Instance.SendAppEventGameOverMovesBought(0, 0);
         PlayGameBGM();
         waitContinue = false;
         isPlaying = true;

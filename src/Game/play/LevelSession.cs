@@ -31,6 +31,7 @@ public static class LevelSession
     {
         // Application-wide, like the player data: the level server's replies are picked up every frame.
         NetworkPump.Ensure();
+        AnalyticsStartup.Ensure();
         BoardScenes.LoadPlayScenes();
         var game = GameMain.main;
         if (game == null)

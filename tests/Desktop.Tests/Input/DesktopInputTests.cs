@@ -74,4 +74,26 @@ public sealed class DesktopInputTests : IDisposable
         Frame(Mouse(50, 50, left: true), new KeyboardState(), active: false);
         Assert.False(EngineInput.GetMouseButtonDown(0));
     }
+
+    [Fact]
+    public void TypedCharactersReachTheEngineAndControlCharactersDoNot()
+    {
+        input.Override = (Mouse(0, 0), new KeyboardState());
+        EngineInput.Source = input;
+        input.Type('h');
+        input.Type('\b');
+        input.Type('i');
+        world.Step(1f / 60f);
+        Assert.Equal("hi", EngineInput.TypedCharacters.ToString());
+        world.Step(1f / 60f);
+        Assert.Equal(0, EngineInput.TypedCharacters.Length);
+    }
+
+    [Fact]
+    public void TheClipboardKeepsWhatWasCopiedEvenWithoutASystemClipboard()
+    {
+        EngineInput.Source = input;
+        EngineInput.ClipboardText = "copied here";
+        Assert.Equal("copied here", EngineInput.ClipboardText);
+    }
 }

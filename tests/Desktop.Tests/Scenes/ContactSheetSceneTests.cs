@@ -23,11 +23,11 @@ public sealed class ContactSheetSceneTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void EverySpriteButTheBackdropHasATileWithThatSprite()
+    public void EveryBoardSpriteButTheBackdropHasATileWithThatSprite()
     {
         var sheet = ContactSheetScene.Build(Atlas.Value);
         world.Step(1f / 60f);
-        Assert.Equal(Atlas.Value.Sprites.Count - 1, sheet.Names.Count);
+        Assert.Equal(Atlas.Value.Sprites.Count(s => !Game.InterfaceArt.IsInterface(s.Name)) - 1, sheet.Names.Count);
         var shown = GameObject.FindObjectsOfType<SpriteRenderer>(false).Select(r => r.SpriteName).ToHashSet();
         Assert.All(sheet.Names, name => Assert.Contains(name, shown));
     }

@@ -12,8 +12,8 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class BuiltInLevelSetTests
 {
-    /// <summary>Levels of the main run: two stages of twenty and a last five.</summary>
-    public const int LevelCount = 45;
+    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46 and the board-motion levels from 66.</summary>
+    public const int LevelCount = 75;
 
     /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
     public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
@@ -24,11 +24,11 @@ public class BuiltInLevelSetTests
     /// <summary>Digging levels: a start board and one sub-board of lines to dig into.</summary>
     public static readonly int[] DiggingLevels = [72, 73, 74, 75];
 
-    /// <summary>The highest level the game offers; 46 to 55 are kept for the passive blockers' levels.</summary>
-    public const int MaxLevel = 75;
+    /// <summary>The highest level the game offers.</summary>
+    public const int MaxLevel = LevelCount;
 
     /// <summary>Every level the tables hold, in order.</summary>
-    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(TurnBlockerLevels).Concat(BoardMotionLevels).ToArray();
+    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).ToArray();
 
     /// <summary>The level of every sub-board row, in order.</summary>
     public static readonly int[] MapRowLevels = AllLevels.SelectMany(g => Enumerable.Repeat(g, SubBoardsOf(g))).ToArray();
@@ -62,13 +62,7 @@ public class BuiltInLevelSetTests
 
         var problems = checker.CheckSet(checker.CheckAll());
 
-        // The only gap is the one kept for levels 46 to 55.
-        Assert.Equal(
-            [
-                "the level ids do not run 1 to " + AllLevels.Length + " without gaps",
-                "MAX_LEVEL is " + MaxLevel + " but the table holds " + AllLevels.Length + " levels",
-            ],
-            problems);
+        Assert.Empty(problems);
         Assert.Equal(MaxLevel, checker.Tables.OptionInt("MAX_LEVEL", 0));
         Assert.Equal(1, checker.Tables.OptionInt("TUTORIAL_LV_1", 0));
     }
@@ -167,7 +161,9 @@ public class BuiltInLevelSetTests
         var cells = world.Board.slots.Values.Where(c => c.block == null || MapData.IsBlockTypeIncludingChip(c.block.blockType)).ToList();
         Assert.All(cells, c => Assert.NotNull(c.GetChip()));
 
-        // Take every piece off at once: the generators, falls and slides must bring one back to every cell.
+        // Take every piece off at once: the generators, falls and slides must bring one back to every
+        // cell no blocker holds (a jail keeps its cell shut until it breaks).
+        cells = cells.Where(c => c.block == null).ToList();
         foreach (var cell in cells)
         {
             cell.GetChip()?.HideChip(false);

@@ -169,7 +169,7 @@ public class GameMainRulesTests
         w.Game.PopupOpenWin();
         Assert.Equal(after, w.Game.score);
         Assert.Equal(1, AppEventManager.Instance.CountOf("level_end"));
-        Assert.Equal(1, AppEventManager.Instance.CountOf("level_clear"));
+        Assert.Equal(1, AppEventManager.Instance.CountOf(AppEventManager.LevelCleared));
     }
 
     [Fact]

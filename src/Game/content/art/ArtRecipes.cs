@@ -13,7 +13,10 @@ public static class ArtRecipes
         BoardArt.Add(list);
         EffectArt.Add(list);
         GlowArt.Add(list);
+        PassiveBlockerArt.Add(list);
+        YarnArt.Add(list);
         TurnBlockerArt.Add(list);
+        InterfaceArt.Add(list);
         BoardPartArt.Add(list);
         return list;
     }

@@ -14,9 +14,18 @@ public static class ArtSprites
     {
         foreach (var s in atlas.Sprites)
         {
+            if (InterfaceArt.IsInterface(s.Name))
+            {
+                Sprites.Register(InterfaceArt.MakeSprite(s, PageName(s.Page)));
+                continue;
+            }
+
             // The engine's pivot counts up from the bottom; the atlas counts down from the top.
             Sprites.Register(new Sprite(s.Name, PageName(s.Page), new RectF(s.X, s.Y, s.Width, s.Height), s.PixelsPerUnit, new Vector2(s.PivotX, 1f - s.PivotY)));
         }
+
+        // Interface graphics without a picture sample the white square, so they share the art's page.
+        Graphic.DefaultSpriteName = SpriteNames.White;
 
         return atlas.Sprites.Count;
     }

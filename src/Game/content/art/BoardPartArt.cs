@@ -18,8 +18,6 @@ internal static class BoardPartArt
     public const string TurnClockwise = "part_turn_cw";
     public const string TurnCounterClockwise = "part_turn_ccw";
 
-    /// <summary>Dirt of a digging level with hits left 1 to 3 (clamped).</summary>
-    public static string Dirt(int hits) => "part_dirt_" + Math.Clamp(hits, 1, 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static readonly SKColor Sleeper = new(150, 96, 56);
     private static readonly SKColor Steel = new(222, 226, 240);
@@ -35,45 +33,6 @@ internal static class BoardPartArt
         list.Add(new SpriteRecipe(MoveArrow, 30, 30, c => Badge(c, false, false)));
         list.Add(new SpriteRecipe(TurnClockwise, 30, 30, c => Badge(c, true, true)));
         list.Add(new SpriteRecipe(TurnCounterClockwise, 30, 30, c => Badge(c, true, false)));
-        for (var hits = 1; hits <= 3; hits++)
-        {
-            var h = hits;
-            list.Add(new SpriteRecipe(Dirt(hits), 64, 64, c => DirtBlock(c, h)));
-        }
-    }
-
-    // A rounded clod of soil; more hits left, darker and stonier.
-    private static void DirtBlock(SKCanvas canvas, int hits)
-    {
-        var soil = hits switch
-        {
-            1 => new SKColor(196, 138, 84),
-            2 => new SKColor(160, 104, 62),
-            _ => new SKColor(118, 78, 52),
-        };
-        using var clod = ArtPaint.RoundRect(new SKRect(3, 3, 61, 61), 12);
-        ArtPaint.Shadow(canvas, clod, 2f, 2f, 110);
-        ArtPaint.Body(canvas, clod, soil, 0.3f, 0.45f);
-        ArtPaint.Rim(canvas, clod, soil, 1.6f, 0.35f);
-        canvas.Save();
-        canvas.ClipPath(clod, SKClipOperation.Intersect, true);
-        var rng = new ArtNoise((uint)(11 * hits));
-        using var crumb = ArtPaint.Fill(ArtPaint.Dark(soil, 0.35f).WithAlpha(170));
-        for (var i = 0; i < 22; i++)
-        {
-            canvas.DrawCircle(6 + (rng.Next() * 52), 6 + (rng.Next() * 52), 1.2f + (rng.Next() * 1.6f), crumb);
-        }
-
-        var stones = hits * 2;
-        for (var i = 0; i < stones; i++)
-        {
-            var cx = 12 + (rng.Next() * 40);
-            var cy = 12 + (rng.Next() * 40);
-            using var stone = ArtPaint.Circle(cx, cy, 4.5f + (rng.Next() * 3f));
-            ArtPaint.Body(canvas, stone, new SKColor(150, 146, 160), 0.45f, 0.4f);
-        }
-
-        canvas.Restore();
     }
 
     // Half a track, from the cell's centre (left edge of the box) to the cell's edge (right).

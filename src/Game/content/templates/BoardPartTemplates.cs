@@ -5,8 +5,7 @@ namespace Game;
 /// <summary>
 /// The templates of the board's moving mechanisms, built in code: the pieces of a rail track a
 /// cell wears, the gold frame edge of a moving or rotating part and the badges that tell which
-/// way a part goes, and the plain dirt of the digging levels. Registered after the board's own
-/// templates, so these win.
+/// way a part goes. Registered after the board's own templates, so the frame edge wins.
 /// </summary>
 public static class BoardPartTemplates
 {
@@ -32,18 +31,6 @@ public static class BoardPartTemplates
         Reg(MoveArrow, () => Sprite(MoveArrow, BoardPartArt.MoveArrow, BadgeOrder));
         Reg(TurnClockwise, () => Sprite(TurnClockwise, BoardPartArt.TurnClockwise, BadgeOrder));
         Reg(TurnCounterClockwise, () => Sprite(TurnCounterClockwise, BoardPartArt.TurnCounterClockwise, BadgeOrder));
-        for (var hits = 1; hits <= 3; hits++)
-        {
-            var name = "Obstacle_D_normal_lv" + hits;
-            var sprite = BoardPartArt.Dirt(hits);
-            var level = hits;
-            Reg(name, () =>
-            {
-                var obj = Sprite(name, sprite, 15);
-                obj.AddComponent<Dig>().level = level;
-                return obj;
-            });
-        }
     }
 
     private static void Reg(string name, Func<GameObject> recipe) => Templates.Register(name, recipe);

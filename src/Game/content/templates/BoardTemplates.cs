@@ -6,8 +6,9 @@ namespace Game;
 /// <summary>
 /// The object templates of the board, built in code: cells and their layers, walls, markers,
 /// gates, portals, border pieces, the tutorial guide, every blocker kind the board places, and
-/// the pooled pieces and effects it spawns. Pieces wear the painted art; blockers are plain
-/// tinted cells until their own looks are made.
+/// the pooled pieces and effects it spawns. Pieces wear the painted art; the blockers and the
+/// rock candy register their own templates, and the kinds still without a look are plain tinted
+/// cells.
 /// </summary>
 public static class BoardTemplates
 {
@@ -21,6 +22,8 @@ public static class BoardTemplates
     {
         RegisterCells();
         RegisterBlockers();
+        PassiveBlockerTemplates.Register();
+        YarnTemplates.Register();
         RegisterBoardDecor();
         RegisterPieces();
         RegisterEffects();
@@ -43,6 +46,11 @@ public static class BoardTemplates
         }
 
         foreach (var n in BlockerNames())
+        {
+            Add(n, "blocker");
+        }
+
+        foreach (var n in YarnTemplates.ContentNames())
         {
             Add(n, "blocker");
         }
@@ -112,12 +120,6 @@ public static class BoardTemplates
             return obj;
         });
         Reg("JellyLayer", () => Sprite("JellyLayer", SpriteNames.Jelly, -7));
-        Reg("RockCandy", () =>
-        {
-            var obj = Sprite("RockCandy", SpriteNames.RockCandy1, 30);
-            obj.AddComponent<RockCandy>();
-            return obj;
-        });
         Reg("GeneratorMark", () => Sprite("GeneratorMark", SpriteNames.Generator, -8));
         Reg("TeleportMark", () => Sprite("TeleportMark", SpriteNames.PortalIn, -8));
         Reg("BringDownEndInfo", () => Sprite("BringDownEndInfo", SpriteNames.FxBeam, 25, new Color(0.4f, 0.9f, 0.5f, 0.8f)));
@@ -170,42 +172,20 @@ public static class BoardTemplates
         });
     }
 
+    // Stand-ins for the kinds that still lack their own look; the others register their own templates.
     private static void RegisterBlockers()
     {
-        var chocolate = new Color(0.45f, 0.25f, 0.12f, 0.75f);
-        Blocker<ChocolateJail>("ChocolateJail", chocolate, 1, 40);
         for (var c = 0; c < 6; c++)
         {
             var colour = Chip.colors[c];
             Blocker<CandyFactory>("Eff_jam_" + Letters[c], new Color(colour.r, colour.g, colour.b, 0.9f));
-            Blocker<SpriteDrink>("Obstacle_Sprite_Drink_" + Letters[c], new Color(colour.r, colour.g, colour.b, 0.6f), 3);
         }
 
-        for (var lv = 1; lv <= 3; lv++)
-        {
-            var shade = 0.85f - (0.15f * lv);
-            Blocker<Crunky>("Obstacle_Crunky_lv" + lv, new Color(0.9f, shade, 0.5f, 1f), lv);
-            Blocker<Dig>("Obstacle_D_normal_lv" + lv, new Color(0.6f, shade * 0.7f, 0.35f, 1f), lv);
-            Blocker<Dig>("Obstacle_D_normal_Candy_lv" + lv, new Color(0.7f, shade * 0.7f, 0.5f, 1f), lv);
-            Blocker<Dig>("Obstacle_D_Question_b1_lv" + lv, new Color(0.55f, shade * 0.6f, 0.6f, 1f), lv);
-            Blocker<Dig>("Obstacle_D_Question_b2_lv" + lv, new Color(0.55f, shade * 0.6f, 0.7f, 1f), lv);
-            Blocker<Dig>("Obstacle_D_Question_b3_lv" + lv, new Color(0.55f, shade * 0.6f, 0.8f, 1f), lv);
-            for (var g = 1; g <= 3; g++)
-            {
-                Blocker<Dig>("Obstacle_D_normal_Treasure_G" + g + "_lv" + lv, new Color(0.8f, 0.7f * shade, 0.2f, 1f), lv);
-            }
-        }
-
-        Blocker<RescueFriend>("Obstacle_gingerman_idle", new Color(0.8f, 0.5f, 0.25f, 1f));
         Blocker<Crow>("Eff_Crow_idle", new Color(0.15f, 0.15f, 0.2f, 1f));
         Blocker<MagicalCrow>("Eff_MC_idle", new Color(0.35f, 0.15f, 0.45f, 1f));
         Blocker<PastryBag>("Obstacle_pastrybag_idle", new Color(0.95f, 0.9f, 0.8f, 1f), 3);
         Blocker<GreenSlimeParent>("Obstacle_Slime_body_idle", new Color(0.3f, 0.8f, 0.3f, 1f), 3);
-        Blocker<DigBlank>("Obstacle_D_Blank", new Color(0.3f, 0.22f, 0.15f, 1f));
-        Blocker<MilkCarton>("Obstacle_MilkCarton", new Color(0.95f, 0.95f, 1f, 1f), 3);
-        Blocker<Pocket>("Obstacle_Pocket", new Color(0.2f, 0.35f, 0.25f, 1f));
-        Blocker<NumberChocolateBlock>("Obstacle_Number_Chocolate", chocolate);
-        Blocker<Yarn>("Yarn", new Color(0.95f, 0.6f, 0.75f, 0.6f), 1, 12);
+        Blocker<NumberChocolateBlock>("Obstacle_Number_Chocolate", new Color(0.45f, 0.25f, 0.12f, 0.75f));
         Reg("Obstacle_pastrybag_tray", () =>
         {
             var obj = new GameObject("Obstacle_pastrybag_tray");

@@ -14,13 +14,33 @@ public sealed class ConsoleLog
 
     public IEnumerable<string> Lines => lines;
 
+    /// <summary>Bumped with every line added (the console view redraws when it changed).</summary>
+    public int Version { get; private set; }
+
     /// <summary>Adds a line (the console's text gets a line break and the line).</summary>
     public void Log(string line)
     {
         lines.AddLast(line);
+        Version++;
         while (lines.Count > MaxLines)
         {
             lines.RemoveFirst();
+        }
+    }
+
+    /// <summary>The last count lines, oldest first, into a list (cleared first).</summary>
+    public void Tail(int count, List<string> into)
+    {
+        into.Clear();
+        var skip = Math.Max(0, lines.Count - count);
+        foreach (var line in lines)
+        {
+            if (skip-- > 0)
+            {
+                continue;
+            }
+
+            into.Add(line);
         }
     }
 

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Every frame while the object has keyboard focus.</summary>
+public interface IUpdateSelectedHandler : IEventSystemHandler
+{
+    void OnUpdateSelected(BaseEventData eventData);
+}

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Game;
+
+/// <summary>The analytics record kept across runs.</summary>
+public class AnalyticsLocalData
+{
+    [JsonInclude]
+    public int successiveWinCount;
+}

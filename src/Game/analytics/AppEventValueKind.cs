@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>What an analytics parameter value holds.</summary>
+public enum AppEventValueKind
+{
+    Int = 0,
+    Float = 1,
+    Text = 2,
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Where a permission request started.</summary>
+public enum GetPermissionAccessedBy
+{
+    ETC = 0,
+}

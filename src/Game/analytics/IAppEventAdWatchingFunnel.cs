@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>A popup that offers a rewarded ad and reports each step of it.</summary>
+public interface IAppEventAdWatchingFunnel
+{
+    void SetAdCompletedStepReached(AdCompletedStepReached step);
+
+    void SendAppEventAdWatchingFunnel(int beforeLife, AdCompletedStepReached step);
+}

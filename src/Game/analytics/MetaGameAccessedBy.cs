@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Where the meta game was opened from.</summary>
+public enum MetaGameAccessedBy
+{
+    Lobby_Icon = 0,
+}

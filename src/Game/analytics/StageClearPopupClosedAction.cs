@@ -1,0 +1,10 @@
+namespace Game;
+
+/// <summary>How the player left the level-result popup.</summary>
+public enum StageClearPopupClosedAction
+{
+    None = 0,
+    Next = 1,
+    Invite = 2,
+    Close = 3,
+}

@@ -1,0 +1,35 @@
+using Desktop.Scenes;
+using Engine;
+using Game;
+using Ulvo;
+
+namespace Desktop.Tests.Scenes;
+
+/// <summary>The window's level start brings up the services library, the text table and the remote values, headless.</summary>
+[Collection("Scenes")]
+public sealed class StartUpServicesSceneTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new(new HeadlessOptions { Seed = 4 });
+
+    public void Dispose()
+    {
+        PopupManager.Instance.CloseAllPopup(false);
+        MapData.main = null;
+        runner.Dispose();
+    }
+
+    [Fact]
+    public void TheLevelWindowStartsTheServicesAndTheyAreReadyWithinTwoSeconds()
+    {
+        Assert.NotNull(LevelScene.Start(1));
+
+        runner.StepUntil(() => StartUpServices.main is { isReady: true }, 120, "the services to be ready");
+
+        Assert.True(UIManager.Instance.getconfigdone);
+        Assert.Equal(ConsentOutcome.NotRequired, UMPManager.Instance!.Outcome);
+        Assert.True(FireBaseManager.Instant!.isFetchDOne);
+        Assert.Equal("Play", XMLStringManager.Instance.GetString("Common_Play"));
+        Assert.NotNull(GameMain.main);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
