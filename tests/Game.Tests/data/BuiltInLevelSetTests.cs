@@ -12,29 +12,34 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class BuiltInLevelSetTests
 {
-    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46.</summary>
-    public const int LevelCount = 65;
+    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46 and the board-motion levels from 66.</summary>
+    public const int LevelCount = 75;
 
     /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
     public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
 
-    /// <summary>The levels of the living board: milk roads over two sub-boards, ginger-men under tiles.</summary>
-    public static readonly int[] LivingBoardLevels = { 76, 77, 78, 79 };
+    /// <summary>The levels of rails, moving and rotating parts (66 to 71) and of digging (72 to 75).</summary>
+    public static readonly int[] BoardMotionLevels = Enumerable.Range(66, 10).ToArray();
+
+    /// <summary>Digging levels: a start board and one sub-board of lines to dig into.</summary>
+    public static readonly int[] DiggingLevels = [72, 73, 74, 75];
+
+    /// <summary>The levels of the living board: milk roads over two sub-boards (76, 78), ginger-men under tiles (77, 79).</summary>
+    public static readonly int[] LivingBoardLevels = [76, 77, 78, 79];
 
     /// <summary>The levels whose milk road runs over two sub-boards.</summary>
-    public static readonly int[] TwoBoardRoadLevels = { 76, 78 };
+    public static readonly int[] TwoBoardRoadLevels = [76, 78];
 
-    /// <summary>The highest level the game offers; 66 to 75 are kept for the levels of the moving board.</summary>
+    /// <summary>The highest level the game offers.</summary>
     public const int MaxLevel = 79;
 
     /// <summary>Every level the tables hold, in order.</summary>
     public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(LivingBoardLevels).ToArray();
 
-    /// <summary>Sub-board rows the tables hold: one a level, two for each two-board road.</summary>
-    public static int SubBoardRows => AllLevels.Length + TwoBoardRoadLevels.Length;
+    /// <summary>The level of every sub-board row, in order.</summary>
+    public static readonly int[] MapRowLevels = AllLevels.SelectMany(g => Enumerable.Repeat(g, SubBoardsOf(g))).ToArray();
 
-    /// <summary>Sub-boards of a level.</summary>
-    public static int SubBoards(int gid) => TwoBoardRoadLevels.Contains(gid) ? 2 : 1;
+    public static int SubBoardsOf(int gid) => DiggingLevels.Contains(gid) || TwoBoardRoadLevels.Contains(gid) ? 2 : 1;
 
     private const int RoughGames = 10;
 
@@ -51,7 +56,7 @@ public class BuiltInLevelSetTests
         var report = Reports.Value.Single(r => r.Gid == gid);
 
         Assert.True(report.Problems.Count == 0, report.ToString());
-        Assert.Equal(SubBoards(gid), report.SubBoards);
+        Assert.Equal(SubBoardsOf(gid), report.SubBoards);
         Assert.InRange(report.Cells, 40, 81);
         Assert.InRange(report.PlayMoves, 20, 35);
     }
@@ -63,13 +68,7 @@ public class BuiltInLevelSetTests
 
         var problems = checker.CheckSet(checker.CheckAll());
 
-        // The only gap is the one kept for levels 66 to 75.
-        Assert.Equal(
-            [
-                "the level ids do not run 1 to " + AllLevels.Length + " without gaps",
-                "MAX_LEVEL is " + MaxLevel + " but the table holds " + AllLevels.Length + " levels",
-            ],
-            problems);
+        Assert.Empty(problems);
         Assert.Equal(MaxLevel, checker.Tables.OptionInt("MAX_LEVEL", 0));
         Assert.Equal(1, checker.Tables.OptionInt("TUTORIAL_LV_1", 0));
     }
