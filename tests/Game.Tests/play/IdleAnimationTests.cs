@@ -71,8 +71,7 @@ public class IdleAnimationTests
     [Fact]
     public void InAGingerManLevelTheMenUnderTheTilesPeekOnceTheBoardHasRested()
     {
-        MapData.dicServerGameData.Clear();
-        MapData.dicArrayServerMapData.Clear();
+        using var tables = new LoadedTablesScope();
         using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 5 });
         GameSounds.Register();
         Assert.True(LevelSession.StartLevel(77));
@@ -85,7 +84,6 @@ public class IdleAnimationTests
         var peeked = runner.StepUntil(() => men.Exists(m => m.CurrentStateName == MilkRoadTemplates.PeekState), 15 * 60, "a ginger-man to peek");
 
         Assert.InRange(peeked, 60, 15 * 60);
-        Array.Clear(ServerDataTable.Instance.TutorialOpenLevel);
     }
 
     [Fact]

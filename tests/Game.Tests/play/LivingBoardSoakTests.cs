@@ -13,8 +13,7 @@ public class LivingBoardSoakTests
     [Fact]
     public void ThirtyTwoAutoplayedRoadAndGingerManLevelsEachEndInAWinOrALossWithTheBoardAtRest()
     {
-        MapData.dicServerGameData.Clear();
-        MapData.dicArrayServerMapData.Clear();
+        using var tables = new LoadedTablesScope();
         var failures = new List<string>();
         var played = 0;
         for (var seed = 1; seed <= 8; seed++)
@@ -38,8 +37,7 @@ public class LivingBoardSoakTests
     [MemberData(nameof(RoadAndGingerManLevels))]
     public void ALevelWaitingForTheNextMoveWithItsIdleCycleRunningAllocatesNothingPerFrame(int gid)
     {
-        MapData.dicServerGameData.Clear();
-        MapData.dicArrayServerMapData.Clear();
+        using var tables = new LoadedTablesScope();
         using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 11 });
         GameSounds.Register();
         Assert.True(LevelSession.StartLevel(gid));
