@@ -117,6 +117,19 @@ public class IdleAnimationTests
     }
 
     [Fact]
+    public void AChameleonIsOfTheLoopingKindAndKeepsItsIdleEffectRunning()
+    {
+        using var w = new PlayWorld("N1 N2 N3\nN2 N3 N1", start: false);
+        w.BuildOnly();
+        var chameleon = Assert.IsType<SimpleChip>(w.Board.AddPowerup(0, 0, Powerup.Chameleon, 1));
+        w.Step(2);
+
+        Assert.Equal(IdleAnimationType.Chameleon, chameleon.aniType);
+        Assert.NotNull(chameleon.ObjChameleonIdle);
+        Assert.All(chameleon.ObjChameleonIdle!.GetComponentsInChildren<ParticleSystem>(), p => Assert.True(p.IsPlaying));
+    }
+
+    [Fact]
     public void ThePictureOfTheMenHasTheirSizeAndLiesWideWhenWiderThanTall()
     {
         using var w = GingerWorld("N1:RB21:B1 N2:B1 N3\nN4 N1 N2");
