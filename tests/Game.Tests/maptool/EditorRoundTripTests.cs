@@ -7,7 +7,7 @@ namespace Game.Tests.maptool;
 [Collection("Scenes")]
 public class EditorRoundTripTests
 {
-    private const int EmptyLevel = 70;
+    private const int EmptyLevel = 85;
 
     [Fact]
     public void ALevelMadeByHandIsSavedFoundAgainAndPlayedWithoutChange()

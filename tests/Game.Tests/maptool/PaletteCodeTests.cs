@@ -6,7 +6,7 @@ namespace Game.Tests.maptool;
 [Collection("Scenes")]
 public class PaletteCodeTests
 {
-    private const int Blank = 80;
+    private const int Blank = 88;
 
     /// <summary>Tab, palette, the keys clicked (each "KEY" on cell (4, 4), or "KEY@x,y"), goal mode, the cell's text afterwards.</summary>
     public static TheoryData<MenuType, string, string, GoalTarget, string> Rows()

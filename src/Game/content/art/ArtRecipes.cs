@@ -17,7 +17,9 @@ public static class ArtRecipes
         YarnArt.Add(list);
         TurnBlockerArt.Add(list);
         EditorArt.Add(list);
+        MilkRoadArt.Add(list);
         InterfaceArt.Add(list);
+        BoardPartArt.Add(list);
         return list;
     }
 }
