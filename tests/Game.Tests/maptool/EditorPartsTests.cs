@@ -181,6 +181,24 @@ public class EditorPartsTests
         Assert.Equal("LEVEL 46", top.DropDownLevel.Options[0].Text);
     }
 
+    [Fact]
+    public void APastryBagTakesItsTwoParametersFromTheObstacleTab()
+    {
+        using var editor = new EditorWorld();
+        EditorRoundTripTests.OpenLevel(editor, 85);
+        editor.Choose(MenuType.Obstacle, "PaletteObstacle", "O6");
+        Assert.True(editor.Find("MapToolSubParamList").ActiveSelf);
+        editor.Type(editor.Find("InputParam1"), "3");
+        editor.Type(editor.Find("InputParam2"), "2");
+        editor.PaintAt((5, 5));
+
+        Assert.Equal((3, 2), (editor.Board.param1[5, 5], editor.Board.param2[5, 5]));
+        var token = editor.Board.GetSlotInfoJsonFormat(5, 5, GoalTarget.Score);
+        Assert.Equal("O6:O6.3.2", token);
+        var read = MapBoardData.FromPicture(token);
+        Assert.Equal((IBlockType.PastryBag, 3, 2), (read.blocks[0, 0], read.param1[0, 0], read.param2[0, 0]));
+    }
+
     private static bool Offered(Component button) => button switch
     {
         MapToolMovingButton m => m.ButtonImage!.Enabled,
