@@ -79,6 +79,9 @@ public class Popup : Component
     /// <summary>Set by the manager: the back key does nothing while this popup is on top.</summary>
     public bool DisableBackKey;
 
+    /// <summary>The frame the manager opened the popup in (a back key of that frame opened it, so it does not close it).</summary>
+    public int OpenedFrame { get; internal set; } = -1;
+
     /// <summary>The overshooting ease every pop of the opening uses.</summary>
     private static readonly AnimationCurve OutBack = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f)) { Interpolation = Ease.OutBack };
 

@@ -53,6 +53,12 @@ public sealed class PopupManager : MonoSingleton<PopupManager>, IUpdatable, ILat
     /// <summary>The stack, bottom first.</summary>
     public List<Popup> listOpenedPopupObject = new();
 
+    /// <summary>
+    /// When set and true, the back key is ignored (the interface manager's modal cover is up, or a
+    /// scene change runs).
+    /// </summary>
+    public Func<bool>? IgnoreBackKey;
+
     public CanvasScaler? popupCanvasScaler;
 
     private GameObject? stage;
@@ -163,6 +169,7 @@ public sealed class PopupManager : MonoSingleton<PopupManager>, IUpdatable, ILat
 
         popup.EnableOverlapPopup = enableOverlapPopup;
         popup.DisableBackKey = disableBackKey;
+        popup.OpenedFrame = Time.FrameCount;
         obj.Transform.SetAsLastSibling();
         obj.Transform.LocalPosition = Vector3.Zero;
         try
@@ -379,10 +386,16 @@ public sealed class PopupManager : MonoSingleton<PopupManager>, IUpdatable, ILat
     /// </summary>
     public void OnBackKey()
     {
+        if (IgnoreBackKey?.Invoke() == true)
+        {
+            return;
+        }
+
         DropDeadPopups();
         if (CurrentPopupType != PopupType.PopupNone && CurrentPopup != null)
         {
-            if (!CurrentPopup.DisableBackKey)
+            // A popup this frame's back key opened (another listener heard it first) stays.
+            if (!CurrentPopup.DisableBackKey && CurrentPopup.OpenedFrame != Time.FrameCount)
             {
                 CurrentPopup.OnEventClose();
             }

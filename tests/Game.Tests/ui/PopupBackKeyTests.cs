@@ -93,6 +93,24 @@ public sealed class PopupBackKeyTests : IDisposable
     }
 
     [Fact]
+    public void APopupOpenedByThisFramesBackKeyStaysAndTheKeyIsIgnoredWhileTheInterfaceSaysSo()
+    {
+        // Another listener of the same key opened it: the manager's turn of that key leaves it.
+        var popup = Popups.Open(PopupType.PopupGameQuit, true, enableBlocking: true);
+        Popups.OnBackKey();
+        Assert.Same(popup, Popups.CurrentPopup);
+        run.Step();
+
+        var blocked = true;
+        Popups.IgnoreBackKey = () => blocked;
+        Back();
+        Assert.Same(popup, Popups.CurrentPopup);
+        blocked = false;
+        Back();
+        Assert.Null(Popups.CurrentPopup);
+    }
+
+    [Fact]
     public void EnterAnswersTheTopPopupsOK()
     {
         var ok = 0;
