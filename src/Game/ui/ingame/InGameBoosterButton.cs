@@ -97,6 +97,12 @@ public class InGameBoosterButton : Component, IUpdatable
 
         shownState = state;
         lockBadge?.SetActive(state < 0);
+        if (icon != null)
+        {
+            // Under the lock the tool shows faded, so the lock reads first.
+            icon.Color = state < 0 ? new Color(0.75f, 0.72f, 0.8f, 0.55f) : Color.White;
+        }
+
         freeBadge?.SetActive(state == 0);
         if (lockText != null)
         {
