@@ -63,7 +63,7 @@ public class CPanelGameUI : CPanel
 
             currentScoreValue = value;
             shownScoreWritten = true;
-            var s = Utils.GetCurrencyNumberString(value);
+            var s = ScoreText(value);
             SetText(varPortrait?.TextScore, s);
             SetText(varLandscape?.TextScore, s);
         }
@@ -159,7 +159,8 @@ public class CPanelGameUI : CPanel
         FitWindow();
         if (oldScore < targetScore)
         {
-            var t = Math.Clamp(lerpScoreTimeDuration, 0f, 1f);
+            // The number moves in a few steps rather than every frame: each shown number is a new text.
+            var t = MathF.Floor(Math.Clamp(lerpScoreTimeDuration, 0f, 1f) * ScoreSteps) / ScoreSteps;
             currentScore = (int)(oldScore + ((targetScore - oldScore) * t));
             lerpScoreTimeDuration += 4f * Time.DeltaTime;
             varPortrait?.UpdateStarPoint(currentScore);
@@ -525,6 +526,16 @@ public class CPanelGameUI : CPanel
         {
             yield return varLandscape;
         }
+    }
+
+    /// <summary>Distinct numbers a count shows on its way to the target.</summary>
+    private const float ScoreSteps = 6f;
+
+    /// <summary>The score with thousands separators (as the currency format has it), without boxing the number.</summary>
+    public static string ScoreText(int value)
+    {
+        Span<char> buffer = stackalloc char[24];
+        return value.TryFormat(buffer, out var n, "#,0", System.Globalization.CultureInfo.CurrentCulture) ? new string(buffer[..n]) : Utils.GetCurrencyNumberString(value);
     }
 
     private static void SetText(Text? text, string value)
