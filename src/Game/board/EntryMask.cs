@@ -21,14 +21,15 @@ public sealed class EntryMask : Component, ILateUpdatable
 
     protected override void Awake()
     {
-        slot = GetComponent<Slot>();
-        holder = GetComponent<SlotForChip>();
         clip = GameObject.AddComponent<ClipRect>();
         clip.Enabled = false;
     }
 
     public void LateUpdate()
     {
+        // The cell's parts may come after this one when the board builds it.
+        slot ??= GetComponent<Slot>();
+        holder ??= GetComponent<SlotForChip>();
         if (slot == null || holder == null || clip == null)
         {
             return;

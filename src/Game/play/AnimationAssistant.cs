@@ -281,7 +281,7 @@ public class AnimationAssistant : Component
     /// <summary>A refused swap: the piece leans a little toward the side and springs back, with the miss sound.</summary>
     public void NudgeChip(Chip? chip, Side side)
     {
-        if (chip == null || chip.parentSlot == null || swaping || Tweens.IsTweening(chip.Transform))
+        if (chip == null || chip.parentSlot == null || swaping || chip.move)
         {
             return;
         }

@@ -99,6 +99,9 @@ public class CPanelGameUI : CPanel
     public RectTransform? EffectFlyChip;
 
     internal RectTransform[] maskStrips = Array.Empty<RectTransform>();
+
+    /// <summary>The four strips of the background window (top, bottom, left, right), for the tests.</summary>
+    public IReadOnlyList<RectTransform> maskStripsForTests => maskStrips;
     internal Image[] maskImages = Array.Empty<Image>();
 
     /// <summary>Moves handed out by purchase effects this level (what the move counter was told).</summary>
