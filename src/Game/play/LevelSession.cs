@@ -65,6 +65,9 @@ public static class LevelSession
             game.btn_Skip.SetActive(false);
         }
 
+        // The level screen registers its templates (praise texts, the tutorial hand) before the
+        // plain stand-ins are filled in.
+        _ = CPanelGameUI.Instance;
         PlayTemplates.RegisterAll();
         SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
         return game;

@@ -18,6 +18,9 @@ public static class InGameArt
     public const string Hand = "ui_ingame_hand";
     public const string CountBadge = "ui_ingame_count";
 
+    /// <summary>The tutorial hand over board cells (board units).</summary>
+    public const string BoardHand = "fx_tutorial_hand";
+
     /// <summary>The praise words in the order level play counts them (0 "Good" .. 4 "Tarnwick!").</summary>
     public static readonly string[] PraiseWords = { "Good", "Sweet", "Amazing", "Excellent", "Tarnwick!" };
 
@@ -43,6 +46,11 @@ public static class InGameArt
         list.Add(InterfaceArt.Recipe(CheerHead, 110, 96, Head));
         list.Add(InterfaceArt.Recipe(CheerArm, 28, 52, Arm));
         list.Add(InterfaceArt.Recipe(Hand, 80, 96, HandPaint));
+        list.Add(new SpriteRecipe(BoardHand, 60, 72, c =>
+        {
+            c.Scale(0.75f);
+            HandPaint(c);
+        }) { PivotX = 0.48f, PivotY = 0.08f });
         for (var i = 0; i < PraiseWords.Length; i++)
         {
             var n = i;

@@ -13,6 +13,9 @@ public static class InGameTemplates
     public const string CollectBlock = "InGameUICollectBlock";
     public const string BoosterButton = "ButtonBooster";
 
+    /// <summary>The board's tutorial hand (the booster lessons show it over a cell).</summary>
+    public const string BoardHandTutorial = "HandTutorial";
+
     /// <summary>Width and height of a goal counter.</summary>
     public static readonly Vector2 CollectSize = new(118f, 84f);
 
@@ -26,6 +29,7 @@ public static class InGameTemplates
     {
         Templates.Register(CollectBlock, MakeCollectBlock);
         Templates.Register(BoosterButton, MakeBoosterButton);
+        Templates.Register(BoardHandTutorial, MakeBoardHand);
         PraiseTexts.RegisterAll();
     }
 
@@ -132,6 +136,31 @@ public static class InGameTemplates
         return root;
     }
 
+    /// <summary>A pointing hand over a cell that rocks and taps, a ring spreading under its finger.</summary>
+    private static GameObject MakeBoardHand()
+    {
+        var root = new GameObject(BoardHandTutorial);
+        var mark = new GameObject("pointTouchTutorial", root.Transform);
+        var ring = mark.AddComponent<SpriteRenderer>();
+        ring.SpriteName = SpriteNames.FxRing;
+        ring.SortingLayerName = BoardTemplates.SortingEffect;
+        ring.SortingOrder = 89;
+        ring.Color = new Color(1f, 1f, 1f, 0.9f);
+        var hand = new GameObject("hand_tutorial", root.Transform);
+        hand.Transform.LocalPosition = new Vector3(8f, -6f, 0f);
+        var picture = hand.AddComponent<SpriteRenderer>();
+        picture.SpriteName = InGameArt.BoardHand;
+        picture.SortingLayerName = BoardTemplates.SortingEffect;
+        picture.SortingOrder = 90;
+        var rest = new GameObject("nd_hand", root.Transform);
+        rest.SetActive(false);
+        var tutorial = root.AddComponent<HandTutorialSlot>();
+        tutorial.hand_tutorial = hand;
+        tutorial.pointTouchTutorial = mark;
+        tutorial.nd_hand = rest;
+        return root;
+    }
+
     /// <summary>A round option button with the gear.</summary>
     public static Button OptionButton(Transform parent, Vector2 size)
     {
@@ -151,10 +180,10 @@ public static class InGameTemplates
             return;
         }
 
-        var ring = Image("Burst", parent, InterfaceSprites.Ring, new Vector2(70f, 70f), Vector2.Zero);
-        ring.Color = new Color(1f, 0.95f, 0.6f, 0.9f);
-        ring.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        ring.Transform.DOScale(1.6f, life).SetEase(Ease.OutQuad);
+        var ring = Image("Burst", parent, InterfaceSprites.Ring, new Vector2(64f, 64f), Vector2.Zero);
+        ring.Color = new Color(1f, 0.97f, 0.75f, 0.7f);
+        ring.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        ring.Transform.DOScale(1.25f, life).SetEase(Ease.OutQuad);
         ring.DOFade(0f, life).SetEase(Ease.InQuad);
         GameObject.Destroy(ring.GameObject, life);
     }
