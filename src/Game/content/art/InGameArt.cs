@@ -50,7 +50,8 @@ public static class InGameArt
         {
             c.Scale(0.75f);
             HandPaint(c);
-        }) { PivotX = 0.48f, PivotY = 0.08f });
+        })
+        { PivotX = 0.48f, PivotY = 0.08f });
         for (var i = 0; i < PraiseWords.Length; i++)
         {
             var n = i;
