@@ -853,6 +853,8 @@ public partial class BoardManager
                 }
             }
         }
+
+        DrawRailTracks();
     }
 
     private void PlacePortal(Slot cell, int colour, float? turn)

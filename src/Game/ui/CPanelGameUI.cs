@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Ultility;
 using Ulvo;
+using BoosterType = Game.Booster.BoosterType;
 
 namespace Game;
 
@@ -328,7 +329,7 @@ public class CPanelGameUI : CPanel
             return;
         }
 
-        var index = BoosterBar.GetBoosterUiIndexesFromBoosterType((BoosterType)boosterTypeToInt, true);
+        var index = PlayerDataManager.Instance.GetBoosterUiIndexesFromBoosterType((BoosterType)boosterTypeToInt, true);
         var target = index >= 0 && index < layout.boosterUI.Length ? layout.boosterUI[index].GameObject : null;
         StartCoroutine(layout.BuyEffect(type, target, count, earnedBy, null));
     }

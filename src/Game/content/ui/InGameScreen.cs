@@ -208,29 +208,7 @@ public static class InGameScreen
         panel.Color = new Color(1f, 1f, 1f, 0.92f);
         var row = GameObject.CreateRect("BoosterRoot", at).RectTransform!;
         row.Stretch();
-        if (grid)
-        {
-            var g = row.GameObject.AddComponent<GridLayoutGroup>();
-            g.CellSize = InGameTemplates.BoosterSize;
-            g.Spacing = new Vector2(28f, 22f);
-            g.ConstraintKind = GridLayoutGroup.Constraint.FixedColumnCount;
-            g.ConstraintCount = 2;
-            g.ChildAlignment = TextAnchor.MiddleCenter;
-
-            // Switched on once the bar has its buttons: an empty grid has nothing to lay out.
-            g.Enabled = false;
-        }
-        else
-        {
-            var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-            h.Spacing = 12f;
-            h.ChildAlignment = TextAnchor.MiddleCenter;
-            h.ChildControlWidth = false;
-            h.ChildControlHeight = false;
-            h.ChildForceExpandWidth = false;
-            h.ChildForceExpandHeight = false;
-        }
-
+        _ = grid;
         layout.boosterRoot = row;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using BoosterType = Game.Booster.BoosterType;
 
 namespace Game;
 

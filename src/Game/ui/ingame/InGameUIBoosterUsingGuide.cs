@@ -1,4 +1,5 @@
 using Engine;
+using BoosterType = Game.Booster.BoosterType;
 
 namespace Game;
 

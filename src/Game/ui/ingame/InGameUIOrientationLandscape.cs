@@ -62,6 +62,27 @@ public class InGameUIOrientationLandscape : InGameUIOrientationVariable
         }
     }
 
+    /// <summary>Two buttons to a row; the panel grows to the rows, a last odd one sits in the middle.</summary>
+    protected override void LayOutBoosters(int count)
+    {
+        const float Pitch = 128f;
+        var rows = (count + 1) / 2;
+        if (TweenValueBoosterButton != null)
+        {
+            TweenValueBoosterButton.SizeDelta = new Vector2(TweenValueBoosterButton.SizeDelta.X, (rows * Pitch) + 34f);
+        }
+
+        for (var i = 0; i < boosterUI.Length; i++)
+        {
+            var t = boosterUI[i].GameObject.RectTransform!;
+            var alone = i == count - 1 && count % 2 == 1;
+            var x = alone ? 0f : (i % 2 == 0 ? -66f : 66f);
+            var y = (((rows - 1) / 2f) - (i / 2)) * Pitch;
+            t.AnchoredPosition = new Vector2(x, y);
+            t.LocalScale = Vector3.One;
+        }
+    }
+
     /// <summary>A single goal gets a larger counter.</summary>
     protected override void LayOutGoals(int count)
     {

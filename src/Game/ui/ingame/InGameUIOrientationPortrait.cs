@@ -101,6 +101,21 @@ public class InGameUIOrientationPortrait : InGameUIOrientationVariable
         Transform.LocalScale = Vector3.One;
     }
 
+    /// <summary>The buttons in a row across the bar, smaller when five or more must fit.</summary>
+    protected override void LayOutBoosters(int count)
+    {
+        var width = TweenValueBoosterButton?.SizeDelta.X ?? 476f;
+        var full = InGameTemplates.BoosterSize.X + 12f;
+        var pitch = MathF.Min(full, (width - 16f) / Math.Max(1, count));
+        var scale = pitch / full;
+        for (var i = 0; i < boosterUI.Length; i++)
+        {
+            var t = boosterUI[i].GameObject.RectTransform!;
+            t.AnchoredPosition = new Vector2((i - ((count - 1) / 2f)) * pitch, 0f);
+            t.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
     /// <summary>The counters share the goal panel's width, shrinking only when more than four come.</summary>
     protected override void LayOutGoals(int count)
     {

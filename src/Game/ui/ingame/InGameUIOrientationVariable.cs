@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Ulvo;
+using BoosterType = Game.Booster.BoosterType;
 
 namespace Game;
 
@@ -94,11 +95,7 @@ public class InGameUIOrientationVariable : Component
             b.GameObject.SetActive(true);
         }
 
-        if (boosterUI.Length > 0 && boosterRoot.GameObject.GetComponent<GridLayoutGroup>() is { } grid)
-        {
-            grid.Enabled = true;
-        }
-
+        LayOutBoosters(boosterUI.Length);
         UpdateTextBoosterCount();
     }
 
@@ -181,6 +178,11 @@ public class InGameUIOrientationVariable : Component
 
         LayOutGoals(collectOrder.Count);
         AnimationController.RegistGoalAnimation();
+    }
+
+    /// <summary>Places the bar's buttons (layouts arrange them in a row or a grid).</summary>
+    protected virtual void LayOutBoosters(int count)
+    {
     }
 
     /// <summary>Room for the number of goal counters made (layouts size their row to it).</summary>
@@ -441,10 +443,7 @@ public class InGameUIOrientationVariable : Component
             };
             if (granted != BoosterType.NONE)
             {
-                // The economy keeps the reason with its own grant; the count is what the bar shows.
-                var player = PlayerDataManager.Instance;
-                player.UpdateBoosterData((int)granted, player.BoosterCount[(int)granted] + numOfItem);
-                _ = earnedBy;
+                PlayerDataManager.Instance.IncreaseBoosterData(granted, numOfItem, earnedBy);
             }
 
             if (type != SpawnStringEffectType.SuccessBuyMove)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.play;
+using BoosterType = Game.Booster.BoosterType;
 
 namespace Game.Tests.ui.ingame;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.play;
+using BoosterType = Game.Booster.BoosterType;
 
 namespace Game.Tests.ui.ingame;
 
@@ -28,7 +29,7 @@ public class InGameGuideTests
         Assert.Equal(x + 0.001f, guide.textGuide.Transform.LocalPosition.X, 5);
         guide.TurnOnOnlyOneBoosterUI(2);
         Assert.Equal(x, guide.textGuide.Transform.LocalPosition.X, 5);
-        Assert.Equal(new[] { false, false, true, false }, guide.boosterButtons.Select(b => b.Interactable).ToArray());
+        Assert.Equal(Enumerable.Range(0, bar.Length).Select(i => i == 2).ToArray(), guide.boosterButtons.Select(b => b.Interactable).ToArray());
         Assert.All(bar, b => Assert.False(b.countBadge!.ActiveSelf));
 
         guide.GameObject.SetActive(false);
