@@ -84,7 +84,7 @@ public static class InGameScreen
         layout.TweenValueOption = option;
         Option(ui, option);
 
-        var cheer = InGameTemplates.Rect("Character", page, Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(70f, 20f), new Vector2(120f, 130f));
+        var cheer = InGameTemplates.Rect("Character", page, Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(74f, 20f), new Vector2(112f, 122f));
         layout.Character = CheerCharacter.Build(cheer);
         layout.throwingTarget = layout.TextMoveCount?.GameObject;
         return layout;

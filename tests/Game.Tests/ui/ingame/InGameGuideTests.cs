@@ -133,4 +133,23 @@ public class InGameGuideTests
         ui.DisableGameCameraMasking();
         Assert.False(ui.ObjBGMask.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, "KN_voice_good")]
+    [InlineData(2, "KN_voice_amazing")]
+    [InlineData(4, "KN_voice_tarnwick")]
+    public void EachPraiseComesWithItsOwnVoiceAndFloatingWord(int index, string clip)
+    {
+        using var w = new ControllerOnly();
+        GameSounds.Register();
+        _ = CPanelGameUI.Instance;
+        w.Game._gameEffect = new GameObject("GameEffect");
+        w.Game.quereEffectText.Add(index);
+        w.Game.showEffectText();
+        w.Runner.Step();
+        Assert.Contains(clip, w.Runner.Audio.Played);
+        var word = w.Game._gameEffect.Transform.GetChild(0).GameObject;
+        Assert.Equal(PraiseTexts.TemplateNames[index], word.Name);
+        Assert.NotNull(word.GetComponent<effectTextWin>());
+    }
 }
