@@ -97,6 +97,9 @@ public static class LevelSession
 
         PopupManager.Instance.CloseAllPopup(false);
         ManagerScenePlay.Instant.fromLobbyToGame = fromLobby;
+
+        // The level screen is up from here: its purchase effects (bought or granted moves) show.
+        ManagerScenePlay.Instant.statusIngame = true;
         PlayerDataManager.Instance.lastPlayedLevel = level.gid;
         MapData.main = level;
         GameMain.ReportLevelEntered(level.gid);

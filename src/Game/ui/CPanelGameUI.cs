@@ -447,13 +447,22 @@ public class CPanelGameUI : CPanel
         strips[1] = new RectF(0f, 0f, screen.X, MathF.Max(0f, win.Y));
         strips[2] = new RectF(0f, win.Y, MathF.Max(0f, win.X), win.Height);
         strips[3] = new RectF(win.XMax, win.Y, MathF.Max(0f, screen.X - win.XMax), win.Height);
+        // The backdrop copy lies exactly where the board's backdrop does: covering the screen, centred.
+        var cover = screen;
+        if (maskImages.Length > 0 && maskImages[0].Sprite is { } sprite && sprite.Region.Width > 0f && sprite.Region.Height > 0f)
+        {
+            var k = MathF.Max(screen.X / sprite.Region.Width, screen.Y / sprite.Region.Height) * 1.02f;
+            cover = new Vector2(sprite.Region.Width * k, sprite.Region.Height * k);
+        }
+
+        var corner = (screen - cover) / 2f;
         for (var i = 0; i < maskStrips.Length && i < 4; i++)
         {
             maskStrips[i].AnchoredPosition = new Vector2(strips[i].X, strips[i].Y);
             maskStrips[i].SizeDelta = new Vector2(strips[i].Width, strips[i].Height);
             var bg = maskImages[i].RectTransform;
-            bg.AnchoredPosition = new Vector2(-strips[i].X, -strips[i].Y);
-            bg.SizeDelta = screen;
+            bg.AnchoredPosition = corner - new Vector2(strips[i].X, strips[i].Y);
+            bg.SizeDelta = cover;
         }
 
         ObjBGMask?.SetActive(true);
