@@ -524,6 +524,11 @@ public class CPanelGameUI : CPanel
 
         landscapeShown = landscape;
         IsOrientationPortrait = !landscape;
+        if (BoosterGuide != null)
+        {
+            InGameScreen.PlaceGuide(BoosterGuide, landscape);
+        }
+
         varPortrait?.GameObject.SetActive(!landscape);
         varLandscape?.GameObject.SetActive(landscape);
     }

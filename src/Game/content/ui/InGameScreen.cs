@@ -243,27 +243,80 @@ public static class InGameScreen
         mask.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The booster guide: a dim band over the display (the top bar upright, the left column lying)
+    /// with the picked booster's icon and what to do, the board left clear to aim at.
+    /// </summary>
     private static InGameUIBoosterUsingGuide BuildGuide(RectTransform root)
     {
         var holder = GameObject.CreateRect("InGameUIBoosterUsingGuide", root).RectTransform!;
-        holder.Stretch();
         var guide = holder.GameObject.AddComponent<InGameUIBoosterUsingGuide>();
         var bg = InGameTemplates.Image("bg", holder, null, Vector2.Zero, Vector2.Zero);
         bg.RectTransform.Stretch();
-        bg.Color = new Color(0.05f, 0.02f, 0.12f, 0.55f);
-        bg.RaycastTarget = true;
+        bg.Color = new Color(0.05f, 0.02f, 0.12f, 0.72f);
         guide.bg = bg.GameObject;
-        var shadow = InGameTemplates.Image("boosterIconShadow", holder, InterfaceSprites.IconHammer, new Vector2(96f, 96f), new Vector2(4f, 216f));
+        var shadow = InGameTemplates.Image("boosterIconShadow", holder, InterfaceSprites.IconHammer, new Vector2(96f, 96f), Vector2.Zero);
         shadow.Color = new Color(0f, 0f, 0f, 0.35f);
         guide.boosterIconShadow = shadow;
-        guide.boosterIcon = InGameTemplates.Image("boosterIcon", holder, InterfaceSprites.IconHammer, new Vector2(96f, 96f), new Vector2(0f, 220f));
-        guide.textGuide = InGameTemplates.Label("textGuide", holder, string.Empty, 30, Color.White, new Vector2(620f, 90f), new Vector2(0f, 120f), TextAnchor.MiddleCenter, 2f);
+        guide.boosterIcon = InGameTemplates.Image("boosterIcon", holder, InterfaceSprites.IconHammer, new Vector2(96f, 96f), Vector2.Zero);
+        guide.textGuide = InGameTemplates.Label("textGuide", holder, string.Empty, 30, Color.White, new Vector2(620f, 90f), Vector2.Zero, TextAnchor.MiddleCenter, 2f);
         guide.textGuide.ResizeTextMinSize = 14;
         var circle = InGameTemplates.Image("circle", holder, InterfaceSprites.Ring, new Vector2(130f, 130f), Vector2.Zero);
         circle.GameObject.SetActive(false);
         guide.circle = circle.GameObject;
+        var marker = new GameObject("BoardTop", holder);
+        guide.boardTopLocalPositionAboutGuide = marker.Transform;
         guide.SpriteBoosterIcon = new string?[] { InterfaceSprites.IconHammer, InterfaceSprites.IconCandyPack, InterfaceSprites.IconShuffle, InterfaceSprites.IconHBomb, InterfaceSprites.IconVBomb };
+        PlaceGuide(guide, false);
         holder.GameObject.SetActive(false);
         return guide;
+    }
+
+    /// <summary>Puts the guide over the part of the display the window's layout shows beside the board.</summary>
+    public static void PlaceGuide(InGameUIBoosterUsingGuide guide, bool landscape)
+    {
+        if (guide.GameObject.RectTransform is not { } holder || holder.Find("BoardTop") is not { } marker)
+        {
+            return;
+        }
+
+        if (landscape)
+        {
+            holder.AnchorMin = Vector2.Zero;
+            holder.AnchorMax = new Vector2(0f, 1f);
+            holder.Pivot = new Vector2(0f, 0.5f);
+            holder.AnchoredPosition = Vector2.Zero;
+            holder.SizeDelta = new Vector2(316f, 0f);
+            marker.GameObject.SetActive(false);
+            guide.boardTopLocalPositionAboutGuide = null;
+            Place(guide.boosterIcon, new Vector2(0f, 110f), new Vector2(110f, 110f));
+            Place(guide.boosterIconShadow, new Vector2(4f, 106f), new Vector2(110f, 110f));
+            Place(guide.textGuide, new Vector2(0f, -40f), new Vector2(280f, 150f));
+        }
+        else
+        {
+            holder.AnchorMin = new Vector2(0f, 1f);
+            holder.AnchorMax = Vector2.One;
+            holder.Pivot = new Vector2(0.5f, 1f);
+            holder.AnchoredPosition = Vector2.Zero;
+            holder.SizeDelta = new Vector2(0f, 290f);
+            marker.GameObject.SetActive(true);
+            guide.boardTopLocalPositionAboutGuide = marker;
+            Place(guide.boosterIcon, new Vector2(0f, 50f), new Vector2(96f, 96f));
+            Place(guide.boosterIconShadow, new Vector2(4f, 46f), new Vector2(96f, 96f));
+            Place(guide.textGuide, new Vector2(0f, -70f), new Vector2(640f, 80f));
+        }
+
+        // The band reaches down to the board's top edge.
+        marker.LocalPosition = new Vector3(0f, -290f, 0f);
+    }
+
+    private static void Place(Graphic? g, Vector2 position, Vector2 size)
+    {
+        if (g != null)
+        {
+            g.RectTransform.AnchoredPosition = position;
+            g.RectTransform.SizeDelta = size;
+        }
     }
 }

@@ -117,4 +117,28 @@ public class InGameLayoutFitTests
             }
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheBoosterGuideDimsTheDisplayButLeavesTheBoardToAimAt(int width, int height)
+    {
+        var (run, ui) = Crowded(width, height);
+        using (run)
+        {
+            var guide = ui.BoosterGuide!;
+            guide.GameObject.SetActive(true);
+            guide.textGuide!.Value = "Tap a piece to smash it";
+            Canvas.ForceUpdateCanvases();
+            var board = Board(width, height);
+            foreach (var g in guide.GameObject.GetComponentsInChildren<Graphic>().Where(g => g.GameObject.ActiveInHierarchy))
+            {
+                var r = WorldRect(g.RectTransform);
+                var overlaps = r.X < board.XMax - 1f && r.XMax > board.X + 1f && r.Y < board.YMax - 1f && r.YMax > board.Y + 1f;
+                Assert.False(overlaps, g.GameObject.Name + " at " + r + " lies over the board " + board);
+            }
+
+            var box = guide.textGuide.RectTransform.Rect;
+            Assert.True(guide.textGuide.TextExtents.X <= box.Width + 0.5f && guide.textGuide.TextExtents.Y <= box.Height + 0.5f, "the guide's text overflows its box");
+        }
+    }
 }
