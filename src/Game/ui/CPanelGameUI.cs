@@ -136,6 +136,11 @@ public class CPanelGameUI : CPanel
     /// <summary>The layout the window shows now.</summary>
     public InGameUIOrientationVariable? ActiveLayout => IsOrientationPortrait ? varPortrait : varLandscape ?? (InGameUIOrientationVariable?)varPortrait;
 
+    /// <summary>The goal counters of the level, by kind (those of the layout shown; both hold the same kinds).</summary>
+    public Dictionary<CollectBlockType, InGameUICollectBlock> dicCollectObjs => ActiveLayout?.dicCollectObjs ?? noGoals;
+
+    private readonly Dictionary<CollectBlockType, InGameUICollectBlock> noGoals = new();
+
     /// <summary>The cheering character of the layout shown.</summary>
     public SkeletonAnimation? character => ActiveLayout?.Character;
 
@@ -191,6 +196,9 @@ public class CPanelGameUI : CPanel
         SetMoveCount(moveCount);
         varPortrait?.Reset(collectBlocks, starPosition, gid);
         varLandscape?.Reset(collectBlocks, starPosition, gid);
+
+        // Both layouts hold the same goals: their idle motions are registered once.
+        AnimationController.RegistGoalAnimation();
         BoardManager.GoalIconPositionSource = GoalIcon;
         setAnimationIdle();
     }

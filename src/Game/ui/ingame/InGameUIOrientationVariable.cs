@@ -177,7 +177,6 @@ public class InGameUIOrientationVariable : Component
         }
 
         LayOutGoals(collectOrder.Count);
-        AnimationController.RegistGoalAnimation();
     }
 
     /// <summary>Places the bar's buttons (layouts arrange them in a row or a grid).</summary>
