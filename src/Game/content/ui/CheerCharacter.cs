@@ -15,12 +15,11 @@ public static class CheerCharacter
         var size = at.SizeDelta;
         var k = size.X / 120f;
         var root = InGameTemplates.Rect("Skeleton", at, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(120f * k, 130f * k));
-        var armL = Part("ArmL", root, InGameArt.CheerArm, new Vector2(28f, 52f) * k, new Vector2(-44f, 64f) * k, new Vector2(0.5f, 0.92f));
+        Part("ArmL", root, InGameArt.CheerArm, new Vector2(28f, 52f) * k, new Vector2(-44f, 64f) * k, new Vector2(0.5f, 0.92f));
         var armR = Part("ArmR", root, InGameArt.CheerArm, new Vector2(28f, 52f) * k, new Vector2(44f, 64f) * k, new Vector2(0.5f, 0.92f));
         armR.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         Part("Body", root, InGameArt.CheerBody, new Vector2(100f, 92f) * k, new Vector2(0f, 0f), new Vector2(0.5f, 0f));
         Part("Head", root, InGameArt.CheerHead, new Vector2(92f, 80f) * k, new Vector2(0f, 60f) * k, new Vector2(0.5f, 0.12f));
-        _ = armL;
 
         var skeleton = root.GameObject.AddComponent<SkeletonAnimation>();
         skeleton.AddAnimationClip("idle", Idle());

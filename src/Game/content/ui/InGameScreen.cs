@@ -78,7 +78,7 @@ public static class InGameScreen
         // The bottom bar: the cheering gumdrop, the boosters, the option button.
         var boosters = InGameTemplates.Rect("BoosterButton", page, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-6f, 14f), new Vector2(476f, 132f));
         layout.TweenValueBoosterButton = boosters;
-        BoosterPanel(layout, boosters, grid: false);
+        BoosterPanel(layout, boosters);
 
         var option = InGameTemplates.Rect("Option", page, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-14f, 26f), new Vector2(104f, 108f));
         layout.TweenValueOption = option;
@@ -120,7 +120,7 @@ public static class InGameScreen
         // The column right of the board: the option button on top, the boosters under it.
         var boosters = InGameTemplates.Rect("BoosterButton", page, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, -40f), new Vector2(292f, 290f));
         layout.TweenValueBoosterButton = boosters;
-        BoosterPanel(layout, boosters, grid: true);
+        BoosterPanel(layout, boosters);
         var option = InGameTemplates.Rect("Option", page, Vector2.One, Vector2.One, new Vector2(-24f, -24f), new Vector2(104f, 108f));
         layout.TweenValueOption = option;
         Option(ui, option);
@@ -201,14 +201,13 @@ public static class InGameScreen
         }
     }
 
-    private static void BoosterPanel(InGameUIOrientationVariable layout, RectTransform at, bool grid)
+    private static void BoosterPanel(InGameUIOrientationVariable layout, RectTransform at)
     {
         var panel = InGameTemplates.Image("Panel", at, InterfaceSprites.PanelDark, Vector2.Zero, Vector2.Zero);
         panel.RectTransform.Stretch();
         panel.Color = new Color(1f, 1f, 1f, 0.92f);
         var row = GameObject.CreateRect("BoosterRoot", at).RectTransform!;
         row.Stretch();
-        _ = grid;
         layout.boosterRoot = row;
     }
 

@@ -54,7 +54,6 @@ public class InGameUIOrientationPortrait : InGameUIOrientationVariable
 
     public override void ShowUITween()
     {
-        var ui = CPanelGameUI.HasInstance ? CPanelGameUI.Instance : null;
         if (GameMain.main?.UIGameCamera is { } cam)
         {
             cam.SetActive(true);
@@ -76,7 +75,6 @@ public class InGameUIOrientationPortrait : InGameUIOrientationVariable
         Tweens.Kill(t);
         t.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         t.DOScale(Vector3.One, 0.8f).SetEase(Ease.OutQuad).SetDelay(0.1f);
-        _ = ui;
     }
 
     /// <summary>Lets the next <see cref="ShowUITween"/> slide in again; the option panel goes back at once.</summary>

@@ -141,4 +141,27 @@ public class InGameLayoutFitTests
             Assert.True(guide.textGuide.TextExtents.X <= box.Width + 0.5f && guide.textGuide.TextExtents.Y <= box.Height + 0.5f, "the guide's text overflows its box");
         }
     }
+
+    [Fact]
+    public void TurningTheWindowSwapsTheLayoutAndKeepsTheLevelsNumbers()
+    {
+        var (run, ui) = Crowded(720, 1280);
+        using (run)
+        {
+            ui.UpdateCollect(CollectBlockType.NormalRed, 0);
+            Assert.True(ui.IsOrientationPortrait);
+            Screen.SetSize(1280, 720);
+            run.Step(2);
+            Assert.False(ui.IsOrientationPortrait);
+            Assert.Same(ui.varLandscape, ui.ActiveLayout);
+            Assert.False(ui.varPortrait!.GameObject.ActiveSelf);
+            var layout = ui.varLandscape!;
+            Assert.Equal("9,999,999", layout.TextScore!.Value);
+            Assert.Equal("999", layout.TextMoveCount!.Value);
+            Assert.True(layout.dicCollectObjs[CollectBlockType.NormalRed].ObjCheck!.ActiveSelf);
+            Assert.Equal(layout.boosterUI.Length, PlayerDataManager.Instance.enableBoosterIndexes.Count);
+            var icon = ui.GetCollectObjectPosition(CollectBlockType.NormalRed);
+            Assert.True(icon.X < Board(1280, 720).X, "the red goal sits at " + icon);
+        }
+    }
 }
