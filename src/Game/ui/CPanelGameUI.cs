@@ -200,6 +200,7 @@ public class CPanelGameUI : CPanel
         // Both layouts hold the same goals: their idle motions are registered once.
         AnimationController.RegistGoalAnimation();
         BoardManager.GoalIconPositionSource = GoalIcon;
+        Array.Fill(iconFrame, -1);
         setAnimationIdle();
     }
 
@@ -278,8 +279,37 @@ public class CPanelGameUI : CPanel
     /// <summary>The goal icon of a kind in the display's world (screen pixels).</summary>
     public Vector3 GetCollectObjectPosition(CollectBlockType collectBlockType)
     {
+        // A cascade asks for the same icon many times in one frame: the layout is brought up to
+        // date and each icon looked up once a frame.
+        var k = (int)collectBlockType + 1;
+        var frame = Time.FrameCount;
+        if (k >= 0 && k < iconFrame.Length && iconFrame[k] == frame && iconLayout == ActiveLayout)
+        {
+            return iconAt[k];
+        }
+
         Canvas.ForceUpdateCanvases();
-        return ActiveLayout?.GetCollectObjectPosition(collectBlockType) ?? Vector3.Zero;
+        var at = ActiveLayout?.GetCollectObjectPosition(collectBlockType) ?? Vector3.Zero;
+        if (k >= 0 && k < iconFrame.Length)
+        {
+            iconFrame[k] = frame;
+            iconAt[k] = at;
+            iconLayout = ActiveLayout;
+        }
+
+        return at;
+    }
+
+    /// <summary>Goal icon positions found this frame, by kind + 1 (Null included).</summary>
+    private readonly Vector3[] iconAt = new Vector3[(int)CollectBlockType.Max + 1];
+    private readonly int[] iconFrame = NewFrames((int)CollectBlockType.Max + 1);
+    private InGameUIOrientationVariable? iconLayout;
+
+    private static int[] NewFrames(int n)
+    {
+        var a = new int[n];
+        Array.Fill(a, -1);
+        return a;
     }
 
     /// <summary>The goal icon of a kind carried into the board's world, where collected pieces fly.</summary>
