@@ -94,17 +94,47 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         // The player's save reaches the disk when the window closes or loses focus (a phone's
         // pause), besides the game's own saves after each change that matters.
-        Exiting += SavePreferences;
-        Deactivated += SavePreferences;
+        Exiting += OnExiting;
+        Deactivated += OnWindowDeactivated;
+        Activated += OnWindowActivated;
         base.Initialize();
     }
 
-    private void SavePreferences(object? sender, EventArgs e)
+    private bool OwnWorldCurrent => world is { IsDisposed: false } && World.HasCurrent && World.Current == world;
+
+    private void OnWindowDeactivated(object? sender, EventArgs e)
     {
-        if (world is { IsDisposed: false } && World.HasCurrent && World.Current == world)
+        if (OwnWorldCurrent)
         {
             PlayerPrefs.Save();
+            if (Game.UIManager.HasInstance)
+            {
+                Game.UIManager.Instance.OnApplicationPause(true);
+            }
         }
+    }
+
+    private void OnWindowActivated(object? sender, EventArgs e)
+    {
+        if (OwnWorldCurrent && Game.UIManager.HasInstance)
+        {
+            Game.UIManager.Instance.OnApplicationPause(false);
+        }
+    }
+
+    private void OnExiting(object? sender, EventArgs e)
+    {
+        if (!OwnWorldCurrent)
+        {
+            return;
+        }
+
+        if (Game.UIManager.HasInstance)
+        {
+            Game.UIManager.Instance.OnApplicationQuit();
+        }
+
+        PlayerPrefs.Save();
     }
 
     protected override void LoadContent()
@@ -187,7 +217,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             uiBench = new InterfaceBench { MovingFrom = options.Frames / 2 };
         }
 
-        if (!options.FixedStep)
+        // The game's own scenes start their music (the lobby's, the level's); the others get the level's.
+        if (!options.FixedStep && !playing)
         {
             AudioManager.PlayMusic("BGM", 0.5f);
         }
@@ -199,6 +230,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
         memory?.Mark("scene");
+        if (options.Screenshot != null)
+        {
+            // Made before the first frame: a texture made in the middle of a frame upsets what that frame draws.
+            var pp = GraphicsDevice.PresentationParameters;
+            capture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
         lastStep = clock.Elapsed.TotalSeconds;
     }
 
@@ -222,7 +260,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var last = options.Screenshot != null && frame + 1 >= options.Frames;
         if (last)
         {
-            capture ??= new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            if (capture == null || capture.Width != pp.BackBufferWidth || capture.Height != pp.BackBufferHeight)
+            {
+                capture?.Dispose();
+                capture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            }
+
             GraphicsDevice.SetRenderTarget(capture);
         }
 
@@ -239,6 +282,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
+        if (frame == 0)
+        {
+            scene.Render(world);
+        }
+
         frameWatch.Stop();
         if (options.Bench)
         {

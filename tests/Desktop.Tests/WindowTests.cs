@@ -174,10 +174,12 @@ public sealed class WindowTests : IDisposable
         var level = int.Parse(stored.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(level >= 2, "the first run won no level:\n" + first.Output);
 
+        // The next start opens the lobby on the level the first run reached.
         var png = Shot("next.png");
-        var second = HostProcess.Run("--screenshot", png, "--frames", "5", "--size", "200x356", "--data-dir", dataDir);
+        var second = HostProcess.Run("--screenshot", png, "--frames", "150", "--size", "200x356", "--data-dir", dataDir);
         Assert.True(second.ExitCode == 0, second.Output);
-        Assert.Contains("LevelScene: opens level " + level + " (the player's current level)", second.Output);
+        Assert.Contains("LevelScene: opens the lobby", second.Output);
+        Assert.Contains("SceneLobby: shown, level " + level, second.Output);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public sealed class LevelSceneTests : IDisposable
     public void TheFirstLevelStartsAndEnterTakesEachPopupsFirstChoice()
     {
         Assert.NotNull(LevelScene.Start(1));
-        runner.Step(30);
+        GameSteps.UntilLevel(runner);
         for (var i = 0; i < 10 && PopupManager.Instance.CurrentPopup != null; i++)
         {
             var before = PopupManager.Instance.CurrentPopup;
@@ -47,7 +47,7 @@ public sealed class LevelSceneTests : IDisposable
     public void KeysOfChoicesThePopupDoesNotOfferDoNothing()
     {
         Assert.NotNull(LevelScene.Start(1));
-        runner.Step(30);
+        GameSteps.UntilLevel(runner);
         PopupManager.Instance.CloseAllPopup(false);
         var popup = PopupManager.Instance.Open(PopupType.PopupCommonAlarm);
         var taken = 0;

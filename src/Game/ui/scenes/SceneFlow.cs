@@ -1,0 +1,58 @@
+using Engine;
+using Ulvo;
+
+namespace Game;
+
+/// <summary>
+/// Small services the scene roots share: stopping the sound effects, opening a popup by the name
+/// of its kind (a kind the game has no popup for yet is logged and skipped), the rewarded ad and
+/// whether this run is the game's first opening.
+/// </summary>
+public static class SceneFlow
+{
+    public static void StopSoundEffects()
+    {
+        try
+        {
+            AudioManager.StopGroup(GameSounds.EffectGroup);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.StopSoundEffects: " + e.Message);
+        }
+    }
+
+    /// <summary>The popup kind of that name, or none when the game has no such kind.</summary>
+    public static PopupType? PopupTypeNamed(string name) =>
+        Enum.TryParse<PopupType>(name, ignoreCase: false, out var type) && Enum.IsDefined(type) ? type : null;
+
+    /// <summary>Opens a popup by its kind's name with the back key and the blocker; false when there is none to open.</summary>
+    public static bool OpenPopup(string name, Action? closeAction = null)
+    {
+        if (PopupTypeNamed(name) is not { } type)
+        {
+            Debug.Log("SceneFlow.OpenPopup: no " + name + " in this build; nothing opens");
+            return false;
+        }
+
+        try
+        {
+            return PopupManager.Instance.Open(type, true, closeAction, enableBlocking: true) != null;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.OpenPopup: " + name + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>A rewarded ad; the answer says whether it was watched to its end.</summary>
+    public static void ShowRewardedAd(Action<bool> onClosed)
+    {
+        Debug.Log("SceneFlow.ShowRewardedAd: no ads in this build");
+        onClosed(false);
+    }
+
+    /// <summary>This run is the first opening of the game.</summary>
+    public static bool IsFirstOpening() => false;
+}
