@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// A button that switches the interface to the next language that has texts (English and French
-/// today); its label names the language it switches to, in that language.
+/// today); its label names the language it switches to, in the interface's language.
 /// </summary>
 public sealed class LanguageChoice : Component
 {
@@ -58,7 +58,6 @@ public sealed class LanguageChoice : Component
             return;
         }
 
-        // A language's own name reads the same in every table; the built-in one has it.
         var next = Next(XMLStringManager.Instance.SelectedLanguageCode);
         var name = XMLStringManager.Instance.GetString("Language_" + next);
         label.Value = name.Length > 0 ? name : next.ToString();

@@ -263,6 +263,11 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
 
         HideCoinCurrentMenuLayer();
         modalLoading?.GameObject.SetActive(false);
+
+        // A language switch loads behind the modal cover.
+        var language = XMLStringManager.Instance;
+        language.ShowLoading = ShowLoading;
+        language.HideLoading = HideLoading;
     }
 
     protected override void Start() => StartCoroutine(StartRoutine());
