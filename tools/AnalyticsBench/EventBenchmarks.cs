@@ -34,8 +34,8 @@ public class EventBenchmarks
         MapData.main = new MapData { gid = 5, moveCount = 20, target = GoalTarget.Jelly };
         game = new GameObject("GameMain").AddComponent<GameMain>();
         var box = AppEventManager.m_TempBox;
-        box.listUsedBoosterOrder.Add(BoosterType.Hammer);
-        box.listUsedBoosterOrder.Add(BoosterType.Shuffle);
+        box.listUsedBoosterOrder.Add(Booster.BoosterType.Hammer);
+        box.listUsedBoosterOrder.Add(Booster.BoosterType.Shuffle);
         box.GameUnMatchedMoveBlockCount = 3;
     }
 

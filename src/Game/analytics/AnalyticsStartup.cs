@@ -13,6 +13,7 @@ public static class AnalyticsStartup
         try
         {
             _ = LogReporterToParse.instance;
+            AnalyticsEconomyHooks.Attach();
             AppEventSessionReport.EnsureReported();
             MarketVersionChecker.StartOnce();
         }

@@ -24,15 +24,15 @@ public static partial class AppEventCommonParameters
         _ => "Etc",
     };
 
-    public static string GetBoosterName(BoosterType type) => type switch
+    public static string GetBoosterName(Booster.BoosterType type) => type switch
     {
-        BoosterType.Hammer => "Magic Hammer",
-        BoosterType.CandyPack => "Candy Bomb",
-        BoosterType.Shuffle => "Sweet Shuffle",
-        BoosterType.HBomb => "H Bomb",
-        BoosterType.VBomb => "V Bomb",
-        BoosterType.Move5 => "Move+5",
-        BoosterType.Move1 => "Move+1",
+        Booster.BoosterType.Hammer => "Magic Hammer",
+        Booster.BoosterType.CandyPack => "Candy Bomb",
+        Booster.BoosterType.Shuffle => "Sweet Shuffle",
+        Booster.BoosterType.HBomb => "H Bomb",
+        Booster.BoosterType.VBomb => "V Bomb",
+        Booster.BoosterType.Move5 => "Move+5",
+        Booster.BoosterType.Move1 => "Move+1",
         _ => "NONE",
     };
 

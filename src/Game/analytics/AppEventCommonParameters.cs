@@ -77,10 +77,10 @@ public static partial class AppEventCommonParameters
                 dicParam[key] = 0;
                 break;
             case ParamType.PLAYER_ITEM_REMAINS_MAGICHAMMER:
-                dicParam[key] = player.BoosterCount(BoosterType.Hammer);
+                dicParam[key] = player.BoosterCount(Booster.BoosterType.Hammer);
                 break;
             case ParamType.PLAYER_ITEM_REMAINS_CANDYBOMB:
-                dicParam[key] = player.BoosterCount(BoosterType.CandyPack);
+                dicParam[key] = player.BoosterCount(Booster.BoosterType.CandyPack);
                 break;
             case ParamType.PLAYER_TOTAL_SPENT_IN_DOLLAR:
                 dicParam[key] = player.PayTotalDollar;

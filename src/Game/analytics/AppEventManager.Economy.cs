@@ -66,10 +66,10 @@ public partial class AppEventManager
             var after = Player.Coin;
             var before = after + price;
             box.isPurchaseInGameOver = true;
-            box.listUsedBoosterOrder.Add(BoosterType.Move5);
-            SendAppEventMovePackPurchased(BoosterType.Move5, gid, price, box.gameContinueCount, before, after, remaining);
+            box.listUsedBoosterOrder.Add(Booster.BoosterType.Move5);
+            SendAppEventMovePackPurchased(Booster.BoosterType.Move5, gid, price, box.gameContinueCount, before, after, remaining);
             SendAppEventCoinConsumed(price, gid, before, after, CoinCategory.Move, GameOverMovePackText, iid);
-            SendAppEventInGameItemUsed(gid, price, 0, BoosterType.Move5, MapData.main?.moveCount ?? 0, game?.moveCount ?? 0, remaining);
+            SendAppEventInGameItemUsed(gid, price, 0, Booster.BoosterType.Move5, MapData.main?.moveCount ?? 0, game?.moveCount ?? 0, remaining);
             box.gameContinueCount++;
         }
         catch (Exception e)
@@ -78,13 +78,13 @@ public partial class AppEventManager
         }
     }
 
-    public void SendAppEventMovePackPurchased(BoosterType type, int gid, int movePackPriceCoin, int continueCount, int userCoinBefore, int userCoinAfter, int[]? countOfEachTargetRemainCount)
+    public void SendAppEventMovePackPurchased(Booster.BoosterType type, int gid, int movePackPriceCoin, int continueCount, int userCoinBefore, int userCoinAfter, int[]? countOfEachTargetRemainCount)
     {
         try
         {
             var gameOverShown = IsGameOverPopupShown();
             var m = new Map(24);
-            m["SPECIFIC_TYPE"] = (type == BoosterType.Move1 ? "1 Moves for " : "5 Moves for ") + movePackPriceCoin.ToString(CultureInfo.InvariantCulture) + " Coins";
+            m["SPECIFIC_TYPE"] = (type == Booster.BoosterType.Move1 ? "1 Moves for " : "5 Moves for ") + movePackPriceCoin.ToString(CultureInfo.InvariantCulture) + " Coins";
             m["PRICE_IN_COINS"] = movePackPriceCoin;
             m["PURCHASE_COUNT_INCLUDING_THIS"] = continueCount + 1;
             AppEventCommonParameters.SetCommonParamList(m, TimeStamp, null, gid);
@@ -147,7 +147,7 @@ public partial class AppEventManager
     }
 
     /// <summary>ITEM_INGAME_USED_M for a bought booster or move pack; counts the use in the box and remembers the item.</summary>
-    public void SendAppEventInGameItemUsed(int gid, int price, int prevNumOfItem, BoosterType itemType, int givenMoveCount, int remainMoveCount, int[]? countOfEachTargetRemainCount)
+    public void SendAppEventInGameItemUsed(int gid, int price, int prevNumOfItem, Booster.BoosterType itemType, int givenMoveCount, int remainMoveCount, int[]? countOfEachTargetRemainCount)
     {
         try
         {
@@ -161,7 +161,7 @@ public partial class AppEventManager
             G(m, ParamTypeIncGID.LEVEL_GAME_MODE, gid);
             m["NUMBER_OF_THIS_ITEM_IN_STOCK"] = prevNumOfItem;
             m["NUMBER_OF_ITEMS_ALREADY_USED"] = box.NumOfItemsAlreadyUsedInLevel++;
-            m["ITEM_TYPE_USED_RIGHT_BEFORE"] = EnumText<BoosterType>.Name(box.itemTypeUsedRightBefore);
+            m["ITEM_TYPE_USED_RIGHT_BEFORE"] = EnumText<Booster.BoosterType>.Name(box.itemTypeUsedRightBefore);
             m["LEVEL_OBJECTIVE_LEFT"] = AppEventCommonParameters.SumOfPositive(countOfEachTargetRemainCount);
             m["NUMBER_OF_MOVES_GIVEN"] = givenMoveCount;
             m["NUMBER_OF_MOVES_LEFT"] = remainMoveCount;
@@ -175,7 +175,7 @@ public partial class AppEventManager
         }
     }
 
-    public void SendAppEventFreeInGameItemUsed(int gid, int prevNumOfItem, BoosterType itemType, int givenMoveCount, int remainMoveCount, int[]? countOfEachTargetRemainCount)
+    public void SendAppEventFreeInGameItemUsed(int gid, int prevNumOfItem, Booster.BoosterType itemType, int givenMoveCount, int remainMoveCount, int[]? countOfEachTargetRemainCount)
     {
         try
         {
@@ -196,7 +196,7 @@ public partial class AppEventManager
     }
 
     /// <summary>INGAME_ITEM_EARNED_M: boosters granted (the price is not reported).</summary>
-    public void SendAppEventInGameItemEarned(BoosterType itemType, ItemEarnedBy earnedBy, int NumOfEarnedItem, int price, int prevNumOfItem)
+    public void SendAppEventInGameItemEarned(Booster.BoosterType itemType, ItemEarnedBy earnedBy, int NumOfEarnedItem, int price, int prevNumOfItem)
     {
         try
         {
@@ -222,7 +222,7 @@ public partial class AppEventManager
         var n = 0;
         foreach (var type in box.listUsedBoosterOrder)
         {
-            if (type is not BoosterType.Move5 and not BoosterType.Move1)
+            if (type is not Booster.BoosterType.Move5 and not Booster.BoosterType.Move1)
             {
                 n++;
             }

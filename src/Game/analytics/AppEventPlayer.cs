@@ -29,7 +29,7 @@ public class AppEventPlayer
     public virtual int Coin => PlayerPrefs.GetInt(KeyCoin, 0);
 
     /// <summary>The stock of one of the five boosters (1 each for a new player); 0 for the move packs.</summary>
-    public virtual int BoosterCount(BoosterType type) => type is >= BoosterType.Hammer and <= BoosterType.VBomb ? PlayerPrefs.GetInt(BoosterKeys[(int)type], 1) : 0;
+    public virtual int BoosterCount(Booster.BoosterType type) => type is >= Booster.BoosterType.Hammer and <= Booster.BoosterType.VBomb ? PlayerPrefs.GetInt(BoosterKeys[(int)type], 1) : 0;
 
     public virtual float PayTotalDollar => PlayerPrefs.GetFloat(KeyPayTotal, 0f);
 

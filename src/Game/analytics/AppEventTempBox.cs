@@ -40,10 +40,10 @@ public class AppEventTempBox
     public bool isRewaredFacebookLoginReward;
     public bool isThisLevelClearedBefore;
     public int isUseDeviceIDForADID;
-    public BoosterType itemTypeUsedRightBefore = BoosterType.NONE;
+    public Booster.BoosterType itemTypeUsedRightBefore = Booster.BoosterType.NONE;
     public int lastRewardCount;
     public int lastRewardItemIndex;
-    public List<BoosterType> listUsedBoosterOrder = new();
+    public List<Booster.BoosterType> listUsedBoosterOrder = new();
     public int loggedInType;
     public MetaGameAccessedBy metaGameAccessedBy = MetaGameAccessedBy.Lobby_Icon;
     public int NumOfItemsAlreadyUsedInLevel;
@@ -100,7 +100,7 @@ public class AppEventTempBox
         howManyMakeBlock5x1 = 0;
         UsedMoveCount = 0;
         GetTokenCountInLevel = 0;
-        itemTypeUsedRightBefore = BoosterType.NONE;
+        itemTypeUsedRightBefore = Booster.BoosterType.NONE;
         CompleteToGetToken = false;
     }
 

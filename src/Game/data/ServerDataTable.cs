@@ -35,6 +35,9 @@ public class ServerDataTable
     public bool EnableAndroidAppQuitCrossPromotionPopup;
     public int[] TutorialOpenLevel = new int[8];
 
+    /// <summary>The daily-bonus ranges and priorities of the option table.</summary>
+    public LiteDailyBonusTable dailyBonusTable = new();
+
     public List<string> listLangConvertFormatType =
     [
         "[LEVEL]", "[POINT]", "[STAR]", "[COUNT]", "[EPISODE]", "[STAGE]", "[NAME]",
@@ -46,6 +49,7 @@ public class ServerDataTable
     // When the option table's "MAX_LEVEL" is unreadable, the number of levels the tables hold is
     // the limit instead of 0, which would lock every level and the player's progress with it.
     private bool maxLevelFromLevelTable;
+    private bool maxLevelFromOption;
     private int levelCountInTable;
 
     public static ServerDataTable Instance => instance ??= new ServerDataTable();
@@ -221,6 +225,7 @@ public class ServerDataTable
         }
 
         SetOptionValue("Interstitial_GameClear_Count", ref InterstitalGameClearCount);
+        dailyBonusTable.Load(this);
     }
 
     public void LoadTableSpecGameLevelData(PacketGameLevelData[]? lists)
@@ -536,9 +541,20 @@ public class ServerDataTable
     {
         if (!m_dicTableOption.TryGetValue("MAX_LEVEL", out var text))
         {
+            // No option has ever given the limit: the default of 1 would end the game after level 1.
+            if (!maxLevelFromOption)
+            {
+                maxLevelFromLevelTable = true;
+                if (levelCountInTable > 0)
+                {
+                    MAX_LEVEL = levelCountInTable;
+                }
+            }
+
             return;
         }
 
+        maxLevelFromOption = true;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
             maxLevelFromLevelTable = false;

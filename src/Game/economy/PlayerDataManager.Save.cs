@@ -7,23 +7,27 @@ using Ulvo;
 namespace Game;
 
 /// <summary>
-/// The player's save in the preferences store: coins, boosters, support items and level progress,
-/// under the keys below. Writes that matter (coins, boosters, level progress) ask for the store's
-/// save, which the frame makes once at its end; the others reach disk with the next save or on quit.
+/// The player's save in the preferences store: coins, boosters, support items, sound switches,
+/// pay statistics and level progress, under the keys below. Writes that matter (coins, boosters,
+/// level progress) ask for the store's save, which the frame makes once at its end; the others
+/// reach disk with the next save or on quit.
 /// </summary>
 public partial class PlayerDataManager
 {
+    public const string KEY_DEVICE_ID = "Device";
     public const string KEY_HEADER_BOOSTER = "Booster_";
     public const string KEY_ITEM_SUPPORT = "ItemSupport_";
     public const string KEY_LEVEL = "LocalGid";
+    public const string KEY_OPTION_SOUND_BGM = "SoundBGM";
+    public const string KEY_OPTION_SOUND_EFFECT = "SoundEffect";
     public const string KEY_HEADER_LEVEL_SCORE = "LvS";
     public const string KEY_HEADER_LEVEL_STAR = "LvP";
     public const string KEY_HEADER_ALL_CLEAR_LEVEL_TAG = "AllClearedLevel";
     public const string KEY_COIN = "CCC";
     public const string KEY_LAST_LEVEL_STREAK_FAIL_COUNT = "lastLevelStreakFailCount";
 
-    /// <summary>Booster kinds: Hammer 0, CandyPack 1, Shuffle 2, HBomb 3, VBomb 4.</summary>
-    public const int BoosterKindCount = 5;
+    /// <summary>Booster kinds that have a count: Hammer 0, CandyPack 1, Shuffle 2, HBomb 3, VBomb 4.</summary>
+    public const int BoosterKindCount = (int)Booster.BoosterType.Max;
 
     /// <summary>A stored level beyond this is not a level of any table: it reads as unreadable.</summary>
     public const int MaxLevelNo = 100_000;
@@ -45,17 +49,31 @@ public partial class PlayerDataManager
     /// <summary>Stars gained in the last result.</summary>
     public int addedStarCount;
 
-    /// <summary>The coin balance; setting it changes memory only.</summary>
+    /// <summary>The coin balance (never below 0); setting it changes memory only.</summary>
     public int Coin
     {
         get => coin;
-        set => coin = value;
+        set => coin = Math.Max(0, value);
     }
 
-    /// <summary>Coins, support items, boosters and the loss streak from the store (defaults for a new player).</summary>
+    /// <summary>
+    /// The start-of-run read of the save: the first launch time, coins, support items, boosters,
+    /// sound switches, the first-play flag, pay statistics and the loss streak (defaults for a new
+    /// player), then the sound switches are applied.
+    /// </summary>
     public void LoadPlayerData()
     {
+        var now = (int)Math.Clamp((Clock.UtcNow - Utils.Epoch).TotalSeconds, 0, int.MaxValue);
+        firstGameLaunchTick = PlayerPrefs.GetInt(KEY_FIRST_GAME_LAUNCH_TICK, now);
+        PlayerPrefs.SetInt(KEY_FIRST_GAME_LAUNCH_TICK, firstGameLaunchTick);
+
         coin = PlayerPrefs.GetInt(KEY_COIN, 0);
+        if (coin < 0)
+        {
+            Debug.LogWarning("PlayerDataManager.LoadPlayerData: the stored balance " + coin + " is below 0; it reads as 0");
+            coin = 0;
+        }
+
         Item_Support_ColorBomb = PlayerPrefs.GetInt(KEY_ITEM_SUPPORT + "ColorBomb", 2);
         Item_Support_SimpleBomb = PlayerPrefs.GetInt(KEY_ITEM_SUPPORT + "SimpleBomb", 2);
         Item_Support_RainbowBomb = PlayerPrefs.GetInt(KEY_ITEM_SUPPORT + "RainbowBomb", 2);
@@ -64,20 +82,50 @@ public partial class PlayerDataManager
             BoosterCount[i] = PlayerPrefs.GetInt(BoosterKeys[i], 1);
         }
 
+        IsOnSoundBGM = PlayerPrefs.GetInt(KEY_OPTION_SOUND_BGM, 1) == 1;
+        IsOnSoundEffect = PlayerPrefs.GetInt(KEY_OPTION_SOUND_EFFECT, 1) == 1;
+        IsFirstPlayer = PlayerPrefs.GetInt(KEY_FIRST_PLAY, 1) == 1;
+        if (IsFirstPlayer)
+        {
+            PlayerPrefs.SetInt(KEY_FIRST_PLAY, 0);
+        }
+
+        PayCount = PlayerPrefs.GetInt(KEY_PAY_COUNT, 0);
+        PayTotalDollar = PlayerPrefs.GetFloat(KEY_PAY_TOTAL, 0f);
+        LastPayUnixTimeStamp = PlayerPrefs.GetInt(KEY_PAY_DATE, 0);
+        EnabledDoubleShopCoin = PlayerPrefs.GetInt(KEY_PAY_DOUBLE_SHOP, 0) != 0;
         lastLevelStreakFailCount = PlayerPrefs.GetInt(KEY_LAST_LEVEL_STREAK_FAIL_COUNT, 0);
+        ApplySoundSwitches();
     }
 
+    /// <summary>Adds coins and saves the balance; a negative amount is refused (logged).</summary>
     public void IncreaseCoin(int incCoin)
     {
-        coin += incCoin;
+        if (incCoin < 0)
+        {
+            Debug.LogWarning("PlayerDataManager.IncreaseCoin: " + incCoin + " is not coins to add; nothing changed");
+            return;
+        }
+
+        coin = (int)Math.Min((long)coin + incCoin, int.MaxValue);
         SaveCoinData();
     }
 
-    /// <summary>No lower bound: callers check the balance before they spend.</summary>
-    public void DecreaseCoin(int decCoin)
+    /// <summary>
+    /// Spends coins and saves the balance. A spend beyond the balance (or a negative one) changes
+    /// nothing and answers false, so the balance never goes below 0; callers check first anyway.
+    /// </summary>
+    public bool DecreaseCoin(int decCoin)
     {
+        if (decCoin < 0 || decCoin > coin)
+        {
+            Debug.LogWarning("PlayerDataManager.DecreaseCoin: " + decCoin + " coins cannot be spent from " + coin + "; nothing changed");
+            return false;
+        }
+
         coin -= decCoin;
         SaveCoinData();
+        return true;
     }
 
     public void SaveCoinData()
@@ -87,21 +135,24 @@ public partial class PlayerDataManager
     }
 
     /// <summary>Sets a booster's count (never below 0), saves the boosters and refreshes the in-game counts.</summary>
-    public void UpdateBoosterData(int boosterType, int count)
+    public void UpdateBoosterData(Booster.BoosterType boosterType, int count)
     {
-        if (boosterType < 0 || boosterType >= BoosterKindCount)
+        var index = (int)boosterType;
+        if (index < 0 || index >= BoosterKindCount)
         {
-            Debug.LogWarning("PlayerDataManager.UpdateBoosterData: no booster kind " + boosterType + "; nothing changed");
+            Debug.LogWarning("PlayerDataManager.UpdateBoosterData: no booster kind " + index + "; nothing changed");
             return;
         }
 
-        BoosterCount[boosterType] = Math.Max(0, count);
+        BoosterCount[index] = Math.Max(0, count);
         SaveBoosterData();
         if (SceneControlManager.Instance.CurrentSceneType == SceneType.Game)
         {
             CPanelGameUI.Instance.UpdateTextBoosterCount();
         }
     }
+
+    public void UpdateBoosterData(int boosterType, int count) => UpdateBoosterData((Booster.BoosterType)boosterType, count);
 
     public void SaveBoosterData()
     {
@@ -118,6 +169,20 @@ public partial class PlayerDataManager
     public void SaveItemSupportSimpleBomb() => PlayerPrefs.SetInt(KEY_ITEM_SUPPORT + "SimpleBomb", Item_Support_SimpleBomb);
 
     public void SaveItemSupportRainbowBomb() => PlayerPrefs.SetInt(KEY_ITEM_SUPPORT + "RainbowBomb", Item_Support_RainbowBomb);
+
+    /// <summary>Writes the sound switches and applies them: the music volume, and effects off stops the playing ones.</summary>
+    public void SaveOptionSound()
+    {
+        PlayerPrefs.SetInt(KEY_OPTION_SOUND_BGM, IsOnSoundBGM ? 1 : 0);
+        PlayerPrefs.SetInt(KEY_OPTION_SOUND_EFFECT, IsOnSoundEffect ? 1 : 0);
+        ApplySoundSwitches();
+    }
+
+    private void ApplySoundSwitches()
+    {
+        AudioManager.MusicVolume = IsOnSoundBGM ? 1f : 0f;
+        AudioManager.SoundMuted = !IsOnSoundEffect;
+    }
 
     /// <summary>Writes the current level and the all-cleared flag (no save of the store on its own).</summary>
     public void SaveCurrentLevel()

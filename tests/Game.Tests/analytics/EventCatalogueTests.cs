@@ -316,7 +316,7 @@ public class EventCatalogueTests
                 GameMain.CompleteGameStart();
                 break;
             case "win popup opens":
-                box.listUsedBoosterOrder.AddRange([BoosterType.Hammer, BoosterType.Shuffle]);
+                box.listUsedBoosterOrder.AddRange([Booster.BoosterType.Hammer, Booster.BoosterType.Shuffle]);
                 box.didAreaTutorialPlay = 1;
                 box.GameUnMatchedMoveBlockCount = 3;
                 box.UsedMoveCount = 16;
@@ -360,15 +360,15 @@ public class EventCatalogueTests
                 events.SendAppEventCoinEarned(5, 120, 30, 150, ItemEarnedBy.Daily_Spin_Bonus);
                 break;
             case "booster bought and used: a hammer, then a candy pack":
-                events.SendAppEventInGameItemUsed(5, 3, 2, BoosterType.Hammer, 20, 12, [4]);
+                events.SendAppEventInGameItemUsed(5, 3, 2, Booster.BoosterType.Hammer, 20, 12, [4]);
                 w.Sink.Events.Clear();
-                events.SendAppEventInGameItemUsed(5, 3, 1, BoosterType.CandyPack, 20, 11, [4]);
+                events.SendAppEventInGameItemUsed(5, 3, 1, Booster.BoosterType.CandyPack, 20, 11, [4]);
                 break;
             case "free booster used (tutorial)":
-                events.SendAppEventFreeInGameItemUsed(5, 1, BoosterType.Hammer, 20, 12, [4]);
+                events.SendAppEventFreeInGameItemUsed(5, 1, Booster.BoosterType.Hammer, 20, 12, [4]);
                 break;
             case "boosters granted: 2 line bombs bought":
-                events.SendAppEventInGameItemEarned(BoosterType.HBomb, ItemEarnedBy.Purchased_with_Coins, 2, 0, 1);
+                events.SendAppEventInGameItemEarned(Booster.BoosterType.HBomb, ItemEarnedBy.Purchased_with_Coins, 2, 0, 1);
                 break;
             case "hammer pack popup opens (coins needed for a booster)":
                 box.coinCategory = CoinCategory.InGameItem;

@@ -148,8 +148,10 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
 
         player.IncreaseCoin(30);
-        player.DecreaseCoin(50);
-        Assert.Equal(-20, player.Coin);
+
+        // A spend beyond the balance is refused: the balance never goes below 0.
+        Assert.False(player.DecreaseCoin(50));
+        Assert.Equal(30, player.Coin);
         player.UpdateBoosterData(0, -4);
         player.UpdateBoosterData(7, 3);
         Assert.Equal(new[] { 0, 1, 1, 1, 1 }, player.BoosterCount);
@@ -160,7 +162,7 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.Contains("\"ItemSupport_RainbowBomb\"", text);
 
         player = Restart();
-        Assert.Equal(-20, player.Coin);
+        Assert.Equal(30, player.Coin);
         Assert.Equal(0, player.BoosterCount[0]);
         Assert.Equal(0, player.Item_Support_RainbowBomb);
     }
@@ -211,5 +213,185 @@ public sealed class PlayerSaveTests : IDisposable
         player.UpdateLevelScore(1, 10, 2);
         Assert.Equal(2, player.CurrentLevelNo);
         Assert.Equal("[2]", PlayerPrefs.GetString("LvP"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void AMaxLevelBelowThePlayersLevelNeverLowersIt(int maxLevel)
+    {
+        ServerDataTable.MAX_LEVEL = maxLevel;
+        var player = StartWith(("LocalGid", 9), ("LvP", "[3,3,3,3,3,3,3,3]"));
+        player.UpdateLevelScore(9, 100, 2);
+        Assert.Equal(9, player.CurrentLevelNo);
+        Assert.Equal(9, Restart().CurrentLevelNo);
+        Assert.Equal(3, PlayerDataManager.Instance.dicPlayedLevelStarPoint[8]);
+    }
+
+    [Fact]
+    public void AnOptionTableWithoutMaxLevelTakesTheLevelsOfTheLevelTable()
+    {
+        ServerDataTable.ResetInstance();
+        var table = ServerDataTable.Instance;
+        table.LoadTableSpecOption(new[] { new PacketDataOption { option_id = "SESSION_TIME_MINUTE", option_value = "5" } });
+        table.HandLevelRowsToLevelModel(Enumerable.Range(1, 12).Select(g => new PacketGameLevelData { gid = g }).ToArray());
+        Assert.Equal(12, ServerDataTable.MAX_LEVEL);
+
+        var player = PlayerDataManager.Instance;
+        player.UpdateLevelScore(1, 10, 3);
+        Assert.Equal(2, player.CurrentLevelNo);
+        Assert.False(player.AllLevelCleared);
+        MapData.dicServerGameData.Clear();
+    }
+
+    [Fact]
+    public void TheFirstRunFlagsHoldInTheFirstRunOnly()
+    {
+        var player = PlayerDataManager.Instance;
+        Assert.True(player.firstOpenGame);
+        Assert.True(player.IsFirstPlayer);
+        var launch = PlayerDataManager.firstGameLaunchTick;
+        Assert.True(launch > 0);
+
+        player = Restart();
+        Assert.False(player.firstOpenGame);
+        Assert.False(player.IsFirstPlayer);
+        Assert.Equal(launch, PlayerDataManager.firstGameLaunchTick);
+    }
+
+    [Fact]
+    public void TheLoginDateMarksTheFirstInstallationAndIsWrittenInOneFormEverywhere()
+    {
+        Clock.Set(new DateTime(2024, 12, 30, 23, 59, 0, DateTimeKind.Utc));
+        Clock.Zone = TimeZoneInfo.Utc;
+        try
+        {
+            var player = PlayerDataManager.Instance;
+            player.LoadLastLoginDateTime();
+            Assert.True(player.IsFirstAppInstall);
+            Assert.Equal("2024-12-30 23:59:00", PlayerPrefs.GetString(PlayerDataManager.KEY_LAST_LOGIN_DATE_TIME));
+
+            player = Restart();
+            player.LoadLastLoginDateTime();
+            Assert.False(player.IsFirstAppInstall);
+            Assert.False(player.IsFirstSession);
+            Assert.Equal(new DateTime(2024, 12, 30, 23, 59, 0), player.lastLoginDateTime);
+        }
+        finally
+        {
+            Clock.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("en-US", "12/30/2024 11:59:00 PM")]
+    [InlineData("de-DE", "30.12.2024 23:59:00")]
+    [InlineData("fr-FR", "30/12/2024 23:59:00")]
+    [InlineData("", "12/30/2024 23:59:00")]
+    public void ADateTextOfAnEarlierBuildStillReads(string culture, string stored)
+    {
+        var old = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            var player = StartWith((PlayerDataManager.KEY_LAST_DAILY_BONUS, stored));
+            Assert.Equal(new DateTime(2024, 12, 30, 23, 59, 0), player.lastRecvDailyBonusDateTime);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = old;
+        }
+    }
+
+    [Fact]
+    public void ADateThatDoesNotReadCountsAsNeverWritten()
+    {
+        var player = StartWith((PlayerDataManager.KEY_LAST_DAILY_BONUS, "yesterday-ish"), (PlayerDataManager.KEY_LAST_LOGIN_DATE_TIME, "?"));
+        Assert.True(player.lastRecvDailyBonusDateTime < Clock.Now.AddHours(-23));
+        player.LoadLastLoginDateTime();
+        Assert.True(player.IsFirstAppInstall);
+    }
+
+    [Fact]
+    public void AStoredBalanceBelowZeroReadsAsZero()
+    {
+        var player = StartWith(("CCC", -70));
+        Assert.Equal(0, player.Coin);
+        player.Coin = -5;
+        Assert.Equal(0, player.Coin);
+        player.IncreaseCoin(-3);
+        Assert.Equal(0, player.Coin);
+    }
+
+    [Fact]
+    public void TheSoundSwitchesAreKeptAndApplied()
+    {
+        var player = PlayerDataManager.Instance;
+        player.IsOnSoundBGM = false;
+        player.IsOnSoundEffect = false;
+        player.SaveOptionSound();
+        Assert.Equal(0f, AudioManager.MusicVolume);
+        Assert.True(AudioManager.SoundMuted);
+
+        player = Restart();
+        Assert.False(player.IsOnSoundBGM);
+        Assert.False(player.IsOnSoundEffect);
+        Assert.True(AudioManager.SoundMuted);
+    }
+
+    [Fact]
+    public void TheDeviceIdIsKeptOnceMade()
+    {
+        var id = PlayerDataManager.GetDeviceID();
+        Assert.NotEmpty(id);
+        Assert.Equal(id, PlayerPrefs.GetString(PlayerDataManager.KEY_DEVICE_ID));
+        Restart();
+        Assert.Equal(id, PlayerDataManager.GetDeviceID());
+    }
+
+    [Fact]
+    public void TheBarPlacesFollowTheEnabledBoostersAndTheCandyPackCanLeave()
+    {
+        var player = PlayerDataManager.Instance;
+        Assert.Equal(1, player.GetBoosterUiIndexesFromBoosterType(Booster.BoosterType.CandyPack, false));
+        Assert.Equal(4, player.GetBoosterUiIndexesFromBoosterType(Booster.BoosterType.Hammer, false));
+        player.hideBoosterCandyBoom();
+        Assert.Equal(-1, player.GetBoosterUiIndexesFromBoosterType(Booster.BoosterType.CandyPack, false));
+        Assert.Equal(0, player.GetBoosterUiIndexesFromBoosterType(Booster.BoosterType.CandyPack, true));
+        Assert.Equal(3, player.GetBoosterUiIndexesFromBoosterType(Booster.BoosterType.Hammer, false));
+    }
+
+    [Theory]
+    [InlineData(ServerItemIndex.Coin, 12, 12, "1 1 1 1 1")]
+    [InlineData(ServerItemIndex.BoosterHammer, 2, 0, "3 1 1 1 1")]
+    [InlineData(ServerItemIndex.BoosterCandyPack, 1, 0, "1 2 1 1 1")]
+    [InlineData(ServerItemIndex.BoosterHBomb, 4, 0, "1 1 1 5 1")]
+    [InlineData(ServerItemIndex.BoosterVBomb, 1, 0, "1 1 1 1 2")]
+    [InlineData(ServerItemIndex.BoosterShuffle, 3, 0, "1 1 1 1 1")]
+    [InlineData(ServerItemIndex.None, 3, 0, "1 1 1 1 1")]
+    [InlineData((ServerItemIndex)25, 3, 0, "1 1 1 1 1")]
+    [InlineData(ServerItemIndex.Coin, -5, 0, "1 1 1 1 1")]
+    public void ARewardItemGrantsCoinsOrOneOfTheFourShopBoosters(ServerItemIndex item, int count, int coins, string boosters)
+    {
+        var earned = new List<(Booster.BoosterType Type, int Before)>();
+        var coinEvents = 0;
+        EconomyEvents.InGameItemEarned = (type, _, _, _, before) => earned.Add((type, before));
+        EconomyEvents.CoinEarned = (_, _, _, _, _) => coinEvents++;
+        try
+        {
+            var player = PlayerDataManager.Instance;
+            player.RewardServerItem(item, count, ItemEarnedBy.Daily_Spin_Bonus, -1, true);
+            Assert.Equal(coins, player.Coin);
+            Assert.Equal(boosters.Split(' ').Select(int.Parse), player.BoosterCount);
+            Assert.Equal(coins > 0 ? 1 : 0, coinEvents);
+            Assert.Equal(boosters == "1 1 1 1 1" ? 0 : 1, earned.Count);
+            Assert.All(earned, e => Assert.Equal(1, e.Before));
+        }
+        finally
+        {
+            EconomyEvents.InGameItemEarned = null;
+            EconomyEvents.CoinEarned = null;
+        }
     }
 }

@@ -17,6 +17,7 @@ public static class ArtRecipes
         YarnArt.Add(list);
         TurnBlockerArt.Add(list);
         InterfaceArt.Add(list);
+        BoardPartArt.Add(list);
         return list;
     }
 }

@@ -1,0 +1,30 @@
+using Ulvo;
+
+namespace Game;
+
+/// <summary>
+/// Free coins for a rewarded ad (the shop's and the level's watch-ad buttons): the 10 coins are
+/// added as soon as the ad reports it was watched; the reward-coins popup's coin fly only shows
+/// them arriving.
+/// </summary>
+public static class AdRewardCoins
+{
+    public const int Coins = 10;
+
+    public static void WatchAdForCoins(Action<bool>? done = null)
+    {
+        Advertisements.Ensure().ShowRewardedAd(
+            () =>
+            {
+                Debug.Log("Closed rewarded from -> Completed " + "True");
+                PlayerDataManager.Instance.IncreaseCoin(Coins);
+                done?.Invoke(true);
+            },
+            () =>
+            {
+                Debug.Log("Closed rewarded from -> Completed " + "False");
+                Debug.Log("No Reward");
+                done?.Invoke(false);
+            });
+    }
+}

@@ -1,0 +1,384 @@
+using System.Globalization;
+using Engine;
+using Ultility;
+using Ulvo;
+
+namespace Game;
+
+/// <summary>
+/// The real-money shop's logic: which of the seventeen products can be bought now, the purchase
+/// through the store back end, and the grant of each product once the store reports it bought.
+/// A purchase that would grant nothing (five more moves outside a level, the item-support pack
+/// with no item chosen, a pass before the world clock has answered, ads removed twice) is refused
+/// before any payment. A grant is made, and marked granted, in the frame the store answers, so
+/// the preferences save that follows keeps both or neither; a purchase paid for but not granted
+/// (a quit in between) is granted at the next start.
+/// </summary>
+public sealed class CoinShop
+{
+    public const string KEY_LAST_GRANTED_RECEIPT = common.GameKey + "LastGrantedReceipt";
+
+    /// <summary>Coins of "Coin1" ... "Coin5" when the coin table has no row for them.</summary>
+    private static readonly int[] DefaultCoinValues = { 100, 550, 1200, 2500, 6500 };
+
+    private static readonly string[] SupportChoices = { "Hammer", "Boom", "VBoom", "HBoom", "ColorBomb", "SimpleBomb", "RainbowBomb" };
+
+    private static CoinShop? instance;
+
+    static CoinShop()
+    {
+        World.AddStaticReset(() => instance = null);
+    }
+
+    public CoinShop(IStoreBackend store) => Store = store;
+
+    /// <summary>The shop of this run, over the local test store of the data folder.</summary>
+    public static CoinShop Instance => instance ??= new CoinShop(new LocalTestStore(GameDataFolder.Path));
+
+    public IStoreBackend Store { get; set; }
+
+    /// <summary>A purchase is waiting for the store's answer.</summary>
+    public bool purchaseInProgress { get; private set; }
+
+    /// <summary>Told of every grant (the shop popup shows its message and closes when asked).</summary>
+    public event Action<ShopGrant>? Granted;
+
+    /// <summary>The coins of a coin pack (shop index 1-5): the coin table's row of that number, else the built-in value.</summary>
+    public static int CoinValue(int index)
+    {
+        if (ServerDataTable.Instance.m_dicTableCoin.TryGetValue(index, out var row) && row.coin > 0)
+        {
+            return row.coin;
+        }
+
+        return index >= 1 && index <= DefaultCoinValues.Length ? DefaultCoinValues[index - 1] : 0;
+    }
+
+    /// <summary>The price of a coin-shop product in dollars where the coin table has one (0 otherwise).</summary>
+    public static float PriceDollar(int index) =>
+        ServerDataTable.Instance.m_dicTableCoin.TryGetValue(index, out var row) ? row.price : 0f;
+
+    public static bool IsSupportChoice(string? choice) => choice != null && Array.IndexOf(SupportChoices, choice) >= 0;
+
+    /// <summary>Why the product cannot be bought now (None when it can): the payment would grant nothing.</summary>
+    public PurchaseRefusal CanBuy(int indexProduct)
+    {
+        var product = ShopProduct.Find(indexProduct);
+        if (product == null)
+        {
+            return PurchaseRefusal.UnknownProduct;
+        }
+
+        if (purchaseInProgress)
+        {
+            return PurchaseRefusal.PurchaseInProgress;
+        }
+
+        switch (product.Name)
+        {
+            case "Removeads":
+                return PlayerPrefs.GetInt(common.REMOVE_ADS_KEY, 0) != 0 ? PurchaseRefusal.AlreadyOwned : PurchaseRefusal.None;
+            case "ItemSupport":
+                return IsSupportChoice(PlayerDataManager.Instance.saveItemBuyIAP) ? PurchaseRefusal.None : PurchaseRefusal.NoSupportItemChosen;
+            case "MoreTurn":
+                return LevelInPlay.IsLevelBeingPlayed ? PurchaseRefusal.None : PurchaseRefusal.NotInLevel;
+            case "DaylyVip":
+            case "ThreeDayVip":
+            case "SevenDayVip":
+            case "ThirtyDayVip":
+                return VipPasses.CanBuy ? PurchaseRefusal.None : PurchaseRefusal.NoWorldTime;
+            default:
+                return PurchaseRefusal.None;
+        }
+    }
+
+    /// <summary>
+    /// The product buttons: starts the purchase of a product (index 1-17) unless it is refused;
+    /// <paramref name="done"/> hears the store's answer and, when bought, the grant.
+    /// </summary>
+    public PurchaseRefusal MakeBuyProduct(int indexProduct, Action<PurchaseOutcome, ShopGrant?>? done = null)
+    {
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "MakeBuyProduct = {0}", indexProduct));
+        var refusal = CanBuy(indexProduct);
+        if (refusal != PurchaseRefusal.None)
+        {
+            Debug.LogWarning("CoinShop.MakeBuyProduct: product " + indexProduct + " is not sold now (" + refusal + "); nothing is charged");
+            return refusal;
+        }
+
+        var product = ShopProduct.Find(indexProduct)!;
+        var item = product.Name == "ItemSupport" ? PlayerDataManager.Instance.saveItemBuyIAP : string.Empty;
+        Start(new PurchaseRequest(product.Name, product.Index, item, PriceDollar(product.Index)), done);
+        return PurchaseRefusal.None;
+    }
+
+    /// <summary>Starts the purchase of an offer pack that grants exactly the rewards it shows.</summary>
+    public PurchaseRefusal BuyOffer(string productName, float priceDollar, IReadOnlyList<RewardItemData> rewards, Action<PurchaseOutcome, ShopGrant?>? done = null)
+    {
+        if (purchaseInProgress)
+        {
+            return PurchaseRefusal.PurchaseInProgress;
+        }
+
+        if (rewards == null || rewards.Count == 0)
+        {
+            Debug.LogWarning("CoinShop.BuyOffer: " + productName + " shows no rewards; nothing is charged");
+            return PurchaseRefusal.UnknownProduct;
+        }
+
+        Start(new PurchaseRequest(productName, 0, string.Empty, priceDollar, rewards), done);
+        return PurchaseRefusal.None;
+    }
+
+    /// <summary>
+    /// Grants the purchases the store took payment for but this save has not granted (a quit
+    /// between the two). A save that has no record of its grants (new, or set aside as
+    /// unreadable) takes the store's receipts as granted rather than granting them twice.
+    /// </summary>
+    public int DeliverUnfinished()
+    {
+        if (!PlayerPrefs.HasKey(KEY_LAST_GRANTED_RECEIPT))
+        {
+            var last = Store.LastSequence;
+            if (last > 0)
+            {
+                Debug.LogWarning("CoinShop.DeliverUnfinished: the save has no record of its grants; the store's " + last + " receipts count as granted");
+            }
+
+            PlayerPrefs.SetInt(KEY_LAST_GRANTED_RECEIPT, last);
+            return 0;
+        }
+
+        var delivered = 0;
+        foreach (var receipt in Store.ReceiptsAfter(PlayerPrefs.GetInt(KEY_LAST_GRANTED_RECEIPT, 0)))
+        {
+            Debug.LogWarning("CoinShop.DeliverUnfinished: " + receipt.Id + " (" + receipt.Request.ProductName + ") was paid for and not granted; granted now");
+            Grant(receipt);
+            delivered++;
+        }
+
+        return delivered;
+    }
+
+    /// <summary>The grant of a bought coin-shop product or offer (Granted false, logged, when there is nothing to grant).</summary>
+    public ShopGrant ProductBought(PurchaseRequest request)
+    {
+        if (request.ShopIndex == 0)
+        {
+            return GrantOffer(request);
+        }
+
+        var product = ShopProduct.Find(request.ShopIndex);
+        var data = PlayerDataManager.Instance;
+        switch (product?.Name)
+        {
+            case null:
+                return Nothing(request.ProductName, "is not a product of the shop");
+            case "Removeads":
+                Advertisements.Ensure().RemoveAds();
+                return new ShopGrant(product.Name, true, "Successful remove ads !", false, 0);
+            case "ItemSupport":
+                return GrantSupport(data, request.ItemChoice);
+            case "MoreTurn":
+                var game = LevelInPlay.Current;
+                if (game == null)
+                {
+                    return Nothing(product.Name, "was bought for a level that has ended");
+                }
+
+                common.level_have_increase_turn = false;
+                game.IncreaseMoveCount(5);
+                return new ShopGrant(product.Name, true, "Buy product completed: More 5 Turn", true, 0);
+            case "DaylyVip":
+                return Pass(product.Name, VipPassKind.Dayly, "Buy product completed: Dayly Vip");
+            case "ThreeDayVip":
+                return Pass(product.Name, VipPassKind.ThreeDay, "Buy product completed: 3-Day VIP Pass");
+            case "SevenDayVip":
+                return Pass(product.Name, VipPassKind.SevenDay, "Buy product completed: 7-Day VIP Pass");
+            case "ThirtyDayVip":
+                return Pass(product.Name, VipPassKind.ThirtyDay, "Buy product completed: 30-Day VIP Pass");
+            case "CoinAndItem1":
+                return Bundle(data, product.Name, 100, Booster.BoosterType.Hammer, Booster.BoosterType.VBomb, Booster.BoosterType.Shuffle);
+            case "CoinAndItem2":
+                return Bundle(data, product.Name, 300, Booster.BoosterType.HBomb, Booster.BoosterType.VBomb, Booster.BoosterType.Shuffle);
+            case "CoinAndItem3":
+                return Bundle(data, product.Name, 500, Booster.BoosterType.HBomb, Booster.BoosterType.VBomb, Booster.BoosterType.Shuffle);
+            case "CoinAndItem4":
+                return Bundle(data, product.Name, 1000, Booster.BoosterType.HBomb, Booster.BoosterType.CandyPack, Booster.BoosterType.Shuffle);
+            case "CoinAndItem5":
+                return Bundle(
+                    data,
+                    product.Name,
+                    2000,
+                    Booster.BoosterType.Hammer,
+                    Booster.BoosterType.HBomb,
+                    Booster.BoosterType.VBomb,
+                    Booster.BoosterType.CandyPack,
+                    Booster.BoosterType.Shuffle);
+            default:
+                var coins = CoinValue(product.Index);
+                data.IncreaseCoin(coins);
+                return new ShopGrant(product.Name, true, "Successful purchase " + coins.ToString(CultureInfo.InvariantCulture) + " coins!", true, coins);
+        }
+    }
+
+    private void Start(PurchaseRequest request, Action<PurchaseOutcome, ShopGrant?>? done)
+    {
+        purchaseInProgress = true;
+        try
+        {
+            Store.Purchase(request, outcome => OnStoreAnswer(outcome, done));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("CoinShop.MakeBuyProduct: the store failed (" + e.Message + "); nothing is charged");
+            OnStoreAnswer(new PurchaseOutcome(PurchaseStatus.Failed, request, null, e.Message), done);
+        }
+    }
+
+    private void OnStoreAnswer(PurchaseOutcome outcome, Action<PurchaseOutcome, ShopGrant?>? done)
+    {
+        purchaseInProgress = false;
+        ShopGrant? grant = null;
+        if (outcome.Status == PurchaseStatus.Purchased && outcome.Receipt != null)
+        {
+            grant = Grant(outcome.Receipt);
+        }
+        else
+        {
+            Debug.Log("Buy product failed: " + outcome.Message);
+        }
+
+        try
+        {
+            done?.Invoke(outcome, grant);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("CoinShop.MakeBuyProduct: the caller's answer failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Grants a receipt and marks it granted in the same save.</summary>
+    private ShopGrant Grant(StoreReceipt receipt)
+    {
+        ShopGrant grant;
+        try
+        {
+            grant = ProductBought(receipt.Request);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("CoinShop.Grant: " + receipt.Id + " failed: " + e.Message);
+            grant = new ShopGrant(receipt.Request.ProductName, false, string.Empty, false, 0);
+        }
+
+        PlayerPrefs.SetInt(KEY_LAST_GRANTED_RECEIPT, Math.Max(receipt.Sequence, PlayerPrefs.GetInt(KEY_LAST_GRANTED_RECEIPT, 0)));
+        PlayerPrefs.RequestSave();
+        if (grant.Message.Length > 0)
+        {
+            EconomyScreens.Message(grant.Message);
+        }
+
+        try
+        {
+            Granted?.Invoke(grant);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("CoinShop.Grant: a listener failed: " + e.Message);
+        }
+
+        return grant;
+    }
+
+    private static ShopGrant GrantSupport(PlayerDataManager data, string choice)
+    {
+        const string name = "ItemSupport";
+        string message;
+        switch (choice)
+        {
+            case "Boom":
+                AddBoosters(data, Booster.BoosterType.CandyPack, 5);
+                message = "Buy product completed: " + name;
+                break;
+            case "Hammer":
+                AddBoosters(data, Booster.BoosterType.Hammer, 5);
+                message = "Buy product completed: " + name;
+                break;
+            case "VBoom":
+                AddBoosters(data, Booster.BoosterType.VBomb, 5);
+                message = "Buy product completed: " + name;
+                break;
+            case "HBoom":
+                AddBoosters(data, Booster.BoosterType.HBomb, 5);
+                message = "Buy product completed: " + name;
+                break;
+            case "ColorBomb":
+                data.Item_Support_ColorBomb += 5;
+                data.SaveItemSupportColorBomb();
+                message = "Buy product completed: More 5 Color Bomb";
+                break;
+            case "SimpleBomb":
+                data.Item_Support_SimpleBomb += 5;
+                data.SaveItemSupportSimpleBomb();
+                message = "Buy product completed: More 5 Simple Bomb";
+                break;
+            case "RainbowBomb":
+                data.Item_Support_RainbowBomb += 5;
+                data.SaveItemSupportRainbowBomb();
+                message = "Buy product completed: More 5 Rainbow Bomb";
+                break;
+            default:
+                return Nothing(name, "has no item chosen (\"" + choice + "\")");
+        }
+
+        return new ShopGrant(name, true, message, true, 0);
+    }
+
+    private static ShopGrant Pass(string name, VipPassKind kind, string message) =>
+        VipPasses.Buy(kind) ? new ShopGrant(name, true, message, true, 0) : Nothing(name, "needs the world clock");
+
+    private static ShopGrant Bundle(PlayerDataManager data, string name, int coins, params Booster.BoosterType[] boosters)
+    {
+        data.IncreaseCoin(coins);
+        foreach (var type in boosters)
+        {
+            AddBoosters(data, type, 1);
+        }
+
+        return new ShopGrant(name, true, "Thank you for purchase!", true, coins);
+    }
+
+    private static ShopGrant GrantOffer(PurchaseRequest request)
+    {
+        var data = PlayerDataManager.Instance;
+        var coins = 0;
+        foreach (var reward in request.Rewards)
+        {
+            data.RewardServerItem(reward.item_index, reward.value, ItemEarnedBy.Package_Product, -1, false);
+            if (reward.item_index == ServerItemIndex.Coin)
+            {
+                coins += reward.value;
+            }
+        }
+
+        return new ShopGrant(request.ProductName, true, "Thank you for purchase!", true, coins);
+    }
+
+    /// <summary>Bought boosters go into the stock at once; in a level the bar shows them flying in.</summary>
+    private static void AddBoosters(PlayerDataManager data, Booster.BoosterType type, int count)
+    {
+        data.IncreaseBoosterData(type, count, ItemEarnedBy.Purchased_with_Real_Money);
+        if (LevelInPlay.IsLevelBeingPlayed)
+        {
+            EconomyScreens.Throw(type, count);
+        }
+    }
+
+    private static ShopGrant Nothing(string name, string why)
+    {
+        Debug.LogError("CoinShop.ProductBought: " + name + " " + why + "; nothing granted");
+        return new ShopGrant(name, false, string.Empty, true, 0);
+    }
+}

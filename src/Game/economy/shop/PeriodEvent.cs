@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>The seasonal events that carry a pack.</summary>
+public enum PeriodEvent
+{
+    None = 0,
+    Christmas = 1,
+    Max = 2,
+}
