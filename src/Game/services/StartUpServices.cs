@@ -132,8 +132,8 @@ public sealed class StartUpServices : Component
         isReady = true;
         readyFrame = Time.FrameCount;
         Debug.Log("StartUpServices: ready at frame " + readyFrame + " (consent " + (UMPManager.Instance?.Outcome ?? ConsentOutcome.None)
-            + "; booster_style_config " + ui.styleBooster + ", hide_booster_candy_boom " + ui.hide_booster_candy_boom
-            + ", time_capping_interstital_ingame " + ui.timeCappingInterstitalInGame.ToString(CultureInfo.InvariantCulture) + ")");
+            + "; booster_style_config " + Ultility.common.styleBooster + ", hide_booster_candy_boom " + Ultility.common.hide_booster_candy_boom
+            + ", time_capping_interstital_ingame " + Ultility.common.timeCappingInterstitalInGame.ToString(CultureInfo.InvariantCulture) + ")");
         foreach (var action in onReady.ToArray())
         {
             Call(action);

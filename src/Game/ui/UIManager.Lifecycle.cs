@@ -30,7 +30,7 @@ public sealed partial class UIManager
                 return;
             }
 
-            StoreSessionTime(AppEventPlayer.KeySessionStart);
+            PlayerDataManager.SetSessionStartDateTimeString();
             var minutes = (Clock.UtcNow - appPauseLastTime).TotalMinutes;
             if (minutes >= ServerDataTable.Instance.SessionTimeMinute)
             {
@@ -38,7 +38,7 @@ public sealed partial class UIManager
                 var events = AppEventManager.Instance;
                 events.SendAppEventPlayerSessionStart((int)(minutes / 60), SessionStartedAs.Resumed);
                 events.SendAppEventPlayerADSource();
-                StoreSessionTime(AppEventPlayer.KeySessionEnd);
+                PlayerDataManager.SetSessionEndDateTimeString();
             }
 
             IsAppPause = false;
@@ -61,7 +61,7 @@ public sealed partial class UIManager
                 LocalPush.DeleteAllNotification();
             }
 
-            StoreSessionTime(AppEventPlayer.KeySessionEnd);
+            PlayerDataManager.SetSessionEndDateTimeString();
             PlayerPrefs.Save();
         }
         catch (Exception e)
@@ -69,6 +69,4 @@ public sealed partial class UIManager
             Debug.LogError("UIManager.OnApplicationQuit ex: " + e.Message);
         }
     }
-
-    private static void StoreSessionTime(string key) => PlayerPrefs.SetString(key, AppEventTime.ToStored(AppEventTime.Now));
 }

@@ -12,6 +12,12 @@ public sealed partial class UIManager
     /// <summary>Where a flying coin lands, in the add-coin button's space: on the bar's coin.</summary>
     public static readonly Vector2 CoinTarget = new(-108f, 4f);
 
+    public const float ToastSeconds = 3f;
+
+    private GameObject? toast;
+    private Text? toastText;
+    private float toastUntil;
+
     private void BuildScreens()
     {
         var style = InterfaceStyle.Resources("green");
@@ -55,5 +61,38 @@ public sealed partial class UIManager
         label.GameObject.AddComponent<LocalizingText>().StringKey = "Common_Loading";
         modalLoading = cover.GameObject.AddComponent<UIModalLoading>();
         modalLoading.PanelObject = group;
+
+        var toastCanvas = InterfaceCanvas.Create("Toast", InterfaceLayers.OverlayEffects + 1, Transform);
+        var toastPanel = DefaultControls.CreateImage("Toast", toastCanvas.Transform, Sprites.Get(InterfaceSprites.Button("green")), new Vector2(600f, 220f));
+        toastPanel.RaycastTarget = false;
+        toastPanel.RectTransform.AnchoredPosition = new Vector2(0f, 300f);
+        toastText = DefaultControls.CreateLabel(toastPanel.Transform, string.Empty, 26, Color.White);
+        toastText.RectTransform.OffsetMin = new Vector2(24f, 16f);
+        toastText.RectTransform.OffsetMax = new Vector2(-24f, -16f);
+        toastText.GameObject.AddComponent<Outline>().EffectColor = new Color(0.1f, 0.35f, 0.05f, 0.9f);
+        toastCanvas.GameObject.SetActive(false);
+        toast = toastCanvas.GameObject;
+    }
+
+    /// <summary>A short green message for <see cref="ToastSeconds"/> (a pass's daily share, a purchase).</summary>
+    public void ShowToast(string message)
+    {
+        if (toast == null || toastText == null)
+        {
+            return;
+        }
+
+        toastText.Value = message;
+        toast.SetActive(true);
+        toastUntil = Time.UnscaledElapsed + ToastSeconds;
+    }
+
+    private void FollowToast()
+    {
+        if (toast != null && toastUntil > 0f && Time.UnscaledElapsed >= toastUntil)
+        {
+            toastUntil = 0f;
+            toast.SetActive(false);
+        }
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
     public float counTime;
 
     /// <summary>The world clock has answered: the pass ticks run.</summary>
-    public bool startCountTime;
+    public bool startCountTime => VipPasses.HasWorldTime;
 
     /// <summary>Local day of the month of the world-clock time.</summary>
     public int save_day_get;
@@ -72,15 +72,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
 
     public int total_config = TotalConfig;
     public int count_config;
-
-    /// <summary>Remote "booster_style_config": 0 no frame, 1 or 2 the booster buttons' frame style.</summary>
-    public int styleBooster;
-
-    /// <summary>Remote "hide_booster_candy_boom": the candy-pack booster is left out.</summary>
-    public bool hide_booster_candy_boom = true;
-
-    /// <summary>Remote "time_capping_interstital_ingame": seconds of play between in-level interstitials.</summary>
-    public float timeCappingInterstitalInGame = 300f;
 
     private WorldClockRequest? clockRequest;
     private Button? shopButton;
@@ -153,14 +144,23 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
     public void OnPopupShopCoin(Button? addButton)
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
+        if (IRVManager.CurrentNetStatus != IRVManager.NetStatus.NetVerified)
+        {
+            SceneFlow.OpenPopup("PopupConnectionLost");
+            return;
+        }
+
         var top = PopupManager.Instance.CurrentPopup?.popupType.ToString();
         if (top is "PopupShopCoin" or "PopupCoinDoubleShop" or "PopupCoinShop2")
         {
             return;
         }
 
-        AppEventManager.m_TempBox.adAccessedBy = AdAccessedBy.Coin_Store_Popup;
-        if (SceneFlow.OpenPopup("PopupShopCoin", OffPopupShopCoin))
+        var box = AppEventManager.m_TempBox;
+        box.coinCategory = CoinCategory.Null;
+        box.adAccessedBy = AdAccessedBy.Coin_Store_Popup;
+        var shop = PlayerDataManager.Instance.EnabledDoubleShopCoin ? "PopupCoinDoubleShop" : "PopupShopCoin";
+        if (SceneFlow.OpenPopup(shop, OffPopupShopCoin))
         {
             shopButton = addButton;
             if (addButton != null)
@@ -178,9 +178,16 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         }
     }
 
-    /// <summary>Disarms an armed booster.</summary>
+    /// <summary>Disarms an armed booster: its button on the level's display lets go of it.</summary>
     public void CancelBooster()
     {
+        if (common.boosterUsed == Booster.BoosterType.NONE)
+        {
+            return;
+        }
+
+        Debug.Log("UIManager.CancelBooster: " + common.boosterUsed);
+        common.boosterUsed = Booster.BoosterType.NONE;
     }
 
     public Sprite? GetServerRewardItemTypeSprite(int itemIndex) =>
@@ -229,29 +236,41 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         var remote = FireBaseManager.Instant!;
         remote.GetValueRemoteAsync(RemoteDefaults.BoosterStyleConfig, value =>
         {
-            styleBooster = (int)value.LongValue;
+            common.styleBooster = (int)value.LongValue;
             CountConfig();
         });
         remote.GetValueRemoteAsync(RemoteDefaults.HideBoosterCandyBoom, value =>
         {
-            hide_booster_candy_boom = value.BooleanValue;
+            common.hide_booster_candy_boom = value.BooleanValue;
+            if (common.hide_booster_candy_boom)
+            {
+                PlayerDataManager.Instance.hideBoosterCandyBoom();
+            }
+
             CountConfig();
         });
         remote.GetValueRemoteAsync(RemoteDefaults.TimeCappingInterstitalInGame, value =>
         {
-            timeCappingInterstitalInGame = (int)value.LongValue;
+            common.timeCappingInterstitalInGame = (int)value.LongValue;
             CountConfig();
         });
     }
 
-    /// <summary>The world clock's time: the passes' base from now on.</summary>
+    /// <summary>The world clock's time: the passes' base from now on (they tick from here on).</summary>
     public void parserData(long unixtime)
     {
-        startCountTime = true;
-        save_day_get = DateTimeOffset.FromUnixTimeSeconds(unixtime).ToLocalTime().Day;
+        VipPasses.ReceiveWorldTime(unixtime);
+        if (common.time_get_url == unixtime)
+        {
+            save_day_get = TimeZoneInfo.ConvertTimeFromUtc(DateTimeOffset.FromUnixTimeSeconds(unixtime).UtcDateTime, Clock.Zone).Day;
+        }
     }
 
-    public void Update() => FollowBackKey();
+    public void Update()
+    {
+        FollowBackKey();
+        FollowToast();
+    }
 
     protected override void Awake()
     {
@@ -268,11 +287,25 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         var language = XMLStringManager.Instance;
         language.ShowLoading = ShowLoading;
         language.HideLoading = HideLoading;
+
+        // What the economy shows: the coin counter's hold and its short messages.
+        EconomyScreens.HoldOnUpdateCoin = HoldCoins;
+        EconomyScreens.Toast = ShowToast;
     }
 
     protected override void Start() => StartCoroutine(StartRoutine());
 
-    protected override void OnDestroy() => clockRequest?.Dispose();
+    protected override void OnDestroy()
+    {
+        clockRequest?.Dispose();
+        if (EconomyScreens.Toast == (Action<string>)ShowToast)
+        {
+            EconomyScreens.Toast = null;
+            EconomyScreens.HoldOnUpdateCoin = null;
+        }
+    }
+
+    private static void HoldCoins(bool hold) => holdOnUpdateCoin = hold;
 
     private IEnumerator StartRoutine()
     {
@@ -284,6 +317,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
             Debug.Log("UIManager: time base " + answer.unixtime.ToString(CultureInfo.InvariantCulture) + (answer.FromWorldClock ? " from the world clock" : " from this machine's clock (" + answer.Reason + ")"));
         });
         IsInit = true;
+        ShowDoubleShopCoinAlarm(PlayerDataManager.Instance.EnabledDoubleShopCoin);
 
         // Unscaled: the consent step pauses the game meanwhile.
         yield return new WaitForSecondsRealtime(1f);

@@ -39,6 +39,7 @@ public sealed class LevelSceneProgressTests : IDisposable
     {
         Run();
         PlayerPrefs.SetInt("LocalGid", 3);
+        PlayerPrefs.SetInt(PlayerDataManager.KEY_FIRST_OPEN_GAME, 1);
         Run().Step(2);
         Assert.NotNull(LevelScene.Start());
         GameSteps.UntilLobby(runner!);

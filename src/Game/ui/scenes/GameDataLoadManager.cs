@@ -50,13 +50,16 @@ public sealed class GameDataLoadManager : MonoSingleton<GameDataLoadManager>
         SceneControlManager.Instance.LoadScene(SceneType.Lobby, SceneChangeEffect.Color);
     }
 
-    /// <summary>Whether the lobby should offer the daily spin: the last free spin was on another day.</summary>
-    public bool IsNewDayForDailySpin() => false;
-
-    /// <summary>The lobby went into the level start-up prepared.</summary>
-    public void OnLobbyEnteredFirstLevel()
+    /// <summary>Whether the lobby should offer the daily spin: the last free spin was on another day, and this is not the first opening.</summary>
+    public bool IsNewDayForDailySpin()
     {
+        var data = PlayerDataManager.Instance;
+        data.LoadLastDailyBonusDate();
+        return !data.firstOpenGame && AppEventCommonParameters.IsDifferentDay(data.lastRecvDailyBonusDateTime);
     }
+
+    /// <summary>The lobby went into the level start-up prepared: the first opening is over.</summary>
+    public void OnLobbyEnteredFirstLevel() => PlayerDataManager.Instance.firstOpenGame = false;
 
     /// <summary>
     /// A reloaded game table: the new tables are taken, and when new levels came the lobby says
@@ -134,8 +137,12 @@ public sealed class GameDataLoadManager : MonoSingleton<GameDataLoadManager>
         return level;
     }
 
-    /// <summary>The login date, the day's status and the session start, reported once per run.</summary>
-    private static void RecordLogin() => AnalyticsStartup.Ensure();
+    /// <summary>The login date, the day's status and the session's start, reported once per run; the session start time is kept.</summary>
+    private static void RecordLogin()
+    {
+        AnalyticsStartup.Ensure();
+        PlayerDataManager.SetSessionStartDateTimeString();
+    }
 
     private IEnumerator NoticeNewLevels()
     {

@@ -17,13 +17,13 @@ public sealed class LoadingScreen : Component, IUpdatable
     public float timeScrolling = 30f;
     public bool isShowLoading;
 
-    /// <summary>Whether the first app-open ad is ready (the ad manager's answer; none: never).</summary>
+    /// <summary>Whether the first app-open ad is ready (the ad manager's answer unless set).</summary>
     public Func<bool>? appOpenReady;
 
-    /// <summary>Shows the first app-open ad and calls back when it closed or could not show.</summary>
+    /// <summary>Shows the first app-open ad and calls back when it closed or could not show (the ad manager's unless set).</summary>
     public Action<Action<bool>>? showAppOpen;
 
-    /// <summary>Shows the standard banner (the ad facade).</summary>
+    /// <summary>Shows the standard banner (the ad facade's unless set).</summary>
     public Action? showBanner;
 
     /// <summary>Run when the screen is done: the game is open.</summary>
@@ -57,7 +57,7 @@ public sealed class LoadingScreen : Component, IUpdatable
                 adWait = null;
             }
 
-            Finish(clearFirstOpen: false);
+            Finish();
         }
     }
 
@@ -66,6 +66,9 @@ public sealed class LoadingScreen : Component, IUpdatable
 
     protected override void Start()
     {
+        appOpenReady ??= () => AdManager.Instant?.AdsOpenIsLoaded(0) ?? false;
+        showAppOpen ??= done => AdManager.Ensure().ShowAdOpen(0, true, done);
+        showBanner ??= () => Game.Advertisements.Ensure().ShowBanner();
         Application.TargetFrameRate = 60;
         var consent = UMPManager.Instance;
         if (consent == null)
@@ -117,22 +120,22 @@ public sealed class LoadingScreen : Component, IUpdatable
 
         if (showAppOpen == null)
         {
-            Finish(clearFirstOpen: true);
+            Finish();
             yield break;
         }
 
         try
         {
-            showAppOpen(_ => Finish(clearFirstOpen: true));
+            showAppOpen(_ => Finish());
         }
         catch (Exception e)
         {
             Debug.LogError("[3rdLib]==> LoadingScreen app-open ad error: " + e.Message + " <==");
-            Finish(clearFirstOpen: true);
+            Finish();
         }
     }
 
-    private void Finish(bool clearFirstOpen)
+    private void Finish()
     {
         if (finished)
         {
@@ -141,6 +144,7 @@ public sealed class LoadingScreen : Component, IUpdatable
 
         finished = true;
         isShowLoading = false;
+        Ultility.common.is_open_game = true;
         try
         {
             onOpenGame?.Invoke();
@@ -151,7 +155,6 @@ public sealed class LoadingScreen : Component, IUpdatable
             Debug.LogError("[3rdLib]==> LoadingScreen finish error: " + e.Message + " <==");
         }
 
-        _ = clearFirstOpen;
         GameObject.SetActive(false);
     }
 }

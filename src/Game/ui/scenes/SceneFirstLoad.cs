@@ -62,9 +62,15 @@ public sealed class SceneFirstLoad : SceneClass
         UIManager.Instance.HideCoinCurrentMenuLayer();
         var data = PlayerDataManager.Instance;
         data.LoadLocalScoreAndStarPoint();
+        data.LoadLastLoginDateTime();
         LevelSession.EnsureTables();
         loading?.Init(null);
         var services = StartUpServices.Begin(OnServicesReady, ConsentOverride, RemoteOverride);
+        if (Ulvo3rdLib.Exists)
+        {
+            SdkPanels.Attach(Ulvo3rdLib.Instant!);
+        }
+
         StartCoroutine(FollowConsent(services));
     }
 

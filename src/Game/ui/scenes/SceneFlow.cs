@@ -46,13 +46,39 @@ public static class SceneFlow
         }
     }
 
-    /// <summary>A rewarded ad; the answer says whether it was watched to its end.</summary>
+    /// <summary>A rewarded ad through the ad facade; the answer says whether it was watched to its end.</summary>
     public static void ShowRewardedAd(Action<bool> onClosed)
     {
-        Debug.Log("SceneFlow.ShowRewardedAd: no ads in this build");
-        onClosed(false);
+        try
+        {
+            Advertisements.Ensure().ShowRewardedAd(() => onClosed(true), () => onClosed(false));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.ShowRewardedAd: " + e.Message);
+            onClosed(false);
+        }
+    }
+
+    /// <summary>The collapsible banner, from the level ads start at.</summary>
+    public static void ShowBannerFromAdsLevel()
+    {
+        var data = PlayerDataManager.Instance;
+        if (data.CurrentLevelNo < data.ConfigLevel_ShowAds)
+        {
+            return;
+        }
+
+        try
+        {
+            Advertisements.Ensure().ShowCollapBanner();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.ShowBannerFromAdsLevel: " + e.Message);
+        }
     }
 
     /// <summary>This run is the first opening of the game.</summary>
-    public static bool IsFirstOpening() => false;
+    public static bool IsFirstOpening() => PlayerDataManager.Instance.firstOpenGame;
 }

@@ -37,6 +37,8 @@ public sealed class SceneGame : SceneClass
         Application.TargetFrameRate = GlobalSetting.FPS;
         var data = PlayerDataManager.Instance;
         data.LogFirebaseEventLevel("Level_Start_" + data.CurrentLevelNo);
+        data.clickShowPopupStart = false;
+        SceneFlow.ShowBannerFromAdsLevel();
         ManagerScenePlay.Instant.statusIngame = true;
         if (ObjPoolGamePlaying == null || !GameObject.Exists(ObjPoolGamePlaying))
         {

@@ -53,6 +53,8 @@ public sealed class SceneLobby : SceneClass
             SceneFlow.OpenPopup("PopupEventDailySpinReward");
         }
 
+        SceneFlow.ShowBannerFromAdsLevel();
+
         if (intoLevel)
         {
             entry.enterLevelAtLobbyShow = false;

@@ -126,6 +126,7 @@ public sealed class InterfaceManagerTests
 
         Assert.True(UIManager.Instance.startCountTime);
         Assert.False(UIManager.Instance.data!.FromWorldClock);
-        Assert.Equal(SceneWorld.Now.ToLocalTime().Day, UIManager.Instance.save_day_get);
+        Assert.Equal(TimeZoneInfo.ConvertTimeFromUtc(SceneWorld.Now, Clock.Zone).Day, UIManager.Instance.save_day_get);
+        Assert.Equal(AppEventTime.ToUnix(SceneWorld.Now), Ultility.common.time_get_url);
     }
 }

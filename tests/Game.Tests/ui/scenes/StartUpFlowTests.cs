@@ -56,7 +56,7 @@ public sealed class StartUpFlowTests
 
         Assert.InRange(frames, 100, (4 * 60) + 5 + 60);
         Assert.Equal(SceneType.Title, world.Scenes.CurrentSceneType);
-        Assert.Equal((0, true, 300f), (UIManager.Instance.styleBooster, UIManager.Instance.hide_booster_candy_boom, UIManager.Instance.timeCappingInterstitalInGame));
+        Assert.Equal((0, true, 300f), (Ultility.common.styleBooster, Ultility.common.hide_booster_candy_boom, Ultility.common.timeCappingInterstitalInGame));
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(EventSystem.Current is { IsActiveAndEnabled: true }, what);
     }
@@ -111,5 +111,22 @@ public sealed class StartUpFlowTests
 
         Assert.True(world.Logged("level 99999 is not in the tables"));
         Assert.Null(MapData.main);
+    }
+
+    [Fact]
+    public void TheFirstOpeningGoesFromStartUpThroughTheLobbyStraightIntoTheCurrentLevelWithoutTheDailySpin()
+    {
+        using var world = new SceneWorld(firstOpening: true);
+        Assert.True(PlayerDataManager.Instance.firstOpenGame);
+
+        world.UntilLevel(LocalBound + 120);
+
+        Assert.Equal(1, MapData.main!.gid);
+        Assert.False(PlayerDataManager.Instance.firstOpenGame);
+        Assert.False(world.Logged("PopupEventDailySpinReward"));
+        Assert.True(world.Logged("PlayerDataManager.Instance.firstOpenGame === True"));
+
+        // The next start is not the first opening: the lobby shows.
+        Assert.Equal(1, PlayerPrefs.GetInt(PlayerDataManager.KEY_FIRST_OPEN_GAME, 0));
     }
 }
