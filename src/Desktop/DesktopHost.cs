@@ -32,6 +32,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
     private readonly List<double> motionFrameTimes = new();
+    private readonly StartUpBench flow = new();
     private readonly List<int> drawCalls = new();
     private readonly List<long> allocations = new();
     private readonly List<long> drawAllocations = new();
@@ -180,6 +181,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var built = options.Scene switch
         {
             "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
+            "startup" => playing = LevelScene.Start() != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
             "blockers" => BlockerBoardScene.Build(),
@@ -285,12 +287,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         world.Step(delta);
         if (frame == 0)
         {
+            // The driver draws a texture's first use in a frame blank (glyph pages made this frame,
+            // pages never drawn before): the first frame is drawn again, so the loading screen shows whole.
             scene.Render(world);
         }
 
         frameWatch.Stop();
         if (options.Bench)
         {
+            flow.Record(frameWatch.Elapsed.TotalMilliseconds, SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds, !options.FixedStep);
             frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
             if (Game.BoardManager.main is { } b && (b.isProcessDigBoard || b.oldSlotGroup != null))
             {
@@ -322,7 +327,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         frame++;
         base.Draw(gameTime);
 
-        if (last || (options.Bench && frame >= options.Frames))
+        // The start-up bench ends once the lobby takes input (or after half a minute of frames).
+        var startup = options.Bench && options.Scene == "startup";
+        var benchDone = startup ? flow.LobbyInteractiveMs >= 0 || frame >= Math.Max(options.Frames, 1800) : options.Bench && frame >= options.Frames;
+        if (last || benchDone)
         {
             if (options.Bench)
             {
@@ -506,6 +514,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Console.WriteLine($"bench: {motion.Count} frames while the board scrolled or changed sub-board: median {motion[motion.Count / 2]:0.00} ms, max {motion[^1]:0.00} ms");
         }
 
+        flow.Report();
         Console.WriteLine($"bench: draw calls a frame: median {calls.OrderBy(c => c).ElementAt(calls.Count / 2)}, max {calls.Max()}; batches {scene.LastBatchCount}");
         var allocated = allocations.Skip(skip).OrderBy(a => a).ToList();
         var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();

@@ -116,6 +116,33 @@ public sealed class SceneSwitchTests
     }
 
     [Fact]
+    public void ClosingTheWinPopupShowsTheLobbyOnTheNextLevelAndLosingGoesBackThroughAChangeToTheSameLobbyRoot()
+    {
+        using var world = new SceneWorld();
+        world.UntilLobby();
+        var lobby = SceneLobby.Instant!;
+        lobby.OnPressCurentLevel();
+        world.UntilLevel();
+
+        PlayerDataManager.Instance.UpdateLevelScore(1, 500, 2);
+        GameMain.main!.OnEventWinPopupClose();
+        world.UntilLobby();
+        Assert.Equal("2", lobby.levelNumber!.Value);
+
+        lobby.OnPressCurentLevel();
+        world.UntilLevel();
+        Assert.Equal(2, MapData.main!.gid);
+        GameMain.main!.PopupOpenLose();
+        world.UntilLobby(300);
+
+        Assert.Same(lobby, world.Scenes.CurrentScene);
+        Assert.Equal((SceneType.Lobby, SceneType.Game), (world.Scenes.CurrentSceneType, world.Scenes.OldSceneType));
+        Assert.Same(lobby, world.Scenes.dicAllSceneClass[SceneType.Lobby]);
+        Assert.Single(GameObject.FindObjectsOfType<SceneLobby>(true));
+        Assert.False(SceneGame.Instant!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ALevelEnteredFromTheLobbyByTheSwitchIsOfTypeGameAndTheBackKeyOffersToLeaveIt()
     {
         using var world = new SceneWorld();
