@@ -18,6 +18,31 @@ public sealed partial class UIManager
     private Text? toastText;
     private float toastUntil;
 
+    /// <summary>The painted pictures the manager hands out: reward icons by item, booster pictures and frames, the lock.</summary>
+    private void TakePictures()
+    {
+        var rewards = new Sprite?[(int)ServerItemIndex.Max - 1];
+        rewards[(int)ServerItemIndex.Coin - 1] = Sprites.Get(InterfaceSprites.IconCoin);
+        rewards[(int)ServerItemIndex.BoosterHammer - 1] = item_hammer ??= Sprites.Get(InterfaceSprites.IconHammer);
+        rewards[(int)ServerItemIndex.BoosterCandyPack - 1] = item_candy_boom ??= Sprites.Get(InterfaceSprites.IconCandyPack);
+        rewards[(int)ServerItemIndex.BoosterShuffle - 1] = item_shuffle ??= Sprites.Get(InterfaceSprites.IconShuffle);
+        rewards[(int)ServerItemIndex.BoosterHBomb - 1] = item_hboom ??= Sprites.Get(InterfaceSprites.IconHBomb);
+        rewards[(int)ServerItemIndex.BoosterVBomb - 1] = item_vboom ??= Sprites.Get(InterfaceSprites.IconVBomb);
+        if (SpriteRewardItemType.Length == 0)
+        {
+            SpriteRewardItemType = rewards;
+        }
+
+        if (SpriteAdRewardItemType.Length == 0)
+        {
+            SpriteAdRewardItemType = rewards;
+        }
+
+        bg_booster_remote_1 ??= Sprites.Get(InterfaceSprites.Round("blue"));
+        bg_booster_remote_2 ??= Sprites.Get(InterfaceSprites.Round("orange"));
+        sprLock ??= Sprites.Get(InterfaceSprites.IconLock);
+    }
+
     private void BuildScreens()
     {
         var style = InterfaceStyle.Resources("green");

@@ -190,6 +190,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         common.boosterUsed = Booster.BoosterType.NONE;
     }
 
+    /// <summary>The reward icon of an item (index 1, the coin, is the first); none outside the table.</summary>
     public Sprite? GetServerRewardItemTypeSprite(int itemIndex) =>
         itemIndex >= 1 && itemIndex <= SpriteRewardItemType.Length ? SpriteRewardItemType[itemIndex - 1] : null;
 
@@ -279,6 +280,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         {
             BuildScreens();
         }
+
+        TakePictures();
 
         HideCoinCurrentMenuLayer();
         modalLoading?.GameObject.SetActive(false);
