@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// The scene manager: switches between scene roots behind the fade (<see cref="UISceneLoading"/>),
 /// with input off meanwhile. A root is made by loading its engine scene additively the first
-/// time ("Menu" for the title and the lobby; "GamePool" once, then "Game", for a level) and
+/// time ("Menu" for the title and the lobby; "GamePool" once, then "Game", for a level; the
+/// editor's own scene for the level editor) and
 /// reactivated from the cache afterwards. Engine scenes are loaded once and never unloaded: when
 /// one is loaded already, its root registers again. The level root lives in "Menu" beside the
 /// lobby and registers itself whenever a change goes to <see cref="SceneType.Game"/>, so every
@@ -312,6 +313,18 @@ public sealed class SceneControlManager
 
                     // The level root lives in "Menu"; it registers on every way into a level.
                     SceneGame.Instant?.Register();
+                    break;
+                case SceneType.MapTool:
+                    // The level editor's scene: its root registers as the editor when it is made.
+                    if (SceneMapTool.Current is { } editor)
+                    {
+                        editor.Register();
+                    }
+                    else
+                    {
+                        SceneMapTool.Open();
+                    }
+
                     break;
             }
         }

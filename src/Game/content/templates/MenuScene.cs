@@ -92,6 +92,17 @@ public static class MenuScene
         chooser.label = language.GameObject.GetComponentInChildren<Text>();
         language.OnClick.AddListener(chooser.OnPress);
 
+        // Makers get the level editor from the lobby.
+        if (SceneMapTool.MakerModeEnabled)
+        {
+            var maker = DefaultControls.CreateButton(InterfaceStyle.Resources("purple"), canvas.Transform, "Editor", new Vector2(180f, 72f));
+            maker.GameObject.Name = "MakerButton";
+            var mrt = maker.GameObject.RectTransform!;
+            mrt.AnchorMin = mrt.AnchorMax = new Vector2(1f, 0f);
+            mrt.AnchoredPosition = new Vector2(-110f, 110f);
+            maker.OnClick.AddListener(() => SceneControlManager.Instance.LoadScene(SceneType.MapTool, SceneChangeEffect.Color));
+        }
+
         var scene = root.AddComponent<SceneLobby>();
         scene.DontDestroyAtSceneChange = true;
         scene.levelNumber = number;

@@ -78,9 +78,16 @@ public sealed class SceneGame : SceneClass
         yield return null;
     }
 
-    /// <summary>Leaving the level: the board goes and everything the pools spawned goes back.</summary>
+    /// <summary>Leaving the level: play stops, the board goes and everything the pools spawned goes back.</summary>
     public override void OnSceneHideStart()
     {
+        if (GameMain.main is { } game)
+        {
+            game.StopAllCoroutines();
+            game.isPlaying = false;
+        }
+
+        AnimationAssistant.main?.StopSwap();
         BoardManager.main?.RemoveBoard();
         if (ObjPoolGamePlaying != null)
         {
