@@ -177,6 +177,21 @@ public sealed class SceneSwitchTests
     }
 
     [Fact]
+    public void AMakersLobbyOpensTheLevelEditorThroughAChangeAndTheEditorIsKeptForTheWayBack()
+    {
+        using var world = new SceneWorld(s => s.SetEnvironment(SceneMapTool.MakerModeSetting, "on"));
+        world.UntilLobby();
+        var maker = SceneLobby.Instant!.Transform.FindDeep("MakerButton")!.GameObject.GetComponent<Button>()!;
+
+        world.Click(maker);
+        world.Runner.StepUntil(() => !world.Scenes.IsLoadingScene && world.Scenes.CurrentScene is SceneMapTool, 300, "the editor to show");
+
+        Assert.Equal((SceneType.MapTool, SceneType.Title), (world.Scenes.CurrentSceneType, world.Scenes.OldSceneType));
+        Assert.False(SceneLobby.Instant.GameObject.ActiveSelf);
+        Assert.Same(SceneMapTool.Current, world.Scenes.dicAllSceneClass[SceneType.MapTool]);
+    }
+
+    [Fact]
     public void OnlyAChangeFromAnotherTypeThanStartUpCallsTheOldRootsHideStartAndWaitsTheExtraFrame()
     {
         using var world = new SceneWorld(start: false);
