@@ -129,4 +129,18 @@ public sealed class StartUpFlowTests
         // The next start is not the first opening: the lobby shows.
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerDataManager.KEY_FIRST_OPEN_GAME, 0));
     }
+
+    [Fact]
+    public void OnceTheLobbyShowsItsFramesAllocateNothing()
+    {
+        using var world = new SceneWorld();
+        world.UntilLobby();
+        world.Step(300);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(120);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+
+        Assert.True(perFrame == 0, perFrame + " bytes a frame");
+    }
 }
