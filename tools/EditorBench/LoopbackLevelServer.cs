@@ -77,6 +77,7 @@ internal sealed class LoopbackLevelServer : IDisposable
                 var bytes = Encoding.UTF8.GetBytes(reply.Ok ? reply.Text : "{}");
                 context.Response.StatusCode = reply.Ok ? 200 : 403;
                 context.Response.ContentType = "application/json";
+                context.Response.ContentLength64 = bytes.Length;
                 await context.Response.OutputStream.WriteAsync(bytes).ConfigureAwait(false);
             }
             finally
