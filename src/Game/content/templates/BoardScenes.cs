@@ -63,6 +63,7 @@ public static class BoardScenes
         var camera = cameraObj.AddComponent<Camera>();
         camera.OrthographicSize = Screen.IsLandscape ? LandscapeCameraSize : PortraitCameraSize;
         camera.BackgroundColor = new Color(0.16f, 0.1f, 0.26f, 1f);
+        cameraObj.AddComponent<RotationCheckGameCamera>();
 
         var registry = new GameObject("ContentAssistant");
         registry.SetActive(false);

@@ -23,8 +23,12 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 
     public const float EventWaitSeconds = 360f;
 
-    /// <summary>The permission was asked on this installation (mirrors the preference).</summary>
-    public static int request_permission_notify;
+    /// <summary>The permission was asked on this installation (mirrors the preference; kept with the game-wide settings).</summary>
+    public static int request_permission_notify
+    {
+        get => Ultility.common.request_permission_notify;
+        set => Ultility.common.request_permission_notify = value;
+    }
 
     public string? _adValue;
     public string? _adjsutLevelAchived;
@@ -41,11 +45,6 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private bool fetchFailed;
-
-    static FireBaseManager()
-    {
-        World.AddStaticReset(() => request_permission_notify = 0);
-    }
 
     public bool isFetchDOne => _isFetchDone;
 

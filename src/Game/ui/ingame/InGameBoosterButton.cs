@@ -145,14 +145,6 @@ public class InGameBoosterButton : Component, IUpdatable
             return;
         }
 
-        // No booster acts yet: a locked button does nothing, an open one toggles its mark.
-        if (PlayerDataManager.Instance.CurrentLevelNo < UnlockLevel)
-        {
-            return;
-        }
-
-        var ui = UIManager.Instance;
-        ui.boosterArmed = !(selectRing?.ActiveSelf ?? false);
-        SetSelected(ui.boosterArmed);
+        Ulvo.Debug.LogWarning("InGameBoosterButton.OnPress: no booster is wired to the bar");
     }
 }
