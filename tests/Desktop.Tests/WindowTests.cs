@@ -198,10 +198,12 @@ public sealed class WindowTests : IDisposable
         var first = HostProcess.Run("--screenshot", Shot("once.png"), "--frames", "1", "--size", "450x800", "--data-dir", dataDir);
         Assert.True(first.ExitCode == 0, first.Output);
 
+        // A new day's lobby offers the free daily spin first; the hands-free run closes it.
         var png = Shot("lobby.png");
-        var run = HostProcess.Run("--screenshot", png, "--frames", "170", "--size", "450x800", "--data-dir", dataDir);
+        var run = HostProcess.Run("--take-popups", "--screenshot", png, "--frames", "170", "--size", "450x800", "--data-dir", dataDir);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("SceneControlManager: Title shown", run.Output);
+        Assert.Contains("the daily spin is offered", run.Output);
         Assert.DoesNotContain("[error]", run.Output);
         using var picture = new Picture(png);
 

@@ -50,6 +50,7 @@ public sealed class SceneLobby : SceneClass
         var intoLevel = entry.enterLevelAtLobbyShow;
         if (!intoLevel && entry.IsNewDayForDailySpin())
         {
+            Debug.Log("SceneLobby: a new day, the daily spin is offered");
             SceneFlow.OpenPopup("PopupEventDailySpinReward");
         }
 

@@ -8,13 +8,14 @@ namespace Game.Tests.ui.scenes;
 /// The game started headless through its own entry (<see cref="GameScenes.Start"/>) on a fresh
 /// data folder: the first scene with its loading screen, the services (the local ones unless
 /// given), the lobby and the levels of the built-in tables. 1/60 s frames, a fixed clock. The
-/// player has opened the game before unless <c>firstOpening</c> (which goes straight into level 1).
+/// player has opened the game before unless <c>firstOpening</c> (which goes straight into level 1),
+/// and has had today's free spin unless <c>dailySpinDue</c> (the lobby of a new day offers it).
 /// </summary>
 internal sealed class SceneWorld : IDisposable
 {
     public static readonly DateTime Now = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 
-    public SceneWorld(Action<DataFolderScope>? settings = null, IConsentService? consent = null, IRemoteServices? remote = null, int level = 0, bool start = true, Action? beforeStart = null, bool firstOpening = false)
+    public SceneWorld(Action<DataFolderScope>? settings = null, IConsentService? consent = null, IRemoteServices? remote = null, int level = 0, bool start = true, Action? beforeStart = null, bool firstOpening = false, bool dailySpinDue = false)
     {
         Scope = new DataFolderScope();
         settings?.Invoke(Scope);
@@ -27,6 +28,11 @@ internal sealed class SceneWorld : IDisposable
         if (!firstOpening)
         {
             PlayerPrefs.SetInt(PlayerDataManager.KEY_FIRST_OPEN_GAME, 1);
+        }
+
+        if (!dailySpinDue)
+        {
+            PlayerPrefs.SetString(PlayerDataManager.KEY_LAST_DAILY_BONUS, SaveDate.Write(Clock.Now));
         }
 
         beforeStart?.Invoke();

@@ -116,18 +116,33 @@ public sealed class StartUpFlowTests
     [Fact]
     public void TheFirstOpeningGoesFromStartUpThroughTheLobbyStraightIntoTheCurrentLevelWithoutTheDailySpin()
     {
-        using var world = new SceneWorld(firstOpening: true);
+        using var world = new SceneWorld(firstOpening: true, dailySpinDue: true);
         Assert.True(PlayerDataManager.Instance.firstOpenGame);
 
         world.UntilLevel(LocalBound + 120);
 
         Assert.Equal(1, MapData.main!.gid);
         Assert.False(PlayerDataManager.Instance.firstOpenGame);
-        Assert.False(world.Logged("PopupEventDailySpinReward"));
+        Assert.False(world.Logged("the daily spin is offered"));
+        Assert.False(PopupManager.Instance.IsOpendPopupObject(PopupType.PopupEventDailySpinReward));
         Assert.True(world.Logged("PlayerDataManager.Instance.firstOpenGame === True"));
 
         // The next start is not the first opening: the lobby shows.
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerDataManager.KEY_FIRST_OPEN_GAME, 0));
+    }
+
+    [Fact]
+    public void AReturningPlayersLobbyOnANewDayOffersTheFreeDailySpinWhichTheBackKeyCloses()
+    {
+        using var world = new SceneWorld(dailySpinDue: true);
+        world.UntilLobby();
+        world.Step(2);
+
+        Assert.IsType<PopupDailySpinReward>(PopupManager.Instance.CurrentPopup);
+        Assert.True(world.Logged("the daily spin is offered"));
+        world.Runner.Input.Tap(KeyCode.Escape);
+        world.Step(2);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
     }
 
     [Fact]
