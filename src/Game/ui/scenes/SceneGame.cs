@@ -35,6 +35,10 @@ public sealed class SceneGame : SceneClass
     {
         SceneFlow.StopSoundEffects();
         Application.TargetFrameRate = GlobalSetting.FPS;
+
+        // The lobby's coin bar would stand over the board's top rows (a first opening and a retry
+        // come here with it shown); the level's own display carries what the player needs.
+        UIManager.Instance.HideCoinCurrentMenuLayer();
         var data = PlayerDataManager.Instance;
         data.LogFirebaseEventLevel("Level_Start_" + data.CurrentLevelNo);
         data.clickShowPopupStart = false;

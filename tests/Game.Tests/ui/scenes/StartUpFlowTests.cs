@@ -97,6 +97,9 @@ public sealed class StartUpFlowTests
         Assert.Equal(4, MapData.main!.gid);
         Assert.Equal(4, PlayerDataManager.Instance.CurrentLevelNo);
         Assert.Equal(SceneType.Game, world.Scenes.CurrentSceneType);
+
+        // The lobby's coin bar does not stay over the board.
+        Assert.False(UIManager.Instance.IsCoinBarShown);
         Assert.False(SceneLobby.Instant!.GameObject.ActiveSelf);
         Assert.True(SceneGame.Instant!.GameObject.ActiveSelf);
         Assert.True(GameMain.main!.GameObject.ActiveInHierarchy);
