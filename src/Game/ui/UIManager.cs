@@ -9,11 +9,11 @@ namespace Game;
 
 /// <summary>
 /// The application-wide interface layer every scene shares: the modal loading cover, the coin bar
-/// with its add-coin button and the coin-fly reward effect, the back key, the pause and quit
+/// with its add-coin button and the coin-fly reward effect, when the back key is heard, the pause and quit
 /// hooks, the world-clock request that gives the passes their time base, and the three remote
 /// values start-up waits for. Lifecycle: the creation hook builds its screens when none were given
 /// and hides them; the start routine asks the world clock, waits 1 s (unscaled) and asks the
-/// remote values; every frame it follows the back key. Steady frames allocate nothing.
+/// remote values; every frame it shows the pass toasts. Steady frames allocate nothing.
 /// </summary>
 public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
 {
@@ -342,9 +342,20 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
     }
 
     /// <summary>
-    /// The back key belongs to the popup manager (the top popup, else the question to leave); it is
-    /// not heard while the modal cover is up or a scene is changing.
+    /// The back key belongs to the popup manager (the top popup, else the question to leave the
+    /// level or to quit); it is not heard while the modal cover is up or a scene is changing. With
+    /// no popup open it asks only in a level or in the lobby loaded as such: the lobby shown at
+    /// start-up and after a level keeps the type Title, where the key does nothing.
     /// </summary>
-    private static bool BackKeyIgnored() =>
-        Instance.IsModalLoading || SceneControlManager.Instance.IsLoadingScene || ManagerScenePlay.Instant.IsSwitching;
+    private static bool BackKeyIgnored()
+    {
+        if (Instance.IsModalLoading || SceneControlManager.Instance.IsLoadingScene || ManagerScenePlay.Instant.IsSwitching)
+        {
+            return true;
+        }
+
+        var popups = PopupManager.Instance;
+        return popups.CurrentPopup == null && popups.listOpenedPopupObject.Count == 0
+            && SceneControlManager.Instance.CurrentSceneType is not (SceneType.Lobby or SceneType.Game);
+    }
 }

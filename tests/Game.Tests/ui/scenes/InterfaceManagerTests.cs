@@ -52,16 +52,23 @@ public sealed class InterfaceManagerTests
         world.Runner.Input.Tap(KeyCode.Escape);
         world.Step(2);
         Assert.False(platform.QuitRequested);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
 
         world.Scenes.CurrentSceneType = SceneType.Lobby;
         UIManager.Instance.ShowLoading();
         world.Runner.Input.Tap(KeyCode.Escape);
         world.Step(2);
         Assert.False(platform.QuitRequested);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
 
+        // From the lobby type the key quits, through the question that asks first.
         UIManager.Instance.HideLoading();
         world.Runner.Input.Tap(KeyCode.Escape);
         world.Step(2);
+        Assert.IsType<PopupAppQuit>(PopupManager.Instance.CurrentPopup);
+        Assert.False(platform.QuitRequested);
+        world.Step(60);
+        Assert.True(PopupManager.Instance.CurrentPopup!.Press(PopupButtonRole.OK));
         Assert.True(platform.QuitRequested);
     }
 
