@@ -66,6 +66,9 @@ public static class LevelSession
         }
 
         PlayTemplates.RegisterAll();
+
+        // The boosters of the bar, until the in-game display's bar carries them itself.
+        BoosterRack.Ensure(game);
         SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
         return game;
     }

@@ -36,7 +36,12 @@ public class UIManager
     /// <summary>Remote "time_capping_interstital_ingame": seconds of play between in-level interstitials.</summary>
     public float timeCappingInterstitalInGame = 300f;
 
-    public void CancelBooster() => boosterArmed = false;
+    /// <summary>Disarms the armed booster (the options button, a level's end and the end of every use ask for it).</summary>
+    public void CancelBooster()
+    {
+        boosterArmed = false;
+        Booster.CancelArmedBooster();
+    }
 
     public void HideCoinCurrentMenuLayer()
     {

@@ -16,6 +16,7 @@ public static class ArtRecipes
         PassiveBlockerArt.Add(list);
         YarnArt.Add(list);
         TurnBlockerArt.Add(list);
+        BoosterArt.Add(list);
         InterfaceArt.Add(list);
         return list;
     }
