@@ -29,20 +29,21 @@ public static class BoosterTemplates
         Templates.Register(Booster.SelectFailEffect, FailMark);
     }
 
-    // The hammer is raised back and whacks down onto the cell in under half a second.
+    // The hammer is raised high and whacks down onto the cell in under half a second.
     private static GameObject HammerSwing()
     {
         var obj = new GameObject(BoosterMagicHammer.HammerEffect);
         var arm = new GameObject("Arm");
         arm.Transform.SetParent(obj.Transform, false);
-        arm.Transform.LocalPosition = new Vector3(40f, -62f, 0f);
-        arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, 62f);
+        // The handle's end rests right of the cell; turning a quarter left brings the head down onto it.
+        arm.Transform.LocalPosition = new Vector3(72f, -6f, 0f);
+        arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, -10f);
         var hammer = Sprite(arm, "Hammer", BoosterArt.Hammer, 80);
         var swing = hammer.AddComponent<EffectMotion>();
         swing.startScale = 1.25f;
         swing.endScale = 1f;
         swing.duration = 0.42f;
-        swing.spin = -70f;
+        swing.spin = 100f;
         swing.startAlpha = 1f;
         swing.endAlpha = 1f;
         return obj;
