@@ -427,6 +427,71 @@ public class BoosterTests
         Assert.Equal(BT.NONE, common.boosterUsed);
     }
 
+    [Theory]
+    [InlineData(40, 1)]
+    [InlineData(6, 0)]
+    public void ABoughtHammerReportsItsUseWithThePriceAndTheCountLeftButNotOnItsUnlockLevel(int playerLevel, int reported)
+    {
+        using var w = new BoosterWorld(Plain, playerLevel);
+        LoadHammerShop();
+        var sink = new Game.Tests.analytics.RecordingSink();
+        AppEventManager.Sinks.Add(sink);
+        w.Use(BT.Hammer, 2, 4);
+
+        var used = sink.Named(AppEventManager.InGameItemUsed);
+        Assert.Equal(reported, used.Count);
+        if (reported > 0)
+        {
+            Assert.Contains("ITEM_TYPE=\"Magic Hammer\"", used[0], StringComparison.Ordinal);
+            Assert.Contains("ITEM_PRICE_IN_COIN=120", used[0], StringComparison.Ordinal);
+            Assert.Contains("NUMBER_OF_THIS_ITEM_IN_STOCK=1", used[0], StringComparison.Ordinal);
+            Assert.Contains("NUMBER_OF_MOVES_LEFT=20", used[0], StringComparison.Ordinal);
+        }
+
+        Assert.Empty(sink.Named(AppEventManager.FreeInGameItemUsed));
+    }
+
+    [Fact]
+    public void TheStoreOfABoosterWithNoneLeftSellsItForCoinsAndItArmsNext()
+    {
+        using var w = new BoosterWorld(Plain);
+        LoadHammerShop();
+        var player = PlayerDataManager.Instance;
+        player.BoosterCount[(int)BT.Hammer] = 0;
+        player.Coin = 130;
+        BoosterWorld.B(BT.Hammer).UseBooster(false);
+        var store = PopupManager.Instance.CurrentPopup!;
+        Assert.Equal(BoosterShop.PopupInGameItemStore, store.popupType);
+        Assert.True(store.Choose("x3 for 120"));
+
+        Assert.Equal(10, player.Coin);
+        Assert.Equal(3, BoosterWorld.Count(BT.Hammer));
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+        w.Use(BT.Hammer, 2, 4);
+        Assert.Equal(2, BoosterWorld.Count(BT.Hammer));
+    }
+
+    [Fact]
+    public void TheStoreRefusesARowTheCoinsDoNotReachAndOpensTheCoinShop()
+    {
+        using var w = new BoosterWorld(Plain);
+        LoadHammerShop();
+        var player = PlayerDataManager.Instance;
+        player.BoosterCount[(int)BT.Hammer] = 0;
+        player.Coin = 50;
+        BoosterWorld.B(BT.Hammer).UseBooster(false);
+        Assert.True(PopupManager.Instance.CurrentPopup!.Choose("x3 for 120"));
+
+        Assert.Equal(BoosterShop.PopupShopCoin, PopupManager.Instance.CurrentPopup?.popupType);
+        Assert.Equal(50, player.Coin);
+        Assert.Equal(0, BoosterWorld.Count(BT.Hammer));
+    }
+
+    private static void LoadHammerShop() => ServerDataTable.Instance.LoadTableSpecItem(new PacketDataSpecItem
+    {
+        shop_ingame = new[] { new PacketDataSpecItemData { iid = 30, iid_seq = 7, normal_price = 120, normal_cnt = 3 } },
+    });
+
     /// <summary>The plain board with another token in the middle of its top row.</summary>
     private static string WithTop(string token) => "N1 N2 " + token + " N4 N1" + Plain[Plain.IndexOf('\n', StringComparison.Ordinal)..];
 
