@@ -31,6 +31,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
+    private readonly List<double> motionFrameTimes = new();
     private readonly List<int> drawCalls = new();
     private readonly List<long> allocations = new();
     private readonly List<long> drawAllocations = new();
@@ -243,6 +244,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (options.Bench)
         {
             frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
+            if (Game.BoardManager.main is { } b && (b.isProcessDigBoard || b.oldSlotGroup != null))
+            {
+                motionFrameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
+            }
             drawCalls.Add((int)(GraphicsDevice.Metrics.DrawCount - callsBefore));
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             drawAllocations.Add(scene.LastAllocatedBytes);
@@ -447,6 +452,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var renderer = GraphicsDevice.Adapter?.Description ?? "?";
         Console.WriteLine($"bench: {times.Count} frames after {skip} warm-up, {scene!.LastSpriteCount} sprites a frame, renderer {renderer}");
         Console.WriteLine($"bench: frame (update + draw CPU) median {Pct(0.5):0.00} ms, p99 {Pct(0.99):0.00} ms, max {times[^1]:0.00} ms");
+        if (motionFrameTimes.Count > 0)
+        {
+            var motion = motionFrameTimes.OrderBy(t => t).ToList();
+            Console.WriteLine($"bench: {motion.Count} frames while the board scrolled or changed sub-board: median {motion[motion.Count / 2]:0.00} ms, max {motion[^1]:0.00} ms");
+        }
+
         Console.WriteLine($"bench: draw calls a frame: median {calls.OrderBy(c => c).ElementAt(calls.Count / 2)}, max {calls.Max()}; batches {scene.LastBatchCount}");
         var allocated = allocations.Skip(skip).OrderBy(a => a).ToList();
         var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();

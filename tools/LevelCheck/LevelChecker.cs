@@ -320,7 +320,7 @@ public sealed class LevelChecker
         while (queue.Count > 0)
         {
             var c = queue.Dequeue();
-            if (graph.Blocked[c])
+            if (graph.Blocked[c] && !graph.Dirt[c])
             {
                 continue;
             }

@@ -844,6 +844,8 @@ public partial class BoardManager
                 }
             }
         }
+
+        DrawRailTracks();
     }
 
     private void PlacePortal(Slot cell, int colour, float? turn)

@@ -44,6 +44,12 @@ public partial class BoardManager
             Destroy(g);
         }
 
+        // Nor does it make pieces: its generators would fill the new board's cells of their keys.
+        foreach (var g in slotGroup.GetComponentsInChildren<SlotGenerator>(true))
+        {
+            g.Enabled = false;
+        }
+
         oldSlotGroup = slotGroup;
         slotGroup = null;
         yield return null;
@@ -55,6 +61,10 @@ public partial class BoardManager
         level.currentLineDataIndex = 0;
         var oldOutline = BoardOutlineGroup;
         BoardOutlineGroup = null;
+
+        // The old board's ginger-men travel out with it; the new board makes its own.
+        var oldRescue = rescueGingerManGroup;
+        rescueGingerManGroup = null;
         CreateBoard();
 
         var shift = exitSide switch
@@ -82,10 +92,9 @@ public partial class BoardManager
         ReturnPooled(oldSlotGroup);
         GameObject.Destroy(oldSlotGroup);
         oldSlotGroup = null;
-        if (rescueGingerManGroup != null)
+        if (oldRescue != null)
         {
-            GameObject.Destroy(rescueGingerManGroup);
-            rescueGingerManGroup = null;
+            GameObject.Destroy(oldRescue);
         }
 
         game.IsMovingNextMap = false;
@@ -211,6 +220,7 @@ public partial class BoardManager
             yield break;
         }
 
+        SetBoardMask(true);
         yield return ProcessDigBoard();
         var goOn = DiggingConditionSource?.Invoke() ?? (SearchHighestDigBlock() <= 2 && !DigCheckLineDataIndexEnd());
         if (goOn)
@@ -264,7 +274,39 @@ public partial class BoardManager
         }
 
         yield return new WaitForSeconds(StepTime);
+        SetBoardMask(false);
         isProcessDigBoard = false;
+    }
+
+    /// <summary>
+    /// The board's frame masks what enters or leaves it: while a line scrolls, the cells are
+    /// drawn only inside the board's own rectangle. The outline keeps a clip of its own, wide
+    /// enough never to cut it.
+    /// </summary>
+    public void SetBoardMask(bool on)
+    {
+        if (slotGroup == null)
+        {
+            return;
+        }
+
+        var clip = slotGroup.GetComponent<ClipRect>() ?? (on ? slotGroup.AddComponent<ClipRect>() : null);
+        if (clip == null)
+        {
+            return;
+        }
+
+        var w = boardData?.width ?? MapData.MaxWidth;
+        var h = boardData?.height ?? MapData.MaxHeight;
+        clip.Size = new Vector2((w * slotoffset) + 11f, (h * slotoffset) + 11f);
+        clip.Offset = Vector2.Zero;
+        clip.Enabled = on;
+        if (BoardOutlineGroup != null)
+        {
+            var own = BoardOutlineGroup.GetComponent<ClipRect>() ?? BoardOutlineGroup.AddComponent<ClipRect>();
+            own.Size = new Vector2(100000f, 100000f);
+            own.Enabled = on;
+        }
     }
 
     private float StepTime => GameMain.main?.movingSlotTime ?? MOVING_SLOT_TIME;

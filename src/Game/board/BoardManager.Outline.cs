@@ -263,6 +263,7 @@ public partial class BoardManager
         var left = part.isMoveReverse ? part.targetX : part.startX;
         var top = part.isMoveReverse ? part.targetY : part.startY;
         DrawPartOutline(part.listEffects, left, top, part.width, part.height);
+        DrawMovingPartBadge(part);
     }
 
     public void DrawRotationSlotOutlineEffect(MapDataRotationSlot part)
@@ -271,6 +272,7 @@ public partial class BoardManager
         var left = part.centerX - (part.size / 2);
         var top = part.centerY + (part.size / 2) - (part.isGrid ? 1 : 0);
         DrawPartOutline(part.listEffects, left, top, part.size, part.size);
+        DrawRotatingPartBadge(part);
     }
 
     private void DrawPartOutline(List<GameObject> effects, int left, int top, int w, int h)

@@ -4,10 +4,11 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The end-of-turn board phase: once a turn's cascade has settled, the crows hop, the pastry bags
-/// throw chocolate jails and the slime breeds, in that order, each after an idle board. The candy
-/// factories spew where the match end opens their gate. Rails and moving and rotating board parts
-/// take their places in this order when they exist.
+/// The end-of-turn board phase: once a turn's cascade has settled, the rails carry their pieces,
+/// the moving parts slide, the rotating parts turn, the crows hop, the pastry bags throw
+/// chocolate jails and the slime breeds, in that order, each after an idle board. Before it, at
+/// the end of the turn's matches, the candy factories spew, a digging level scrolls on and the
+/// chameleons change colour.
 /// </summary>
 public partial class GameMain
 {
@@ -73,6 +74,24 @@ public partial class GameMain
         }
 
         var board = BoardManager.main;
+        if (!moveBoardForce && board != null && board.listRailStartSlot.Count > 0)
+        {
+            yield return DoMoveRailBoard();
+        }
+
+        var data = BoardManager.main?.boardData;
+        if (data != null && data.listMovingSlot.Count > 0)
+        {
+            yield return DoMoveBoard(moveBoardForce);
+        }
+
+        data = BoardManager.main?.boardData;
+        if (data != null && data.listRotationSlot.Count > 0)
+        {
+            yield return DoRotationBoard(moveBoardForce);
+        }
+
+        board = BoardManager.main;
         if (!moveBoardForce && board != null && board.listCrowBlock.Count > 0)
         {
             yield return DoMoveCrow();
@@ -166,20 +185,110 @@ public partial class GameMain
     }
 
     /// <summary>
-    /// The end of a turn's matches: filled candy factories spew their jam before the board phase.
-    /// A board without factories passes straight on, so other levels keep their pace.
+    /// The end of a turn's matches, after its cascade and before the board phase (and after a
+    /// booster): filled candy factories spew their jam, a digging level whose dirt is dug out
+    /// near its entry side brings in its next lines, and the chameleons take new colours, so
+    /// the board the player sees at the phase is the one the phase acts on. A board with none of
+    /// these passes straight on, so other levels keep their pace.
     /// </summary>
     public IEnumerator DoMatchEndProcess()
     {
         var board = BoardManager.main;
-        if (board == null || board.listCandyFactory.Count == 0)
+        var digging = MapData.main?.target == GoalTarget.Digging;
+        if (board == null || (board.listCandyFactory.Count == 0 && !digging && !HasChameleon(board)))
         {
             yield break;
         }
 
         yield return IdleBoard;
-        yield return DoBombCandyFactory();
+        if (board.listCandyFactory.Count > 0)
+        {
+            yield return DoBombCandyFactory();
+        }
+
         yield return NoFactorySpewing;
+        if (digging && !isGameResult && CheckDiggingCondition())
+        {
+            yield return board.ProcessDigMoveNextLine();
+        }
+
+        if (HasChameleon(board))
+        {
+            yield return DoChameleonChangeColor();
+        }
+    }
+
+    /// <summary>Every chameleon on the board takes a new colour; the step waits for their change when any changed.</summary>
+    public IEnumerator DoChameleonChangeColor()
+    {
+        yield return IdleBoard;
+        var group = BoardManager.main?.slotGroup;
+        if (isGameResult || group == null)
+        {
+            yield break;
+        }
+
+        HoldPlay(this);
+        chameleonColorChanged = 0;
+        chameleonBuffer.Clear();
+        group.GetComponentsInChildren(false, chameleonBuffer);
+        foreach (var chip in chameleonBuffer)
+        {
+            chip.DoDynamic();
+        }
+
+        chameleonBuffer.Clear();
+        if (chameleonColorChanged > 0)
+        {
+            yield return ChameleonChangeWait;
+        }
+
+        ReleasePlay(this);
+        yield return null;
+        yield return IdleBoard;
+    }
+
+    private static readonly WaitForSeconds ChameleonChangeWait = new(0.8f);
+
+    private readonly List<SimpleChip> chameleonBuffer = new();
+
+    private bool HasChameleon(BoardManager board)
+    {
+        foreach (var cell in board.slots.Values)
+        {
+            if (cell.GetChip() is SimpleChip { subType: SimpleChipSubType.Chameleon })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the digging scroll goes on, and how its next step moves: while the farthest dirt
+    /// lies below two lines from the entry side a step is short and even; at two lines it takes
+    /// the full time and bounces; farther in, the scroll waits for the player.
+    /// </summary>
+    public bool CheckDiggingCondition()
+    {
+        var board = BoardManager.main;
+        if (board == null)
+        {
+            return false;
+        }
+
+        var d = board.SearchHighestDigBlock();
+        if (d < 2)
+        {
+            movingSlotEase = Ease.Linear;
+            movingSlotTime = BoardManager.MOVING_SLOT_TIME * 0.3f;
+            return !board.DigCheckLineDataIndexEnd();
+        }
+
+        movingSlotTime = BoardManager.MOVING_SLOT_TIME;
+        movingSlotEase = Ease.OutBounce;
+        return d == 2 && !board.DigCheckLineDataIndexEnd();
     }
 
     /// <summary>Opens the factories' gate (no swaps meanwhile) until every factory is done and the board rests.</summary>

@@ -181,7 +181,9 @@ public partial class GameMain
 
     public IEnumerator firstDyanmicBoard(float delayTime)
     {
+        // Closed from the first frame: the parts' first moves may come before any gesture.
         isFirstBoardSetting = true;
+        isTurnResultEnd = false;
         yield return null;
         yield return waitDynamicBoard(true, delayTime);
         if (PlayerDataManager.Instance.lastLevelStreakFailCount == 10)

@@ -49,6 +49,7 @@ public partial class GameMain
         Chip.IsPopupOpen = () => PopupManager.Instance.IsOpenPopupNow();
         BoardManager.ScoreUnitSource = type => ScoreManager.Instance.GetScoreUnit(type);
         BoardManager.ScoreEffectSource = ScoreEffect.SetScoreEffect;
+        BoardManager.DiggingConditionSource = () => main?.CheckDiggingCondition() ?? false;
         SlotTeleport.Teleporter = (chip, target) =>
         {
             if (AnimationAssistant.main != null)

@@ -12,17 +12,28 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class BuiltInLevelSetTests
 {
-    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46.</summary>
-    public const int LevelCount = 65;
+    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46 and the board-motion levels from 66.</summary>
+    public const int LevelCount = 75;
 
     /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
     public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
+
+    /// <summary>The levels of rails, moving and rotating parts (66 to 71) and of digging (72 to 75).</summary>
+    public static readonly int[] BoardMotionLevels = Enumerable.Range(66, 10).ToArray();
+
+    /// <summary>Digging levels: a start board and one sub-board of lines to dig into.</summary>
+    public static readonly int[] DiggingLevels = [72, 73, 74, 75];
 
     /// <summary>The highest level the game offers.</summary>
     public const int MaxLevel = LevelCount;
 
     /// <summary>Every level the tables hold, in order.</summary>
     public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).ToArray();
+
+    /// <summary>The level of every sub-board row, in order.</summary>
+    public static readonly int[] MapRowLevels = AllLevels.SelectMany(g => Enumerable.Repeat(g, SubBoardsOf(g))).ToArray();
+
+    public static int SubBoardsOf(int gid) => DiggingLevels.Contains(gid) ? 2 : 1;
 
     private const int RoughGames = 10;
 
@@ -39,7 +50,7 @@ public class BuiltInLevelSetTests
         var report = Reports.Value.Single(r => r.Gid == gid);
 
         Assert.True(report.Problems.Count == 0, report.ToString());
-        Assert.Equal(1, report.SubBoards);
+        Assert.Equal(SubBoardsOf(gid), report.SubBoards);
         Assert.InRange(report.Cells, 40, 81);
         Assert.InRange(report.PlayMoves, 20, 35);
     }

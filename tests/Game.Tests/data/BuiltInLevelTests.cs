@@ -15,15 +15,15 @@ public class BuiltInLevelTests
     public static TheoryData<int> Levels => new(Enumerable.Range(1, 10));
 
     [Fact]
-    public void TheTablesHoldTheWholeSetWithOneSubBoardEach()
+    public void TheTablesHoldTheWholeSetWithTheSubBoardsOfEachLevel()
     {
         var levels = LevelRows();
         var maps = MapRows();
 
         Assert.Equal(BuiltInLevelSetTests.AllLevels, levels.Select(r => r.GetProperty("gid").GetInt32()));
-        Assert.All(levels, r => Assert.Equal(1, r.GetProperty("map_count").GetInt32()));
-        Assert.Equal(levels.Select(r => r.GetProperty("gid").GetInt32()), maps.Select(r => r.GetProperty("gid").GetInt32()));
-        Assert.All(maps, r => Assert.Equal(1, r.GetProperty("mid").GetInt32()));
+        Assert.All(levels, r => Assert.Equal(BuiltInLevelSetTests.SubBoardsOf(r.GetProperty("gid").GetInt32()), r.GetProperty("map_count").GetInt32()));
+        Assert.Equal(BuiltInLevelSetTests.MapRowLevels, maps.Select(r => r.GetProperty("gid").GetInt32()));
+        Assert.All(maps.GroupBy(r => r.GetProperty("gid").GetInt32()), g => Assert.Equal(Enumerable.Range(1, g.Count()), g.Select(r => r.GetProperty("mid").GetInt32())));
         Assert.Equal(BuiltInLevelSetTests.MaxLevel, int.Parse(Option("MAX_LEVEL"), System.Globalization.CultureInfo.InvariantCulture));
     }
 

@@ -20,7 +20,7 @@ public class EmbeddedLevelStoreTests
 
         Assert.IsType<EmbeddedLevelStore>(manager.Transport);
         Assert.Equal(BuiltInLevelSetTests.AllLevels, levels!.game!.Select(r => r.gid));
-        Assert.Equal(BuiltInLevelSetTests.AllLevels, maps!.map!.Select(r => r.gid));
+        Assert.Equal(BuiltInLevelSetTests.MapRowLevels, maps!.map!.Select(r => r.gid));
         Assert.False(File.Exists(Path.Combine(scope.Folder, EmbeddedLevelStore.FolderName, EmbeddedLevelStore.StoreFileName)));
     }
 

@@ -196,7 +196,7 @@ public class ServerDataTableTests
         Assert.Equal(0, table.GetTutorialIndex(1));
         Assert.Equal(10, table.SessionTimeMinute);
         Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedLevelRows!.Length);
-        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedMapRows!.Length);
+        Assert.Equal(BuiltInLevelSetTests.MapRowLevels.Length, table.HandedMapRows!.Length);
         Assert.Equal(
             [LocalDataManager.FILE_NAME_TABLE_SPEC_COIN, LocalDataManager.FILE_NAME_TABLE_OPTION, LocalDataManager.FILE_NAME_TABLE_SPEC_ITEM],
             table.listLoadedTable);
@@ -242,7 +242,7 @@ public class ServerDataTableTests
         Assert.True(scope.Logged("Mistrel ServerDataTable.LoadGameLevelDataFromLocalFile ex:"));
         Assert.True(scope.Logged("Mistrel ServerDataTable.LoadGameMapDataFromLocalFile ex:"));
         Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedLevelRows!.Length);
-        Assert.Equal(BuiltInLevelSetTests.AllLevels.Length, table.HandedMapRows!.Length);
+        Assert.Equal(BuiltInLevelSetTests.MapRowLevels.Length, table.HandedMapRows!.Length);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public static class ArtRecipes
         TurnBlockerArt.Add(list);
         BoosterArt.Add(list);
         InterfaceArt.Add(list);
+        BoardPartArt.Add(list);
         return list;
     }
 }

@@ -393,6 +393,7 @@ public static class SoundRecipes
             s.Bell(0.1f, 0.8f, SoundSynth.Midi(84), 0.3f, 0.3f);
         });
         TurnBlockerSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
+        BoardPartSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
         Loop(MusicGame, Bars(112, 8), s => Music(s, Bars(112, 8), 112, false), 0.42f);
         Loop(MusicLobby, Bars(96, 8), s => Music(s, Bars(96, 8), 96, false, true), 0.42f);
         return d;

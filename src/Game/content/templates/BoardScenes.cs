@@ -26,6 +26,7 @@ public static class BoardScenes
             BoardTemplates.RegisterAll();
             PieceTemplates.RegisterAll();
             TurnBlockerTemplates.RegisterAll();
+            BoardPartTemplates.RegisterAll();
             BoosterTemplates.RegisterAll();
             Pools.Get(Pools.GamePlaying).Group.GameObject.Name = "Pool " + Pools.GamePlaying;
             Pools.Get(Pools.Blocks).Group.GameObject.Name = "Pool " + Pools.Blocks;
