@@ -16,6 +16,24 @@ public class BoosterSoakTests
         var failures = new List<string>();
         var uses = 0;
         var played = 0;
+        try
+        {
+            PlayLevels(failures, ref uses, ref played);
+        }
+        finally
+        {
+            // The built-in tables (their tutorial levels among them) must not reach the next test.
+            Game.Tests.board.LevelFixture.ResetTables();
+            ServerDataTable.ResetInstance();
+        }
+
+        Assert.Equal(60, played);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(uses >= played, "only " + uses + " boosters used in " + played + " levels");
+    }
+
+    private static void PlayLevels(List<string> failures, ref int uses, ref int played)
+    {
         for (var seed = 1; seed <= 3; seed++)
         {
             for (var level = 1; level <= 20; level++)
@@ -48,10 +66,6 @@ public class BoosterSoakTests
                 MapData.main = null;
             }
         }
-
-        Assert.Equal(60, played);
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
-        Assert.True(uses >= played, "only " + uses + " boosters used in " + played + " levels");
     }
 
     /// <summary>Now and then presses a random booster of the bar, then taps random cells (some refused) until it works or gives up.</summary>

@@ -98,7 +98,13 @@ internal sealed class BoosterWorld : IDisposable
     /// <summary>The pieces' colours, top row first (a digit, "-" empty, "." no cell).</summary>
     public string BoardColours() => Board.Colours();
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+
+        // The tables outlive the world: a shop a test loaded must not reach the next test.
+        ServerDataTable.ResetInstance();
+    }
 }
 
 /// <summary>The board's colour picture helpers.</summary>
