@@ -137,6 +137,7 @@ public partial class Booster : IUpdatable
     /// <summary>Adds the booster component of a kind to a button object and starts it; any other value gives the hammer.</summary>
     public static Booster AddTo(GameObject button, BoosterType type, int uiIndex)
     {
+        BoosterRack.GiveWay(type);
         Booster booster = type switch
         {
             BoosterType.CandyPack => button.AddComponent<BoosterCandyPack>(),
@@ -182,6 +183,9 @@ public partial class Booster : IUpdatable
             }
         }
     }
+
+    /// <summary>Leaves the list of live boosters at once (its object is going at the frame's end).</summary>
+    internal void Forget() => Live.Remove(this);
 
     protected override void Awake()
     {

@@ -38,6 +38,21 @@ public class BoosterRack : Component
         }
     }
 
+    /// <summary>A bar button takes a booster of this kind: the rack's own of that kind goes.</summary>
+    public static void GiveWay(Booster.BoosterType type)
+    {
+        var stand = Booster.Find(type);
+        if (stand == null || stand.Transform.Parent?.GameObject.GetComponent<BoosterRack>() is not { } rack || stand.working)
+        {
+            return;
+        }
+
+        stand.CancelBooster();
+        rack.boosters.Remove(stand);
+        stand.Forget();
+        GameObject.Destroy(stand.GameObject);
+    }
+
     /// <summary>The booster of a kind the rack holds, or none.</summary>
     public Booster? Of(Booster.BoosterType type)
     {
@@ -54,6 +69,7 @@ public class BoosterRack : Component
 
     private void Fill()
     {
+        boosters.RemoveAll(b => b == null || b.IsDestroyed);
         var list = PlayerDataManager.Instance.enableBoosterIndexes;
         for (var i = 0; i < list.Count; i++)
         {

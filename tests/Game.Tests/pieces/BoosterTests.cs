@@ -398,6 +398,36 @@ public class BoosterTests
         Assert.Equal(BoosterWorld.Moves, w.Game.moveCount);
     }
 
+    [Fact]
+    public void OnItsUnlockLevelAShuffleWithNoneLeftIsStillBoughtAndTheBoughtOneStays()
+    {
+        using var w = new BoosterWorld(Plain, playerLevel: Booster.UnlockLevelOf(BT.Shuffle));
+        var player = PlayerDataManager.Instance;
+        player.BoosterCount[(int)BT.Shuffle] = 0;
+        player.Coin = 5;
+        BoosterWorld.B(BT.Shuffle).UseBooster(false);
+        w.Rest();
+
+        Assert.Equal(2, player.Coin);
+        Assert.Equal(1, BoosterWorld.Count(BT.Shuffle));
+        Assert.NotEqual(w.Start, w.BoardColours());
+    }
+
+    [Fact]
+    public void ABarButtonTakingABoosterReplacesTheStandInOfItsKind()
+    {
+        using var w = new BoosterWorld(Plain);
+        var stand = BoosterWorld.B(BT.Hammer);
+        var button = new GameObject("ButtonBooster");
+        var real = Booster.AddTo(button, BT.Hammer, 4);
+        Assert.Same(real, Booster.Find(BT.Hammer));
+        Assert.Single(Booster.All, b => b.boosterType == BT.Hammer);
+        w.Step();
+        Assert.True(stand.IsDestroyed);
+        w.Use(BT.Hammer, 2, 4);
+        Assert.Equal(1, BoosterWorld.Count(BT.Hammer));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(0)]
