@@ -157,6 +157,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             "widgets" => WidgetsScene.Build(),
             "uibench" => UiBenchScene.Build(),
+            "editor" => Game.SceneMapTool.Open(),
             _ => false,
         };
         if (!built)
@@ -416,7 +417,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             scale = MathF.Min(pp.BackBufferWidth / (float)ReferenceHeight, pp.BackBufferHeight / (float)ReferenceWidth);
         }
 
-        if (options.Scene is "probe" or "widgets" or "uibench")
+        if (options.Scene is "probe" or "widgets" or "uibench" or "editor")
         {
             return;
         }

@@ -158,6 +158,7 @@ public sealed class LevelChecker
         CheckColours(board, report);
         CheckRefill(graph, report);
         CheckGoals(level, board, graph, report);
+        CheckRoad(level, report);
         CheckTutorial(board, graph, report);
         CheckDropLists(board, report);
         CheckPlausible(level, report);
@@ -414,6 +415,51 @@ public sealed class LevelChecker
             }
         }
     }
+
+    /// <summary>
+    /// A milk road must be able to lead on: every sub-board needs its entry gate on a cell, every
+    /// one but the last its exit; and every friend the milk rescues must count toward the goal, for
+    /// a friend flown in after the goal is met is never counted off the board, and the road of a
+    /// board still holding one never connects.
+    /// </summary>
+    private static void CheckRoad(MapData level, LevelReport report)
+    {
+        if (level.target != GoalTarget.Plinmoor)
+        {
+            return;
+        }
+
+        var friends = 0;
+        for (var i = 0; i < level.listBoardData.Count; i++)
+        {
+            var b = level.listBoardData[i];
+            for (var x = 0; x < b.width; x++)
+            {
+                for (var y = 0; y < b.height; y++)
+                {
+                    friends += b.slots[x, y] && b.blocks[x, y] == IBlockType.RescueFriend ? 1 : 0;
+                }
+            }
+
+            if (!OnCell(b, b.gateEnterX, b.gateEnterY))
+            {
+                report.Problems.Add("sub-board " + (i + 1).ToString(Inv) + " of the road has no entry gate on a cell");
+            }
+
+            if (i + 1 < level.listBoardData.Count && !OnCell(b, b.gateExitX, b.gateExitY))
+            {
+                report.Problems.Add("sub-board " + (i + 1).ToString(Inv) + " of the road has no exit gate on a cell, so the road never leads on");
+            }
+        }
+
+        var goal = level.collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() == CollectBlockType.RescueFriend).Sum(g => g.count);
+        if (friends > goal)
+        {
+            report.Problems.Add(string.Format(Inv, "the road's boards hold {0} friends but the goal counts {1}: the friends past the goal are never counted off, so their board's road never connects", friends, goal));
+        }
+    }
+
+    private static bool OnCell(MapBoardData board, int x, int y) => x >= 0 && y >= 0 && x < board.width && y < board.height && board.slots[x, y];
 
     /// <summary>Why a goal can never be met on this board, or null when it can.</summary>
     private static string? Impossible(CollectBlockType kind, int count, MapBoardData board, CellGraph graph)

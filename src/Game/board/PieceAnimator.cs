@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// The small animation state machine of a board object: named triggers and bools, and a current
 /// state name. The looks behind them are short tween recipes: "setBounce" squashes the piece as it
-/// lands, "setClick" gives it a nudge, "setIdle" wiggles a blocker, the bool "isHint" pulses it
+/// lands, "setClick" gives it a nudge, "SetIdle" wiggles a blocker, the bool "isHint" pulses it
 /// until cleared. They only touch scale, alpha and that small turn: position belongs to the fall,
 /// which tests it to the last 1e-5.
 /// </summary>

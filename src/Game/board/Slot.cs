@@ -61,6 +61,12 @@ public class Slot : Component
 
     private static readonly float[] StraightMilkAngles = { 0f, 180f, 0f, 90f, -90f };
 
+    // The flood asks a filling cell to fill again every frame: its scratch lists and its fill
+    // step are shared rather than made anew each time (nothing here nests).
+    private static readonly List<float> StraightInflow = new(4);
+    private static readonly List<float> DiagonalInflow = new(4);
+    private static readonly WaitForSeconds MilkFillStep = new(0.12f);
+
     private bool dropLock;
     private Coroutine? pauseRoutine;
 
@@ -525,8 +531,10 @@ public class Slot : Component
             return;
         }
 
-        var straight = new List<float>(4);
-        var diagonal = new List<float>(4);
+        var straight = StraightInflow;
+        var diagonal = DiagonalInflow;
+        straight.Clear();
+        diagonal.Clear();
         var board = BoardManager.main;
         var data = board?.boardData;
         if (board != null && data != null && data.gateEnterX == x && data.gateEnterY == y)
@@ -628,18 +636,21 @@ public class Slot : Component
     {
         fillMilkFrameCount = 0;
         IsFilledSweet = false;
-        yield return new WaitForSeconds(0.12f);
+        yield return MilkFillStep;
         fillMilkFrameCount++;
-        yield return new WaitForSeconds(0.12f);
+        yield return MilkFillStep;
         ShowMilkLayer(true);
         if (MilkLayer != null && GameMain.main?.SpriteFilledMilk != null)
         {
             MilkLayer.Sprite = GameMain.main.SpriteFilledMilk;
         }
 
+        // Every repeated FillMilk of a filling cell runs its own fill; only the first to finish
+        // pours at the exit gate, or the gate would gather one pour a frame.
+        var first = !IsFilledSweet;
         IsFilledSweet = true;
         var data = BoardManager.main?.boardData;
-        if (data != null && data.gateExitX == x && data.gateExitY == y)
+        if (first && data != null && data.gateExitX == x && data.gateExitY == y)
         {
             BoardManager.main!.StartEffectPlinmoorGateFillMilk(false);
         }

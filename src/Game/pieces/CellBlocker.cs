@@ -136,24 +136,9 @@ public abstract class CellBlocker : BlockInterface
             return;
         }
 
-        if (IsActiveAndEnabled)
+        if (IsActiveAndEnabled && animator != null)
         {
-            StartCoroutine(RepeatIdle(prop));
-        }
-    }
-
-    private IEnumerator RepeatIdle(AnimationProperty prop)
-    {
-        if (animator == null)
-        {
-            yield break;
-        }
-
-        for (var i = 0; i < prop.numOfAni; i++)
-        {
-            prop.aniCount++;
-            yield return new WaitForSeconds(AnimationController.AnimationTerm * prop.aniCount);
-            animator.SetTrigger(AnimationController.IdleAnimationName);
+            IdleTriggerRepeat.Begin(GameObject, animator, prop);
         }
     }
 

@@ -29,6 +29,7 @@ public class Crow : PlainBlocker
     public Crow()
     {
         blockType = IBlockType.Crow;
+        aniType = IdleAnimationType.Crow;
     }
 
     public override bool EnableBoosterHammer => true;
@@ -58,6 +59,9 @@ public class Crow : PlainBlocker
         eventCountBorn = game?.eventCount ?? eventCountBorn;
         StartCoroutine(RemoveCrow());
     }
+
+    /// <summary>The idle scheduler's turn: the body looks about and hops (a magical crow glows).</summary>
+    public override void PlayIdleAnimation(IdleAnimationType type, AnimationProperty prop) => IdleMotion.Play(ObjHide, aniType);
 
     /// <summary>Starts this turn's hop (the board phase calls it for every crow in the same frame).</summary>
     public void MoveCrow()

@@ -22,6 +22,7 @@ public class MagicalCrow : Crow
     public MagicalCrow()
     {
         blockType = IBlockType.MagicalCrow;
+        aniType = IdleAnimationType.MagicalCrow;
     }
 
     protected override CollectBlockType GoalKind => CollectBlockType.MagicalCrow;

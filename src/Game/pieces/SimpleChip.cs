@@ -72,6 +72,7 @@ public class SimpleChip : Chip
     public void SetPowerupChameleon()
     {
         subType = SimpleChipSubType.Chameleon;
+        aniType = IdleAnimationType.Chameleon;
         ReleaseChameleonIdle();
         var idle = SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.ChameleonChipIdle);
         if (idle == null)
@@ -84,6 +85,35 @@ public class SimpleChip : Chip
         idle.Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
         idle.Transform.LocalScale = new Vector3(35f, 35f, 35f);
         ObjChameleonIdle = idle;
+
+        // The chameleon's idle loops by itself unless the scheduler keeps the kind for its own turns.
+        if (!AnimationController.IsRegistedLoopAnimation(IdleAnimationType.Chameleon))
+        {
+            foreach (var emitter in idle.GetComponentsInChildren<ParticleSystem>())
+            {
+                emitter.Stop();
+            }
+
+            idle.GetComponent<Animator>()?.Play(AnimationController.NoAnimationName);
+        }
+    }
+
+    /// <summary>A chameleon plays its idle effect from the start; other plain pieces have none.</summary>
+    public override void PlayIdleAnimation(IdleAnimationType type, AnimationProperty prop)
+    {
+        var idle = ObjChameleonIdle;
+        if (idle == null)
+        {
+            return;
+        }
+
+        var look = idle.GetComponent<Animator>();
+        if (look?.Controller != null)
+        {
+            look.Play(look.Controller.DefaultState);
+        }
+
+        IdleParticles.PlayAll(idle);
     }
 
     /// <summary>Called on every plain piece by the chameleon step at the end of a turn.</summary>

@@ -291,6 +291,15 @@ public class AnimationAssistant : Component
         // The teleport owns the piece's scale while it runs: a landing bounce must not fight it.
         chip.Transform.DOKill();
         var defScale = chip.Transform.LocalScale.X;
+
+        // The trail would draw the jump across the board: it is cut while the piece travels.
+        var trail = chip.GetComponentInChildren<TrailRenderer>();
+        var trailTime = trail?.Time ?? 0f;
+        if (trail != null)
+        {
+            trail.Time = 0f;
+        }
+
         var scale2 = defScale;
         while (scale2 > 0f)
         {
@@ -320,6 +329,11 @@ public class AnimationAssistant : Component
             }
 
             yield return null;
+        }
+
+        if (trail != null && !trail.IsDestroyed)
+        {
+            trail.Time = trailTime;
         }
 
         scale2 = 0.2f;

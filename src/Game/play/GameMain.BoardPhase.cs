@@ -15,7 +15,6 @@ public partial class GameMain
     private static readonly WaitForSeconds CrowHopWait = new(0.683f);
     private static readonly WaitForSeconds MagicalCrowExtraWait = new(0.4f);
 
-    private Func<bool>? jellyReadyCheck;
     private HeldWait? gravityFor01;
     private HeldWait? noSpewFor02;
 
@@ -328,12 +327,5 @@ public partial class GameMain
     /// <summary>Numbered chocolates of an order turn into their pieces (none on plain boards).</summary>
     public void ActiveNumberChocolate(int inOrder)
     {
-    }
-
-    /// <summary>The milk road's routine; plain levels have no road, so it only waits for the jelly flag.</summary>
-    public IEnumerator PlinmoorRoutine()
-    {
-        jellyReadyCheck ??= () => Slot.isFirstJellyComplete;
-        yield return new WaitUntil(jellyReadyCheck);
     }
 }

@@ -96,6 +96,9 @@ public static class LevelSession
         }
 
         PopupManager.Instance.CloseAllPopup(false);
+
+        // As the play scene does when it switches levels: the idle schedule of the last level goes.
+        AnimationController.clearQueue();
         ManagerScenePlay.Instant.fromLobbyToGame = fromLobby;
         PlayerDataManager.Instance.lastPlayedLevel = level.gid;
         MapData.main = level;

@@ -3,6 +3,8 @@ namespace Game;
 /// <summary>The popup kinds the board and level play open.</summary>
 public enum PopupType
 {
+    PopupCommonYesNo = 0,
+    PopupCommonInfo = 1,
     PopupCommonAlarm = 2,
     PopupGameStart = 3,
     PopupGameMessageStart = 5,

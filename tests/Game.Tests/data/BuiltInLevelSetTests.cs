@@ -24,16 +24,22 @@ public class BuiltInLevelSetTests
     /// <summary>Digging levels: a start board and one sub-board of lines to dig into.</summary>
     public static readonly int[] DiggingLevels = [72, 73, 74, 75];
 
+    /// <summary>The levels of the living board: milk roads over two sub-boards (76, 78), ginger-men under tiles (77, 79).</summary>
+    public static readonly int[] LivingBoardLevels = [76, 77, 78, 79];
+
+    /// <summary>The levels whose milk road runs over two sub-boards.</summary>
+    public static readonly int[] TwoBoardRoadLevels = [76, 78];
+
     /// <summary>The highest level the game offers.</summary>
-    public const int MaxLevel = LevelCount;
+    public const int MaxLevel = 79;
 
     /// <summary>Every level the tables hold, in order.</summary>
-    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).ToArray();
+    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(LivingBoardLevels).ToArray();
 
     /// <summary>The level of every sub-board row, in order.</summary>
     public static readonly int[] MapRowLevels = AllLevels.SelectMany(g => Enumerable.Repeat(g, SubBoardsOf(g))).ToArray();
 
-    public static int SubBoardsOf(int gid) => DiggingLevels.Contains(gid) ? 2 : 1;
+    public static int SubBoardsOf(int gid) => DiggingLevels.Contains(gid) || TwoBoardRoadLevels.Contains(gid) ? 2 : 1;
 
     private const int RoughGames = 10;
 
@@ -236,6 +242,33 @@ public class BuiltInLevelSetTests
         Assert.Contains(problems, p => p.StartsWith("TUTORIAL_LV_2 opens on level 9", StringComparison.Ordinal));
         Assert.Empty(LevelTables.FromTexts("{\"game\":[]}", "[]", "[]").ReadProblems);
         Assert.NotEmpty(LevelTables.FromTexts("{broken", "[]", "[]").ReadProblems);
+    }
+
+    [Theory]
+    [InlineData("O5:2", "01:80", "01:80", null)]
+    [InlineData("O5:1", "01:80", "01:80", "the road's boards hold 2 friends but the goal counts 1")]
+    [InlineData("O5:2", "01:-1-1", "01:80", "sub-board 1 of the road has no exit gate on a cell")]
+    [InlineData("O5:2", "05:80", "01:80", "sub-board 1 of the road has no entry gate on a cell")]
+    public void TheLevelCheckFindsARoadThatCanNeverLeadOn(string goals, string firstRoad, string secondRoad, string? expected)
+    {
+        using var scope = new DataFolderScope();
+        // Two rows: a friend in the middle of the bottom one, generators over it.
+        var board = "R,R,R,R,O5,R,R,R,R," + string.Join(",", Enumerable.Repeat("R:G", 9)) + string.Concat(Enumerable.Repeat(",0", 63));
+        var level = "{\"gid\":1,\"game_mode\":2,\"map_count\":2,\"move_count\":20,\"collect_data\":\"" + goals + "\",\"star_point_1\":20000,\"star_point_2\":40000,\"star_point_3\":60000}";
+        string Map(int mid, string road) => "{\"gid\":1,\"mid\":" + mid + ",\"board_data\":\"" + board + "\",\"drop_block_prob\":\"20,20,20,20,20,0\",\"road\":\"" + road + "\"}";
+        var tables = LevelTables.FromTexts("{\"game\":[" + level + "]}", "[" + Map(1, firstRoad) + "," + Map(2, secondRoad) + "]", "[]");
+
+        var report = new LevelChecker(tables).CheckAll().Single();
+
+        var road = report.Problems.Where(p => p.Contains("road", StringComparison.Ordinal)).ToList();
+        if (expected == null)
+        {
+            Assert.True(road.Count == 0, report.ToString());
+        }
+        else
+        {
+            Assert.Contains(road, p => p.StartsWith(expected, StringComparison.Ordinal));
+        }
     }
 
     private static LevelReport CheckOne(string goals, string board, string stars = "20000,40000,60000", string mapParam = "")

@@ -12,6 +12,9 @@ internal sealed class PlayWorld : IDisposable
     {
         MapData.dicServerGameData.Clear();
         MapData.dicArrayServerMapData.Clear();
+
+        // Tables loaded by an earlier test would open their tutorial on these small levels.
+        Array.Clear(ServerDataTable.Instance.TutorialOpenLevel);
         SceneControlManager.Instance.OldSceneType = SceneType.None;
         Runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
         AppEventManager.ResetAll();

@@ -27,6 +27,7 @@ public static class BoardScenes
             PieceTemplates.RegisterAll();
             TurnBlockerTemplates.RegisterAll();
             BoardPartTemplates.RegisterAll();
+            MilkRoadTemplates.RegisterAll();
             BoosterTemplates.RegisterAll();
             Pools.Get(Pools.GamePlaying).Group.GameObject.Name = "Pool " + Pools.GamePlaying;
             Pools.Get(Pools.Blocks).Group.GameObject.Name = "Pool " + Pools.Blocks;
