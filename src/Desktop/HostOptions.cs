@@ -38,7 +38,8 @@ public sealed class HostOptions
 
     /// <summary>
     /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet),
-    /// "widgets" (the gallery of interface controls), "editor" (the level editor, also "--editor"), "uibench" (the interface bench screen), "board" (a full board with effects,
+    /// "widgets" (the gallery of interface controls), "editor" (the level editor, also "--editor"), "uibench" (the interface bench screen),
+    /// "popups" (every popup in turn over a level; "popup:KIND" one of them), "board" (a full board with effects,
     /// the bench's scene), "level" (a board built by the game's own board code), "testboard" (the
     /// board's test board filled by its generators) or "probe" (plain shapes for the drawing tests).
     /// </summary>

@@ -62,7 +62,6 @@ public static partial class MapToolScreen
         BuildStatus(manager, page);
         BuildOptionPanel(manager, page);
         BuildLoading(manager, page);
-        MapToolPopupView.Ensure();
 
         manager.InitMovingButton();
         manager.InitRotationButton();

@@ -25,7 +25,7 @@ public class EditorServerTests
 
         Assert.DoesNotContain(server.Requests, r => r.Path.Contains("save_", StringComparison.Ordinal));
         Assert.False(editor.Manager.IsLoading);
-        Assert.Contains("no editor access token", PopupManager.Instance.CurrentPopup!.message, StringComparison.Ordinal);
+        Assert.Contains("no editor access token", ((PopupCommon)PopupManager.Instance.CurrentPopup!).TextMessage!.Value, StringComparison.Ordinal);
         Assert.DoesNotContain(scope.Log, e => e.Message.Contains("MapData Saved", StringComparison.Ordinal));
     }
 
@@ -46,7 +46,7 @@ public class EditorServerTests
         var save = Assert.Single(server.Requests, r => r.Path.Contains("save_", StringComparison.Ordinal));
         Assert.Equal(("/save_game", "Bearer wrong-token"), (save.Path, save.Authorization));
         Assert.False(editor.Manager.IsLoading);
-        Assert.Contains("403", PopupManager.Instance.CurrentPopup!.message, StringComparison.Ordinal);
+        Assert.Contains("403", ((PopupCommon)PopupManager.Instance.CurrentPopup!).TextMessage!.Value, StringComparison.Ordinal);
         Assert.DoesNotContain(scope.Log, e => e.Message.Contains("wrong-token", StringComparison.Ordinal));
     }
 

@@ -145,11 +145,21 @@ internal sealed class EditorWorld : IDisposable
         Runner.Step(3);
     }
 
-    /// <summary>Presses the popup's button with that label.</summary>
+    /// <summary>Clicks the top popup's button with that label, once the popup has come to rest.</summary>
     public void Answer(string label)
     {
-        var button = MapToolPopupView.Ensure().Buttons.FirstOrDefault(b => b.Name == "Popup" + label)
-            ?? throw new InvalidOperationException("no popup button " + label + " (popup: " + PopupManager.Instance.CurrentPopup?.message + ")");
+        var popup = PopupManager.Instance.CurrentPopup ?? throw new InvalidOperationException("no popup is open to answer " + label);
+        var button = popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Button " + label)
+            ?? throw new InvalidOperationException("no popup button " + label + " on " + popup.m_PopupType);
+
+        // Popups zoom in (and some slide up): the click waits until the button stands still.
+        var last = new Vector3(float.NaN);
+        for (var i = 0; i < 300 && button.Transform.Position != last; i++)
+        {
+            last = button.Transform.Position;
+            Runner.Step(2);
+        }
+
         Click(button.GameObject);
     }
 
