@@ -102,12 +102,12 @@ public static class BoosterFrames
             var popup = PopupManager.Instance.CurrentPopup;
             if (popup != null)
             {
-                if (popup.popupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo || popup is PopupGameStart { startType: PoupGameStartType.GameResult })
+                if (popup.m_PopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo || popup is PopupGameStart { m_Type: PoupGameStartType.GameResult })
                 {
                     return false;
                 }
 
-                popup.OnClose();
+                AutoPlayer.AnswerAsPlayer(popup);
             }
 
             if (AutoPlayer.ReadyForMove(game))

@@ -115,8 +115,6 @@ public class BoosterShuffle : Booster
         var data = PlayerDataManager.Instance;
         if (data.Coin < itemPrice || !data.DecreaseCoin(itemPrice))
         {
-            AppEventManager.m_TempBox.coinCategory = CoinCategory.InGameItem;
-            AppEventManager.m_TempBox.adAccessedBy = AdAccessedBy.Coin_Store_Automatic_Popup;
             BoosterShop.OpenCoinShop();
             return;
         }

@@ -248,7 +248,7 @@ public class BoosterTests
         Assert.Null(PopupManager.Instance.CurrentPopup);
 
         w.Game.OnPressButtonExit();
-        Assert.Equal(PopupType.PopupGameQuit, PopupManager.Instance.CurrentPopup?.popupType);
+        Assert.Equal(PopupType.PopupGameQuit, PopupManager.Instance.CurrentPopupType);
     }
 
     [Theory]
@@ -440,7 +440,7 @@ public class BoosterTests
         BoosterWorld.B(BT.Shuffle).UseBooster(false);
         w.Step(30);
 
-        Assert.Equal(BoosterShop.PopupShopCoin, PopupManager.Instance.CurrentPopup?.popupType);
+        Assert.Equal(PopupType.PopupShopCoin, PopupManager.Instance.CurrentPopupType);
         Assert.Equal(coins, player.Coin);
         Assert.Equal(0, BoosterWorld.Count(BT.Shuffle));
         Assert.Equal(w.Start, w.BoardColours());
@@ -453,7 +453,7 @@ public class BoosterTests
         using var w = new BoosterWorld(Plain);
         PlayerDataManager.Instance.BoosterCount[(int)BT.Hammer] = 0;
         BoosterWorld.B(BT.Hammer).UseBooster(false);
-        Assert.Equal(BoosterShop.PopupInGameItemStore, PopupManager.Instance.CurrentPopup?.popupType);
+        Assert.Equal(PopupType.PopupInGameItemStore, PopupManager.Instance.CurrentPopupType);
         Assert.Equal(BT.NONE, common.boosterUsed);
     }
 
@@ -490,9 +490,10 @@ public class BoosterTests
         player.BoosterCount[(int)BT.Hammer] = 0;
         player.Coin = 130;
         BoosterWorld.B(BT.Hammer).UseBooster(false);
-        var store = PopupManager.Instance.CurrentPopup!;
-        Assert.Equal(BoosterShop.PopupInGameItemStore, store.popupType);
-        Assert.True(store.Choose("x3 for 120"));
+        var store = Assert.IsType<PopupInGameItemStore>(PopupManager.Instance.CurrentPopup);
+        var row = Assert.Single(store.listItems);
+        row.OnPressBuyItem();
+        w.Step(30);
 
         Assert.Equal(10, player.Coin);
         Assert.Equal(3, BoosterWorld.Count(BT.Hammer));
@@ -510,9 +511,9 @@ public class BoosterTests
         player.BoosterCount[(int)BT.Hammer] = 0;
         player.Coin = 50;
         BoosterWorld.B(BT.Hammer).UseBooster(false);
-        Assert.True(PopupManager.Instance.CurrentPopup!.Choose("x3 for 120"));
+        Assert.Single(Assert.IsType<PopupInGameItemStore>(PopupManager.Instance.CurrentPopup).listItems).OnPressBuyItem();
 
-        Assert.Equal(BoosterShop.PopupShopCoin, PopupManager.Instance.CurrentPopup?.popupType);
+        Assert.Equal(PopupType.PopupShopCoin, PopupManager.Instance.CurrentPopupType);
         Assert.Equal(50, player.Coin);
         Assert.Equal(0, BoosterWorld.Count(BT.Hammer));
     }

@@ -25,7 +25,7 @@ internal sealed class BoosterWorld : IDisposable
 
         Assert.True(LevelSession.StartLevel(World.Level));
         // Offers that open at a level's start are closed as a player would.
-        for (var i = 0; i < 10 && PopupManager.Instance.CurrentPopup is null or { popupType: not PopupType.PopupGameQuit }; i++)
+        for (var i = 0; i < 10 && PopupManager.Instance.CurrentPopupType != PopupType.PopupGameQuit; i++)
         {
             World.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup != null || AutoPlayer.ReadyForMove(Game), 1200, "the level to start");
             if (PopupManager.Instance.CurrentPopup is not { } popup)
@@ -33,7 +33,7 @@ internal sealed class BoosterWorld : IDisposable
                 break;
             }
 
-            popup.OnClose();
+            AutoPlayer.AnswerAsPlayer(popup);
         }
 
         World.UntilReady();
