@@ -178,7 +178,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         }
     }
 
-    /// <summary>Disarms an armed booster: its button on the level's display lets go of it.</summary>
+    /// <summary>
+    /// Disarms the armed booster: the bar's booster of the armed kind lets go of it (the options
+    /// button, a level's end and the end of every use ask for it).
+    /// </summary>
     public void CancelBooster()
     {
         if (common.boosterUsed == Booster.BoosterType.NONE)
@@ -187,7 +190,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         }
 
         Debug.Log("UIManager.CancelBooster: " + common.boosterUsed);
-        common.boosterUsed = Booster.BoosterType.NONE;
+        Booster.CancelArmedBooster();
     }
 
     /// <summary>The reward icon of an item (index 1, the coin, is the first); none outside the table.</summary>

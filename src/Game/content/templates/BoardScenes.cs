@@ -28,6 +28,7 @@ public static class BoardScenes
             TurnBlockerTemplates.RegisterAll();
             BoardPartTemplates.RegisterAll();
             MilkRoadTemplates.RegisterAll();
+            BoosterTemplates.RegisterAll();
             Pools.Get(Pools.GamePlaying).Group.GameObject.Name = "Pool " + Pools.GamePlaying;
             Pools.Get(Pools.Blocks).Group.GameObject.Name = "Pool " + Pools.Blocks;
             Pools.Get(Pools.GameEffect).Group.GameObject.Name = "Pool " + Pools.GameEffect;
