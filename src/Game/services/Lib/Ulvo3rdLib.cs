@@ -66,17 +66,7 @@ public sealed class Ulvo3rdLib : Singleton<Ulvo3rdLib>, IUpdatable
     }
 
     /// <summary>Opens the game's store page (the setting's https address; none set, nothing opens).</summary>
-    public void GotoMarket()
-    {
-        var url = SdkSettings.Value(SdkSettings.KeyStorePageUrl);
-        if (string.IsNullOrEmpty(url))
-        {
-            Debug.Log("[3rdLib]==> No store page set; nothing to open <==");
-            return;
-        }
-
-        Application.OpenURL(url);
-    }
+    public void GotoMarket() => StorePage.Open();
 
     public void CloseApplication() => Application.Quit();
 
