@@ -157,6 +157,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             "widgets" => WidgetsScene.Build(),
             "uibench" => UiBenchScene.Build(),
+            "editor" => Game.SceneMapTool.Open(),
+            "popups" => PopupsScene.Build(options.Scene, options.Bench, options.Frames),
+            var one when one.StartsWith("popup:", StringComparison.Ordinal) => PopupsScene.Build(one, options.Bench, options.Frames),
             _ => false,
         };
         if (!built)
@@ -232,9 +235,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { choices.Count: > 0 } popup)
+        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { } popup)
         {
-            popup.choices[0].action();
+            Game.AutoPlayer.TakeFirstChoice(popup);
         }
 
         frameWatch.Restart();
@@ -416,7 +419,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             scale = MathF.Min(pp.BackBufferWidth / (float)ReferenceHeight, pp.BackBufferHeight / (float)ReferenceWidth);
         }
 
-        if (options.Scene is "probe" or "widgets" or "uibench")
+        if (options.Scene is "probe" or "widgets" or "uibench" or "editor" or "popups" || options.Scene.StartsWith("popup:", StringComparison.Ordinal))
         {
             return;
         }

@@ -38,7 +38,8 @@ public sealed class HostOptions
 
     /// <summary>
     /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet),
-    /// "widgets" (the gallery of interface controls), "uibench" (the interface bench screen), "board" (a full board with effects,
+    /// "widgets" (the gallery of interface controls), "editor" (the level editor, also "--editor"), "uibench" (the interface bench screen),
+    /// "popups" (every popup in turn over a level; "popup:KIND" one of them), "board" (a full board with effects,
     /// the bench's scene), "level" (a board built by the game's own board code), "testboard" (the
     /// board's test board filled by its generators) or "probe" (plain shapes for the drawing tests).
     /// </summary>
@@ -134,6 +135,9 @@ public sealed class HostOptions
                 case "--scene":
                     o.Scene = Next() ?? o.Scene;
                     break;
+                case "--editor":
+                    o.Scene = "editor";
+                    break;
                 default:
                     o.Errors.Add("unknown option " + arg);
                     break;
@@ -141,6 +145,13 @@ public sealed class HostOptions
         }
 
         o.FontFile ??= Environment.GetEnvironmentVariable(FontVariable);
+
+        // The level editor is a desktop tool laid out for a wide window.
+        if (o.Scene == "editor" && o.Width == 0)
+        {
+            o.Width = 1600;
+            o.Height = 900;
+        }
 
         // The same rule as the engine's: the flag, else the environment variable, else the per-user folder.
         o.DataDir = Engine.Application.ResolveDataFolder(o.DataDir);

@@ -9,17 +9,15 @@ namespace Desktop.Scenes;
 
 /// <summary>
 /// A level of the built-in tables played in the window: the player's current level, or the one
-/// "--level N" names. The in-game display and the popups are plain text until the interface
-/// builds them: score, moves, stars and goals at the top; a popup's message and its choices as
-/// buttons (click, or press 1-4). Escape asks to quit; after a level ends the window offers it
-/// again (R) or the next one (N).
+/// "--level N" names. The in-game display is plain text until the interface builds it: score,
+/// moves, stars and goals at the top. The popups are the game's own (the popup manager draws them
+/// and takes the back key); after a level ends the window offers it again (R) or the next one (N).
 /// </summary>
 public sealed class LevelScene : Component, IUpdatable
 {
     /// <summary>Queues a flat rectangle in window pixels (the host draws it from the atlas's white texel).</summary>
     public delegate void Plate(float x, float y, float width, float height, XColor colour);
 
-    private static readonly List<(RectF Rect, int Choice)> Buttons = new();
     private static int screenHeight = 1;
 
     private int level;
@@ -83,52 +81,9 @@ public sealed class LevelScene : Component, IUpdatable
             return;
         }
 
+        // The popup takes the pointer and the keys while it is up.
         if (popup != null)
         {
-            var pick = -1;
-            if (Engine.Input.GetMouseButtonDown(0))
-            {
-                var p = Engine.Input.MousePosition;
-                var y = screenHeight - 1 - p.Y;
-                foreach (var (rect, choice) in Buttons)
-                {
-                    if (p.X >= rect.X && p.X <= rect.X + rect.Width && y >= rect.Y && y <= rect.Y + rect.Height)
-                    {
-                        pick = choice;
-                    }
-                }
-            }
-
-            for (var i = 0; i < Math.Min(9, popup.choices.Count); i++)
-            {
-                if (Engine.Input.GetKeyDown(KeyCode.Alpha1 + i))
-                {
-                    pick = i;
-                }
-            }
-
-            if (Engine.Input.GetKeyDown(KeyCode.Return) && popup.choices.Count > 0)
-            {
-                pick = 0;
-            }
-
-            try
-            {
-                if (pick >= 0 && pick < popup.choices.Count)
-                {
-                    popup.choices[pick].action();
-                }
-                else if (Engine.Input.BackKeyDown && (popup.enableBackCloseButton || popup.choices.Count == 0))
-                {
-                    popup.OnClose();
-                }
-            }
-            catch (Exception e)
-            {
-                // A popup's action must never take the window down.
-                EngineLog.Error("LevelScene.Update: the popup's action failed (" + e.GetType().Name + ": " + e.Message + ")");
-            }
-
             return;
         }
 
@@ -149,12 +104,6 @@ public sealed class LevelScene : Component, IUpdatable
         if (SkipShown(GameMain.main) && (Engine.Input.GetKeyDown(KeyCode.S) || ClickedSkip()))
         {
             GameMain.main!.onTouchSkipEndLevel();
-            return;
-        }
-
-        if (Engine.Input.BackKeyDown && GameMain.main != null && !GameMain.main.isGameResult)
-        {
-            GameMain.main.OnPressButtonExit();
         }
     }
 
@@ -176,11 +125,10 @@ public sealed class LevelScene : Component, IUpdatable
 
     private static RectF skipRect;
 
-    /// <summary>Draws the stand-in display and popup. Texts are rebuilt only when what they show changes.</summary>
+    /// <summary>Draws the stand-in display. Texts are rebuilt only when what they show changes.</summary>
     public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale, Plate plate)
     {
         screenHeight = height;
-        Buttons.Clear();
         var scene = Current;
         var game = GameMain.main;
         var size = 30f * scale;
@@ -216,45 +164,7 @@ public sealed class LevelScene : Component, IUpdatable
             text.Queue(queue, label, size, new XVector2(skipRect.X + (10f * scale), skipRect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, new XColor(255, 220, 120));
         }
 
-        var popup = PopupManager.Instance.CurrentPopup;
-        if (popup != null)
-        {
-            Texts.RefreshPopup(popup);
-            var top = height * 0.62f;
-
-            // A dimmed board and a panel behind the message and its choices, so they read over the pieces.
-            queue.Order = 10;
-            plate(0, 0, width, height, new XColor(10, 4, 24) * 0.55f);
-            var panelW = Math.Min(width - (24f * scale), 640f * scale);
-            var panelX = (width - panelW) / 2f;
-            var panelY = top - (size * 1.5f);
-            var panelH = size * 6.2f;
-            queue.Order = 11;
-            plate(panelX - (5f * scale), panelY - (5f * scale), panelW + (10f * scale), panelH + (10f * scale), new XColor(120, 70, 200));
-            queue.Order = 12;
-            plate(panelX, panelY, panelW, panelH, new XColor(255, 246, 252));
-            queue.Order = 13;
-            DrawLine(queue, text, Texts.popupMessage, new XColor(90, 40, 120), top, size * 1.2f, width);
-            var total = 0f;
-            for (var i = 0; i < Texts.labels.Count; i++)
-            {
-                total += text.Measure(Texts.labels[i], size).X + (40f * scale) + (i > 0 ? 20f * scale : 0f);
-            }
-
-            var bx = (width - total) / 2f;
-            for (var i = 0; i < Texts.labels.Count; i++)
-            {
-                var w = text.Measure(Texts.labels[i], size).X + (40f * scale);
-                var rect = new RectF(bx, top + (size * 2f), w, size * 1.8f);
-                Buttons.Add((rect, i));
-                queue.Order = 13;
-                plate(rect.X, rect.Y, rect.Width, rect.Height, new XColor(255, 110, 170));
-                queue.Order = 14;
-                text.Queue(queue, Texts.labels[i], size, new XVector2(bx + (20f * scale), rect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, XColor.White);
-                bx += w + (20f * scale);
-            }
-        }
-        else if (scene != null && scene.status.Length > 0)
+        if (PopupManager.Instance.CurrentPopup == null && scene != null && scene.status.Length > 0)
         {
             DrawLine(queue, text, scene.status, XColor.White, height * 0.62f, size * 1.1f, width);
             DrawLine(queue, text, "R: play it again   N: next level", new XColor(255, 220, 120), (height * 0.62f) + (size * 2f), size, width);
@@ -274,11 +184,7 @@ public sealed class LevelScene : Component, IUpdatable
     {
         public static string header = string.Empty;
         public static string goals = string.Empty;
-        public static string popupMessage = string.Empty;
-        public static readonly List<string> labels = new();
         private static (int gid, int moves, int score, int stars, int goalSum, bool side) shown = (-1, -1, -1, -1, -1, false);
-        private static PopupBase? shownPopup;
-        private static int shownChoices = -1;
 
         /// <summary>Rebuilds the counters' texts; beside the board (landscape) each item takes its own line.</summary>
         public static void Refresh(GameMain game, bool side)
@@ -312,35 +218,14 @@ public sealed class LevelScene : Component, IUpdatable
 
             goals = b.ToString();
         }
-
-        public static void RefreshPopup(PopupBase popup)
-        {
-            if (popup == shownPopup && popup.choices.Count == shownChoices)
-            {
-                return;
-            }
-
-            shownPopup = popup;
-            shownChoices = popup.choices.Count;
-            popupMessage = popup.message.Length > 0 ? popup.message : popup.popupType.ToString();
-            labels.Clear();
-            for (var i = 0; i < popup.choices.Count; i++)
-            {
-                labels.Add("[" + (i + 1).ToString(CultureInfo.InvariantCulture) + "] " + popup.choices[i].label);
-            }
-        }
     }
 
-    private void PlayByItself(PopupBase? popup)
+    private void PlayByItself(Popup? popup)
     {
         var game = GameMain.main;
         if (popup != null)
         {
-            if (popup.choices.Count > 0)
-            {
-                popup.choices[0].action();
-            }
-
+            AutoPlayer.TakeFirstChoice(popup);
             return;
         }
 

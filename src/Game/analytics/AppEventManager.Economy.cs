@@ -215,7 +215,7 @@ public partial class AppEventManager
     }
 
     private static bool IsGameOverPopupShown() =>
-        PopupManager.Instance.CurrentPopup?.popupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo;
+        PopupManager.Instance.CurrentPopup?.m_PopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo;
 
     private static int BoostersUsedBesidesMoves()
     {

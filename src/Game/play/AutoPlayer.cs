@@ -5,7 +5,8 @@ namespace Game;
 /// <summary>
 /// Plays a level headless: whenever the board rests and the level takes a gesture, the move
 /// finder lists the swaps, the hint's choice picks one, and the piece is asked to swap as the
-/// input would. The game-over popup is declined; the level ends at its win or loss popup.
+/// input would. Popups are answered through their buttons (<see cref="Answer"/>); the game-over
+/// popup is declined, and the level ends at its win or loss popup.
 /// </summary>
 public static class AutoPlayer
 {
@@ -76,31 +77,23 @@ public static class AutoPlayer
                 var popup = PopupManager.Instance.CurrentPopup;
                 if (popup != null)
                 {
-                    if (popup.popupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo)
+                    if (popup.m_PopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo)
                     {
                         CheckResting(runner, game, result);
                         result.outcome = AutoPlayOutcome.Lost;
-                        popup.OnClose();
+                        Answer(popup, PopupButtonRole.Close);
                         break;
                     }
 
-                    if (popup is PopupGameStart { startType: PoupGameStartType.GameResult })
+                    if (popup is PopupGameStart { m_Type: PoupGameStartType.GameResult })
                     {
                         CheckResting(runner, game, result);
                         result.outcome = AutoPlayOutcome.Won;
                         break;
                     }
 
-                    // Start message, tutorial or offers: close them as a player would.
-                    if (popup.choices.Count > 0 && popup.popupType != PopupType.PopupGameQuit)
-                    {
-                        popup.choices[0].action();
-                    }
-                    else
-                    {
-                        popup.OnClose();
-                    }
-
+                    // Start popup, start message, tutorial or offers: answer them as a player would.
+                    AnswerAsPlayer(popup);
                     continue;
                 }
 
@@ -142,6 +135,36 @@ public static class AutoPlayer
         finally
         {
             EngineLog.MessageReceived -= OnLog;
+        }
+    }
+
+    /// <summary>
+    /// Answers a popup the way a player getting on with the level does: Play on a level's start
+    /// popup, back to the board from the quit question, and otherwise its close.
+    /// </summary>
+    public static void AnswerAsPlayer(Popup popup)
+    {
+        var role = popup.m_PopupType switch
+        {
+            PopupType.PopupStartLevel => PopupButtonRole.OK,
+            PopupType.PopupGameQuit => PopupButtonRole.Negative,
+            _ => PopupButtonRole.Close,
+        };
+        Answer(popup, role);
+    }
+
+    /// <summary>Takes a popup's first choice: its OK when it shows one, else its close (hands-free window runs).</summary>
+    public static void TakeFirstChoice(Popup popup) => Answer(popup, popup.FindButton(PopupButtonRole.OK) != null ? PopupButtonRole.OK : PopupButtonRole.Close);
+
+    /// <summary>
+    /// Presses a popup's button for an answer as a click would. A popup showing no such button
+    /// (the sliding start message has none) is taken off as a tap on it would, with its close action.
+    /// </summary>
+    public static void Answer(Popup popup, PopupButtonRole role)
+    {
+        if (!popup.Press(role))
+        {
+            PopupManager.Instance.ClosePopUpType(popup.m_PopupType, true);
         }
     }
 

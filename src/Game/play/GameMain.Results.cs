@@ -349,7 +349,7 @@ public partial class GameMain
     {
         failReason = reason;
         var popup = PopupManager.Instance.Open(GetGameOverPoupupType(), true, PopupOpenLose, enableBlocking: true);
-        popup.message = reason == GameFailResultReason.ShuffleLimit ? "No more moves possible" : "Out of moves";
+        (popup as PopupGameOver)?.SetFailReason(reason);
     }
 
     public PopupType GetGameOverPoupupType()
@@ -565,16 +565,7 @@ public partial class GameMain
     public void OnPressButtonExit()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
-        var popup = PopupManager.Instance.Open(PopupType.PopupGameQuit, true, null, OnEventExitYes, enableBlocking: true);
-        popup.message = "Quit the level?";
-        if (popup.choices.Count == 0)
-        {
-            popup.AddChoice("Quit", popup.OnOK).AddChoice("Retry", () =>
-            {
-                PopupManager.Instance.ClosePopUpType(PopupType.PopupGameQuit, false);
-                OnEventGameRetry();
-            }).AddChoice("Back", popup.OnClose);
-        }
+        PopupManager.Instance.Open(PopupType.PopupGameQuit, true, null, OnEventExitYes, enableBlocking: true);
     }
 
     public void OnEventExitYes()

@@ -48,13 +48,7 @@ public partial class GameMain
         }
         else if (ManagerScenePlay.Instant.fromLobbyToGame)
         {
-            var popup = PopupManager.Instance.Open(PopupType.PopupGameMessageStart, true, OnMessageStartCompleted);
-            popup.message = "Level " + mapData.gid;
-            if (popup.choices.Count == 0)
-            {
-                popup.AddChoice("Start", popup.OnClose);
-            }
-
+            PopupManager.Instance.Open(PopupType.PopupGameMessageStart, true, OnMessageStartCompleted);
             Invoke(nameof(OnMessageStartCompleted), 2.5f);
         }
         else
@@ -416,7 +410,7 @@ public partial class GameMain
             1 => PopupType.PopupSevenDayVip,
             _ => PopupType.PopupThirtyDayVip,
         };
-        PopupManager.Instance.Open(type, true, enableBlocking: true).AddChoice("Close", () => PopupManager.Instance.ClosePopUpType(type, true));
+        PopupManager.Instance.Open(type, true, enableBlocking: true);
     }
 
     /// <summary>Level-start bookkeeping of every way into a level.</summary>

@@ -32,6 +32,9 @@ public static class LevelSession
         // Application-wide, like the player data: the level server's replies are picked up every frame.
         NetworkPump.Ensure();
         AnalyticsStartup.Ensure();
+
+        // The popup stack with its templates, before the level's first popup (and for the back key).
+        _ = PopupManager.Instance;
         BoardScenes.LoadPlayScenes();
         var game = GameMain.main;
         if (game == null)
@@ -106,9 +109,9 @@ public static class LevelSession
         game.btn_Skip?.SetActive(false);
 
         // Entered straight (not from the lobby), the level waits behind its start popup: take it.
-        if (!fromLobby && PopupManager.Instance.CurrentPopup is PopupGameStart start && start.popupType == PopupType.PopupStartLevel)
+        if (!fromLobby && PopupManager.Instance.CurrentPopup is PopupGameStart start && start.m_PopupType == PopupType.PopupStartLevel)
         {
-            start.Choose("Play");
+            start.Press(PopupButtonRole.OK);
         }
 
         return true;

@@ -4,7 +4,7 @@ using Game;
 
 namespace Desktop.Tests.Scenes;
 
-/// <summary>The level scene's stand-in popups answer keys: Enter takes the first choice, 1-9 a numbered one, Escape closes.</summary>
+/// <summary>The level scene's popups are the game's own: they answer Enter (OK) and Escape (close), and Escape with none open asks to quit.</summary>
 [Collection("Scenes")]
 public sealed class LevelSceneTests : IDisposable
 {
@@ -25,39 +25,69 @@ public sealed class LevelSceneTests : IDisposable
         runner.Step();
     }
 
+    /// <summary>Waits out the start message and answers what follows it with Enter, until the level takes a move.</summary>
+    private void ReachPlay()
+    {
+        for (var i = 0; i < 900 && !(PopupManager.Instance.CurrentPopup == null && GameMain.main is { } g && AutoPlayer.ReadyForMove(g)); i++)
+        {
+            if (PopupManager.Instance.CurrentPopup != null && PopupManager.Instance.CurrentPopupType != PopupType.PopupGameMessageStart)
+            {
+                Key(KeyCode.Return);
+            }
+            else
+            {
+                runner.Step();
+            }
+        }
+    }
+
     [Fact]
-    public void TheFirstLevelStartsAndEnterTakesEachPopupsFirstChoice()
+    public void TheFirstLevelStartsBehindItsStartMessageAndEnterAnswersWhatFollows()
     {
         Assert.NotNull(LevelScene.Start(1));
         runner.Step(30);
-        for (var i = 0; i < 10 && PopupManager.Instance.CurrentPopup != null; i++)
-        {
-            var before = PopupManager.Instance.CurrentPopup;
-            Assert.NotEmpty(before!.choices);
-            Key(KeyCode.Return);
-            runner.Step(5);
-            Assert.NotSame(before, PopupManager.Instance.CurrentPopup);
-        }
-
+        Assert.Equal(PopupType.PopupGameMessageStart, PopupManager.Instance.CurrentPopupType);
+        ReachPlay();
         Assert.Null(PopupManager.Instance.CurrentPopup);
+        Assert.False(PopupManager.Instance.IsBackBlockerShown);
         Assert.True(GameMain.main!.isPlaying);
     }
 
     [Fact]
-    public void KeysOfChoicesThePopupDoesNotOfferDoNothing()
+    public void EscapeAsksToLeaveTheLevelClosesTheQuestionAgainAndEnterQuits()
+    {
+        Assert.NotNull(LevelScene.Start(1));
+        ReachPlay();
+        Key(KeyCode.Escape);
+        Assert.Equal(PopupType.PopupGameQuit, PopupManager.Instance.CurrentPopupType);
+        Assert.True(PopupManager.Instance.IsBackBlockerShown);
+        Key(KeyCode.Escape);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+        Assert.False(PopupManager.Instance.IsBackBlockerShown);
+        Assert.True(GameMain.main!.isPlaying);
+
+        Key(KeyCode.Escape);
+        Key(KeyCode.Return);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+        Assert.True(GameMain.main!.isGameResult);
+    }
+
+    [Fact]
+    public void KeysAPopupDoesNotUseDoNothingAndEnterPressesItsOK()
     {
         Assert.NotNull(LevelScene.Start(1));
         runner.Step(30);
         PopupManager.Instance.CloseAllPopup(false);
-        var popup = PopupManager.Instance.Open(PopupType.PopupCommonAlarm);
         var taken = 0;
-        popup.AddChoice("OK", () => taken++);
+        PopupManager.Instance.OpenCommonPopup(PopupType.PopupCommonAlarm, "Title", "Message", actionEvent: () => taken++);
         Key(KeyCode.Alpha5);
         Assert.Equal(0, taken);
-        Key(KeyCode.Alpha1);
+        Key(KeyCode.Return);
         Assert.Equal(1, taken);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
 
         // Escape closes a popup that allows the back key.
+        PopupManager.Instance.OpenCommonPopup(PopupType.PopupCommonInfo, "Title", "Message");
         Key(KeyCode.Escape);
         Assert.Null(PopupManager.Instance.CurrentPopup);
     }

@@ -48,9 +48,9 @@ public sealed class PlaySceneTests : IDisposable
         var game = GameMain.main!;
         for (var i = 0; i < 600 && !AutoPlayer.ReadyForMove(game); i++)
         {
-            if (PopupManager.Instance.CurrentPopup is { choices.Count: > 0 } popup)
+            if (PopupManager.Instance.CurrentPopup is { } popup)
             {
-                popup.choices[0].action();
+                AutoPlayer.TakeFirstChoice(popup);
             }
 
             runner.Step();

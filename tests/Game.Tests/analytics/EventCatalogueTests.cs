@@ -111,8 +111,8 @@ public class EventCatalogueTests
             "MOVE_PACK_PURCHASED_M | 0 | SPECIFIC_TYPE=\"5 Moves for 0 Coins\", PRICE_IN_COINS=0, PURCHASE_COUNT_INCLUDING_THIS=1, " + Day +
             ", PLAYER_COIN_BALANCE_BEFORE_EVENT=120, PLAYER_COIN_BALANCE_AFTER_EVENT=120, PLAYER_LIFE_REMAINS=0, PLAYER_DAYS_SINCE_INSTALL=8, " +
             "PLAYER_TOTAL_SPENT_IN_DOLLAR=10f, PLAYER_TOTAL_PURCHASE_COUNT=3, PLAYER_LEVEL_HIGHEST_PLAYABLE=5, LEVEL_NUMBER=5, LEVEL_GAME_MODE=\"Jelly\", " +
-            "LEVEL_PLAY_TYPE=\"Normal\", LEVEL_OBJECTIVE_LEFT=4, COUNT_ALREADY_SPENT_INGAME_ITEM=0, THROUGH_WHERE=\"Game Over Screen - Normal\", " +
-            "MOVE_PACK_PURCHASED_POPUP_TYPE=\"More than one\""
+            "LEVEL_PLAY_TYPE=\"Normal\", LEVEL_OBJECTIVE_LEFT=4, COUNT_ALREADY_SPENT_INGAME_ITEM=0, THROUGH_WHERE=\"Game Over Screen - Only 1 left\", " +
+            "MOVE_PACK_PURCHASED_POPUP_TYPE=\"Just One\""
         },
         {
             "game-over popup's buy button", "COIN_CONSUMED_M",
@@ -349,7 +349,7 @@ public class EventCatalogueTests
             case "game-over popup's buy button":
                 game.countOfEachTargetCount[0] = 4;
                 game.moveCount = 0;
-                new PopupGameOver(PopupType.PopupGameOver).OnBuy();
+                PopupManager.Instance.Open(PopupType.PopupGameOver)!.Press(PopupButtonRole.OK);
                 break;
             case "run start":
                 PlayerPrefs.SetInt(AppEventSessionReport.KeyLastLoginTime, AnalyticsWorld.Unix(new DateTime(2025, 3, 8, 20, 0, 0, DateTimeKind.Utc)));

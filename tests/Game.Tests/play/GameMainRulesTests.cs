@@ -127,7 +127,7 @@ public class GameMainRulesTests
         Assert.True(w.Game.waitContinue);
         var popup = PopupManager.Instance.CurrentPopup;
         Assert.NotNull(popup);
-        Assert.Equal(PopupType.PopupGameOverCollectInfo, popup!.popupType);
+        Assert.Equal(PopupType.PopupGameOverCollectInfo, popup!.m_PopupType);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class LevelFaultTests
         using var w = new PlayWorld("N0D N0D N0D\nN0D N0D N0D", moves: 5);
         w.UntilRest();
         w.Game.ResultGameWin();
-        w.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameStart { startType: PoupGameStartType.GameResult }, 1200, "the win popup");
+        w.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameStart { m_Type: PoupGameStartType.GameResult }, 1200, "the win popup");
         Assert.Equal(5, w.Game.moveCount);
         Assert.True(w.Game.outOfGame);
     }
@@ -33,7 +33,7 @@ public class LevelFaultTests
         w.UntilReady();
         var before = w.Game.score;
         w.Game.ResultGameWin();
-        w.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameStart { startType: PoupGameStartType.GameResult }, 3000, "the win popup");
+        w.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameStart { m_Type: PoupGameStartType.GameResult }, 3000, "the win popup");
         Assert.Equal(0, w.Game.moveCount);
         Assert.Equal(3, w.Game.remainMoveCount);
         Assert.True(w.Game.score >= before + (3 * 3000));
@@ -48,7 +48,7 @@ public class LevelFaultTests
         var start = SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalStart));
         var end = SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalEnd));
         w.Game.ResultGameWin();
-        var frames = w.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameStart { startType: PoupGameStartType.GameResult }, 600, "the win popup");
+        var frames = w.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameStart { m_Type: PoupGameStartType.GameResult }, 600, "the win popup");
         Assert.InRange(frames, 23, 27);
         Assert.Equal(start, SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalStart)));
         Assert.Equal(end, SoundSFX.PlayCount(SoundSFX.GetClipName(SFXIndex.SweetFestivalEnd)));
@@ -115,9 +115,9 @@ public class LevelFaultTests
     {
         using var w = new PlayWorld(NoLine, start: false);
         Assert.True(LevelSession.StartLevel(w.Level, fromLobby: true));
-        Assert.Equal(PopupType.PopupGameMessageStart, PopupManager.Instance.CurrentPopup?.popupType);
+        Assert.Equal(PopupType.PopupGameMessageStart, PopupManager.Instance.CurrentPopup?.m_PopupType);
         var events = w.Game.eventCount;
-        PopupManager.Instance.CurrentPopup!.OnClose();
+        AutoPlayer.Answer(PopupManager.Instance.CurrentPopup!, PopupButtonRole.Close);
         w.Step(4 * 60);
         // One first board phase only: it raises the board-change counter once.
         Assert.Equal(events + 1, w.Game.eventCount);

@@ -71,7 +71,7 @@ public class LevelStartTests
         using var w = new PlayWorld(Board, start: false);
         Assert.True(LevelSession.StartLevel(w.Level, fromLobby: true));
         w.Step(145);
-        Assert.Equal(PopupType.PopupGameMessageStart, PopupManager.Instance.CurrentPopup?.popupType);
+        Assert.Equal(PopupType.PopupGameMessageStart, PopupManager.Instance.CurrentPopup?.m_PopupType);
         w.Step(10);
         Assert.Null(PopupManager.Instance.CurrentPopup);
     }

@@ -38,7 +38,7 @@ public class RefillColourTests
             }
 
             bonusFrames += w.Game.isBonusTime ? 1 : 0;
-            if (PopupManager.Instance.CurrentPopup is PopupGameStart { startType: PoupGameStartType.GameResult })
+            if (PopupManager.Instance.CurrentPopup is PopupGameStart { m_Type: PoupGameStartType.GameResult })
             {
                 // The bonus turned the moves left into specials, fired them and refilled the board.
                 Assert.True(w.Game.remainMoveCount > 0);

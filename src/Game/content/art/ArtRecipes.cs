@@ -16,6 +16,7 @@ public static class ArtRecipes
         PassiveBlockerArt.Add(list);
         YarnArt.Add(list);
         TurnBlockerArt.Add(list);
+        EditorArt.Add(list);
         MilkRoadArt.Add(list);
         InterfaceArt.Add(list);
         BoardPartArt.Add(list);

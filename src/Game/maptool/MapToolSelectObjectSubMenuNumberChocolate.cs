@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>A plain palette of one sub list; it chooses keys like any palette.</summary>
+public sealed class MapToolSelectObjectSubMenuNumberChocolate : MapToolSelectObject
+{
+}

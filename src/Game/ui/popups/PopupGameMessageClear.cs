@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>The sliding message of a cleared level.</summary>
+public sealed class PopupGameMessageClear : PopupGameMessage
+{
+}
