@@ -48,7 +48,7 @@ public sealed class LanguageManagerTests : IDisposable
         var mesh = meshHolder.AddComponent<TextMesh>();
         meshHolder.AddComponent<LanguageChild>()._key = "rate_title";
         meshHolder.SetActive(true);
-        Assert.Equal("Enjoying Tarnwick?", mesh.Text);
+        Assert.Equal("Rate us", mesh.Text);
         var hidden = MakeText("rate_no_thanks");
         var gone = MakeText("language_title");
         world.Step();
@@ -60,7 +60,7 @@ public sealed class LanguageManagerTests : IDisposable
 
         Assert.Equal(LanguageName.SP, manager._currentLanguage);
         Assert.Equal("Valorar", early.Value);
-        Assert.Equal("¿Te gusta Tarnwick?", mesh.Text);
+        Assert.Equal("Valóranos", mesh.Text);
         Assert.Equal("No, gracias", hidden.Value);
         Assert.Equal(3, listeners);
 
