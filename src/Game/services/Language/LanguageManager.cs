@@ -105,10 +105,15 @@ public sealed class LanguageManager : Singleton<LanguageManager>
 
     public void RemoveListener(Action<object?> listener) => _observerLanguage.Remove(listener);
 
-    /// <summary>Hides the language popup and brings the banner back.</summary>
+    /// <summary>Hides the language popup and brings back the banner it covered (nothing to do without a popup).</summary>
     public void ClosePopUp()
     {
-        _languagePopup?.SetActive(false);
+        if (_languagePopup == null || !_languagePopup.ActiveSelf)
+        {
+            return;
+        }
+
+        _languagePopup.SetActive(false);
         var ads = AdManager.Instant;
         if (ads != null && !ads.IsDestroyed)
         {
