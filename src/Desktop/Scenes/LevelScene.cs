@@ -9,9 +9,9 @@ namespace Desktop.Scenes;
 
 /// <summary>
 /// A level of the built-in tables played in the window: the player's current level, or the one
-/// "--level N" names. The in-game display is plain text until the interface builds it: score,
-/// moves, stars and goals at the top. The popups are the game's own (the popup manager draws them
-/// and takes the back key); after a level ends the window offers it again (R) or the next one (N).
+/// "--level N" names, under the in-game display's own screen. The popups are the game's own (the
+/// popup manager draws them and takes the back key); after a level ends the window offers it
+/// again (R) or the next one (N).
 /// </summary>
 public sealed class LevelScene : Component, IUpdatable
 {
@@ -125,36 +125,13 @@ public sealed class LevelScene : Component, IUpdatable
 
     private static RectF skipRect;
 
-    /// <summary>Draws the stand-in display. Texts are rebuilt only when what they show changes.</summary>
+    /// <summary>Draws the bonus's skip and the line after a level ends.</summary>
     public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale, Plate plate)
     {
         screenHeight = height;
         var scene = Current;
         var game = GameMain.main;
         var size = 30f * scale;
-        var y = 70f * scale;
-        if (game != null && MapData.main != null)
-        {
-            // In landscape the board takes the full height, so the counters stand in the left margin.
-            var side = width > height;
-            Texts.Refresh(game, side);
-            if (side)
-            {
-                var at = new XVector2(24f * scale, y);
-                text.Queue(queue, Texts.header, size, at, XVector2.Zero, 1f, 0f, XColor.White);
-                at.Y += text.Measure(Texts.header, size).Y + (size * 0.8f);
-                text.Queue(queue, Texts.goals, size * 0.8f, at, XVector2.Zero, 1f, 0f, new XColor(255, 230, 150));
-            }
-            else
-            {
-                DrawLine(queue, text, Texts.header, XColor.White, y, size, width);
-                if (Texts.goals.Length > 0)
-                {
-                    DrawLine(queue, text, Texts.goals, new XColor(255, 230, 150), y + (size * 1.3f), size * 0.8f, width);
-                }
-            }
-        }
-
         skipRect = default;
         if (SkipShown(game))
         {
@@ -177,47 +154,6 @@ public sealed class LevelScene : Component, IUpdatable
     {
         var m = text.Measure(s, px);
         text.Queue(queue, s, px, new XVector2((width - m.X) / 2f, at), XVector2.Zero, 1f, 0f, colour);
-    }
-
-    /// <summary>The overlay's strings, kept until the numbers they show change.</summary>
-    private static class Texts
-    {
-        public static string header = string.Empty;
-        public static string goals = string.Empty;
-        private static (int gid, int moves, int score, int stars, int goalSum, bool side) shown = (-1, -1, -1, -1, -1, false);
-
-        /// <summary>Rebuilds the counters' texts; beside the board (landscape) each item takes its own line.</summary>
-        public static void Refresh(GameMain game, bool side)
-        {
-            var ui = CPanelGameUI.Instance;
-            var goalSum = 0;
-            foreach (var v in ui.collectCounts.Values)
-            {
-                goalSum = (goalSum * 31) + v;
-            }
-
-            var now = (MapData.main!.gid, game.moveCount, game.score, game.StarPoint, goalSum, side);
-            if (now == shown)
-            {
-                return;
-            }
-
-            shown = now;
-            var gap = side ? "\n" : "   ";
-            header = string.Create(CultureInfo.InvariantCulture, $"Level {now.gid}{gap}Moves {now.moveCount}{gap}Score {now.score}{gap}Stars {now.StarPoint}");
-            var b = new System.Text.StringBuilder();
-            foreach (var (kind, count) in ui.collectCounts)
-            {
-                if (b.Length > 0)
-                {
-                    b.Append(gap);
-                }
-
-                b.Append(kind).Append(' ').Append(Math.Max(0, count).ToString(CultureInfo.InvariantCulture));
-            }
-
-            goals = b.ToString();
-        }
     }
 
     private void PlayByItself(Popup? popup)

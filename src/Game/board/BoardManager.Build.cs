@@ -172,7 +172,16 @@ public partial class BoardManager
         if (hasFixed || hasSpecial)
         {
             obj.AddComponent<SlotGenerator>();
-            AddMarker(obj, "GeneratorMark", Vector3.Zero, 0f);
+            obj.AddComponent<EntryMask>();
+
+            // The chute tab sits on the cell's upstream edge, over the frame, not behind the piece;
+            // its own wide clip keeps the entry mask from cutting it.
+            var (edge, turn) = MarkerPlacement(cell.dropDirection, 44f);
+            var mark = AddMarker(obj, "GeneratorMark", edge, turn);
+            if (mark != null && mark.GetComponent<ClipRect>() == null)
+            {
+                mark.AddComponent<ClipRect>().Size = new Vector2(100000f, 100000f);
+            }
         }
 
         if (hasSpecial && special != null)

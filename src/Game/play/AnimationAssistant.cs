@@ -278,6 +278,33 @@ public class AnimationAssistant : Component
             .Append(t.DOLocalRotate(Vector3.Zero, 0.05f));
     }
 
+    /// <summary>A refused swap: the piece leans a little toward the side and springs back, with the miss sound.</summary>
+    public void NudgeChip(Chip? chip, Side side)
+    {
+        if (chip == null || chip.parentSlot == null || swaping || chip.move)
+        {
+            return;
+        }
+
+        var t = chip.Transform;
+        var rest = Vector3.Zero with { Z = t.LocalPosition.Z };
+        var lean = side switch
+        {
+            Side.Top => new Vector3(0f, NudgeDistance, 0f),
+            Side.Bottom => new Vector3(0f, -NudgeDistance, 0f),
+            Side.Right => new Vector3(NudgeDistance, 0f, 0f),
+            Side.Left => new Vector3(-NudgeDistance, 0f, 0f),
+            _ => Vector3.Zero,
+        };
+        Tweens.Sequence()
+            .Append(t.DOLocalMove(rest + lean, 0.06f).SetEase(Ease.OutQuad))
+            .Append(t.DOLocalMove(rest, 0.14f).SetEase(Ease.OutBack));
+        SoundSFX.Play(SFXIndex.BlockMismatch);
+    }
+
+    /// <summary>How far a refused piece leans, in board units.</summary>
+    public const float NudgeDistance = 12f;
+
     public void TeleportChip(Chip chip, Slot target) => StartCoroutine(TeleportChipRoutine(chip, target));
 
     /// <summary>A piece shrinks, a bolt carries it to the target cell, and it grows back there.</summary>

@@ -37,6 +37,11 @@ public class ControlAssistant : Component, IUpdatable
     protected override void Awake()
     {
         main = this;
+        if (GetComponent<PressHighlight>() == null)
+        {
+            GameObject.AddComponent<PressHighlight>();
+        }
+
         // The desktop build reads the mouse; a phone build would read touches.
         isMobilePlatform = false;
         inputEvent = isMobilePlatform ? MobileUpdate2 : DecktopUpdate2;
@@ -238,7 +243,12 @@ public class ControlAssistant : Component, IUpdatable
             else if (pressedChip != null && pressedChip.parentSlot != null)
             {
                 var neighbour = pressedChip.parentSlot[side];
-                if (neighbour == null || neighbour.canBeControl)
+                if (IsRefused(pressedChip, side))
+                {
+                    // A wall, a blocker or the board's edge: the piece nudges toward it and settles back.
+                    AnimationAssistant.main?.NudgeChip(pressedChip, side);
+                }
+                else if (neighbour == null || neighbour.canBeControl)
                 {
                     pressedChip.Swap(side);
                 }
@@ -284,6 +294,30 @@ public class ControlAssistant : Component, IUpdatable
         pressPoint = point;
         OnTimerAfterFirstTap();
         return true;
+    }
+
+    /// <summary>A swap the board would not take: no cell that way (edge or wall), or a blocker on either side.</summary>
+    public static bool IsRefused(Chip chip, Side side)
+    {
+        var cell = chip.parentSlot?.slot;
+        if (cell == null)
+        {
+            return false;
+        }
+
+        var neighbour = cell.nearSlot[side];
+        if (neighbour == null)
+        {
+            return true;
+        }
+
+        if (!neighbour.canBeControl || neighbour.block != null || cell.block != null || neighbour.IsControlLock || cell.IsControlLock)
+        {
+            return true;
+        }
+
+        var other = neighbour.GetChip();
+        return other == null || other.chipType == ChipType.MouseChip;
     }
 
     private void TryCandy(GameMain game, CandyChip candy, Side side)

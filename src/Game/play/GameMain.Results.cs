@@ -302,6 +302,9 @@ public partial class GameMain
             return;
         }
 
+        // The stars follow the shown score: a count still running (a skipped bonus pays its rest
+        // just now) ends here, so the stars saved are those of the whole score.
+        CPanelGameUI.Instance.FinishScoreCount();
         var box = AppEventManager.m_TempBox;
         var gid = CurrentGid;
         var stars = Math.Max(1, StarPoint);

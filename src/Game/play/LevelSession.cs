@@ -68,6 +68,9 @@ public static class LevelSession
             game.btn_Skip.SetActive(false);
         }
 
+        // The level screen registers its templates (praise texts, the tutorial hand) before the
+        // plain stand-ins are filled in.
+        _ = CPanelGameUI.Instance;
         PlayTemplates.RegisterAll();
         SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
         return game;
@@ -100,6 +103,9 @@ public static class LevelSession
         // As the play scene does when it switches levels: the idle schedule of the last level goes.
         AnimationController.clearQueue();
         ManagerScenePlay.Instant.fromLobbyToGame = fromLobby;
+
+        // The level screen is up from here: its purchase effects (bought or granted moves) show.
+        ManagerScenePlay.Instant.statusIngame = true;
         PlayerDataManager.Instance.lastPlayedLevel = level.gid;
         MapData.main = level;
         GameMain.ReportLevelEntered(level.gid);

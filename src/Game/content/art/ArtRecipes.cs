@@ -19,6 +19,7 @@ public static class ArtRecipes
         EditorArt.Add(list);
         MilkRoadArt.Add(list);
         InterfaceArt.Add(list);
+        InGameArt.Add(list);
         BoardPartArt.Add(list);
         return list;
     }

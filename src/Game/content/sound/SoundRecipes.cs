@@ -394,6 +394,7 @@ public static class SoundRecipes
         });
         TurnBlockerSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
         BoardPartSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
+        PraiseSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
         Loop(MusicGame, Bars(112, 8), s => Music(s, Bars(112, 8), 112, false), 0.42f);
         Loop(MusicLobby, Bars(96, 8), s => Music(s, Bars(96, 8), 96, false, true), 0.42f);
         return d;

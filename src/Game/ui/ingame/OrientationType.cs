@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>The two screen layouts of the level screen.</summary>
+public enum OrientationType
+{
+    Portrait = 0,
+    Landscape = 1,
+}
