@@ -5,7 +5,8 @@ namespace Ulvo;
 /// <summary>
 /// Builds the library's objects, kept across scene loads: the main-thread queue, the root with
 /// its master and child libraries (today the analytics and remote configuration manager), the
-/// event bus and the consent step. The root does not start the children by itself: the game's
+/// event bus, the language of the library's texts, the daily reminder, the social service and
+/// the consent step. The root does not start the children by itself: the game's
 /// start-up does, once consent is done.
 /// </summary>
 public static class SdkScene
@@ -38,6 +39,9 @@ public static class SdkScene
         lib._childLibs.Add(remoteObject);
 
         new GameObject(nameof(Observer), root.Transform).AddComponent<Observer>();
+        new GameObject(nameof(LanguageManager), root.Transform).AddComponent<LanguageManager>();
+        new GameObject(nameof(BasicNotifications), root.Transform).AddComponent<BasicNotifications>();
+        new GameObject(nameof(FacebookManager), root.Transform).AddComponent<FacebookManager>();
 
         // Last, so the child libraries exist when the master is created.
         var master = new GameObject(nameof(MasterLib), root.Transform).AddComponent<MasterLib>();

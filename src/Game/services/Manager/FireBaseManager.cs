@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Engine;
+using Ultility;
 
 namespace Ulvo;
 
@@ -16,15 +17,15 @@ namespace Ulvo;
 /// </summary>
 public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 {
-    public const string PermissionPostNotifications = "android.permission.POST_NOTIFICATIONS";
+    public const string PermissionPostNotifications = NotificationPermission.PostNotifications;
 
     /// <summary>Preference key: the notification permission was asked (1).</summary>
-    public const string RequestPermissionNotifyKey = "Tarnwick_" + "REQUEST_PERMISSION_NOTIFY";
+    public const string RequestPermissionNotifyKey = common.REQUEST_PERMISSION_NOTIFY;
 
     public const float EventWaitSeconds = 360f;
 
-    /// <summary>The permission was asked on this installation (mirrors the preference).</summary>
-    public static int request_permission_notify;
+    /// <summary>The permission was asked on this installation (the game's setting, mirroring the preference).</summary>
+    public static int request_permission_notify => common.request_permission_notify;
 
     public string? _adValue;
     public string? _adjsutLevelAchived;
@@ -41,11 +42,6 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private bool fetchFailed;
-
-    static FireBaseManager()
-    {
-        World.AddStaticReset(() => request_permission_notify = 0);
-    }
 
     public bool isFetchDOne => _isFetchDone;
 
@@ -319,31 +315,8 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 
     private void AskNotificationPermissionOnce()
     {
-        request_permission_notify = PlayerPrefs.GetInt(RequestPermissionNotifyKey, 0);
-        if (request_permission_notify != 0)
-        {
-            return;
-        }
-
-        try
-        {
-            if (services!.IsNotificationPermissionGranted)
-            {
-                Debug.Log("permission granted!!");
-            }
-            else
-            {
-                var queue = CorvelMainThread.wkr;
-                services.RequestPermission(PermissionPostNotifications, answer => CorvelMainThread.RunOnFrameThread(queue, () => Debug.Log(PermissionPostNotifications + answer)));
-            }
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[3rdLib]==> Notification permission error: " + e.Message + " <==");
-        }
-
-        request_permission_notify = 1;
-        PlayerPrefs.SetInt(RequestPermissionNotifyKey, 1);
+        var service = services!;
+        NotificationPermission.AskOnce(() => service.IsNotificationPermissionGranted, service.RequestPermission);
     }
 
     private static void Done(Action onActionDone)
