@@ -11,7 +11,7 @@ namespace Game;
 /// the lobby as the type it was shown as), so everything that asks "is a level being played"
 /// by the scene type gets the right answer. Without a "Menu" scene (a level started on its own)
 /// the switches only do their bookkeeping.
-/// Lifecycle: the creation hook makes it <see cref="Instant"/>.
+/// Lifecycle: the creation hook makes it <see cref="Instant"/>; its start schedules the daily reminder.
 /// </summary>
 public sealed class ManagerScenePlay : MonoSingleton<ManagerScenePlay>
 {
@@ -34,6 +34,8 @@ public sealed class ManagerScenePlay : MonoSingleton<ManagerScenePlay>
 
     /// <summary>A switch is under way (the loading cover is up).</summary>
     public bool IsSwitching => pending is { IsDone: false };
+
+    protected override void Start() => BasicNotifications.ScheduleDailyReminder();
 
     /// <summary>The start popup's play button: the level is shown after the cover.</summary>
     public void onShowGamePlayUI()

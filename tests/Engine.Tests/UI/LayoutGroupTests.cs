@@ -94,6 +94,13 @@ public class LayoutGroupTests
         g.ConstraintCount = 3;
         var fit = grid.GameObject.AddComponent<ContentSizeFitter>();
         fit.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        // An empty grid of fixed columns lays out too (a screen may fill it later).
+        var errors = 0;
+        void Count(LogEntry e) => errors += e.Type is LogType.Error or LogType.Exception ? 1 : 0;
+        EngineLog.MessageReceived += Count;
+        ui.Run.Step();
+        EngineLog.MessageReceived -= Count;
+        Assert.Equal(0, errors);
         var cells = new List<RectTransform>();
         for (var i = 0; i < 7; i++)
         {

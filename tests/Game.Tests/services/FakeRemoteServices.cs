@@ -14,6 +14,7 @@ internal sealed class FakeRemoteServices : IRemoteServices
     public Dictionary<string, string> values = new() { ["booster_style_config"] = "2", ["hide_booster_candy_boom"] = "false", ["time_capping_interstital_ingame"] = "120" };
     public Action<RemoteFetchResult>? heldFetch;
     public List<string> permissionsAsked = new();
+    public List<int> permissionThreads = new();
     public List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)> events = new();
 
     public bool IsNotificationPermissionGranted => permissionGranted;
@@ -40,6 +41,7 @@ internal sealed class FakeRemoteServices : IRemoteServices
     public void RequestPermission(string permission, Action<string> onAnswer)
     {
         permissionsAsked.Add(permission);
+        permissionThreads.Add(Environment.CurrentManagedThreadId);
         Answer(() => onAnswer(" PermissionCallbacks_PermissionDenied"));
     }
 

@@ -34,6 +34,22 @@ public sealed class StartUpServicesTests
     }
 
     [Fact]
+    public void TheStartUpBuildsTheLibrarysTextsReminderAndSocialService()
+    {
+        using var world = new ServicesWorld();
+        var start = StartUpServices.Begin();
+        world.Runner.StepUntil(() => start.isReady, 600, "start-up to be ready");
+
+        Assert.Equal("Rate", LanguageManager.Instant!.Translator("rate_button"));
+        Assert.NotNull(BasicNotifications.Instant);
+        Assert.NotNull(GameObject.FindObjectOfType<FacebookManager>());
+        Assert.Equal(1, world.Count("Social service not available on this machine"));
+
+        BasicNotifications.ScheduleDailyReminder();
+        Assert.Equal(1, world.Count("this machine has no local notifications"));
+    }
+
+    [Fact]
     public void TheRemoteValuesOfTheDataFolderReachTheInterfaceManager()
     {
         using var world = new ServicesWorld();

@@ -171,13 +171,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             perMainAxis = cellsX;
             actualX = Math.Clamp(cellsX, 1, Math.Max(1, n));
-            actualY = Math.Clamp(cellsY, 1, (int)MathF.Ceiling(n / (float)perMainAxis));
+            actualY = Math.Clamp(cellsY, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMainAxis)));
         }
         else
         {
             perMainAxis = cellsY;
             actualY = Math.Clamp(cellsY, 1, Math.Max(1, n));
-            actualX = Math.Clamp(cellsX, 1, (int)MathF.Ceiling(n / (float)perMainAxis));
+            actualX = Math.Clamp(cellsX, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMainAxis)));
         }
 
         var required = new Vector2((actualX * cellSize.X) + ((actualX - 1) * spacing.X), (actualY * cellSize.Y) + ((actualY - 1) * spacing.Y));

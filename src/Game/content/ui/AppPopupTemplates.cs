@@ -27,7 +27,7 @@ internal static class AppPopupTemplates
     {
         Templates.Register(AppQuit, BuildAppQuit);
         Templates.Register(CrossPromotion, BuildCrossPromotion);
-        Templates.Register(Rating, BuildRating);
+        Templates.Register(Rating, RatingPopupTemplate.Build);
         Templates.Register(ConnectionLost, BuildConnectionLost);
         table.Add((PopupType.PopupAppQuit, AppQuit));
         table.Add((PopupType.PopupAppQuitCrossPromotion, CrossPromotion));
@@ -70,27 +70,6 @@ internal static class AppPopupTemplates
         var banner = DefaultControls.CreateRect("Banner", body, new Vector2(500f, 230f), new Vector2(0f, 110f));
         popup.ImageBanner = banner.GameObject.AddComponent<RawImage>();
         PopupFrame.MainButton(popup, body, "green", "Download", new Vector2(0f, -190f), popup.OnEventOK, PopupButtonRole.OK, new Vector2(300f, 96f));
-        return popup.GameObject;
-    }
-
-    private static GameObject BuildRating()
-    {
-        var (popup, body) = Framed<PopupRating>(Rating, "Rate us", "Do you enjoy the game?\nTell us with five stars!", 120f, 120f);
-        var stars = new Image?[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var n = i + 1;
-            var star = DefaultControls.CreateButton(InterfaceStyle.Resources(), body, string.Empty, new Vector2(84f, 84f), Sprites.Get(InterfaceSprites.IconStarEmpty));
-            star.Name = "Star " + n;
-            star.GameObject.RectTransform!.AnchoredPosition = new Vector2((i - 2) * 96f, -10f);
-            star.OnClick.AddListener(() => popup.OnPressStar(n));
-            stars[i] = star.Image;
-            PopupFrame.Stage(popup, star.GameObject, 0.1f + (0.05f * i));
-        }
-
-        popup.Stars = stars;
-        PopupFrame.MainButton(popup, body, "green", "Rate", new Vector2(-135f, -180f), popup.OnEventOK, PopupButtonRole.OK);
-        PopupFrame.MainButton(popup, body, "blue", "No thanks", new Vector2(135f, -180f), popup.OnEventNegative, PopupButtonRole.Negative);
         return popup.GameObject;
     }
 

@@ -5,7 +5,8 @@ namespace Ulvo;
 /// <summary>
 /// Builds the library's objects, kept across scene loads: the main-thread queue, the root with
 /// its master and child libraries (the analytics and remote configuration manager, the ads), the
-/// event bus and the consent step. The root does not start the children by itself: the game's
+/// event bus, the language of the library's texts, the daily reminder, the social service and
+/// the consent step. The root does not start the children by itself: the game's
 /// start-up does, once consent is done.
 /// </summary>
 public static class SdkScene
@@ -43,6 +44,9 @@ public static class SdkScene
         Ulvo3rdLib.InternetReachable = () => AdManager.Instant?.mediation is not { } mediation || mediation.IsOnline;
 
         new GameObject(nameof(Observer), root.Transform).AddComponent<Observer>();
+        new GameObject(nameof(LanguageManager), root.Transform).AddComponent<LanguageManager>();
+        new GameObject(nameof(BasicNotifications), root.Transform).AddComponent<BasicNotifications>();
+        new GameObject(nameof(FacebookManager), root.Transform).AddComponent<FacebookManager>();
 
         // Last, so the child libraries exist when the master is created.
         var master = new GameObject(nameof(MasterLib), root.Transform).AddComponent<MasterLib>();

@@ -54,7 +54,10 @@ public sealed class Ulvo3rdLib : Singleton<Ulvo3rdLib>, IUpdatable
 
     public List<GameObject> ChildLibs => _childLibs;
 
-    /// <summary>Shows or hides the rating popup; showing is skipped once the player rated.</summary>
+    /// <summary>
+    /// Shows or hides the rating popup (the scene's own when one is set, else the popup kind
+    /// through the popup stack); showing is skipped once the player rated.
+    /// </summary>
     public void ShowPopUpRate(bool isShow)
     {
         if (isShow && PlayerPrefs.HasKey(CONSTANT.RATE_CHECK))
@@ -62,21 +65,24 @@ public sealed class Ulvo3rdLib : Singleton<Ulvo3rdLib>, IUpdatable
             return;
         }
 
-        _popupRate?.SetActive(isShow);
-    }
-
-    /// <summary>Opens the game's store page (the setting's https address; none set, nothing opens).</summary>
-    public void GotoMarket()
-    {
-        var url = SdkSettings.Value(SdkSettings.KeyStorePageUrl);
-        if (string.IsNullOrEmpty(url))
+        if (_popupRate != null)
         {
-            Debug.Log("[3rdLib]==> No store page set; nothing to open <==");
+            _popupRate.SetActive(isShow);
             return;
         }
 
-        Application.OpenURL(url);
+        if (isShow)
+        {
+            PopupManager.Instance.Open(PopupType.PopupRating, true, enableBlocking: true);
+        }
+        else if (PopupManager.HasInstance)
+        {
+            PopupManager.Instance.ClosePopUpType(PopupType.PopupRating, false);
+        }
     }
+
+    /// <summary>Opens the game's store page (the setting's https address; none set, nothing opens).</summary>
+    public void GotoMarket() => StorePage.Open();
 
     public void CloseApplication() => Application.Quit();
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Engine;
+using Ultility;
 
 namespace Ulvo;
 
@@ -16,10 +17,10 @@ namespace Ulvo;
 /// </summary>
 public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 {
-    public const string PermissionPostNotifications = "android.permission.POST_NOTIFICATIONS";
+    public const string PermissionPostNotifications = NotificationPermission.PostNotifications;
 
     /// <summary>Preference key: the notification permission was asked (1).</summary>
-    public const string RequestPermissionNotifyKey = "Tarnwick_" + "REQUEST_PERMISSION_NOTIFY";
+    public const string RequestPermissionNotifyKey = common.REQUEST_PERMISSION_NOTIFY;
 
     public const float EventWaitSeconds = 360f;
 
@@ -318,31 +319,8 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 
     private void AskNotificationPermissionOnce()
     {
-        request_permission_notify = PlayerPrefs.GetInt(RequestPermissionNotifyKey, 0);
-        if (request_permission_notify != 0)
-        {
-            return;
-        }
-
-        try
-        {
-            if (services!.IsNotificationPermissionGranted)
-            {
-                Debug.Log("permission granted!!");
-            }
-            else
-            {
-                var queue = CorvelMainThread.wkr;
-                services.RequestPermission(PermissionPostNotifications, answer => CorvelMainThread.RunOnFrameThread(queue, () => Debug.Log(PermissionPostNotifications + answer)));
-            }
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[3rdLib]==> Notification permission error: " + e.Message + " <==");
-        }
-
-        request_permission_notify = 1;
-        PlayerPrefs.SetInt(RequestPermissionNotifyKey, 1);
+        var service = services!;
+        NotificationPermission.AskOnce(() => service.IsNotificationPermissionGranted, service.RequestPermission);
     }
 
     private static void Done(Action onActionDone)

@@ -1,28 +1,39 @@
+using Engine;
+using Ulvo;
+
 namespace Game;
 
 /// <summary>
-/// The request to rate the game: five stars to touch, Rate and No thanks. What a rating does
-/// (the store page for five stars) belongs to the rating service.
+/// The request to rate the game, in the shared frame: five stars to touch, Rate, and a
+/// "no thanks" that shows after a delay. What a rating does (the store page for a good one, never
+/// asking again) is the library's <see cref="RateController"/> on the same object; any way out
+/// closes the popup. Its texts are the library's, in the library's language.
 /// </summary>
 public class PopupRating : PopupCombination
 {
-    /// <summary>Stars touched so far (0 when none).</summary>
-    public int rating;
+    public const string TitleKey = "rate_title";
 
-    /// <summary>A touch on star n (1 to 5) lights the stars up to it.</summary>
-    public void OnPressStar(int n)
+    public RateController? rate;
+
+    protected override void Awake()
     {
-        rating = Math.Clamp(n, 0, 5);
-        var stars = Stars;
-        for (var i = 0; i < stars.Length; i++)
+        base.Awake();
+        if (rate != null)
         {
-            if (stars[i] != null)
-            {
-                stars[i]!.Sprite = Engine.Sprites.Get(i < rating ? InterfaceSprites.IconStar : InterfaceSprites.IconStarEmpty);
-            }
+            rate.close = () => PopupManager.Instance.ClosePopup(this);
         }
     }
 
-    /// <summary>The star images, in order.</summary>
-    public Engine.Image?[] Stars = Array.Empty<Engine.Image?>();
+    protected override void Start()
+    {
+        base.Start();
+
+        // The frame's title is made at the first run; it follows the library's language from then on.
+        if (Frame?.GetComponentInChildren<Text>(true) is { } title && title.GetComponent<LanguageChild>() == null)
+        {
+            var child = title.GameObject.AddComponent<LanguageChild>();
+            child._key = TitleKey;
+            child.Refresh();
+        }
+    }
 }

@@ -177,6 +177,40 @@ public sealed class FireBaseManagerTests : IDisposable
     }
 
     [Fact]
+    public void ThePermissionIsAskedOnTheFrameThreadWhenTheServiceAnswersFromAWorker()
+    {
+        var service = new FakeRemoteServices { fromThread = true };
+        var remote = Make(service);
+        world.Step();
+        var frameThread = Environment.CurrentManagedThreadId;
+
+        remote.Init(() => { });
+        Assert.Empty(service.permissionsAsked);
+        world.Step();
+
+        Assert.Equal([frameThread], service.permissionThreads);
+        Assert.Equal(1, world.Count("android.permission.POST_NOTIFICATIONS PermissionCallbacks_PermissionDenied"));
+        Assert.Equal(1, Ultility.common.request_permission_notify);
+    }
+
+    [Fact]
+    public void APermissionAskedFromAWorkerIsHandedToTheFrameThread()
+    {
+        var service = new FakeRemoteServices();
+        CorvelMainThread.Ensure();
+        world.Step();
+        var frameThread = Environment.CurrentManagedThreadId;
+
+        var worker = new Thread(() => NotificationPermission.AskOnce(() => false, service.RequestPermission));
+        worker.Start();
+        worker.Join();
+        Assert.Empty(service.permissionsAsked);
+        world.Step();
+
+        Assert.Equal([frameThread], service.permissionThreads);
+    }
+
+    [Fact]
     public void AGrantedPermissionIsNotAskedFor()
     {
         var service = new FakeRemoteServices { permissionGranted = true };

@@ -1,0 +1,95 @@
+using Engine;
+using Ulvo;
+
+namespace Game.Tests.services.Rate;
+
+/// <summary>The rating popup as the game shows it: opened through the library's root, answered through its own buttons.</summary>
+[Collection("Scenes")]
+public sealed class RatingPopupTests : IDisposable
+{
+    private const string Store = "https://store.example.org/tarnwick";
+
+    private readonly ServicesWorld world = new(scope => scope.SetEnvironment(SdkSettings.KeyStorePageUrl, Store));
+
+    public void Dispose() => world.Dispose();
+
+    private static PopupManager Popups => PopupManager.Instance;
+
+    [Fact]
+    public void FourStarsAndRateOpenTheStoreAndThePopupNeverComesBack()
+    {
+        var popup = Open();
+        world.Runner.StepSeconds(1f);
+
+        Click(popup, "Star 4");
+        Assert.Equal([true, true, true, true, false], Lit(popup));
+        Assert.True(popup.Press(PopupButtonRole.OK));
+
+        Assert.Equal([new Uri(Store)], world.Platform.OpenedUrls);
+        Assert.Equal(1, PlayerPrefs.GetInt(CONSTANT.RATE_CHECK));
+        Assert.Null(Popups.CurrentPopup);
+
+        Ulvo3rdLib.Instant!.ShowPopUpRate(true);
+        Assert.Null(Popups.CurrentPopup);
+    }
+
+    [Fact]
+    public void ThreeStarsAndRateDoNothing()
+    {
+        var popup = Open();
+        Click(popup, "Star 3");
+
+        Assert.True(popup.Press(PopupButtonRole.OK));
+
+        Assert.Empty(world.Platform.OpenedUrls);
+        Assert.False(PlayerPrefs.HasKey(CONSTANT.RATE_CHECK));
+        Assert.Same(popup, Popups.CurrentPopup);
+    }
+
+    [Fact]
+    public void NoThanksCanBePressedOnlyAfterItsDelayAndAsksAgainAnotherTime()
+    {
+        var popup = Open();
+
+        world.Runner.StepSeconds(RatingPopupTemplate.NoThanksDelay - 0.1f);
+        Assert.False(popup.Press(PopupButtonRole.Negative));
+        world.Runner.StepSeconds(0.2f);
+        Assert.True(popup.Press(PopupButtonRole.Negative));
+
+        Assert.Null(Popups.CurrentPopup);
+        Assert.False(PlayerPrefs.HasKey(CONSTANT.RATE_CHECK));
+        Assert.NotNull(Open());
+    }
+
+    [Fact]
+    public void ThePopupSpeaksTheLibrarysLanguage()
+    {
+        SdkScene.Build();
+        LanguageManager.Instant!.ChangeLanguage(LanguageName.SP);
+        var popup = Open();
+        world.Runner.StepSeconds(RatingPopupTemplate.NoThanksDelay + 0.1f);
+
+        var texts = popup.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value).ToList();
+        Assert.Contains("Valóranos", texts);
+        Assert.Contains("¿Te gusta Tarnwick?\n¡Toca las estrellas para valorarnos!", texts);
+        Assert.Contains("Valorar", texts);
+        Assert.Contains("No, gracias", texts);
+
+        LanguageManager.Instant.ChangeLanguage(LanguageName.EN);
+        Assert.Contains("Rate us", popup.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
+    }
+
+    private PopupRating Open()
+    {
+        SdkScene.Build();
+        Ulvo3rdLib.Instant!.ShowPopUpRate(true);
+        var popup = Assert.IsType<PopupRating>(Popups.CurrentPopup);
+        world.Step();
+        return popup;
+    }
+
+    private static void Click(PopupRating popup, string star) =>
+        popup.GetComponentsInChildren<Button>().Single(b => b.Name == star).OnClick.Invoke();
+
+    private static bool[] Lit(PopupRating popup) => popup.rate!._starManager.Select(s => s.ActiveSelf).ToArray();
+}
