@@ -149,9 +149,10 @@ internal static class LevelPopupTemplates
         label.RectTransform.OffsetMin = new Vector2(20f, 40f);
         label.RectTransform.OffsetMax = new Vector2(-20f, -6f);
         var cost = DefaultControls.CreateRect("Cost", buy.Transform, new Vector2(200f, 40f), new Vector2(0f, -22f));
-        // The coin shows with a price; while the moves come free the cost reads alone.
-        PopupFrame.Icon(cost, "Coin", InterfaceSprites.IconCoin, new Vector2(36f, 36f), new Vector2(-50f, 0f)).GameObject.SetActive(false);
-        popup.TextCostValue = PopupFrame.Bold(cost, "Cost Value", string.Empty, 26, Vector2.Zero, new Vector2(160f, 38f));
+        // The coin shows once the price is known.
+        popup.ObjCostCoin = PopupFrame.Icon(cost, "Coin", InterfaceSprites.IconCoin, new Vector2(36f, 36f), new Vector2(-50f, 0f)).GameObject;
+        popup.ObjCostCoin.SetActive(false);
+        popup.TextCostValue = PopupFrame.Bold(cost, "Cost Value", string.Empty, 26, new Vector2(14f, 0f), new Vector2(120f, 38f));
         popup.ObjNormalButton = buy.GameObject;
         PopupFrame.MainButton(popup, panel, "red", "Give up", new Vector2(0f, -230f), popup.OnEventClose, PopupButtonRole.Close, new Vector2(240f, 90f));
         popup.PosButtonCancel = PopupFrame.CloseCross(popup, panel).GameObject.RectTransform;
