@@ -19,6 +19,8 @@ internal static class LevelLoop
     /// <summary>A pointer click in the middle of an interface object (a button).</summary>
     public static void Click(SceneWorld world, GameObject target)
     {
+        // A popup's buttons pop in one after another: click once this one has arrived.
+        world.Runner.StepUntil(() => target.Transform.LocalScale.X >= 0.999f && !Tweens.IsTweening(target.Transform), 120, target.Name + " to arrive");
         var rect = target.RectTransform!;
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
