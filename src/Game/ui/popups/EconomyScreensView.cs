@@ -16,8 +16,8 @@ namespace Game;
 /// </summary>
 public sealed class EconomyScreensView : Component, IUpdatable
 {
-    /// <summary>Above the popups, the effects and the loading screen; under the modal cover and the fade.</summary>
-    public const int SortingOrder = 35;
+    /// <summary>Just above the popups' canvas (and under the debug console).</summary>
+    public const int SortingOrder = PopupStage.SortingOrder + 10;
 
     public const string BannerLabel = SampleAdCard.Label;
 
@@ -72,6 +72,9 @@ public sealed class EconomyScreensView : Component, IUpdatable
 
         return null;
     }
+
+    /// <summary>A sheet is up: what it covers waits (a coin fly under an ad card would hold the card's input).</summary>
+    public static bool IsSheetUp => Current is { } view && view.sheets.Count > 0;
 
     public bool IsBannerShown => bannerStrip != null && bannerStrip.ActiveSelf;
 

@@ -48,6 +48,7 @@ public class PopupDailySpinReward : Popup, IUpdatable
     private bool automatic;
     private float spinClock = -1f;
     private float finalTurnDegrees;
+    private int shownTickets = -1;
 
     /// <summary>The last spin's result, once pressed.</summary>
     public DailySpinResult? LastResult { get; private set; }
@@ -102,12 +103,19 @@ public class PopupDailySpinReward : Popup, IUpdatable
             }
         }
 
-        if (TextTicketCount != null)
+        var tickets = Ultility.common.ticket_Spin_dayly;
+        if (tickets != shownTickets)
         {
-            var tickets = Ultility.common.ticket_Spin_dayly.ToString(CultureInfo.InvariantCulture);
-            if (TextTicketCount.Value != tickets)
+            // A pass bought meanwhile brings tickets: the label and, when idle, the buttons follow.
+            shownTickets = tickets;
+            if (TextTicketCount != null)
             {
-                TextTicketCount.Value = tickets;
+                TextTicketCount.Value = tickets.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (spinClock < 0f && enableButton)
+            {
+                ShowButtons();
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -32,6 +33,17 @@ public class PopupRewardCoins : Popup
     {
         base.Start();
         SetCoins(coins);
+        StartCoroutine(Celebrate());
+    }
+
+    /// <summary>Once no ad card covers it: the bonus sound, the fireworks and the fly.</summary>
+    private IEnumerator Celebrate()
+    {
+        if (EconomyScreensView.IsSheetUp)
+        {
+            yield return new WaitWhile(() => EconomyScreensView.IsSheetUp);
+        }
+
         SoundSFX.Play(SFXIndex.DailyBonusGet);
         UIOverlayEffectManager.Instance.ShowEffectRibbonFireworks();
         UIManager.Instance.ShowGetCoinEffect(Transform, new Vector2(0f, 100f), OnFlyLanded, coins);

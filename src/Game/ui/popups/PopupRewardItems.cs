@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -26,11 +27,21 @@ public class PopupRewardItems : Popup
     protected override void Start()
     {
         base.Start();
+        StartCoroutine(Celebrate());
+    }
+
+    /// <summary>Once no ad card covers it: the bonus sound, the fireworks and, for coins, the fly (the coins are in already).</summary>
+    private IEnumerator Celebrate()
+    {
+        if (EconomyScreensView.IsSheetUp)
+        {
+            yield return new WaitWhile(() => EconomyScreensView.IsSheetUp);
+        }
+
         SoundSFX.Play(SFXIndex.DailyBonusGet);
         UIOverlayEffectManager.Instance.ShowEffectRibbonFireworks();
         if (rewardItemIndex[0] == ServerItemIndex.Coin && RewardCount[0] > 0)
         {
-            // The coins are in the balance already: the fly only shows them landing.
             UIManager.Instance.ShowGetCoinEffect(Transform, new Vector2(0f, 100f), null, RewardCount[0]);
         }
     }

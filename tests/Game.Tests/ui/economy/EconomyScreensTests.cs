@@ -35,6 +35,14 @@ public sealed class EconomyScreensTests
         return doc.RootElement.GetProperty("values").TryGetProperty(key, out var e) && e.GetProperty("t").GetString() == "int" ? e.GetProperty("v").GetInt32() : null;
     }
 
+    /// <summary>Steps until a coin fly (which holds the input) has landed.</summary>
+    private static void Settle(SceneWorld world)
+    {
+        world.Step(2);
+        world.Runner.StepUntil(() => EventSystem.Current is { IsActiveAndEnabled: true }, 600, "the input back after the coin fly");
+        world.Step(2);
+    }
+
     private static SceneWorld Lobby(bool dailySpinDue = false)
     {
         var world = new SceneWorld(dailySpinDue: dailySpinDue);
@@ -97,7 +105,7 @@ public sealed class EconomyScreensTests
         var shop = OpenShop(world);
         var before = PlayerDataManager.Instance.Coin;
 
-        world.Click(ButtonOf(shop, "Button Buy 13"));
+        world.Click(ButtonOf(shop, "Button Buy 2"));
         var sheet = EconomyScreensView.Current!.Top<PopupTestPurchase>()!;
         world.Step(30);
         switch (how)
@@ -139,8 +147,9 @@ public sealed class EconomyScreensTests
         Assert.NotNull(card);
         Assert.Equal(SampleAdCard.Label, card!.TextTitle!.Value);
         world.Step(framesShown);
-        Assert.Equal(before, PlayerDataManager.Instance.Coin);
 
+        // The reward comes the moment the seconds are up, not before.
+        Assert.Equal(rewarded ? before + AdRewardCoins.Coins : before, PlayerDataManager.Instance.Coin);
         world.Click(ButtonOf(card, "Button Close"));
         world.Step(3);
 
@@ -191,7 +200,7 @@ public sealed class EconomyScreensTests
         Assert.Equal(result.Reward, rewards.rewardItemIndex[0]);
         Assert.Equal(result.Count, rewards.RewardCount[0]);
         Assert.Equal(coins + (result.Reward == ServerItemIndex.Coin ? result.Count : 0), data.Coin);
-        world.Step(30);
+        Settle(world);
         world.Click(ButtonOf(rewards, "Button Claim"));
         world.Step(10);
 
@@ -204,7 +213,7 @@ public sealed class EconomyScreensTests
         Assert.Equal(DailySpinPayment.Ticket, spin.LastResult!.Payment);
         Assert.Equal(0, Ultility.common.ticket_Spin_dayly);
         rewards = SpinToResult(world, spin);
-        world.Step(30);
+        Settle(world);
         world.Click(ButtonOf(rewards, "Button Claim"));
         world.Step(10);
 
@@ -231,7 +240,7 @@ public sealed class EconomyScreensTests
         world.Click(ButtonOf(spin, "Button Free Spin"));
         var result = spin.LastResult!;
         var rewards = SpinToResult(world, spin);
-        world.Step(30);
+        Settle(world);
         var before = result.Reward == ServerItemIndex.Coin ? PlayerDataManager.Instance.Coin : PlayerDataManager.Instance.BoosterCount[ServerDataTable.GetBoosterTypeFromServerItemIndex(result.Reward)];
 
         world.Click(ButtonOf(rewards, "Button Claim x2"));
@@ -239,7 +248,7 @@ public sealed class EconomyScreensTests
         var card = EconomyScreensView.Current!.Top<PopupSampleAd>()!;
         world.Step(framesShown);
         world.Click(ButtonOf(card, "Button Close"));
-        world.Step(3);
+        Settle(world);
 
         var after = result.Reward == ServerItemIndex.Coin ? PlayerDataManager.Instance.Coin : PlayerDataManager.Instance.BoosterCount[ServerDataTable.GetBoosterTypeFromServerItemIndex(result.Reward)];
         Assert.Equal(before + (doubled ? result.Count : 0), after);
@@ -267,7 +276,7 @@ public sealed class EconomyScreensTests
         Assert.Equal(0, DailyRewardCalendar.ClaimToday());
         Clock.Advance(TimeSpan.FromDays(1));
         calendar.Refresh();
-        world.Step(2);
+        Settle(world);
         Assert.True(calendar.ButtonClaim!.GameObject.ActiveSelf);
         world.Click(ButtonOf(calendar, "Button Claim"));
         Assert.Equal(coins + DailyRewardCalendar.DayRewards[0] + DailyRewardCalendar.DayRewards[1], data.Coin);
