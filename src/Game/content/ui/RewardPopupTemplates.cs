@@ -32,21 +32,24 @@ internal static class RewardPopupTemplates
         PopupFrame.Ribbon(panel, "Daily Spin");
 
         // The wheel: eight painted segments with the rewards 45 degrees apart, the hub on top and the pointer above.
-        var wheel = DefaultControls.CreateImage("Roulette", panel, Sprites.Get(ShopArt.Wheel), new Vector2(ShopArt.WheelSize, ShopArt.WheelSize), Sprites.Get(ShopArt.Wheel) == null ? new Color(1f, 0.8f, 0.35f) : null);
-        wheel.RectTransform.AnchoredPosition = new Vector2(0f, 90f);
-        wheel.RaycastTarget = false;
-        popup.rouletteBody = wheel.Transform;
+        var wheel = DefaultControls.CreateRect("Roulette", panel, new Vector2(ShopArt.WheelSize, ShopArt.WheelSize), new Vector2(0f, 90f));
+        popup.rouletteBody = wheel;
+
+        // The painted segments start at the top; turned half a segment, each one is centred on its slot.
+        var art = DefaultControls.CreateImage("Wheel", wheel, Sprites.Get(ShopArt.Wheel), new Vector2(ShopArt.WheelSize, ShopArt.WheelSize), Sprites.Get(ShopArt.Wheel) == null ? new Color(1f, 0.8f, 0.35f) : null);
+        art.RaycastTarget = false;
+        art.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 8f);
         for (var i = 0; i < Game.DailySpin.MaxItem; i++)
         {
             var angle = MathF.PI / 2f - (i * MathF.PI / 4f);
             var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 160f;
-            var slot = DefaultControls.CreateRect("Slot " + i, wheel.Transform, new Vector2(110f, 110f), at);
+            var slot = DefaultControls.CreateRect("Slot " + i, wheel, new Vector2(110f, 110f), at);
             slot.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - (MathF.PI / 2f));
             popup.ImageRewardItems[i] = PopupFrame.Icon(slot, "Reward", InterfaceSprites.IconCoin, new Vector2(66f, 66f), new Vector2(0f, 14f));
             popup.TextRewardItemValues[i] = PopupFrame.Bold(slot, "Value", string.Empty, 22, new Vector2(0f, -34f), new Vector2(110f, 30f));
         }
 
-        PopupFrame.Icon(wheel.Transform, "Hub", ShopArt.WheelHub, new Vector2(110f, 110f), Vector2.Zero);
+        PopupFrame.Icon(wheel, "Hub", ShopArt.WheelHub, new Vector2(110f, 110f), Vector2.Zero);
         var pointer = PopupFrame.Icon(panel, "Select Bar", ShopArt.WheelPointer, new Vector2(70f, 88f), new Vector2(0f, 90f + (ShopArt.WheelSize / 2f) - 10f));
         pointer.RectTransform.Pivot = new Vector2(0.5f, 0.8f);
         popup.selectBar = pointer.Transform;

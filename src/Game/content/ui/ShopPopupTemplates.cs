@@ -68,11 +68,15 @@ internal static class ShopPopupTemplates
         table.Add((PopupType.PopupInGameItemStore, InGameItemStore));
         table.Add((PopupType.PopupStarterPack, StarterPack));
         table.Add((PopupType.PopupPeriodEventChristmasPack, ChristmasPack));
+        // The pass kinds are in the table already (under their own names); these recipes make them sell the pass itself.
         foreach (var pass in PassOffers)
         {
             var name = pass.Type.ToString();
             Templates.Register(name, () => BuildShop(name, pass.Title, pass.Product));
-            table.Add((pass.Type, name));
+            if (!table.Exists(t => t.Item1 == pass.Type))
+            {
+                table.Add((pass.Type, name));
+            }
         }
 
         foreach (var pack in BoosterPacks)
