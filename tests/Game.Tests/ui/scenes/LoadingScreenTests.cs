@@ -143,6 +143,7 @@ public sealed class LoadingScreenTests : IDisposable
     [InlineData(800, 450, 570f, 340f)]
     [InlineData(800, 450, 340f, 340f)]
     [InlineData(800, 450, 500f, 500f)]
+    [InlineData(540, 1200, 570f, 712.5f)]
     public void ThePlayCameraTakesThePortraitOrLandscapeSizeAndLeavesARightOneAlone(int width, int height, float before, float after)
     {
         Screen.SetSize(width, height);
