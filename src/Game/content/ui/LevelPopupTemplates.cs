@@ -69,7 +69,9 @@ internal static class LevelPopupTemplates
         row.ChildForceExpandWidth = false;
         popup.TargetList = goals;
         PopupFrame.Stage(popup, goals.GameObject, 0.15f);
-        popup.TextGoal = PopupFrame.Label(start, "Goal Text", string.Empty, 26, new Vector2(0f, 30f), new Vector2(540f, 64f));
+        // A mode without a text of its own keeps this line.
+        var anyMode = XMLStringManager.Instance.GetText("Popup_LevelInfo_DefaultMode");
+        popup.TextGoal = PopupFrame.Label(start, "Goal Text", anyMode, 26, new Vector2(0f, 30f), new Vector2(540f, 64f));
         popup.TextGoal.ResizeTextForBestFit = true;
         popup.TextGoal.ResizeTextMinSize = 14;
         popup.TextGoal.ResizeTextMaxSize = 26;

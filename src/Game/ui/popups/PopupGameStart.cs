@@ -97,6 +97,13 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel, IUpdatable
         m_Type = type;
         nStartLevel = level;
         SetText(TextLevel, "Level " + level);
+        // Openers pass no mode (-1): the text is then the level's own mode's, so a jelly level
+        // asks for jelly and not for pieces.
+        if (target == GoalTarget.NotAssign && MapData.main is { } model && model.gid == level)
+        {
+            target = model.target;
+        }
+
         if (!isHardLevel && TextGoal != null && GoalKey(target, level) is { } key)
         {
             TextGoal.Value = PopupCombination.Pick(key, string.Empty);
