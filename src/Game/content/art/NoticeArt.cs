@@ -58,7 +58,7 @@ public static class NoticeArt
 
         using var font = new SKFont(ArtTypeface.Bold, 62f);
         var width = font.MeasureText(word);
-        var size = width > Width - 150f ? 62f * (Width - 150f) / width : 62f;
+        var size = width > Width - 180f ? 62f * (Width - 180f) / width : 62f;
         font.Size = size;
         var baseline = (Height / 2f) + (size * 0.36f);
         using (var outline = ArtPaint.Stroke(ArtPaint.Dark(band, 0.6f), 10f))

@@ -51,7 +51,9 @@ public class PopupGameOver : Popup, IUpdatable
     {
         if (TextReason != null)
         {
-            TextReason.Value = reason == GameFailResultReason.ShuffleLimit ? "No more moves possible" : "Out of moves";
+            var (key, plain) = reason == GameFailResultReason.ShuffleLimit ? ("Popup_GameOver_NoMoves", "No more moves possible") : ("Popup_GameOver_Title", "Out of moves");
+            var text = XMLStringManager.Instance.GetText(key);
+            TextReason.Value = text.Length > 0 ? text : plain;
         }
     }
 

@@ -71,16 +71,27 @@ public sealed class LevelPopupFaultTests
     public void WithoutTheItemRowTheFiveMovesCostTheBuiltInPriceAndAreNeverFree()
     {
         using var world = InLevel();
-        ServerDataTable.Instance.m_dicTableItemShop.Remove(PopupGameOver.MovesItemId);
+        var shop = ServerDataTable.Instance.m_dicTableItemShop;
+        shop.Remove(PopupGameOver.MovesItemId, out var row);
+        try
+        {
+            var over = LevelLoop.RunOutOfMoves(world);
+            Assert.Equal("90", over.TextCostValue!.Value);
+            Assert.True(over.ObjCostCoin!.ActiveSelf);
+            LevelLoop.Click(world, over.ObjNormalButton!);
 
-        var over = LevelLoop.RunOutOfMoves(world);
-        Assert.Equal("90", over.TextCostValue!.Value);
-        Assert.True(over.ObjCostCoin!.ActiveSelf);
-        LevelLoop.Click(world, over.ObjNormalButton!);
-
-        Assert.Equal(410, PlayerDataManager.Instance.Coin);
-        Assert.Equal(PopupGameOver.ContinueMoves, GameMain.main!.moveCount);
-        Assert.True(world.Logged("PopupGameOver.MovesRow: the item table has no row 6; the built-in price 90 is used"));
+            Assert.Equal(410, PlayerDataManager.Instance.Coin);
+            Assert.Equal(PopupGameOver.ContinueMoves, GameMain.main!.moveCount);
+            Assert.True(world.Logged("PopupGameOver.MovesRow: the item table has no row 6; the built-in price 90 is used"));
+        }
+        finally
+        {
+            // The tables are the run's: the next test finds them whole.
+            if (row != null)
+            {
+                shop[PopupGameOver.MovesItemId] = row;
+            }
+        }
     }
 
     [Fact]
