@@ -59,8 +59,11 @@ public sealed class AppQuitTests
         }
         finally
         {
-            // The option table is the run's.
+            // The option table and the promotion's holder outlive this world.
             ServerDataTable.Instance.EnableAndroidAppQuitCrossPromotionPopup = was;
+            holder.isCrossPromotionSuceess = false;
+            holder.CM_LageBanner = null;
+            holder.TargetAppUrl = string.Empty;
         }
     }
 }
