@@ -63,6 +63,7 @@ public sealed class LobbyManager : Component
     private int segmentCount;
     private int shownLevel;
     private bool built;
+    private bool gliding;
     private Coroutine? afterWin;
 
     static LobbyManager()
@@ -205,6 +206,7 @@ public sealed class LobbyManager : Component
         }
 
         content.DOKill();
+        gliding = false;
         Level_Scroll_Rect.StopMovement();
         var view = Level_Scroll_Rect.ViewRect.Rect.Height;
         var y = MapLayout.NodeOnMap(level).Y;
@@ -285,8 +287,8 @@ public sealed class LobbyManager : Component
             }
         }
 
-        // The title follows the stage in the middle of the view while the player moves the map.
-        if (Level_Scroll_Rect.IsDragging || Level_Scroll_Rect.Velocity.Y != 0f)
+        // The title follows the stage in the middle of the view, except while an arrow glides the map to its stage.
+        if (!gliding)
         {
             var stage = Math.Clamp(MapLayout.StageOf(LevelInView()), 1, Math.Max(1, max_stage));
             if (stage != EpisodeNo)
@@ -348,6 +350,7 @@ public sealed class LobbyManager : Component
         }
 
         save_Start_Lvl_Show = LevelsOnMap + 1;
+        SceneLobby.Instant?.RefreshLevel();
         RefreshView();
     }
 
@@ -506,7 +509,8 @@ public sealed class LobbyManager : Component
         var view = Level_Scroll_Rect.ViewRect.Rect.Height;
         var y = MapLayout.NodeOnMap(MapLayout.FirstLevelOfStage(stage)).Y;
         var to = ClampScroll(-(y - (view * 0.3f)));
-        content.DOAnchorPosY(to, StageScrollSeconds).SetEase(Ease.OutCubic).OnUpdate(RefreshView);
+        gliding = true;
+        content.DOAnchorPosY(to, StageScrollSeconds).SetEase(Ease.OutCubic).OnUpdate(RefreshView).OnKill(() => gliding = false);
     }
 
     private void CacheStageTexts()

@@ -121,6 +121,20 @@ public static class LobbyScreen
         bob.atPos = true;
         bobber.GameObject.SetActive(bobber.Sprite != null);
 
+        var mist = Sprites.Get(MapArt.CloudSmall);
+        var seam = DefaultControls.CreateRect("Seam", rect, new Vector2(MapLayout.Width, 160f));
+        seam.AnchorMin = seam.AnchorMax = new Vector2(0.5f, 0f);
+        seam.AnchoredPosition = Vector2.Zero;
+        for (var i = 0; i < 5; i++)
+        {
+            var puff = DefaultControls.CreateImage("Mist" + i, seam, mist, new Vector2(280f, 150f));
+            puff.RaycastTarget = false;
+            puff.RectTransform.AnchoredPosition = new Vector2(-360f + (i * 180f), (i % 2) * 24f);
+        }
+
+        seam.GameObject.SetActive(false);
+        tree.seam = mist != null ? seam.GameObject : null;
+
         var holder = DefaultControls.CreateRect("itemLevel", rect, Vector2.Zero);
         holder.Stretch();
         tree.itemLevel = holder.GameObject;

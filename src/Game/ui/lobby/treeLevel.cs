@@ -23,6 +23,9 @@ public sealed class treeLevel : Component
     public Image? backdrop;
     public Sprite?[] sceneries = Array.Empty<Sprite?>();
 
+    /// <summary>The band of mist over the edge where one stage's scenery meets the next.</summary>
+    public GameObject? seam;
+
     /// <summary>The segment of the map shown (0 at the bottom); -1 before the first.</summary>
     public int Segment { get; private set; } = -1;
 
@@ -42,6 +45,12 @@ public sealed class treeLevel : Component
             }
 
             backdrop.Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
+        }
+
+        var stageStart = segment > 0 && (segment * MapLayout.NodesPerSegment) % MapLayout.LevelsPerStage == 0;
+        if (seam != null && seam.ActiveSelf != stageStart)
+        {
+            seam.SetActive(stageStart);
         }
 
         sortItem();
