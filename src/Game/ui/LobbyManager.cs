@@ -55,6 +55,9 @@ public sealed class LobbyManager : Component
     public int max_stage;
     public List<treeLevel> segments = new();
 
+    /// <summary>What lies beside the map on a wide window; it takes the ground colour of the stage shown.</summary>
+    public Image? background;
+
     /// <summary>The avatar that walks to the new node after a won level.</summary>
     public RectTransform? walker;
 
@@ -387,9 +390,12 @@ public sealed class LobbyManager : Component
     /// <summary>Clouds part: every left cloud to x -1000, every right one to +1000, in 1 s.</summary>
     public IEnumerator removeAllCloud()
     {
+        // Off the sides of the widest window too.
+        var half = (GameObject.RectTransform?.Rect.Width ?? RectTransform.ReferenceWidth) / 2f;
+        var off = MathF.Max(1000f, half + 320f);
         Tween last = default;
-        MoveClouds(cloudLeft, -1000f, ref last);
-        MoveClouds(cloudRight, 1000f, ref last);
+        MoveClouds(cloudLeft, -off, ref last);
+        MoveClouds(cloudRight, off, ref last);
         if (last.IsActive())
         {
             yield return last.WaitForCompletion();
@@ -495,6 +501,11 @@ public sealed class LobbyManager : Component
         if (TextLevelRange != null)
         {
             TextLevelRange.Value = stageRanges[stage];
+        }
+
+        if (background != null)
+        {
+            background.Color = MapArt.GroundColour(MapLayout.SceneryOf(MapLayout.SegmentOf(MapLayout.FirstLevelOfStage(stage))));
         }
 
         // The play button stays: the stage view only moves the map.

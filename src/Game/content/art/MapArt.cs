@@ -41,6 +41,13 @@ public static class MapArt
         new(new SKColor(150, 100, 170), new SKColor(96, 60, 130), new SKColor(214, 160, 110), 6),
     };
 
+    /// <summary>A stage's ground colour, for what lies beside the map on a wide window.</summary>
+    public static Engine.Color GroundColour(int index)
+    {
+        var g = Stages[((index % Stages.Length) + Stages.Length) % Stages.Length].Ground;
+        return Engine.Color.FromBytes(g.Red, g.Green, g.Blue);
+    }
+
     public static string Scenery(int index) => "ui_map_stage_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void Add(List<SpriteRecipe> list)
@@ -72,16 +79,17 @@ public static class MapArt
         var noise = new ArtNoise((uint)(index * 7919 + 17));
         using (var ground = ArtPaint.Fill(s.Ground))
         {
-            ground.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SH), new[] { ArtPaint.Light(s.Ground, 0.12f), s.Ground, ArtPaint.Light(s.Ground, 0.08f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            ground.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SH), new[] { ArtPaint.Light(s.Ground, 0.1f), s.Ground, ArtPaint.Light(s.Ground, 0.1f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, SW, SH, ground);
         }
 
         // Soft patches of a deeper colour, like hills seen from above.
         for (var i = 0; i < 14; i++)
         {
-            var x = noise.Next() * SW;
-            var y = noise.Next() * SH;
+            // Kept off the top and bottom edges, where the next segment's picture takes over.
             var r = 14 + (noise.Next() * 26);
+            var x = noise.Next() * SW;
+            var y = r + (noise.Next() * (SH - (2 * r)));
             using var patch = ArtPaint.Fill(s.Deep.WithAlpha(120));
             patch.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, new[] { s.Deep.WithAlpha(130), s.Deep.WithAlpha(0) }, SKShaderTileMode.Clamp);
             c.DrawCircle(x, y, r, patch);
@@ -97,7 +105,7 @@ public static class MapArt
         // Scenery along both sides of the road, kept off it.
         for (var i = 0; i < 26; i++)
         {
-            var y = 8 + (noise.Next() * (SH - 16));
+            var y = 16 + (noise.Next() * (SH - 22));
             var roadX = (SW / 2f) + (MapLayout.PathX((SH - y) * SceneryShrink, false) / SceneryShrink);
             var side = noise.Next() < 0.5f ? -1f : 1f;
             var gap = 28 + (noise.Next() * 60);

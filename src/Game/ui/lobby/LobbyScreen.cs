@@ -29,6 +29,7 @@ public static class LobbyScreen
         backImage.RaycastTarget = false;
 
         var lobby = root.AddComponent<LobbyManager>();
+        lobby.background = backImage;
         BuildMap(canvas.Transform, lobby);
         BuildClouds(canvas.Transform, lobby);
         BuildTop(canvas.Transform, lobby);
@@ -230,7 +231,7 @@ public static class LobbyScreen
             cloud.RaycastTarget = false;
             var x = side * (170f + ((i % 2) * 40f));
             rest.Add(x);
-            cloud.RectTransform.AnchoredPosition = new Vector2(side * 1000f, ys[i]);
+            cloud.RectTransform.AnchoredPosition = new Vector2(side * 2000f, ys[i]);
         }
 
         return bank.GameObject;

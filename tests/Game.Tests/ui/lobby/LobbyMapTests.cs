@@ -142,6 +142,54 @@ public sealed class LobbyMapTests
     }
 
     [Fact]
+    public void AWinLeftThroughTheResultPopupsCloseCrossWalksTheAvatarToTheNextLevel()
+    {
+        using var world = new SceneWorld();
+        world.UntilLobby();
+        world.Click(NodeButton(1));
+        world.Runner.StepUntil(() => StartPopup() != null, 30, "the start popup");
+        world.Step(30);
+        world.Click(StartPopup()!.buttonPlay!.GetComponent<Button>()!);
+        PastLevelStart(world);
+
+        // The win as level play ends it: the bonus skipped, the result popup, its close cross.
+        var game = GameMain.main!;
+        game.onTouchSkipEndLevel();
+        game.PopupOpenWin();
+        world.Runner.StepUntil(() => PopupManager.Instance.CurrentPopupType == PopupType.PopupGameStart, 600, "the result popup");
+        world.Step(40);
+        world.Click(((PopupGameStart)PopupManager.Instance.CurrentPopup!).btnClose!.GetComponent<Button>()!);
+        world.UntilLobby(300);
+
+        Assert.Equal(2, PlayerDataManager.Instance.CurrentLevelNo);
+        Assert.True(Map.AfterWinRunning);
+        world.Runner.StepUntil(() => StartPopup() != null, 400, "the next level's popup");
+        Assert.Equal(2, StartPopup()!.nStartLevel);
+        Assert.Equal(NodeState.Passed, Map.NodeOf(1)!.State);
+        Assert.InRange(Map.NodeOf(1)!.StarCount, 1, 3);
+    }
+
+    [Fact]
+    public void ALostLevelBringsNoCloudsNoWalkAndNoPopupAndUnlocksNothing()
+    {
+        using var world = new SceneWorld();
+        world.UntilLobby();
+        world.Click(SceneLobby.Instant!.playButton!);
+        PastLevelStart(world);
+
+        GameMain.main!.OnEventLosePopupClose();
+        world.UntilLobby(300);
+        Assert.False(Map.AfterWinRunning);
+        world.Step(240);
+
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+        Assert.Equal(1, PlayerDataManager.Instance.CurrentLevelNo);
+        Assert.Equal(NodeState.Current, Map.NodeOf(1)!.State);
+        Assert.Equal(NodeState.Locked, Map.NodeOf(2)!.State);
+        Assert.True(Map.cloudLeft!.Transform.GetChild(0).LocalPosition.X < -999f);
+    }
+
+    [Fact]
     public void AWinWithTheDailySpinOnTopWalksTheAvatarButOpensNoStartPopup()
     {
         using var world = new SceneWorld();
