@@ -265,6 +265,22 @@ public sealed class LobbyMapTests
     }
 
     [Fact]
+    public void LevelDataThatArrivesWithMoreLevelsGrowsTheMapAtOnce()
+    {
+        using var world = new SceneWorld();
+        world.UntilLobby();
+        var before = Map.LevelsOnMap;
+
+        ServerDataTable.MAX_LEVEL = before + 45;
+        LobbyManager.OnLevelDataArrived();
+
+        Assert.True(Map.LevelsOnMap > ServerDataTable.MAX_LEVEL);
+        Map.JumpTo(ServerDataTable.MAX_LEVEL);
+        Assert.Equal(ServerDataTable.MAX_LEVEL, Map.NodeOf(ServerDataTable.MAX_LEVEL)!.myid);
+        Assert.Equal(MapLayout.LastStage(ServerDataTable.MAX_LEVEL), Map.max_stage);
+    }
+
+    [Fact]
     public void TheStageArrowsStopAtTheFirstAndTheLastStageAndNeverHideOrCoverThePlayButton()
     {
         using var world = new SceneWorld();
