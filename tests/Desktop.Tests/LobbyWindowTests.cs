@@ -73,10 +73,50 @@ public sealed class LobbyWindowTests : IDisposable
         AssertGrey(picture.Average(next.X, next.Y + 16, 3), "level 63");
     }
 
-    private Picture Shot(string scene)
+    [Fact]
+    public void AWonLevelClosesTheCloudsOverTheMapAndTheyPartAgain()
     {
-        var png = Path.Combine(dataDir, scene.Replace(':', '_') + ".png");
-        var run = HostProcess.Run("--scene", scene, "--screenshot", png, "--frames", "200", "--size", "450x800", "--data-dir", dataDir);
+        var closed = Path.Combine(dataDir, "closed");
+        var parted = Path.Combine(dataDir, "parted");
+        CopyData(closed);
+        CopyData(parted);
+
+        // The win comes ten frames after the lobby shows; the clouds part 0.2 s later, over 1 s.
+        using (var picture = Shot("lobby:20:win", 150, closed))
+        {
+            Assert.True(Whitish(picture) >= 4, "the clouds are not over the map: " + Whitish(picture) + " of 5 points white");
+        }
+
+        using (var picture = Shot("lobby:20:win", 250, parted))
+        {
+            Assert.True(Whitish(picture) <= 1, "the clouds did not part: " + Whitish(picture) + " of 5 points white");
+            AssertPlayButton(picture);
+        }
+    }
+
+    private static int Whitish(Picture picture)
+    {
+        (int X, int Y)[] points = { (60, 400), (150, 420), (225, 300), (300, 520), (390, 380) };
+        return points.Count(p =>
+        {
+            var c = picture.Average(p.X, p.Y, 3);
+            return Math.Min(c.R, Math.Min(c.G, c.B)) > 200;
+        });
+    }
+
+    private void CopyData(string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(dataDir))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
+
+    private Picture Shot(string scene, int frames = 200, string? data = null)
+    {
+        var png = Path.Combine(dataDir, scene.Replace(':', '_') + frames + ".png");
+        var run = HostProcess.Run("--scene", scene, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", "450x800", "--data-dir", data ?? dataDir);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("LobbyScene: the lobby map", run.Output);
         Assert.DoesNotContain("[error]", run.Output);

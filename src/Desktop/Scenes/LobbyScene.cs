@@ -7,7 +7,8 @@ namespace Desktop.Scenes;
 /// <summary>
 /// The game started through its scenes into the lobby map, set up for a look or a bench:
 /// "--scene lobby:N" wins the first N levels (stars 1 to 3 in turn) once the lobby shows,
-/// "lobby:N:stage" then presses the next-stage arrow, "lobby:N:top" shows the top of the map.
+/// "lobby:N:stage" then presses the next-stage arrow, "lobby:N:top" shows the top of the map,
+/// "lobby:N:win" wins the next level as well and redraws the map as after a level (clouds, walk).
 /// With --bench the map is flung up and down every two seconds and coasts with its inertia.
 /// </summary>
 public sealed class LobbyScene : Component, IUpdatable
@@ -69,6 +70,14 @@ public sealed class LobbyScene : Component, IUpdatable
         if (view == "stage" && shownFrames == 10)
         {
             map.onNextStage();
+        }
+
+        if (view == "win" && shownFrames == 10)
+        {
+            var data = PlayerDataManager.Instance;
+            data.UpdateLevelScore(data.CurrentLevelNo, 1000, 3);
+            LobbyManager.redrawMapNow();
+            EngineLog.Log("LobbyScene: level " + (data.CurrentLevelNo - 1) + " won, the map redrawn");
         }
 
         if (bench && shownFrames % FlingEvery == 0)
