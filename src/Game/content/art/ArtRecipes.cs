@@ -23,6 +23,7 @@ public static class ArtRecipes
         InGameArt.Add(list);
         BoardPartArt.Add(list);
         ShopArt.Add(list);
+        MapArt.Add(list);
         return list;
     }
 }
