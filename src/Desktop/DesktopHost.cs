@@ -182,6 +182,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
             "startup" => playing = LevelScene.Start() != null,
+            var map when map == "lobby" || map.StartsWith("lobby:", StringComparison.Ordinal) => playing = LobbyScene.Start(map, options.Bench),
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
             "blockers" => BlockerBoardScene.Build(),

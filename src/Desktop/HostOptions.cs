@@ -42,7 +42,9 @@ public sealed class HostOptions
     /// "widgets" (the gallery of interface controls), "editor" (the level editor, also "--editor"), "uibench" (the interface bench screen),
     /// "popups" (every popup in turn over a level; "popup:KIND" one of them), "board" (a full board with effects,
     /// the bench's scene), "level" (a board built by the game's own board code), "testboard" (the
-    /// board's test board filled by its generators) or "probe" (plain shapes for the drawing tests).
+    /// board's test board filled by its generators), "lobby" (the lobby map; "lobby:N" after N won levels,
+    /// "lobby:N:stage" with the next stage's arrow pressed, "lobby:N:top" at the map's top; flung with --bench)
+    /// or "probe" (plain shapes for the drawing tests).
     /// </summary>
     public string Scene { get; set; } = "play";
 

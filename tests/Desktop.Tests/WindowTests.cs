@@ -207,8 +207,8 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("[error]", run.Output);
         using var picture = new Picture(png);
 
-        // The big green play button below the level panel.
-        var play = picture.Average(225, 560, 4);
+        // The big green play button over the map's bottom edge (left of its words).
+        var play = picture.Average(135, (int)MathF.Round(800f - (Game.LobbyScreen.PlayAboveBottom * 800f / 1280f)) - 10, 4);
         Assert.True(play.G > play.R + 60 && play.G > play.B + 60, "the play button reads " + play);
     }
 

@@ -24,6 +24,7 @@ public static class ArtRecipes
         NoticeArt.Add(list);
         BoardPartArt.Add(list);
         ShopArt.Add(list);
+        MapArt.Add(list);
         return list;
     }
 }

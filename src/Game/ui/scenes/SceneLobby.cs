@@ -6,8 +6,8 @@ using Ulvo;
 namespace Game;
 
 /// <summary>
-/// The lobby's root: the lobby interface of "Menu" (for now a title, the current level's number
-/// and a big play button under the coin bar; the level map takes its place). Shown, it brings the
+/// The lobby's root: the lobby interface of "Menu" (the level map under the coin bar, with the
+/// play button of the current level and the shop, spin and daily-reward buttons). Shown, it brings the
 /// coin bar up under the popups, starts the lobby music, offers the daily spin on a new day and,
 /// when start-up asked for it (the first opening, or a level named on the command line), goes
 /// straight into that level.
@@ -80,6 +80,17 @@ public sealed class SceneLobby : SceneClass
         SoundSFX.Play(SFXIndex.ButtonClick);
         Debug.Log("OnPressShop");
         SceneFlow.OpenPopup("PopupShopCoin");
+    }
+
+    /// <summary>The daily-reward calendar (opens when the game has one).</summary>
+    public void OnPressDailyReward()
+    {
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        Debug.Log("OnPressDailyReward");
+        if (PopupManager.Instance.Open(PopupType.PopupEventDailyReward, true, enableBlocking: true) == null)
+        {
+            Debug.Log("SceneLobby.OnPressDailyReward: no daily-reward popup in this build");
+        }
     }
 
     public void OnPressDailySpin()
