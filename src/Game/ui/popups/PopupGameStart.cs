@@ -67,25 +67,6 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel, IUpdatable
     /// <summary>The score the result view counts up to (and what it shows so far).</summary>
     public int TargetScore { get; private set; }
 
-    /// <summary>
-    /// What a level node of the lobby does: the level's model becomes current and its start popup
-    /// opens (back-close, over the back-blocker). None when the level is not in the tables.
-    /// </summary>
-    public static PopupGameStart? OpenLevelStart(int level)
-    {
-        LevelSession.EnsureTables();
-        if (!MapData.dicServerGameData.ContainsKey(level))
-        {
-            Debug.LogWarning("PopupGameStart.OpenLevelStart: level " + level + " is not in the tables");
-            return null;
-        }
-
-        MapData.main = new MapData(level);
-        var popup = PopupManager.Instance.Open(PopupType.PopupStartLevel, true, enableBlocking: true) as PopupGameStart;
-        popup?.SetPopupLevelStart(level, GoalTarget.NotAssign, 2, PoupGameStartType.GameStart, false);
-        return popup;
-    }
-
     /// <summary>Fills the start view: level number, goal text (not for a hard level), goal icons, and Play.</summary>
     public void SetPopupLevelStart(int level, GoalTarget target, int starCount, PoupGameStartType type, bool isHardLevel)
     {

@@ -10,10 +10,9 @@ internal static class LevelLoop
     /// <summary>The lobby's way into a level: its model made current, its start popup opened.</summary>
     public static PopupGameStart OpenFromLobby(SceneWorld world, int level)
     {
-        var popup = PopupGameStart.OpenLevelStart(level);
-        Assert.NotNull(popup);
+        Assert.True(LobbyManager.OpenLevelStart(level));
         world.Step(30);
-        return popup;
+        return Assert.IsType<PopupGameStart>(PopupManager.Instance.CurrentPopup);
     }
 
     /// <summary>A pointer click in the middle of an interface object (a button).</summary>

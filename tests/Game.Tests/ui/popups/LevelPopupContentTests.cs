@@ -16,7 +16,8 @@ public sealed class LevelPopupContentTests
         var modes = new HashSet<GoalTarget>();
         foreach (var gid in MapData.dicServerGameData.Keys.Order())
         {
-            var popup = PopupGameStart.OpenLevelStart(gid)!;
+            Assert.True(LobbyManager.OpenLevelStart(gid));
+            var popup = (PopupGameStart)PopupManager.Instance.CurrentPopup!;
             var model = MapData.main!;
             modes.Add(model.target);
             var goal = popup.TextGoal!.Value;
@@ -50,7 +51,8 @@ public sealed class LevelPopupContentTests
         world.UntilLobby();
         var gid = MapData.dicServerGameData.Keys.Order().First(g => new MapData(g).target == mode);
 
-        var popup = PopupGameStart.OpenLevelStart(gid)!;
+        Assert.True(LobbyManager.OpenLevelStart(gid));
+        var popup = (PopupGameStart)PopupManager.Instance.CurrentPopup!;
 
         Assert.Equal(XMLStringManager.Instance.GetText(key), popup.TextGoal!.Value);
     }
