@@ -65,6 +65,13 @@ class Board:
                 top = max((y for y in range(9) if self.exists[x][y]), default=-1)
                 if top >= 0:
                     self.marks[x][top].append("G")
+            # A cell under a hole that no falling or sliding piece can reach gets its own generator.
+            def has(cx, cy):
+                return 0 <= cx < 9 and 0 <= cy < 9 and self.exists[cx][cy]
+            for x in range(9):
+                for y in range(8):
+                    if has(x, y) and not has(x, y + 1) and not has(x - 1, y + 1) and not has(x + 1, y + 1) and "G" not in self.marks[x][y]:
+                        self.marks[x][y].append("G")
 
     def put(self, x, y, first=None, *marks):
         assert self.exists[x][y], (x, y)
@@ -194,7 +201,7 @@ def plan():
     b = bring_down(Board("full", 5), [(2, 8), (6, 8)], [(x, 0) for x in range(9)]).each([(1, 4), (7, 4)], "O3.2")
     L.append(level(97, BRINGDOWN, 28, "N0D:4", [b], "KeepShow:2,Prob:33/33/34"))
     b = jelly(Board("notched", 5), ring_cells(2, 2, 6, 6)).each([(0, 1), (8, 1)], "O4")
-    L.append(level(98, JELLY, 30, "J:55", [b]))
+    L.append(level(98, JELLY, 30, "J:36", [b]))
     b = bring_down(Board("hourglass", 5), [(4, 8)], [(x, 0) for x in range(9)]).each([(x, 6) for x in (2, 6)], "O2.2")
     L.append(level(99, BRINGDOWN, 30, "N0D:4,O2:2", [b], "KeepShow:2,Prob:33/33/34"))
     b = jelly(Board("cross", 5), [(4, 4)]).each([(3, 1), (5, 1), (3, 7), (5, 7)], None, "O1")
@@ -246,7 +253,7 @@ def plan():
         road.append(b)
     L.append(level(109, ROAD, 28, "O5:3", road))
     b = Board("full", 6)
-    ginger(b, 0, 7, 3, 6, "B2")
+    ginger(b, 0, 7, 2, 4, "B2")
     ginger(b, 6, 3, 2, 1, "B1")
     b.each([(5, 7), (7, 7)], "O4")
     L.append(level(110, GINGER, 34, "RB:2", [b], note="stage-six midpoint peak"))
@@ -273,7 +280,7 @@ def plan():
     for x in (1, 7):
         b.put(x, 6, "O10")
     bring_down(b, [(4, 8)], [(x, 3) for x in range(9)])
-    L.append(level(114, CRACKER, 30, "N0O:2", [b], "KeepShow:1,Prob:33/33/34"))
+    L.append(level(114, CRACKER, 30, "N0O:1", [b], "KeepShow:1,Prob:33/33/34"))
     start = Board("full", 5).each([(2, 7), (6, 7)], "O8.H1")
     digs = []
     for k in range(1):
