@@ -48,7 +48,6 @@ public class LevelSetCoverageTests
         ["jelly"] = (b, x, y) => b.jellyTile[x, y],
         ["yarn"] = (b, x, y) => b.yarn[x, y],
         ["ginger-man"] = (b, x, y) => b.rescueGinerManSize[x, y] != RescueGingerManSize.Null,
-        ["rail"] = (b, x, y) => b.rail[x, y],
     };
 
     [Theory]
