@@ -32,6 +32,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
     private readonly List<double> motionFrameTimes = new();
+    private readonly StartUpBench flow = new();
     private readonly List<int> drawCalls = new();
     private readonly List<long> allocations = new();
     private readonly List<long> drawAllocations = new();
@@ -95,17 +96,47 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         // The player's save reaches the disk when the window closes or loses focus (a phone's
         // pause), besides the game's own saves after each change that matters.
-        Exiting += SavePreferences;
-        Deactivated += SavePreferences;
+        Exiting += OnExiting;
+        Deactivated += OnWindowDeactivated;
+        Activated += OnWindowActivated;
         base.Initialize();
     }
 
-    private void SavePreferences(object? sender, EventArgs e)
+    private bool OwnWorldCurrent => world is { IsDisposed: false } && World.HasCurrent && World.Current == world;
+
+    private void OnWindowDeactivated(object? sender, EventArgs e)
     {
-        if (world is { IsDisposed: false } && World.HasCurrent && World.Current == world)
+        if (OwnWorldCurrent)
         {
             PlayerPrefs.Save();
+            if (Game.UIManager.HasInstance)
+            {
+                Game.UIManager.Instance.OnApplicationPause(true);
+            }
         }
+    }
+
+    private void OnWindowActivated(object? sender, EventArgs e)
+    {
+        if (OwnWorldCurrent && Game.UIManager.HasInstance)
+        {
+            Game.UIManager.Instance.OnApplicationPause(false);
+        }
+    }
+
+    private void OnExiting(object? sender, EventArgs e)
+    {
+        if (!OwnWorldCurrent)
+        {
+            return;
+        }
+
+        if (Game.UIManager.HasInstance)
+        {
+            Game.UIManager.Instance.OnApplicationQuit();
+        }
+
+        PlayerPrefs.Save();
     }
 
     protected override void LoadContent()
@@ -150,6 +181,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var built = options.Scene switch
         {
             "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
+            "startup" => playing = LevelScene.Start() != null,
             "probe" => ProbeScene.Build(),
             "level" => LevelPreviewScene.Build(),
             "blockers" => BlockerBoardScene.Build(),
@@ -191,7 +223,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             uiBench = new InterfaceBench { MovingFrom = options.Frames / 2 };
         }
 
-        if (!options.FixedStep)
+        // The game's own scenes start their music (the lobby's, the level's); the others get the level's.
+        if (!options.FixedStep && !playing)
         {
             AudioManager.PlayMusic("BGM", 0.5f);
         }
@@ -203,6 +236,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
         memory?.Mark("scene");
+        if (options.Screenshot != null)
+        {
+            // Made before the first frame: a texture made in the middle of a frame upsets what that frame draws.
+            var pp = GraphicsDevice.PresentationParameters;
+            capture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
         lastStep = clock.Elapsed.TotalSeconds;
     }
 
@@ -226,7 +266,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var last = options.Screenshot != null && frame + 1 >= options.Frames;
         if (last)
         {
-            capture ??= new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            if (capture == null || capture.Width != pp.BackBufferWidth || capture.Height != pp.BackBufferHeight)
+            {
+                capture?.Dispose();
+                capture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            }
+
             GraphicsDevice.SetRenderTarget(capture);
         }
 
@@ -243,9 +288,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
+        if (frame == 0)
+        {
+            // The driver draws a texture's first use in a frame blank (glyph pages made this frame,
+            // pages never drawn before): the first frame is drawn again, so the loading screen shows whole.
+            scene.Render(world);
+        }
+
         frameWatch.Stop();
         if (options.Bench)
         {
+            flow.Record(frameWatch.Elapsed.TotalMilliseconds, SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds, !options.FixedStep);
             frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
             if (Game.BoardManager.main is { } b && (b.isProcessDigBoard || b.oldSlotGroup != null))
             {
@@ -277,7 +330,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         frame++;
         base.Draw(gameTime);
 
-        if (last || (options.Bench && frame >= options.Frames))
+        // The start-up bench ends once the lobby takes input (or after half a minute of frames).
+        var startup = options.Bench && options.Scene == "startup";
+        var benchDone = startup ? flow.LobbyInteractiveMs >= 0 || frame >= Math.Max(options.Frames, 1800) : options.Bench && frame >= options.Frames;
+        if (last || benchDone)
         {
             if (options.Bench)
             {
@@ -461,6 +517,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Console.WriteLine($"bench: {motion.Count} frames while the board scrolled or changed sub-board: median {motion[motion.Count / 2]:0.00} ms, max {motion[^1]:0.00} ms");
         }
 
+        flow.Report();
         Console.WriteLine($"bench: draw calls a frame: median {calls.OrderBy(c => c).ElementAt(calls.Count / 2)}, max {calls.Max()}; batches {scene.LastBatchCount}");
         var allocated = allocations.Skip(skip).OrderBy(a => a).ToList();
         var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();

@@ -37,7 +37,8 @@ public sealed class HostOptions
     public bool Bench { get; set; }
 
     /// <summary>
-    /// Which scene to open: "play" (a level of the game, the default), "sheet" (the sprite contact sheet),
+    /// Which scene to open: "play" (the game: start-up, the lobby, levels; the default), "startup" (the
+    /// game until its lobby takes input, timed, with --bench), "sheet" (the sprite contact sheet),
     /// "widgets" (the gallery of interface controls), "editor" (the level editor, also "--editor"), "uibench" (the interface bench screen),
     /// "popups" (every popup in turn over a level; "popup:KIND" one of them), "board" (a full board with effects,
     /// the bench's scene), "level" (a board built by the game's own board code), "testboard" (the
@@ -51,8 +52,11 @@ public sealed class HostOptions
     /// <summary>True when "--level" was given; otherwise the "play" scene opens the player's current level.</summary>
     public bool LevelGiven { get; set; }
 
-    /// <summary>Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests).</summary>
-    public bool FixedStep => Screenshot != null || Bench;
+    /// <summary>
+    /// Frames are stepped with a fixed delta instead of the wall clock (screenshots, benches, tests);
+    /// the start-up bench ("--bench --scene startup") runs on the wall clock, as a player sees it.
+    /// </summary>
+    public bool FixedStep => Screenshot != null || (Bench && Scene != "startup");
 
     public List<string> Errors { get; } = new();
 

@@ -161,6 +161,58 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstFrameIsTheLoadingScreenWithItsBackgroundAndTitle()
+    {
+        var png = Shot("first.png");
+        var run = HostProcess.Run("--screenshot", png, "--frames", "1", "--size", "450x800", "--data-dir", dataDir);
+        Assert.True(run.ExitCode == 0, run.Output);
+        using var picture = new Picture(png);
+
+        // A light painted sky at the top, not the clear colour or a blank.
+        var sky = picture.Average(225, 60, 4);
+        Assert.True(sky.R + sky.G + sky.B > 540, "the top of the first frame reads " + sky);
+
+        // The title's letters: some white in its box, but no solid white block of unfinished glyphs.
+        var white = 0;
+        var all = 0;
+        for (var y = 195; y < 280; y += 2)
+        {
+            for (var x = 90; x < 360; x += 2)
+            {
+                var p = picture.Average(x, y, 0);
+                white += Math.Min(p.R, Math.Min(p.G, p.B)) > 235 ? 1 : 0;
+                all++;
+            }
+        }
+
+        Assert.InRange(white / (double)all, 0.04, 0.25);
+
+        // The loading bar's track is its painted violet, not a white strip.
+        var track = picture.Average(225, 662, 0);
+        Assert.True(track.R + track.G + track.B < 600, "the loading bar's track reads " + track);
+    }
+
+    [Fact]
+    public void AReturningPlayersWindowShowsTheLobbyWithItsPlayButton()
+    {
+        var first = HostProcess.Run("--screenshot", Shot("once.png"), "--frames", "1", "--size", "450x800", "--data-dir", dataDir);
+        Assert.True(first.ExitCode == 0, first.Output);
+
+        // A new day's lobby offers the free daily spin first; the hands-free run closes it.
+        var png = Shot("lobby.png");
+        var run = HostProcess.Run("--take-popups", "--screenshot", png, "--frames", "170", "--size", "450x800", "--data-dir", dataDir);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("SceneControlManager: Title shown", run.Output);
+        Assert.Contains("the daily spin is offered", run.Output);
+        Assert.DoesNotContain("[error]", run.Output);
+        using var picture = new Picture(png);
+
+        // The big green play button below the level panel.
+        var play = picture.Average(225, 560, 4);
+        Assert.True(play.G > play.R + 60 && play.G > play.B + 60, "the play button reads " + play);
+    }
+
+    [Fact]
     public void AStartAfterLevelsWereWonOpensTheNextLevel()
     {
         // The first run plays by itself (the bench) from level 1 and quits after its frames.
@@ -174,10 +226,12 @@ public sealed class WindowTests : IDisposable
         var level = int.Parse(stored.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(level >= 2, "the first run won no level:\n" + first.Output);
 
+        // The next start opens the lobby on the level the first run reached.
         var png = Shot("next.png");
-        var second = HostProcess.Run("--screenshot", png, "--frames", "5", "--size", "200x356", "--data-dir", dataDir);
+        var second = HostProcess.Run("--screenshot", png, "--frames", "150", "--size", "200x356", "--data-dir", dataDir);
         Assert.True(second.ExitCode == 0, second.Output);
-        Assert.Contains("LevelScene: opens level " + level + " (the player's current level)", second.Output);
+        Assert.Contains("LevelScene: opens the lobby", second.Output);
+        Assert.Contains("SceneLobby: shown, level " + level, second.Output);
     }
 
     [Theory]

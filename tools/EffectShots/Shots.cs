@@ -24,6 +24,12 @@ public static class Shots
         Pair("candy-line", "N0L", "N2H", 1),
         Pair("candy-bomb", "N0L", "N2B", 1),
         Pair("candy-rainbow", "N0L", "N0W", 0),
+        new Shot("booster-hammer", (x, y) => null, _ => BoosterTap.Fire(Booster.BoosterType.Hammer, 4, 4)),
+        new Shot("booster-hbomb", (x, y) => null, _ => BoosterTap.Fire(Booster.BoosterType.HBomb, 4, 4)),
+        new Shot("booster-vbomb", (x, y) => null, _ => BoosterTap.Fire(Booster.BoosterType.VBomb, 4, 4)),
+        new Shot("booster-candypack", (x, y) => null, _ => BoosterTap.Fire(Booster.BoosterType.CandyPack, 4, 4)),
+        new Shot("booster-shuffle", (x, y) => null, _ => BoosterTap.Fire(Booster.BoosterType.Shuffle, 4, 4)),
+        new Shot("booster-refused", (x, y) => (x, y) == (4, 4) ? "N1H" : null, _ => BoosterTap.Fire(Booster.BoosterType.VBomb, 4, 4)),
         new Shot("plain", (x, y) => null, b =>
         {
             for (var x = 3; x <= 5; x++)

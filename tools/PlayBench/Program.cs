@@ -28,7 +28,14 @@ public static class Program
             return Frames(args.Length >= 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
         }
 
-        Console.WriteLine("usage: PlayBench moves BOARDS.txt [EXPECTED.csv] | live-moves BOARDS.txt [EXPECTED.csv] [COUNT] | frames [LEVEL]");
+        if (args.Length >= 1 && args[0] == "boosters")
+        {
+            return BoosterFrames.Run(
+                args.Length >= 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20,
+                args.Length >= 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 5);
+        }
+
+        Console.WriteLine("usage: PlayBench moves BOARDS.txt [EXPECTED.csv] | live-moves BOARDS.txt [EXPECTED.csv] [COUNT] | frames [LEVEL] | boosters [LEVEL] [ROUNDS]");
         return 2;
     }
 

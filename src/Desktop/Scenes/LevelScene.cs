@@ -8,10 +8,11 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Desktop.Scenes;
 
 /// <summary>
-/// A level of the built-in tables played in the window: the player's current level, or the one
-/// "--level N" names, under the in-game display's own screen. The popups are the game's own (the
-/// popup manager draws them and takes the back key); after a level ends the window offers it
-/// again (R) or the next one (N).
+/// The window's one stand-in over the game's own scenes: the end-of-level bonus's skip button
+/// (S, or a click). The game itself starts through its scenes: the start-up scene with its
+/// loading screen, then the lobby, or straight into the level "--level N" names; the in-game
+/// display and the popups are the game's own. With autoplay the move finder plays every swap, the
+/// popups are answered and the lobby's play button is pressed whenever the lobby shows.
 /// </summary>
 public sealed class LevelScene : Component, IUpdatable
 {
@@ -20,58 +21,30 @@ public sealed class LevelScene : Component, IUpdatable
 
     private static int screenHeight = 1;
 
-    private int level;
     private bool framed;
     private int settled;
 
     /// <summary>The window plays by itself (the frame-time bench): the move finder picks every swap.</summary>
     public static bool Autoplay { get; set; }
-    private int pendingLevel;
-    private string status = string.Empty;
 
-    /// <summary>Opens a level: the given one, or with 0 the player's current level as the save has it.</summary>
+    /// <summary>Starts the game through its scenes (with a level, straight into it) and lays the stand-ins over it.</summary>
     public static LevelScene Start(int level = 0, bool autoplay = false)
     {
         Autoplay = autoplay;
-
-        // The services library, the text table and the bounded start-up waits (consent, remote values).
-        StartUpServices.Begin();
-
-        // The player manager reads the save as it is made (the start-up scene's work, until there is one).
-        var player = PlayerDataManager.Instance;
+        GameScenes.Start(level);
         var holder = new GameObject("LevelScene");
         GameObject.DontDestroyOnLoad(holder);
         var scene = holder.AddComponent<LevelScene>();
-        scene.level = level > 0 ? level : Math.Max(1, player.CurrentLevelNo);
-        EngineLog.Log("LevelScene: opens level " + scene.level + (level > 0 ? " (asked for)" : " (the player's current level)"));
-        Current = scene;
-        SceneControlManager.Instance.SceneRequested = scene.OnSceneRequested;
-        ManagerScenePlay.Instant.UIRequested = scene.OnUIRequested;
-        scene.pendingLevel = scene.level;
+        EngineLog.Log("LevelScene: " + (level > 0 ? "opens level " + level + " (asked for)" : "opens the lobby"));
         return scene;
     }
 
     public void Update()
     {
-        if (pendingLevel > 0)
+        if (!framed && GameMain.main != null && Camera.Main != null)
         {
-            var gid = pendingLevel;
-            pendingLevel = 0;
-            level = gid;
-
-            // A level opened from the command line is the player's level for now: a win then
-            // opens the next one, and its fail streak is counted.
-            var player = PlayerDataManager.Instance;
-            player.CurrentLevelNo = Math.Max(player.CurrentLevelNo, gid);
-            status = LevelSession.StartLevel(gid, fromLobby: true) ? string.Empty : "Level " + gid + " is not in the tables";
-            if (!framed && Camera.Main != null)
-            {
-                framed = true;
-                Camera.Main.GameObject.AddComponent<OrientationCamera>();
-                SceneKit.Backdrop(SceneKit.BoardRoot("Backdrop").Transform);
-            }
-
-            return;
+            framed = true;
+            SceneKit.Backdrop(SceneKit.BoardRoot("Backdrop").Transform);
         }
 
         var popup = PopupManager.Instance.CurrentPopup;
@@ -84,20 +57,6 @@ public sealed class LevelScene : Component, IUpdatable
         // The popup takes the pointer and the keys while it is up.
         if (popup != null)
         {
-            return;
-        }
-
-        if (status.Length > 0)
-        {
-            if (Engine.Input.GetKeyDown(KeyCode.R))
-            {
-                pendingLevel = level;
-            }
-            else if (Engine.Input.GetKeyDown(KeyCode.N))
-            {
-                pendingLevel = level + 1;
-            }
-
             return;
         }
 
@@ -129,7 +88,6 @@ public sealed class LevelScene : Component, IUpdatable
     public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale, Plate plate)
     {
         screenHeight = height;
-        var scene = Current;
         var game = GameMain.main;
         var size = 30f * scale;
         skipRect = default;
@@ -140,15 +98,7 @@ public sealed class LevelScene : Component, IUpdatable
             skipRect = new RectF(width - m.X - (40f * scale), height - (size * 3f), m.X + (20f * scale), size * 1.8f);
             text.Queue(queue, label, size, new XVector2(skipRect.X + (10f * scale), skipRect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, new XColor(255, 220, 120));
         }
-
-        if (PopupManager.Instance.CurrentPopup == null && scene != null && scene.status.Length > 0)
-        {
-            DrawLine(queue, text, scene.status, XColor.White, height * 0.62f, size * 1.1f, width);
-            DrawLine(queue, text, "R: play it again   N: next level", new XColor(255, 220, 120), (height * 0.62f) + (size * 2f), size, width);
-        }
     }
-
-    private static LevelScene? Current { get; set; }
 
     private static void DrawLine(SpriteQueue queue, TextDrawer text, string s, XColor colour, float at, float px, int width)
     {
@@ -165,10 +115,10 @@ public sealed class LevelScene : Component, IUpdatable
             return;
         }
 
-        if (status.Length > 0)
+        var scenes = SceneControlManager.Instance;
+        if (scenes.CurrentScene is SceneLobby lobby && !scenes.IsLoadingScene && !ManagerScenePlay.Instant.IsSwitching && lobby.GameObject.ActiveInHierarchy)
         {
-            pendingLevel = level;
-            status = string.Empty;
+            lobby.OnPressCurentLevel();
             return;
         }
 
@@ -188,31 +138,6 @@ public sealed class LevelScene : Component, IUpdatable
         if (moves.Count > 0)
         {
             AutoPlayer.Swap(GameMain.ChooseHint(moves, BoardManager.main));
-        }
-    }
-
-    private void OnSceneRequested(SceneType type)
-    {
-        switch (type)
-        {
-            case SceneType.Game:
-                pendingLevel = MapData.main?.gid ?? level + 1;
-                break;
-            case SceneType.Lobby:
-                status = "Level " + level + (GameMain.main != null && GameMain.main.reachedTheTarget ? " cleared" : " lost");
-                break;
-        }
-    }
-
-    private void OnUIRequested(string what)
-    {
-        if (what == "retry")
-        {
-            pendingLevel = level;
-        }
-        else if (what == "menu")
-        {
-            status = "Back to the lobby: level " + level;
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed class OrientationCamera : Component, IUpdatable
         var camera = GetComponent<Camera>();
         if (camera != null)
         {
-            camera.OrthographicSize = Screen.IsLandscape ? LandscapeSize : PortraitSize;
+            camera.OrthographicSize = Screen.IsLandscape ? LandscapeSize : Game.RotationCheckGameCamera.PortraitFit(PortraitSize);
         }
     }
 }

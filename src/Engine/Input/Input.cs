@@ -52,6 +52,9 @@ public static class Input
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackKeyDown => State.KeyDownNow(KeyCode.Escape);
 
+    /// <summary>Uses up this press of a key: nothing after this frame's taker sees it down until it is pressed again.</summary>
+    public static void TakeKey(KeyCode key) => State.TakeKey(key);
+
     /// <summary>Global switch of interface input (buttons, popups); the interface toolkit reads it.</summary>
     public static bool InterfaceInputEnabled
     {

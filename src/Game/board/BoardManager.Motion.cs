@@ -39,6 +39,7 @@ public partial class BoardManager
         yield return Utils.WaitFor(game.CanIWait, 0.1f);
         game.IsMovingNextMap = true;
         yield return new WaitForSeconds(0.75f);
+        BoardWindowMasking?.Invoke(true);
         foreach (var g in slotGroup.GetComponentsInChildren<SlotGravity>(true))
         {
             Destroy(g);
@@ -97,6 +98,7 @@ public partial class BoardManager
             GameObject.Destroy(oldRescue);
         }
 
+        BoardWindowMasking?.Invoke(false);
         game.IsMovingNextMap = false;
     }
 
@@ -221,6 +223,7 @@ public partial class BoardManager
         }
 
         SetBoardMask(true);
+        BoardWindowMasking?.Invoke(true);
         yield return ProcessDigBoard();
         var goOn = DiggingConditionSource?.Invoke() ?? (SearchHighestDigBlock() <= 2 && !DigCheckLineDataIndexEnd());
         if (goOn)
@@ -275,6 +278,7 @@ public partial class BoardManager
 
         yield return new WaitForSeconds(StepTime);
         SetBoardMask(false);
+        BoardWindowMasking?.Invoke(false);
         isProcessDigBoard = false;
     }
 

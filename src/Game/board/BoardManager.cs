@@ -27,6 +27,9 @@ public partial class BoardManager : Component
     /// <summary>The in-game display prepares its board mask (digging levels).</summary>
     public static Action? PrepareDiggingMask;
 
+    /// <summary>The in-game display shows (true) or hides its board window while the board scrolls or changes.</summary>
+    public static Action<bool>? BoardWindowMasking;
+
     public float outlineRectObjectOffset = 15f;
     public float outlineRoundObjectOffset = 20f;
     public float outlineStraightHOffsetX = 34f;
@@ -93,6 +96,7 @@ public partial class BoardManager : Component
             BoardPositionSource = null;
             GoalIconPositionSource = null;
             PrepareDiggingMask = null;
+            BoardWindowMasking = null;
             ScoreUnitSource = null;
             ScoreEffectSource = null;
             DiggingConditionSource = null;

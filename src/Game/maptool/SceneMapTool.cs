@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Ulvo;
 
@@ -10,16 +11,13 @@ namespace Game;
 /// again when play ends. When created it registers as the MapTool root, refreshes the Save and Play
 /// buttons and hides the loading cover.
 /// </summary>
-public sealed class SceneMapTool : Component
+public sealed class SceneMapTool : SceneClass
 {
     /// <summary>The engine scene that holds the editor.</summary>
     public const string SceneName = "MapTool";
 
     /// <summary>The setting ("on") that lets the lobby offer the level editor to makers.</summary>
     public const string MakerModeSetting = "maker_mode";
-
-    /// <summary>The root is kept when it is left (a test play comes back to it).</summary>
-    public bool DontDestroyAtSceneChange = true;
 
     private static SceneMapTool? current;
 
@@ -52,7 +50,6 @@ public sealed class SceneMapTool : Component
                 }
 
                 NetworkPump.Ensure();
-                MapToolSceneSwitch.Ensure();
                 SceneManager.LoadScene(SceneName, LoadSceneMode.Additive);
                 root = Current;
                 root?.BeginServerLoad();
@@ -73,11 +70,29 @@ public sealed class SceneMapTool : Component
         }
     }
 
+    /// <summary>Back from a test play: the level's music stops.</summary>
+    public override IEnumerator OnSceneShow()
+    {
+        PlaySound.StopMusic();
+        yield return null;
+    }
+
+    /// <summary>Shown again after a test play: the edited level is the editor's again at once.</summary>
+    protected override void OnEnable()
+    {
+        if (MapToolManager.HasInstance)
+        {
+            MapToolManager.Instance.EndTestGamePlay();
+        }
+    }
+
     protected override void Awake()
     {
+        // The root is kept when it is left: a test play comes back to it.
+        DontDestroyAtSceneChange = true;
         current = this;
         MapToolManager.IsMapTool = true;
-        SceneControlManager.Instance.CurrentSceneType = SceneType.MapTool;
+        SceneControlManager.Instance.SetFirstMapToolSet(this);
         MapToolManager.Instance.topMenu?.RefreshSaveAndPlayButtonInteractive();
         MapToolManager.Instance.HideLoading();
     }

@@ -52,6 +52,8 @@ public class CandyFactory : PlainBlocker
     public string[] fillSprites = new string[4];
 
     private readonly List<Slot> changeable = new(81);
+    private Coroutine? spread;
+    private bool spewing;
     private WaitForSeconds? randomLead;
     private HeldWait? idleFor01;
     private HeldWait? noSpewFor01;
@@ -98,26 +100,29 @@ public class CandyFactory : PlainBlocker
         ShowFill();
         if (needCreateCandyCount == 0)
         {
-            StartCoroutine(SpreadJam(false, false));
+            spread = StartCoroutine(SpreadJam(false, false));
         }
     }
 
-    /// <summary>A booster reached the factory: the hammer spews twice the drops one after another, the candy pack all at once.</summary>
-    public virtual void SpewCandyByBooster(int boosterType)
+    /// <summary>
+    /// A booster reached the factory: the hammer spews twice the drops one after another, the
+    /// candy pack all at once. The booster's own hit may just have filled the factory; that spread
+    /// has not started to throw yet and gives way to the booster's, so the factory throws one
+    /// booster spread (6 drops), not that and a filled one besides.
+    /// </summary>
+    public virtual void SpewCandyByBooster(Booster.BoosterType boosterType)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsActiveAndEnabled || boosterType is not (Booster.BoosterType.Hammer or Booster.BoosterType.CandyPack))
         {
             return;
         }
 
-        if (boosterType == 0)
+        if (spread != null && !spewing)
         {
-            StartCoroutine(SpreadJam(true, true));
+            StopCoroutine(spread);
         }
-        else if (boosterType == 1)
-        {
-            StartCoroutine(SpreadJam(true, false));
-        }
+
+        spread = StartCoroutine(SpreadJam(true, boosterType == Booster.BoosterType.Hammer));
     }
 
     /// <summary>The plain pieces a drop may turn: other colours, on cells without blocker and not safe from obstacles.</summary>
@@ -174,6 +179,7 @@ public class CandyFactory : PlainBlocker
 
         look?.SetTrigger(TriggerEndWaiting);
         game.SpewingCandyFactoryCount++;
+        spewing = true;
         FindChangeable(changeable);
         randomLead ??= new WaitForSeconds(0f);
         randomLead.Seconds = Rand.Range(0.01f, 0.1f);
@@ -202,6 +208,7 @@ public class CandyFactory : PlainBlocker
         }
 
         game.SpewingCandyFactoryCount--;
+        spewing = false;
         needCreateCandyCount = CreateCount;
         ShowFill();
         yield return idleFor01;

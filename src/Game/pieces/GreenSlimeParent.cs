@@ -86,7 +86,8 @@ public class GreenSlimeParent : PlainBlocker
     /// <summary>Every hit on its own cell stuns it (no per-event limit), unless crushed or already stunning.</summary>
     public override void BlockCrush(int fromCrushId, int subId)
     {
-        if (isCrushed || isEffecting)
+        // The hammer's own hit is not a stun: the hammer crushes the body for good instead.
+        if (BoosterMagicHammer.isMagicHammerUsing || isCrushed || isEffecting)
         {
             return;
         }
@@ -122,9 +123,9 @@ public class GreenSlimeParent : PlainBlocker
     }
 
     /// <summary>Only the hammer has an effect on a slime body.</summary>
-    public void CrushByBooster(int boosterType)
+    public void CrushByBooster(Booster.BoosterType boosterType)
     {
-        if (boosterType == 0 && !isCrushed && IsActiveAndEnabled)
+        if (boosterType == Booster.BoosterType.Hammer && !isCrushed && IsActiveAndEnabled)
         {
             StartCoroutine(CrushByMagicHammer());
         }

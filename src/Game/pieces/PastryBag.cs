@@ -85,7 +85,8 @@ public class PastryBag : PlainBlocker
     /// </summary>
     public override void BlockCrush(int fromCrushId, int subId)
     {
-        if (isStunned || isCrushed)
+        // The hammer's own hit is not a stun: the hammer puts the bag out of action instead.
+        if (BoosterMagicHammer.isMagicHammerUsing || isStunned || isCrushed)
         {
             return;
         }
@@ -109,9 +110,9 @@ public class PastryBag : PlainBlocker
     }
 
     /// <summary>Only the hammer has an effect on a bag.</summary>
-    public void CrushByBooster(int boosterType)
+    public void CrushByBooster(Booster.BoosterType boosterType)
     {
-        if (boosterType == 0 && !isCrushed && IsActiveAndEnabled)
+        if (boosterType == Booster.BoosterType.Hammer && !isCrushed && IsActiveAndEnabled)
         {
             StartCoroutine(CrushByMagicHammer());
         }

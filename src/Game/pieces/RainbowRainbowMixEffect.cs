@@ -137,7 +137,7 @@ public class RainbowRainbowMixEffect : BombMixEffect
     {
         if (targetSlot?.block is CandyFactory factory && (int)factory.blockType is >= 3 and <= 8)
         {
-            factory.SpewCandyByBooster(1);
+            factory.SpewCandyByBooster(Booster.BoosterType.CandyPack);
         }
     }
 }

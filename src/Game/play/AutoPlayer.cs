@@ -36,7 +36,13 @@ public static class AutoPlayer
     /// Plays one level in an existing headless world (several levels may follow one another in
     /// the same play scene, as in the game); the frame bound counts this level's frames only.
     /// </summary>
-    public static AutoPlayResult PlayIn(HeadlessRunner runner, int maxFrames, Func<bool> start)
+    public static AutoPlayResult PlayIn(HeadlessRunner runner, int maxFrames, Func<bool> start) => PlayIn(runner, maxFrames, start, null);
+
+    /// <summary>
+    /// The same, asking <paramref name="beforeMove"/> first whenever the level would take a swap:
+    /// when it answers true it has acted itself (a booster, say) and no swap is made this time.
+    /// </summary>
+    public static AutoPlayResult PlayIn(HeadlessRunner runner, int maxFrames, Func<bool> start, Func<GameMain, bool>? beforeMove)
     {
         var result = new AutoPlayResult();
         var firstFrame = runner.FrameCount;
@@ -110,6 +116,11 @@ public static class AutoPlayer
                 }
 
                 settled = 0;
+                if (beforeMove != null && beforeMove(game))
+                {
+                    continue;
+                }
+
                 var moves = game.FindMoves();
                 if (moves.Count == 0)
                 {

@@ -63,6 +63,20 @@ public class ControlAssistant : Component, IUpdatable
         }
 
         var game = GameMain.main;
+
+        // An armed booster takes the board's taps: the tapped cell is its target, no piece is pressed.
+        if (Booster.TakesBoardInput)
+        {
+            ReleasePressedChip();
+            firstTap = false;
+            if (game != null && !game.isGameResult && TappedBoard())
+            {
+                Booster.TapCell(GetSlotFromTouch());
+            }
+
+            return;
+        }
+
         if (game != null && !game.isGameResult)
         {
             inputEvent?.Invoke();
@@ -165,6 +179,17 @@ public class ControlAssistant : Component, IUpdatable
     {
         pressedChip = null;
         pressedCandyChip = null;
+    }
+
+    /// <summary>A tap for the boosters: the mouse button going down, or the first touch ending.</summary>
+    public bool TappedBoard()
+    {
+        if (isMobilePlatform)
+        {
+            return Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended;
+        }
+
+        return Input.GetMouseButtonDown(0);
     }
 
     /// <summary>The cell under the pointer, for the boosters.</summary>

@@ -567,6 +567,14 @@ public partial class GameMain
 
     public void OnPressButtonExit()
     {
+        // The back key first disarms a booster that waits for its cell; only then does it ask to quit.
+        if (Booster.Active is { onSelect: true, working: false } armed)
+        {
+            Input.TakeKey(KeyCode.Escape);
+            armed.CancelBooster();
+            return;
+        }
+
         SoundSFX.Play(SFXIndex.ButtonClick);
         PopupManager.Instance.Open(PopupType.PopupGameQuit, true, null, OnEventExitYes, enableBlocking: true);
     }

@@ -113,6 +113,7 @@ public partial class GameMain
     partial void OnReset()
     {
         AnimationAssistant.main?.StopSwap();
+        Booster.ResetAll();
         isLockDrop = false;
         ReleaseAllHolds();
         isJustGenerateChip = false;

@@ -72,6 +72,7 @@ public static class LevelSession
         // plain stand-ins are filled in.
         _ = CPanelGameUI.Instance;
         PlayTemplates.RegisterAll();
+
         SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
         return game;
     }

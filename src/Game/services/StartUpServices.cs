@@ -6,10 +6,10 @@ using Ulvo;
 namespace Game;
 
 /// <summary>
-/// The services part of the game's start-up: builds the services library and the text table,
-/// asks the world clock, runs the consent step (the game is paused meanwhile), then starts the
-/// child libraries without waiting for them, and 1 s after it began asks the remote
-/// configuration for the interface manager's three values. It is ready once those have arrived,
+/// The services part of the game's start-up: builds the services library, the text table and the
+/// interface manager (which asks the world clock and, 1 s in, the remote configuration for its
+/// three values), runs the consent step (the game is paused meanwhile), then starts the child
+/// libraries without waiting for them. It is ready once the three values have arrived,
 /// or when <see cref="readyWaitSeconds"/> (unscaled) ran out after consent: their defaults stand
 /// then. Every wait on the way is bounded, so start-up always reaches ready.
 /// Lifecycle: made by <see cref="Begin"/>; runs from its first frame; kept across scene loads.
@@ -30,11 +30,10 @@ public sealed class StartUpServices : Component
     /// <summary>The frame at which start-up became ready.</summary>
     public int readyFrame = -1;
 
-    /// <summary>The world clock's answer (or the machine's clock), once it came.</summary>
-    public WorldClockAnswer? worldClock;
-
     private readonly List<Action> onReady = new();
-    private WorldClockRequest? clockRequest;
+
+    /// <summary>The world clock's answer (or the machine's clock), once it came to the interface manager.</summary>
+    public WorldClockAnswer? worldClock => UIManager.HasInstance ? UIManager.Instance.data : null;
 
     static StartUpServices()
     {
@@ -51,6 +50,7 @@ public sealed class StartUpServices : Component
         {
             SdkScene.Build(consent, remote);
             _ = XMLStringManager.Instance;
+            _ = UIManager.Instance;
             var holder = new GameObject(nameof(StartUpServices));
             GameObject.DontDestroyOnLoad(holder);
             main = holder.AddComponent<StartUpServices>();
@@ -74,14 +74,6 @@ public sealed class StartUpServices : Component
 
     protected override void Start()
     {
-        clockRequest = new WorldClockRequest();
-        clockRequest.Start(answer =>
-        {
-            worldClock = answer;
-            Debug.Log("StartUpServices: time base " + answer.unixtime.ToString(CultureInfo.InvariantCulture) + (answer.FromWorldClock ? " from the world clock" : " from this machine's clock (" + answer.Reason + ")"));
-        });
-        StartCoroutine(AskRemoteValues());
-
         var consent = UMPManager.Instance;
         if (consent == null)
         {
@@ -95,18 +87,10 @@ public sealed class StartUpServices : Component
 
     protected override void OnDestroy()
     {
-        clockRequest?.Dispose();
         if (main == this)
         {
             main = null;
         }
-    }
-
-    private IEnumerator AskRemoteValues()
-    {
-        // Unscaled: the consent step pauses the game meanwhile.
-        yield return new WaitForSecondsRealtime(1f);
-        UIManager.Instance.GetRemoteConfig();
     }
 
     private void OnConsentDone()
@@ -148,8 +132,8 @@ public sealed class StartUpServices : Component
         isReady = true;
         readyFrame = Time.FrameCount;
         Debug.Log("StartUpServices: ready at frame " + readyFrame + " (consent " + (UMPManager.Instance?.Outcome ?? ConsentOutcome.None)
-            + "; booster_style_config " + ui.styleBooster + ", hide_booster_candy_boom " + ui.hide_booster_candy_boom
-            + ", time_capping_interstital_ingame " + ui.timeCappingInterstitalInGame.ToString(CultureInfo.InvariantCulture) + ")");
+            + "; booster_style_config " + Ultility.common.styleBooster + ", hide_booster_candy_boom " + Ultility.common.hide_booster_candy_boom
+            + ", time_capping_interstital_ingame " + Ultility.common.timeCappingInterstitalInGame.ToString(CultureInfo.InvariantCulture) + ")");
         foreach (var action in onReady.ToArray())
         {
             Call(action);

@@ -200,6 +200,11 @@ public class CPanelGameUI : CPanel
         // Both layouts hold the same goals: their idle motions are registered once.
         AnimationController.RegistGoalAnimation();
         BoardManager.GoalIconPositionSource = GoalIcon;
+
+        // A new level measures its own board window; only its own sub-board changes reuse it.
+        cachedMask = null;
+        BoardManager.PrepareDiggingMask = () => InitGameCameraMasking(GameCameraMaskingType.Digging);
+        BoardManager.BoardWindowMasking = BoardWindow;
         Array.Fill(iconFrame, -1);
         setAnimationIdle();
     }
@@ -507,6 +512,25 @@ public class CPanelGameUI : CPanel
     }
 
     public void DisableGameCameraMasking() => ObjBGMask?.SetActive(false);
+
+    /// <summary>The board's scroll or change asks for the window: digging levels use theirs, road levels the road one.</summary>
+    private void BoardWindow(bool on)
+    {
+        try
+        {
+            if (!on)
+            {
+                DisableGameCameraMasking();
+                return;
+            }
+
+            EnableGameCameraMasking(MapData.main?.target == GoalTarget.Digging ? GameCameraMaskingType.Digging : GameCameraMaskingType.Plinmoor);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("CPanelGameUI.BoardWindow: " + e.Message);
+        }
+    }
 
     /// <summary>The resource path of a goal's icon.</summary>
     public static string GetCollectIconNormalBlockName(string blockTypeName) => CollectIcons.ResourcePath + blockTypeName;

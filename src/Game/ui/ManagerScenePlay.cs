@@ -1,50 +1,160 @@
+using System.Collections;
 using Engine;
+using Ulvo;
 
 namespace Game;
 
 /// <summary>
-/// The play scene's switch between the lobby interface and the level interface. Until the lobby
-/// exists, the switches tell the listener (the desktop or a tool) what was asked.
+/// The switch inside "Menu" between the lobby interface and the game-play interface, behind the
+/// loading cover for 1 s (unscaled, so a paused game still switches). The root shown becomes the
+/// scene manager's current root with its type (the level root as <see cref="SceneType.Game"/>,
+/// the lobby as the type it was shown as), so everything that asks "is a level being played"
+/// by the scene type gets the right answer. Without a "Menu" scene (a level started on its own)
+/// the switches only do their bookkeeping.
+/// Lifecycle: the creation hook makes it <see cref="Instant"/>; its start schedules the daily reminder.
 /// </summary>
-public class ManagerScenePlay
+public sealed class ManagerScenePlay : MonoSingleton<ManagerScenePlay>
 {
-    static ManagerScenePlay()
-    {
-        World.AddStaticReset(() =>
-        {
-            Instant.fromLobbyToGame = true;
-            Instant.statusIngame = false;
-            Instant.UIRequested = null;
-        });
-    }
+    /// <summary>How long the loading cover stays up for a switch.</summary>
+    public const float SwitchSeconds = 1f;
 
-    public static ManagerScenePlay Instant { get; } = new();
+    public GameObject? GamePlayUI;
+    public GameObject? menuUI;
+    public GameObject? LoadingUI;
 
-    /// <summary>The level was entered from the lobby.</summary>
-    public bool fromLobbyToGame = true;
-
+    /// <summary>The game-play interface is shown.</summary>
     public bool statusIngame;
 
-    /// <summary>Told of every switch: "menu", "game" or "retry".</summary>
-    public Action<string>? UIRequested { get; set; }
+    /// <summary>The level was entered from the lobby (false for a next level straight from a finished one).</summary>
+    public bool fromLobbyToGame = true;
 
-    public void onShowMenuUI()
-    {
-        statusIngame = false;
-        AnimationController.clearQueue();
-        UIRequested?.Invoke("menu");
-    }
+    private Coroutine? pending;
 
+    public static ManagerScenePlay Instant => Instance;
+
+    /// <summary>A switch is under way (the loading cover is up).</summary>
+    public bool IsSwitching => pending is { IsDone: false };
+
+    protected override void Start() => BasicNotifications.ScheduleDailyReminder();
+
+    /// <summary>The start popup's play button: the level is shown after the cover.</summary>
     public void onShowGamePlayUI()
     {
-        statusIngame = true;
-        UIRequested?.Invoke("game");
+        ClosePopups();
+        UIManager.Instance.HideCoinCurrentMenuLayer();
+        LoadingUI?.SetActive(true);
+        Switch(afterShowUIGame);
     }
 
+    /// <summary>Shows the game-play interface and runs the level root's show routine.</summary>
+    public void afterShowUIGame()
+    {
+        LoadingUI?.SetActive(false);
+        menuUI?.SetActive(false);
+        GamePlayUI?.SetActive(true);
+        statusIngame = true;
+        var level = SceneGame.Instant;
+        if (level == null)
+        {
+            Debug.LogWarning("ManagerScenePlay.afterShowUIGame: no level root to show");
+            return;
+        }
+
+        SceneControlManager.Instance.SwitchRootInPlace(level, SceneType.Game);
+        level.ShowNow();
+    }
+
+    /// <summary>Back to the lobby after the cover.</summary>
+    public void onShowMenuUI()
+    {
+        fromLobbyToGame = true;
+        ClosePopups();
+        UIManager.Instance.SetCoinCurrencyMenuLayer(true);
+        StopLevel();
+        LoadingUI?.SetActive(true);
+        Switch(afterShowMenu);
+    }
+
+    public void afterShowMenu()
+    {
+        LoadingUI?.SetActive(false);
+        menuUI?.SetActive(true);
+        statusIngame = false;
+        LobbyManager.redrawMapNow();
+        GamePlayUI?.SetActive(false);
+        var lobby = SceneLobby.Instant;
+        if (lobby == null)
+        {
+            return;
+        }
+
+        var type = lobby.shownAsType is SceneType.Title or SceneType.Lobby ? lobby.shownAsType : SceneType.Title;
+        SceneControlManager.Instance.SwitchRootInPlace(lobby, type);
+        lobby.StartCoroutine(lobby.OnSceneShow());
+    }
+
+    /// <summary>Retry after a lost or quit level: the level root shows again at once.</summary>
     public void onRetryGame()
     {
+        ClosePopups();
+        UIManager.Instance.SetCoinCurrencyMenuLayer(true);
+        StopLevel();
         statusIngame = true;
+        var level = SceneGame.Instant;
+        if (level == null)
+        {
+            Debug.LogWarning("ManagerScenePlay.onRetryGame: no level root to show");
+            return;
+        }
+
+        if (!level.GameObject.ActiveInHierarchy)
+        {
+            GamePlayUI?.SetActive(true);
+            level.GameObject.SetActive(true);
+        }
+
+        level.ShowNow();
+    }
+
+    private static void StopLevel()
+    {
         AnimationController.clearQueue();
-        UIRequested?.Invoke("retry");
+        AnimationController.StopAll();
+        GameMain.main?.StopAllCoroutines();
+    }
+
+    private static void ClosePopups()
+    {
+        try
+        {
+            PopupManager.Instance.CloseAllPopup(false);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("ManagerScenePlay: closing the popups failed: " + e.Message);
+        }
+    }
+
+    private void Switch(Action after)
+    {
+        if (pending is { IsDone: false })
+        {
+            StopCoroutine(pending);
+        }
+
+        pending = StartCoroutine(After(after));
+    }
+
+    private static IEnumerator After(Action after)
+    {
+        yield return new WaitForSecondsRealtime(SwitchSeconds);
+        try
+        {
+            after();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("ManagerScenePlay.Switch: " + e.Message);
+        }
     }
 }

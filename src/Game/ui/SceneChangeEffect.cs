@@ -1,8 +1,8 @@
 namespace Game;
 
-/// <summary>How the scene manager changes scenes.</summary>
+/// <summary>How the scene manager changes scenes: straight, or through a full-screen colour fade.</summary>
 public enum SceneChangeEffect
 {
-    None = 0,
-    Color = 1,
+    None = -1,
+    Color = 0,
 }

@@ -97,8 +97,9 @@ public sealed class InGameDisplayWindowTests : IDisposable
         var cheer = p.Average(158, 670, 3);
         Assert.True(cheer.R > 200 && cheer.B > 110 && cheer.G < cheer.R - 50, "gumdrop reads " + cheer);
 
-        // The right column: the boosters in their panel, the option button above them.
-        Assert.True(Share(p, 1000, 220, 1250, 580, Orange) > 0.15f, "no booster buttons right of the board: " + Share(p, 1000, 220, 1250, 580, Orange));
+        // The right column: the boosters in their panel (two rows of two: the remote values leave
+        // the candy pack out), the option button above them.
+        Assert.True(Share(p, 1000, 280, 1250, 520, Orange) > 0.15f, "no booster buttons right of the board: " + Share(p, 1000, 280, 1250, 520, Orange));
         Assert.True(Blue(p.Average(1204, 78, 3)), "option button reads " + p.Average(1204, 78, 3));
 
         // Nothing of the display over the board, whose cells span x 316 to 964.

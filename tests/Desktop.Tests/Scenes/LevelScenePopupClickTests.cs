@@ -40,8 +40,9 @@ public sealed class LevelScenePopupClickTests : IDisposable
     public void TheFirstLevelIsWonAndItsResultsNextOpensTheSecondAllByClicks()
     {
         GameSounds.Register();
+        // The window starts through its loading screen; the level comes after it.
         Assert.NotNull(LevelScene.Start(1));
-        runner.Step(2);
+        GameSteps.UntilLevel(runner);
         var clicked = new List<PopupType>();
         PopupGameStart? result = null;
         for (var i = 0; i < 40000 && result == null; i++)

@@ -4,7 +4,7 @@ using Game;
 
 namespace Desktop.Tests.Scenes;
 
-/// <summary>The window's level scene opens the player's current level from the save; "--level N" still opens N.</summary>
+/// <summary>The window opens the lobby on the player's current level from the save, and its play button opens that level; "--level N" still opens N.</summary>
 [Collection("Scenes")]
 public sealed class LevelSceneProgressTests : IDisposable
 {
@@ -35,13 +35,18 @@ public sealed class LevelSceneProgressTests : IDisposable
     }
 
     [Fact]
-    public void WithoutALevelTheSceneOpensThePlayersCurrentLevel()
+    public void WithoutALevelTheWindowOpensTheLobbyOnThePlayersCurrentLevel()
     {
         Run();
         PlayerPrefs.SetInt("LocalGid", 3);
+        PlayerPrefs.SetInt(PlayerDataManager.KEY_FIRST_OPEN_GAME, 1);
         Run().Step(2);
         Assert.NotNull(LevelScene.Start());
-        runner!.Step(2);
+        GameSteps.UntilLobby(runner!);
+        Assert.Equal("3", SceneLobby.Instant!.levelNumber!.Value);
+
+        SceneLobby.Instant.OnPressCurentLevel();
+        GameSteps.UntilLevel(runner!);
         Assert.Equal(3, MapData.main!.gid);
     }
 
@@ -52,7 +57,7 @@ public sealed class LevelSceneProgressTests : IDisposable
         PlayerPrefs.SetInt("LocalGid", 3);
         Run();
         Assert.NotNull(LevelScene.Start(5));
-        runner!.Step(2);
+        GameSteps.UntilLevel(runner!);
         Assert.Equal(5, MapData.main!.gid);
         Assert.Equal(5, PlayerDataManager.Instance.CurrentLevelNo);
     }
@@ -63,14 +68,17 @@ public sealed class LevelSceneProgressTests : IDisposable
         var first = Run();
         GameSounds.Register();
         Assert.NotNull(LevelScene.Start(autoplay: true));
-        first.Step(2);
+        GameSteps.UntilLevel(first);
         Assert.Equal(1, MapData.main!.gid);
         first.StepUntil(() => PlayerDataManager.Instance.CurrentLevelNo == 2, 20000, "level 1 to be won");
         var stars = PlayerDataManager.Instance.dicPlayedLevelStarPoint[1];
 
         var second = Run();
         Assert.NotNull(LevelScene.Start());
-        second.Step(2);
+        GameSteps.UntilLobby(second);
+        Assert.Equal("2", SceneLobby.Instant!.levelNumber!.Value);
+        SceneLobby.Instant.OnPressCurentLevel();
+        GameSteps.UntilLevel(second);
         Assert.Equal(2, MapData.main!.gid);
         Assert.Equal(stars, PlayerDataManager.Instance.dicPlayedLevelStarPoint[1]);
     }

@@ -45,7 +45,12 @@ public sealed class LevelSceneTests : IDisposable
     public void TheFirstLevelStartsBehindItsStartMessageAndEnterAnswersWhatFollows()
     {
         Assert.NotNull(LevelScene.Start(1));
-        runner.Step(30);
+        GameSteps.UntilLevel(runner);
+        for (var i = 0; i < 120 && PopupManager.Instance.CurrentPopupType != PopupType.PopupGameMessageStart; i++)
+        {
+            runner.Step();
+        }
+
         Assert.Equal(PopupType.PopupGameMessageStart, PopupManager.Instance.CurrentPopupType);
         ReachPlay();
         Assert.Null(PopupManager.Instance.CurrentPopup);
@@ -76,7 +81,7 @@ public sealed class LevelSceneTests : IDisposable
     public void KeysAPopupDoesNotUseDoNothingAndEnterPressesItsOK()
     {
         Assert.NotNull(LevelScene.Start(1));
-        runner.Step(30);
+        GameSteps.UntilLevel(runner);
         PopupManager.Instance.CloseAllPopup(false);
         var taken = 0;
         PopupManager.Instance.OpenCommonPopup(PopupType.PopupCommonAlarm, "Title", "Message", actionEvent: () => taken++);

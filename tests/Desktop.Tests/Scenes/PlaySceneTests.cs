@@ -44,7 +44,7 @@ public sealed class PlaySceneTests : IDisposable
     public void ADragFromAPieceOntoItsNeighbourSwapsThemAndUsesAMove()
     {
         Assert.NotNull(LevelScene.Start(1));
-        runner.Step();
+        GameSteps.UntilLevel(runner);
         var game = GameMain.main!;
         for (var i = 0; i < 600 && !AutoPlayer.ReadyForMove(game); i++)
         {

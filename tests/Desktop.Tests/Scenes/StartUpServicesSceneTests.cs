@@ -5,7 +5,7 @@ using Ulvo;
 
 namespace Desktop.Tests.Scenes;
 
-/// <summary>The window's level start brings up the services library, the text table and the remote values, headless.</summary>
+/// <summary>The window's start with a level brings up the services library, the text table and the remote values, then the level, headless.</summary>
 [Collection("Scenes")]
 public sealed class StartUpServicesSceneTests : IDisposable
 {
@@ -29,6 +29,7 @@ public sealed class StartUpServicesSceneTests : IDisposable
         Assert.Equal(ConsentOutcome.NotRequired, UMPManager.Instance!.Outcome);
         Assert.True(FireBaseManager.Instant!.isFetchDOne);
         Assert.Equal("Play", XMLStringManager.Instance.GetString("Common_Play"));
+        GameSteps.UntilLevel(runner);
         Assert.NotNull(GameMain.main);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -103,7 +103,8 @@ public class EventCatalogueTests
         },
         {
             "win popup's next button", "INTERSTITIAL_AD_WATCHING_M",
-            "INTERSTITIAL_AD_WATCHING_M | none | " + AdCommon.Replace("SESSION_COUNT_PLAY=0", "SESSION_COUNT_PLAY=1", StringComparison.Ordinal) +
+            // The next level's change has dropped the level's root by then: the scene is the one before it.
+            "INTERSTITIAL_AD_WATCHING_M | none | " + AdCommon.Replace("SESSION_COUNT_PLAY=0", "SESSION_COUNT_PLAY=1", StringComparison.Ordinal).Replace("WHERE=\"In-game\"", "WHERE=\"Etc\"", StringComparison.Ordinal) +
             ", ACCESSED_BY=\"Level Clear Click Next Button\""
         },
         {

@@ -111,8 +111,14 @@ public class DiggingScrollTests
     {
         // Dirt in row 4 of the sub-board below enters with the fifth line and rises a row a line.
         using var w = Digging(1, (3, 4));
+        var window = new List<bool>();
+        BoardManager.BoardWindowMasking = window.Add;
 
         Run(w, w.Game.DoMatchEndProcess());
+
+        // Every line's scroll stands the display's board window up, and takes it down after.
+        Assert.Equal(Enumerable.Repeat(new[] { true, false }, window.Count / 2).SelectMany(x => x), window);
+        Assert.NotEmpty(window);
 
         Assert.Equal(8, w.Level.currentLineDataIndex);
         Assert.IsType<Dig>(w.Cell(3, 3).block);

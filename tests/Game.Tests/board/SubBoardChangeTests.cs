@@ -71,6 +71,19 @@ public class SubBoardChangeTests
     }
 
     [Fact]
+    public void TheDisplaysBoardWindowStandsOnlyWhileTheViewTravels()
+    {
+        using var w = Level(2, 4, 8);
+        var calls = new List<(bool On, bool Moving)>();
+        BoardManager.BoardWindowMasking = on => calls.Add((on, w.Game.IsMovingNextMap));
+
+        Next(w);
+
+        Assert.Equal(new[] { (true, true), (false, true) }, calls);
+        Assert.False(w.Game.IsMovingNextMap);
+    }
+
+    [Fact]
     public void AThreeBoardLevelMovesTwiceAndOnItsLastBoardOnlyCountsOn()
     {
         using var w = Level(3, 4, 8);

@@ -86,8 +86,9 @@ public class EditorRoundTripTests
             var stored = StoredRows(scope);
 
             // Test play: the level starts in the game scene; Escape and Quit bring the editor back.
+            // The key is heard once the change's fade is over (the level already plays under it).
             again.Click("ButtonPlay");
-            again.Runner.StepUntil(() => BoardManager.main?.GetSlot(0, 0)?.GetChip() != null && GameMain.main!.isPlaying, 600, "the test play to start");
+            again.Runner.StepUntil(() => BoardManager.main?.GetSlot(0, 0)?.GetChip() != null && GameMain.main!.isPlaying && !SceneControlManager.Instance.IsLoadingScene, 600, "the test play to start");
             Assert.False(SceneMapTool.Current!.GameObject.ActiveSelf);
             Assert.NotSame(level, MapData.main);
             again.Runner.Step(30);

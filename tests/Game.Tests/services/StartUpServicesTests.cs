@@ -25,7 +25,7 @@ public sealed class StartUpServicesTests
         Assert.Equal(outcome, UMPManager.Instance!.Outcome);
         Assert.Equal(outcome != ConsentOutcome.Refused, UMPManager.Instance.CanRequestAds);
         Assert.True(UIManager.Instance.getconfigdone);
-        Assert.Equal((0, true, 300f), (UIManager.Instance.styleBooster, UIManager.Instance.hide_booster_candy_boom, UIManager.Instance.timeCappingInterstitalInGame));
+        Assert.Equal((0, true, 300f), (Ultility.common.styleBooster, Ultility.common.hide_booster_candy_boom, Ultility.common.timeCappingInterstitalInGame));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("Play", XMLStringManager.Instance.GetString("Common_Play"));
         Assert.False(start.worldClock!.FromWorldClock);
@@ -58,7 +58,7 @@ public sealed class StartUpServicesTests
         var start = StartUpServices.Begin();
         world.Runner.StepUntil(() => start.isReady, 600, "start-up to be ready");
 
-        Assert.Equal((2, false, 120f), (UIManager.Instance.styleBooster, UIManager.Instance.hide_booster_candy_boom, UIManager.Instance.timeCappingInterstitalInGame));
+        Assert.Equal((2, false, 120f), (Ultility.common.styleBooster, Ultility.common.hide_booster_candy_boom, Ultility.common.timeCappingInterstitalInGame));
         Assert.Equal(3, UIManager.Instance.count_config);
     }
 
@@ -105,7 +105,7 @@ public sealed class StartUpServicesTests
         Assert.InRange(frames, 60, (4 * 60) + 5);
         Assert.True(start.consentDone);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal((0, true, 300f), (UIManager.Instance.styleBooster, UIManager.Instance.hide_booster_candy_boom, UIManager.Instance.timeCappingInterstitalInGame));
+        Assert.Equal((0, true, 300f), (Ultility.common.styleBooster, Ultility.common.hide_booster_candy_boom, Ultility.common.timeCappingInterstitalInGame));
     }
 
     [Fact]

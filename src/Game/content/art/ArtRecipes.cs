@@ -18,6 +18,7 @@ public static class ArtRecipes
         TurnBlockerArt.Add(list);
         EditorArt.Add(list);
         MilkRoadArt.Add(list);
+        BoosterArt.Add(list);
         InterfaceArt.Add(list);
         InGameArt.Add(list);
         BoardPartArt.Add(list);

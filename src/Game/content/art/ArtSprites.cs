@@ -16,7 +16,14 @@ public static class ArtSprites
         {
             if (InterfaceArt.IsInterface(s.Name))
             {
-                Sprites.Register(InterfaceArt.MakeSprite(s, PageName(s.Page)));
+                var sprite = InterfaceArt.MakeSprite(s, PageName(s.Page));
+                if (SceneArt.IsLocalized(s.Name, out var baseName, out var language))
+                {
+                    // Another language's picture of a sprite: the language's set has it under the sprite's name.
+                    LocalizedSprites.Register(language, SceneArt.Renamed(sprite, baseName));
+                }
+
+                Sprites.Register(sprite);
                 continue;
             }
 

@@ -20,6 +20,7 @@ public static class InterfaceArt
     {
         PanelArt.Add(list);
         IconArt.Add(list);
+        SceneArt.Add(list);
     }
 
     /// <summary>True for the names of interface sprites.</summary>
@@ -39,7 +40,7 @@ public static class InterfaceArt
     public static Vector4 BorderOf(string name) => Borders.TryGetValue(name, out var b) ? b : Vector4.Zero;
 
     /// <summary>A recipe drawn in reference units (w x h), with nine-patch borders when given.</summary>
-    internal static SpriteRecipe Recipe(string name, float w, float h, Action<SKCanvas> paint, Vector4? border = null)
+    internal static SpriteRecipe Recipe(string name, float w, float h, Action<SKCanvas> paint, Vector4? border = null, bool extrude = false)
     {
         if (border is { } b)
         {
@@ -56,6 +57,9 @@ public static class InterfaceArt
             canvas.Scale(k);
             paint(canvas);
             canvas.Restore();
-        });
+        })
+        {
+            Extrude = extrude,
+        };
     }
 }

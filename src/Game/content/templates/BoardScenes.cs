@@ -28,6 +28,7 @@ public static class BoardScenes
             TurnBlockerTemplates.RegisterAll();
             BoardPartTemplates.RegisterAll();
             MilkRoadTemplates.RegisterAll();
+            BoosterTemplates.RegisterAll();
             Pools.Get(Pools.GamePlaying).Group.GameObject.Name = "Pool " + Pools.GamePlaying;
             Pools.Get(Pools.Blocks).Group.GameObject.Name = "Pool " + Pools.Blocks;
             Pools.Get(Pools.GameEffect).Group.GameObject.Name = "Pool " + Pools.GameEffect;
@@ -61,8 +62,9 @@ public static class BoardScenes
         var cameraObj = new GameObject("GameCamera") { Tag = "MainCamera" };
         cameraObj.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObj.AddComponent<Camera>();
-        camera.OrthographicSize = Screen.IsLandscape ? LandscapeCameraSize : PortraitCameraSize;
+        camera.OrthographicSize = Screen.IsLandscape ? LandscapeCameraSize : RotationCheckGameCamera.PortraitFit(PortraitCameraSize);
         camera.BackgroundColor = new Color(0.16f, 0.1f, 0.26f, 1f);
+        cameraObj.AddComponent<RotationCheckGameCamera>();
 
         var registry = new GameObject("ContentAssistant");
         registry.SetActive(false);

@@ -46,6 +46,9 @@ public static class InGameScreen
         ui.varPortrait.EffectRoot = fly;
         ui.varLandscape.EffectRoot = fly;
         ui.BoosterGuide = BuildGuide(root);
+
+        // The boosters arm and disarm through the overlay of the display that stands.
+        Booster.SharedGuide = ui.BoosterGuide;
     }
 
     private static InGameUIOrientationPortrait BuildPortrait(CPanelGameUI ui, RectTransform root)

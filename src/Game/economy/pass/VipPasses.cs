@@ -43,7 +43,6 @@ public static class VipPasses
 
         common.time_get_url = unixtime;
         common.countTimePlay = 0;
-        UIManager.Instance.startCountTime = true;
     }
 
     /// <summary>Reads the kept pass state, ad-free levels, tickets and extra moves into <see cref="common"/>.</summary>

@@ -4,7 +4,7 @@ namespace Ulvo;
 
 /// <summary>
 /// Builds the library's objects, kept across scene loads: the main-thread queue, the root with
-/// its master and child libraries (today the analytics and remote configuration manager), the
+/// its master and child libraries (the analytics and remote configuration manager, the ads), the
 /// event bus, the language of the library's texts, the daily reminder, the social service and
 /// the consent step. The root does not start the children by itself: the game's
 /// start-up does, once consent is done.
@@ -37,6 +37,11 @@ public static class SdkScene
         fireBase.services = remote;
         fireBase.remoteWaitSeconds = wait;
         lib._childLibs.Add(remoteObject);
+
+        // The ads start once consent is done, with the other child libraries; the no-internet
+        // overlay follows the ad back end's reachability (none yet: online).
+        lib._childLibs.Add(AdManager.Ensure().GameObject);
+        Ulvo3rdLib.InternetReachable = () => AdManager.Instant?.mediation is not { } mediation || mediation.IsOnline;
 
         new GameObject(nameof(Observer), root.Transform).AddComponent<Observer>();
         new GameObject(nameof(LanguageManager), root.Transform).AddComponent<LanguageManager>();

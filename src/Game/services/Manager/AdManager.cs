@@ -17,7 +17,7 @@ namespace Ulvo;
 /// every frame it takes the back end's reports, shows a banner that was waiting for its set-up,
 /// and runs the retries that are due.
 /// </summary>
-public sealed class AdManager : Component, IUpdatable
+public sealed class AdManager : Component, IUpdatable, IChildLib
 {
     public const double MaxRetryDelaySeconds = 64;
 
@@ -133,6 +133,13 @@ public sealed class AdManager : Component, IUpdatable
             }
 
             AdOpenRetryAttemp = new List<int>(new int[_OpenAdUnitIDs.Count]);
+            if (adsEnabled && UMPManager.Instance is { IsDone: true, CanRequestAds: false } consent)
+            {
+                // Without the player's consent no ad is asked for.
+                Debug.Log("[3rdLib]==> No consent to ask for ads (" + consent.Outcome + "): ads stay off <==");
+                adsEnabled = false;
+            }
+
             if (!adsEnabled)
             {
                 Debug.Log("[3rdLib]==> Ads are off in the settings: no ad is loaded or shown <==");

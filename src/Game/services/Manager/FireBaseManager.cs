@@ -24,8 +24,12 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
 
     public const float EventWaitSeconds = 360f;
 
-    /// <summary>The permission was asked on this installation (the game's setting, mirroring the preference).</summary>
-    public static int request_permission_notify => common.request_permission_notify;
+    /// <summary>The permission was asked on this installation (mirrors the preference; kept with the game-wide settings).</summary>
+    public static int request_permission_notify
+    {
+        get => Ultility.common.request_permission_notify;
+        set => Ultility.common.request_permission_notify = value;
+    }
 
     public string? _adValue;
     public string? _adjsutLevelAchived;

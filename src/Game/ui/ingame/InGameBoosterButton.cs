@@ -7,13 +7,10 @@ namespace Game;
 /// <summary>
 /// A booster's button on the level screen's bar: the tool's icon, the count the player holds
 /// (a "+" when none is left), a lock with the level it opens at, "Free" on that level. Pressing it
-/// arms the booster through <see cref="Arm"/>; what a booster then does belongs to the boosters.
+/// arms (or disarms) the booster the button carries; what a booster then does belongs to the boosters.
 /// </summary>
 public class InGameBoosterButton : Component, IUpdatable
 {
-    /// <summary>The boosters' arming entry point; until the boosters hook it, a press only marks the booster armed.</summary>
-    public static Action<InGameBoosterButton>? Arm;
-
     public BoosterType boosterType;
 
     /// <summary>The button's place in the bar.</summary>
@@ -30,11 +27,7 @@ public class InGameBoosterButton : Component, IUpdatable
     public GameObject? selectRing;
 
     private int shownState = -2;
-
-    static InGameBoosterButton()
-    {
-        World.AddStaticReset(() => Arm = null);
-    }
+    private int shownCount = -1;
 
     /// <summary>The level from which this booster may be used.</summary>
     public int UnlockLevel
@@ -85,6 +78,13 @@ public class InGameBoosterButton : Component, IUpdatable
         Update();
     }
 
+    /// <summary>Draws the badges again whatever they showed (an overlay may have hidden them).</summary>
+    public void Refresh()
+    {
+        shownState = -2;
+        Update();
+    }
+
     /// <summary>Badges follow the level: locked below the unlock level, free on it, the count above it.</summary>
     public void Update()
     {
@@ -93,6 +93,12 @@ public class InGameBoosterButton : Component, IUpdatable
         var state = level < unlock ? -1 : level == unlock ? 0 : 1;
         if (state == shownState)
         {
+            // A use or a purchase changes the count without a change of level.
+            if (Count != shownCount)
+            {
+                UpdateTextBoosterCount();
+            }
+
             return;
         }
 
@@ -117,6 +123,7 @@ public class InGameBoosterButton : Component, IUpdatable
     public void UpdateTextBoosterCount()
     {
         var count = Count;
+        shownCount = count;
         var open = PlayerDataManager.Instance.CurrentLevelNo > UnlockLevel;
         countBadge?.SetActive(open && count > 0);
         plusBadge?.SetActive(open && count <= 0);
@@ -131,28 +138,20 @@ public class InGameBoosterButton : Component, IUpdatable
 
     private void OnPress()
     {
-        if (Arm != null)
+        var booster = GetComponent<Booster>() ?? Booster.Find(boosterType);
+        if (booster == null)
         {
-            try
-            {
-                Arm(this);
-            }
-            catch (Exception e)
-            {
-                Ulvo.Debug.LogError("InGameBoosterButton.OnPress: " + e.Message);
-            }
-
+            Ulvo.Debug.LogWarning("InGameBoosterButton.OnPress: no booster of kind " + boosterType + " on the bar");
             return;
         }
 
-        // No booster acts yet: a locked button does nothing, an open one toggles its mark.
-        if (PlayerDataManager.Instance.CurrentLevelNo < UnlockLevel)
+        try
         {
-            return;
+            booster.UseBooster(false);
         }
-
-        var ui = UIManager.Instance;
-        ui.boosterArmed = !(selectRing?.ActiveSelf ?? false);
-        SetSelected(ui.boosterArmed);
+        catch (Exception e)
+        {
+            Ulvo.Debug.LogError("InGameBoosterButton.OnPress: " + e.Message);
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Game;
 /// The overlay shown while a picked booster waits for a cell: a dimmed background, the booster's
 /// icon, a guide text, and only that booster's button usable. The boosters show, fill and hide it.
 /// </summary>
-public class InGameUIBoosterUsingGuide : Component
+public class InGameUIBoosterUsingGuide : Component, Booster.IGuide
 {
     public GameObject? bg;
 
@@ -33,6 +33,24 @@ public class InGameUIBoosterUsingGuide : Component
 
         boosterButtons.Add(_boosterButton);
         registComplete = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Booster.SharedGuide, this))
+        {
+            Booster.SharedGuide = new Booster.GuideState();
+        }
+    }
+
+    public void ShowGuide(bool shown) => GameObject.SetActive(shown);
+
+    public void SetGuideText(string text)
+    {
+        if (textGuide != null)
+        {
+            textGuide.Value = text;
+        }
     }
 
     public void SetIconImage(BoosterType boosterType)
@@ -113,9 +131,13 @@ public class InGameUIBoosterUsingGuide : Component
         foreach (var b in boosterButtons)
         {
             b.Interactable = true;
-            var shuffle = b.GetComponent<InGameBoosterButton>() is { boosterType: BoosterType.Shuffle };
-            var counts = PlayerDataManager.Instance.BoosterCount;
-            Badge(b)?.SetActive(!shuffle || counts[(int)BoosterType.Shuffle] != 0);
+            if (b.GetComponent<InGameBoosterButton>() is { } barButton)
+            {
+                barButton.Refresh();
+                continue;
+            }
+
+            Badge(b)?.SetActive(true);
         }
     }
 

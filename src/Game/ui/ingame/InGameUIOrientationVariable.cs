@@ -86,6 +86,8 @@ public class InGameUIOrientationVariable : Component
 
             b.ForceStart(types[i]);
             b.uiIndex = i;
+            var booster = Booster.AddTo(b.GameObject, types[i], i, drawsBadges: false);
+            booster.selectEffect = b.selectRing;
             boosterUI[i] = b;
             CPanelGameUI.Instance.BoosterGuide?.RegistBoosterButton(b.button);
         }

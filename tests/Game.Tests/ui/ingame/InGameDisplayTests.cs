@@ -220,12 +220,6 @@ public class InGameDisplayTests
         Assert.True(shuffle.lockBadge!.ActiveSelf);
         Assert.Equal("Lv." + player.config_lvl_shufle, shuffle.lockText!.Value);
 
-        // A press of an open booster arms it; the economy's boosters then take over.
-        hammer.button!.OnClick.Invoke();
-        Assert.True(UIManager.Instance.boosterArmed);
-        Assert.True(hammer.selectRing!.ActiveSelf);
-        hammer.button.OnClick.Invoke();
-        Assert.False(UIManager.Instance.boosterArmed);
     }
 
     [Fact]

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Game;
+
+namespace Desktop.Scenes;
+
+/// <summary>
+/// Figures of the game's own flow for the window's bench: milliseconds from the process start to
+/// the game taking input after start-up (the lobby; on the very first opening the level the lobby
+/// goes straight into), and the frame times (update and draw on the CPU) while a scene change
+/// fades and while a popup opens (its first 0.4 s).
+/// </summary>
+public sealed class StartUpBench
+{
+    private const int PopupOpeningFrames = 24;
+
+    private readonly List<double> fadeFrames = new();
+    private readonly List<double> popupFrames = new();
+    private object? lastPopup;
+    private int popupFramesLeft;
+
+    /// <summary>Milliseconds from the process start until the game first took input after start-up; negative until then.</summary>
+    public double LobbyInteractiveMs { get; private set; } = -1;
+
+    /// <summary>The lobby is the current root, shown, with no change or switch under way.</summary>
+    public static bool LobbyShown()
+    {
+        var scenes = SceneControlManager.Instance;
+        return scenes.CurrentScene is SceneLobby lobby && lobby.GameObject.ActiveInHierarchy && !scenes.IsLoadingScene && !ManagerScenePlay.Instant.IsSwitching;
+    }
+
+    /// <summary>A level shows under its root with no change or switch under way.</summary>
+    public static bool LevelShown()
+    {
+        var scenes = SceneControlManager.Instance;
+        return scenes.CurrentScene is SceneGame && ManagerScenePlay.Instant.statusIngame && !scenes.IsLoadingScene && !ManagerScenePlay.Instant.IsSwitching;
+    }
+
+    /// <summary>One frame: its time, and the time since the process started (timed only on the wall clock).</summary>
+    public void Record(double frameMs, double sinceStartMs, bool wallClock)
+    {
+        if (wallClock && LobbyInteractiveMs < 0 && (LobbyShown() || LevelShown()))
+        {
+            LobbyInteractiveMs = sinceStartMs;
+            Console.WriteLine("bench: " + (LobbyShown() ? "lobby" : "first opening's level") + " interactive after " + sinceStartMs.ToString("0", CultureInfo.InvariantCulture) + " ms");
+        }
+
+        var fade = SceneControlManager.Instance.sceneChangeLoading;
+        if (fade != null && fade.CurFadeState != FadeState.None)
+        {
+            fadeFrames.Add(frameMs);
+        }
+
+        var popup = PopupManager.Instance.CurrentPopup;
+        if (popup != null && !ReferenceEquals(popup, lastPopup))
+        {
+            popupFramesLeft = PopupOpeningFrames;
+        }
+
+        lastPopup = popup;
+        if (popupFramesLeft > 0)
+        {
+            popupFramesLeft--;
+            popupFrames.Add(frameMs);
+        }
+    }
+
+    public void Report()
+    {
+        Line("during a scene fade", fadeFrames);
+        Line("while a popup opens", popupFrames);
+    }
+
+    private static void Line(string what, List<double> frames)
+    {
+        if (frames.Count == 0)
+        {
+            return;
+        }
+
+        var sorted = frames.OrderBy(t => t).ToList();
+        double Pct(double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench: {0} frames {1}: median {2:0.00} ms, p99 {3:0.00} ms, max {4:0.00} ms", sorted.Count, what, Pct(0.5), Pct(0.99), sorted[^1]));
+    }
+}

@@ -1,0 +1,65 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A text of the interface shown in the selected language: its key's text (the table service's,
+/// else the built-in table's) replaces the text; a key with no text leaves it as it is.
+/// Lifecycle: refreshes when it first runs and after every language switch while enabled; a
+/// text that was hidden during a switch refreshes when it shows again.
+/// </summary>
+public sealed class LocalizingText : Component
+{
+    public string StringKey = string.Empty;
+
+    private bool subscribed;
+    private bool refreshed;
+    private LanguageCode refreshedFor;
+
+    public void Refresh()
+    {
+        var text = GetComponent<Text>();
+        if (text == null)
+        {
+            return;
+        }
+
+        var value = XMLStringManager.Instance.GetText(StringKey);
+        if (value.Length > 0)
+        {
+            text.Value = value;
+        }
+
+        text.LineSpacing = 0.8f;
+        refreshed = true;
+        refreshedFor = XMLStringManager.Instance.SelectedLanguageCode;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!subscribed)
+        {
+            XMLStringManager.Instance.LanguageChanged += OnLanguageChanged;
+            subscribed = true;
+        }
+
+        if (refreshed && refreshedFor != XMLStringManager.Instance.SelectedLanguageCode)
+        {
+            Refresh();
+        }
+    }
+
+    protected override void Start() => Refresh();
+
+    protected override void OnDisable()
+    {
+        if (subscribed && XMLStringManager.HasInstance)
+        {
+            XMLStringManager.Instance.LanguageChanged -= OnLanguageChanged;
+        }
+
+        subscribed = false;
+    }
+
+    private void OnLanguageChanged(LanguageCode language) => Refresh();
+}

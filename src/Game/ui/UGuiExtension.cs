@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Interface text helpers.</summary>
+public static class UGuiExtension
+{
+    /// <summary>Shows a key's text of the language table (the built-in table's when the service has none); a key with no text leaves the text.</summary>
+    public static void SetLangValue(this Text text, string key)
+    {
+        if (text == null)
+        {
+            return;
+        }
+
+        var value = XMLStringManager.Instance.GetText(key);
+        if (value.Length > 0)
+        {
+            text.Value = value;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Engine;
+using Ulvo;
+
+namespace Game;
+
+/// <summary>
+/// Small services the scene roots share: stopping the sound effects, opening a popup by the name
+/// of its kind (a kind the game has no popup for yet is logged and skipped), the rewarded ad and
+/// whether this run is the game's first opening.
+/// </summary>
+public static class SceneFlow
+{
+    public static void StopSoundEffects()
+    {
+        try
+        {
+            AudioManager.StopGroup(GameSounds.EffectGroup);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.StopSoundEffects: " + e.Message);
+        }
+    }
+
+    /// <summary>The popup kind of that name, or none when the game has no such kind.</summary>
+    public static PopupType? PopupTypeNamed(string name) =>
+        Enum.TryParse<PopupType>(name, ignoreCase: false, out var type) && Enum.IsDefined(type) ? type : null;
+
+    /// <summary>Opens a popup by its kind's name with the back key and the blocker; false when there is none to open.</summary>
+    public static bool OpenPopup(string name, Action? closeAction = null)
+    {
+        if (PopupTypeNamed(name) is not { } type)
+        {
+            Debug.Log("SceneFlow.OpenPopup: no " + name + " in this build; nothing opens");
+            return false;
+        }
+
+        try
+        {
+            return PopupManager.Instance.Open(type, true, closeAction, enableBlocking: true) != null;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.OpenPopup: " + name + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>A rewarded ad through the ad facade; the answer says whether it was watched to its end.</summary>
+    public static void ShowRewardedAd(Action<bool> onClosed)
+    {
+        try
+        {
+            Advertisements.Ensure().ShowRewardedAd(() => onClosed(true), () => onClosed(false));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.ShowRewardedAd: " + e.Message);
+            onClosed(false);
+        }
+    }
+
+    /// <summary>The collapsible banner, from the level ads start at.</summary>
+    public static void ShowBannerFromAdsLevel()
+    {
+        var data = PlayerDataManager.Instance;
+        if (data.CurrentLevelNo < data.ConfigLevel_ShowAds)
+        {
+            return;
+        }
+
+        try
+        {
+            Advertisements.Ensure().ShowCollapBanner();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SceneFlow.ShowBannerFromAdsLevel: " + e.Message);
+        }
+    }
+
+    /// <summary>This run is the first opening of the game.</summary>
+    public static bool IsFirstOpening() => PlayerDataManager.Instance.firstOpenGame;
+}
