@@ -373,9 +373,9 @@ def main():
 
     with open(options_path) as f:
         options = json.load(f)
-    tutorials = {"MAX_LEVEL": str(LAST), "TUTORIAL_LV_1": "1", "TUTORIAL_LV_2": "46", "TUTORIAL_LV_3": "47",
-                 "TUTORIAL_LV_4": "48", "TUTORIAL_LV_5": "81", "TUTORIAL_LV_6": "86", "TUTORIAL_LV_7": "77",
-                 "TUTORIAL_LV_8": "104"}
+    tutorials = {"MAX_LEVEL": str(LAST), "TUTORIAL_LV_1": "1", "TUTORIAL_LV_2": "0", "TUTORIAL_LV_3": "0",
+                 "TUTORIAL_LV_4": "0", "TUTORIAL_LV_5": "81", "TUTORIAL_LV_6": "86", "TUTORIAL_LV_7": "104",
+                 "TUTORIAL_LV_8": "0"}
     for o in options:
         if o["option_id"] in tutorials:
             o["option_value"] = tutorials[o["option_id"]]

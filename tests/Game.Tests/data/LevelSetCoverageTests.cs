@@ -87,6 +87,7 @@ public class LevelSetCoverageTests
         Assert.Equal(6 * 20, Levels.Value.Count);
         Assert.Equal(120, tables.OptionInt("MAX_LEVEL", 0));
         var taught = Enumerable.Range(1, 8).Select(i => tables.OptionInt("TUTORIAL_LV_" + i, 0)).ToList();
+        taught.RemoveAll(gid => gid == 0);
         Assert.All(taught, gid => Assert.InRange(gid, 1, 120));
         Assert.Equal(taught.Count, taught.Distinct().Count());
 
