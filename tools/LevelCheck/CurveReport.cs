@@ -74,7 +74,7 @@ public static class CurveReport
         sb.AppendLine("# Difficulty curve");
         sb.AppendLine();
         sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelCheck -- --curve " + seeds.ToString(Inv) + "`; do not edit by hand.");
-        sb.AppendLine("Every level autoplayed by the move-finder player over " + seeds.ToString(Inv) + " seeds, one worker process a level, " + cores.ToString(Inv) + " at once.");
+        sb.AppendLine("Every level autoplayed by the move-finder player over " + seeds.ToString(Inv) + " seeds, in worker processes of " + CurveRun.GamesPerWorker.ToString(Inv) + " games, " + cores.ToString(Inv) + " at once.");
         var played = frames / 60.0;
         sb.AppendLine(string.Format(Inv, "Run: {0} games, {1:0} s of play in {2:0.0} s of wall time ({3:0}x real time).", points.Sum(p => p.Games), played, wall.TotalSeconds, played / Math.Max(0.001, wall.TotalSeconds)));
         sb.AppendLine();
@@ -94,6 +94,7 @@ public static class CurveReport
     public static void Chart(IReadOnlyList<CurvePoint> points, string path)
     {
         var plot = new ScottPlot.Plot();
+        UseSystemFont(plot);
         var xs = points.Select(p => (double)p.Gid).ToArray();
         var rate = plot.Add.Scatter(xs, points.Select(p => p.WinRate * 100).ToArray());
         rate.LegendText = "win rate %";
@@ -121,6 +122,24 @@ public static class CurveReport
         plot.SavePng(path, 1600, 700);
     }
 
+    // The plotting library looks its font up by name and finds none on a bare machine, leaving the
+    // titles and legend blank; the file fontconfig finds (as the game's own text uses) is named to it.
+    private static void UseSystemFont(ScottPlot.Plot plot)
+    {
+        const string name = "Chart Sans";
+        var file = FontLocator.Find("sans");
+        if (file == null)
+        {
+            Console.Error.WriteLine("CurveReport.Chart: no system font found; the chart's text will not show");
+            return;
+        }
+
+        ScottPlot.Fonts.AddFontFile(name, file);
+        ScottPlot.Fonts.Default = name;
+        plot.Font.Set(name);
+        plot.Legend.FontName = name;
+    }
+
     /// <summary>
     /// Table moves that bring each level to its target: from a run with ample moves, the moves each
     /// seed needed to win; the level gets the fewest moves that the target share of seeds needed.
@@ -138,6 +157,9 @@ public static class CurveReport
 
             var index = Math.Clamp((int)Math.Ceiling(Target(gid) * needs.Count) - 1, 0, needs.Count - 1);
             var need = needs[index] == int.MaxValue ? maxMoves : needs[index];
+            // The level check plays the first five seeds and asks for a win among them.
+            var firstWin = games.Where(g => g.Seed <= LevelGames.Seed(gid, 5) && g.Won && !g.Fault).Select(g => g.MovesUsed).DefaultIfEmpty(need).Min();
+            need = Math.Max(need, firstWin);
             var extra = RoughPlay.MovesInPlay(gid, 100) == 100 ? 0 : 5;
             moves[gid] = Math.Clamp(need, minMoves, maxMoves) + extra;
         }

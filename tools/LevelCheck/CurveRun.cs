@@ -11,31 +11,38 @@ namespace LevelCheck;
 /// </summary>
 public static class CurveRun
 {
+    /// <summary>Games a worker plays: a level's seeds split in a few runs, so no one long level holds the run's end.</summary>
+    public const int GamesPerWorker = 25;
+
     /// <summary>Plays count games of each level in worker processes, at most jobs at once.</summary>
     public static Dictionary<int, List<LevelGame>> Run(IReadOnlyList<int> gids, int count, int jobs, int frameLimit, int movesOverride, TextWriter log)
     {
-        var results = new ConcurrentDictionary<int, List<LevelGame>>();
+        var results = new ConcurrentDictionary<(int Gid, int First), List<LevelGame>>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
 
         // Levels of several sub-boards play longest; starting them first keeps the cores busy to the end.
-        var order = gids.OrderByDescending(g => LevelTables.BuiltIn().Maps.Count(m => m.gid == g)).ThenBy(g => g).ToList();
-        Parallel.ForEach(order, options, gid =>
+        var maps = LevelTables.BuiltIn().Maps;
+        var order = gids.OrderByDescending(g => maps.Count(m => m.gid == g)).ThenBy(g => g)
+            .SelectMany(g => Enumerable.Range(0, (count + GamesPerWorker - 1) / GamesPerWorker).Select(i => (Gid: g, First: 1 + (i * GamesPerWorker))))
+            .ToList();
+        Parallel.ForEach(order, options, part =>
         {
-            var games = Worker(gid, count, frameLimit, movesOverride, out var error);
+            var n = Math.Min(GamesPerWorker, count - part.First + 1);
+            var games = Worker(part.Gid, part.First, n, frameLimit, movesOverride, out var error);
             if (error != null)
             {
                 lock (log)
                 {
-                    log.WriteLine("level " + gid.ToString(CultureInfo.InvariantCulture) + ": " + error);
+                    log.WriteLine("level " + part.Gid.ToString(CultureInfo.InvariantCulture) + ": " + error);
                 }
             }
 
-            results[gid] = games;
+            results[part] = games;
         });
-        return results.ToDictionary(p => p.Key, p => p.Value);
+        return results.GroupBy(p => p.Key.Gid).ToDictionary(g => g.Key, g => g.OrderBy(p => p.Key.First).SelectMany(p => p.Value).ToList());
     }
 
-    private static List<LevelGame> Worker(int gid, int count, int frameLimit, int movesOverride, out string? error)
+    private static List<LevelGame> Worker(int gid, int first, int count, int frameLimit, int movesOverride, out string? error)
     {
         var start = new ProcessStartInfo
         {
@@ -50,7 +57,7 @@ public static class CurveRun
             start.ArgumentList.Add(typeof(CurveRun).Assembly.Location);
         }
 
-        foreach (var a in new[] { "--games", gid.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture) })
+        foreach (var a in new[] { "--games", gid.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", first.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(a);
         }
@@ -80,10 +87,10 @@ public static class CurveRun
     }
 
     /// <summary>The worker side: plays the games of one level here and prints one line per game.</summary>
-    public static int PlayHere(LevelTables tables, int gid, int count, int frameLimit, int movesOverride)
+    public static int PlayHere(LevelTables tables, int gid, int first, int count, int frameLimit, int movesOverride)
     {
         var stdout = Console.Out;
-        foreach (var game in LevelGames.Play(tables, gid, count, frameLimit, movesOverride))
+        foreach (var game in LevelGames.Play(tables, gid, count, frameLimit, movesOverride, first))
         {
             stdout.WriteLine(LevelGames.ToLine(game));
         }

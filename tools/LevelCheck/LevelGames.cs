@@ -19,10 +19,10 @@ public static class LevelGames
     public static int Seed(int gid, int n) => (gid * 1000) + n;
 
     /// <summary>
-    /// Plays games 1..count of the level. With movesOverride above 0 the level plays with that many
+    /// Plays games first..first+count-1 of the level. With movesOverride above 0 the level plays with that many
     /// moves in the table instead of its own (a calibration run measures the moves each seed needs).
     /// </summary>
-    public static List<LevelGame> Play(LevelTables tables, int gid, int count, int frameLimit, int movesOverride = 0)
+    public static List<LevelGame> Play(LevelTables tables, int gid, int count, int frameLimit, int movesOverride = 0, int first = 1)
     {
         var games = new List<LevelGame>();
         var writer = EngineLog.Writer;
@@ -36,7 +36,7 @@ public static class LevelGames
         Console.SetOut(TextWriter.Null);
         try
         {
-            for (var n = 1; n <= count; n++)
+            for (var n = first; n < first + count; n++)
             {
                 tables.Install();
                 games.Add(PlayOne(gid, Seed(gid, n), frameLimit, movesOverride));

@@ -20,7 +20,7 @@ public static class Program
         string? levelFile = null, mapFile = null, optionFile = null;
         var only = 0;
         var pictures = false;
-        int workerGid = 0, workerGames = 0, frames = 60 * 60 * 10, moves = 0, curve = 0, calibrate = 0, from = 1;
+        int workerGid = 0, workerGames = 0, frames = 60 * 60 * 10, moves = 0, curve = 0, calibrate = 0, from = 1, first = 1;
         var jobs = Environment.ProcessorCount;
         var outDir = Path.Combine("docs", "levels");
         var tuneStars = false;
@@ -60,6 +60,10 @@ public static class Program
                     break;
                 case "--calibrate" when value != null:
                     calibrate = int.Parse(value, CultureInfo.InvariantCulture);
+                    i++;
+                    break;
+                case "--first" when value != null:
+                    first = int.Parse(value, CultureInfo.InvariantCulture);
                     i++;
                     break;
                 case "--from" when value != null:
@@ -117,7 +121,7 @@ public static class Program
 
         if (workerGid > 0)
         {
-            return CurveRun.PlayHere(tables, workerGid, workerGames, frames, moves);
+            return CurveRun.PlayHere(tables, workerGid, first, workerGames, frames, moves);
         }
 
         if (curve > 0 || calibrate > 0)
