@@ -205,7 +205,7 @@ def plan():
     b = bring_down(Board("hourglass", 5), [(4, 8)], [(x, 0) for x in range(9)]).each([(x, 6) for x in (2, 6)], "O2.2")
     L.append(level(99, BRINGDOWN, 30, "N0D:4,O2:2", [b], "KeepShow:2,Prob:33/33/34"))
     b = jelly(Board("cross", 5), [(4, 4)]).each([(3, 1), (5, 1), (3, 7), (5, 7)], None, "O1")
-    L.append(level(100, JELLY, 34, "J:50,O1:4", [b], note="stage peak"))
+    L.append(level(100, JELLY, 34, "J:58,O1:4", [b], note="stage peak"))
 
     # Stage 6 (101-120): numbered chocolate and yarn, then everything mixed: crackers, digging
     # over several boards and directions, roads and ginger-men.
@@ -350,7 +350,7 @@ def main():
     for lv in plan():
         gid = lv["gid"]
         t = tuned.get(gid, {})
-        moves = lv["moves"] if lv["mode"] == JELLY else t.get("moves", lv["moves"])
+        moves = t.get("moves", lv["moves"])
         s = t.get("stars") or stars(lv, moves)
         level_rows.append({"ab_test": "a", "arrival_time": 0, "collect_data": lv["goals"], "game_mode": lv["mode"],
                            "gid": gid, "map_count": len(lv["boards"]), "map_mode": lv["mode_text"], "move_count": moves,
