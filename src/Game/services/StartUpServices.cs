@@ -51,6 +51,7 @@ public sealed class StartUpServices : Component
             SdkScene.Build(consent, remote);
             _ = XMLStringManager.Instance;
             _ = UIManager.Instance;
+            EconomyScreensView.Ensure();
             var holder = new GameObject(nameof(StartUpServices));
             GameObject.DontDestroyOnLoad(holder);
             main = holder.AddComponent<StartUpServices>();

@@ -33,6 +33,7 @@ public sealed class PopupTemplateTests : IDisposable
         [PopupType.PopupSetting] = typeof(PopupSetting),
         [PopupType.PopupEventDailySpinReward] = typeof(PopupDailySpinReward),
         [PopupType.PopupRewardItems] = typeof(PopupRewardItems),
+        [PopupType.PopupEventDailyReward] = typeof(PopupDailyReward),
         [PopupType.PopupAppQuit] = typeof(PopupAppQuit),
         [PopupType.PopupAppQuitCrossPromotion] = typeof(PopupCrossPromotion),
         [PopupType.PopupLiteTutorial] = typeof(PopupLiteTutorial),
@@ -47,10 +48,10 @@ public sealed class PopupTemplateTests : IDisposable
         [PopupType.PopupBoosterPackVBomb] = typeof(PopupBoosterPack),
         [PopupType.PopupBoosterPackCandyPack2] = typeof(PopupBoosterPack),
         [PopupType.PopupPeriodEventChristmasPack] = typeof(PopupPeriodEventPack),
-        [PopupType.PopupDaylyVip] = typeof(PopupCombination),
-        [PopupType.PopupThreeDayVip] = typeof(PopupCombination),
-        [PopupType.PopupSevenDayVip] = typeof(PopupCombination),
-        [PopupType.PopupThirtyDayVip] = typeof(PopupCombination),
+        [PopupType.PopupDaylyVip] = typeof(PopupShopCoin),
+        [PopupType.PopupThreeDayVip] = typeof(PopupShopCoin),
+        [PopupType.PopupSevenDayVip] = typeof(PopupShopCoin),
+        [PopupType.PopupThirtyDayVip] = typeof(PopupShopCoin),
     };
 
     public static TheoryData<PopupType> Kinds()
@@ -105,6 +106,14 @@ public sealed class PopupTemplateTests : IDisposable
         {
             // Every other popup shows a close, or at least takes the back key.
             run.Input.Tap(KeyCode.Escape);
+            run.Step(2);
+        }
+
+        // A booster pack hands over to the in-game store of its booster.
+        if (popup is PopupBoosterPack)
+        {
+            Assert.IsType<PopupInGameItemStore>(Popups.CurrentPopup);
+            Popups.CurrentPopup!.OnEventClose();
             run.Step(2);
         }
 

@@ -22,6 +22,7 @@ public static class ArtRecipes
         InterfaceArt.Add(list);
         InGameArt.Add(list);
         BoardPartArt.Add(list);
+        ShopArt.Add(list);
         return list;
     }
 }

@@ -34,7 +34,8 @@ internal static class IconArt
 
     private static void Icon(List<SpriteRecipe> list, string name, Action<SKCanvas> paint) => list.Add(InterfaceArt.Recipe(name, S, S, paint));
 
-    private static void Coin(SKCanvas c)
+    /// <summary>The coin, in a 96 x 96 box (the shop's coin piles paint it several times).</summary>
+    internal static void Coin(SKCanvas c)
     {
         using var rim = ArtPaint.Circle(48, 46, 40);
         ArtPaint.Shadow(c, rim, 3.5f, 3f, 100);

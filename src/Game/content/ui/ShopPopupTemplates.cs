@@ -17,16 +17,26 @@ internal static class ShopPopupTemplates
     public const string StoreRow = "ItemsInGameStore";
     public const string StarterPack = "PopupStarterPack";
     public const string ChristmasPack = "PopupPeriodEventChristmasPack";
+    public const string TestPurchase = "PopupTestPurchase";
+    public const string SampleAd = "PopupSampleAd";
 
-    /// <summary>What each coin-shop product shows: its icon and label (shop index = position + 1).</summary>
-    private static readonly (string Icon, string Label)[] Products =
+    /// <summary>What each coin-shop product says beside its picture: a name and a line of what it gives (shop index = position + 1).</summary>
+    private static readonly (string Name, string Line)[] Products =
     {
-        (InterfaceSprites.IconCoin, string.Empty), (InterfaceSprites.IconCoin, string.Empty), (InterfaceSprites.IconCoin, string.Empty),
-        (InterfaceSprites.IconCoin, string.Empty), (InterfaceSprites.IconCoin, string.Empty),
-        (InterfaceSprites.IconClose, "No ads"), (InterfaceSprites.IconHammer, "5 boosters"), (InterfaceSprites.IconMoves, "+5 moves"),
-        (InterfaceSprites.IconStar, "1-day VIP"), (InterfaceSprites.IconStar, "3-day VIP"), (InterfaceSprites.IconStar, "7-day VIP"), (InterfaceSprites.IconStar, "30-day VIP"),
-        (InterfaceSprites.IconCandyPack, "100 coins + 3 boosters"), (InterfaceSprites.IconCandyPack, "300 coins + 3 boosters"), (InterfaceSprites.IconCandyPack, "500 coins + 3 boosters"),
-        (InterfaceSprites.IconCandyPack, "1000 coins + 3 boosters"), (InterfaceSprites.IconCandyPack, "2000 coins + 5 boosters"),
+        (string.Empty, "A handful of coins"), (string.Empty, "A stack of coins"), (string.Empty, "A pile of coins"),
+        (string.Empty, "A sack of coins"), (string.Empty, "A chest of coins"),
+        ("Remove ads", "No banners or videos between levels"), ("5 more", "Five of the item shown"), ("+5 moves", "Five more moves in this level"),
+        ("VIP for 1 hour", "+5 moves a level, hammer, rocket"), ("3-Day VIP", "+10 moves, 5 ad-free levels, 1 ticket"),
+        ("7-Day VIP", "+15 moves, 15 ad-free levels, 2 tickets"), ("30-Day VIP", "+30 moves, 30 ad-free levels, 4 tickets"),
+        ("100 coins", "Hammer, rocket, shuffle"), ("300 coins", "Two rockets, shuffle"), ("500 coins", "Two rockets, shuffle"),
+        ("1,000 coins", "Rocket, fruit bomb, shuffle"), ("2,000 coins", "All five boosters"),
+    };
+
+    /// <summary>The pass offers: kind, the product they sell, title.</summary>
+    private static readonly (PopupType Type, int Product, string Title)[] PassOffers =
+    {
+        (PopupType.PopupDaylyVip, 9, "VIP Pass"), (PopupType.PopupThreeDayVip, 10, "3-Day VIP"),
+        (PopupType.PopupSevenDayVip, 11, "7-Day VIP"), (PopupType.PopupThirtyDayVip, 12, "30-Day VIP"),
     };
 
     /// <summary>The booster packs: kind, pack type, price, boosters, coins.</summary>
@@ -50,12 +60,25 @@ internal static class ShopPopupTemplates
         Templates.Register(StoreRow, BuildStoreRow);
         Templates.Register(StarterPack, BuildStarterPack);
         Templates.Register(ChristmasPack, BuildChristmasPack);
+        Templates.Register(TestPurchase, BuildTestPurchase);
+        Templates.Register(SampleAd, BuildSampleAd);
         table.Add((PopupType.PopupShopCoin, ShopCoin));
         table.Add((PopupType.PopupCoinDoubleShop, CoinDoubleShop));
         table.Add((PopupType.PopupBuyMoreSupportItem, BuyMoreSupportItem));
         table.Add((PopupType.PopupInGameItemStore, InGameItemStore));
         table.Add((PopupType.PopupStarterPack, StarterPack));
         table.Add((PopupType.PopupPeriodEventChristmasPack, ChristmasPack));
+        // The pass kinds are in the table already (under their own names); these recipes make them sell the pass itself.
+        foreach (var pass in PassOffers)
+        {
+            var name = pass.Type.ToString();
+            Templates.Register(name, () => BuildShop(name, pass.Title, pass.Product));
+            if (!table.Exists(t => t.Item1 == pass.Type))
+            {
+                table.Add((pass.Type, name));
+            }
+        }
+
         foreach (var pack in BoosterPacks)
         {
             var name = pack.Type.ToString();
@@ -64,14 +87,26 @@ internal static class ShopPopupTemplates
         }
     }
 
-    /// <summary>The coin shop: a scrolling list of products with their prices; only one product for the support-item offer.</summary>
+    /// <summary>The coin shop: a scrolling list of products with their prices; one product alone for the single offers.</summary>
     private static GameObject BuildShop(string name, string title, int? only)
     {
         var popup = PopupFrame.Root<PopupShopCoin>(name);
-        var panel = PopupFrame.Panel(popup, new Vector2(640f, 1000f));
+        var panel = PopupFrame.Panel(popup, only == null ? new Vector2(660f, 1060f) : new Vector2(620f, 560f));
         PopupFrame.Ribbon(panel, title);
+        if (only is { } single)
+        {
+            var box = PopupFrame.Inset(panel, "Offer", new Vector2(560f, 250f), new Vector2(0f, 40f));
+            ProductBody(popup, box, single, true, name == BuyMoreSupportItem);
+            var buy = PopupFrame.MainButton(popup, panel, "green", PopupShopCoin.PriceText(single), new Vector2(0f, -190f), () => popup.MakeBuyProduct(single), PopupButtonRole.OK, new Vector2(300f, 100f));
+            buy.Name = "Button Buy " + single;
+            popup.productButtons[single] = buy;
+            PopupFrame.Stage(popup, box.GameObject, 0.15f);
+            PopupFrame.CloseCross(popup, panel);
+            return popup.GameObject;
+        }
+
         var res = InterfaceStyle.Resources();
-        var scroll = DefaultControls.CreateScrollView(res, panel, new Vector2(580f, 720f), true, false);
+        var scroll = DefaultControls.CreateScrollView(res, panel, new Vector2(600f, 800f), true, false);
         scroll.Name = "Products";
         scroll.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 40f);
         popup.sc_shop = scroll;
@@ -84,18 +119,13 @@ internal static class ShopPopupTemplates
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         for (var index = 1; index <= Products.Length; index++)
         {
-            if (only is { } o && index != o)
-            {
-                continue;
-            }
-
             ProductRow(popup, content, index);
         }
 
-        popup.arrowDown = PopupFrame.Icon(panel, "Arrow Down", InterfaceSprites.DropdownArrow, new Vector2(48f, 48f), new Vector2(0f, -340f)).GameObject;
-        popup.arrowDown.SetActive(only == null);
-        var free = PopupFrame.MainButton(popup, panel, "orange", "Free coins", new Vector2(0f, -410f), popup.OnClickWatchAds, size: new Vector2(300f, 96f));
-        PopupFrame.Icon(free.Transform, "Coin", InterfaceSprites.IconCoin, new Vector2(44f, 44f), new Vector2(-115f, 4f));
+        popup.arrowDown = PopupFrame.Icon(panel, "Arrow Down", InterfaceSprites.DropdownArrow, new Vector2(48f, 48f), new Vector2(0f, -385f)).GameObject;
+        var free = PopupFrame.MainButton(popup, panel, "orange", "Free coins", new Vector2(0f, -450f), popup.OnClickWatchAds, size: new Vector2(320f, 96f));
+        PopupFrame.Icon(free.Transform, "Coin", InterfaceSprites.IconCoin, new Vector2(44f, 44f), new Vector2(-120f, 4f));
+        PopupFrame.Label(free.Transform, "Video", "+" + AdRewardCoins.Coins.ToString(CultureInfo.InvariantCulture), 22, new Vector2(124f, 2f), new Vector2(60f, 30f), Color.White);
         popup.WatchAds = free;
         PopupFrame.CloseCross(popup, panel);
         return popup.GameObject;
@@ -103,23 +133,77 @@ internal static class ShopPopupTemplates
 
     private static void ProductRow(PopupShopCoin popup, RectTransform content, int index)
     {
-        var (icon, label) = Products[index - 1];
         var s = Sprites.Get(InterfaceSprites.PanelInner);
-        var row = DefaultControls.CreateImage("Product " + index, content, s, new Vector2(0f, 104f), s == null ? new Color(0.92f, 0.86f, 0.98f) : null);
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 104f;
-        var mark = PopupFrame.Icon(row.Transform, "Icon", icon, new Vector2(72f, 72f), Vector2.Zero);
-        Left(mark.RectTransform, 56f);
-        var text = index <= 5 ? CoinShop.CoinValue(index).ToString("N0", CultureInfo.InvariantCulture) + " coins" : label;
-        var name = PopupFrame.Label(row.Transform, "Name", text, 26, Vector2.Zero, new Vector2(260f, 60f), alignment: TextAnchor.MiddleLeft);
-        Left(name.RectTransform, 240f);
-        name.ResizeTextForBestFit = true;
-        name.ResizeTextMinSize = 14;
-        name.ResizeTextMaxSize = 26;
-        var price = CoinShop.PriceDollar(index);
-        var buy = PopupFrame.MainButton(popup, row.Transform, "green", price > 0 ? "$" + price.ToString("0.00", CultureInfo.InvariantCulture) : "Buy", Vector2.Zero, () => popup.MakeBuyProduct(index), size: new Vector2(160f, 80f), popsIn: false);
+        var row = DefaultControls.CreateImage("Product " + index, content, s, new Vector2(0f, 112f), s == null ? new Color(0.92f, 0.86f, 0.98f) : null);
+        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 112f;
+        ProductBody(popup, row.RectTransform, index, false, false);
+        var buy = PopupFrame.MainButton(popup, row.Transform, "green", PopupShopCoin.PriceText(index), Vector2.Zero, () => popup.MakeBuyProduct(index), size: new Vector2(150f, 80f), popsIn: false);
+        buy.Name = "Button Buy " + index;
         var br = buy.GameObject.RectTransform!;
         br.AnchorMin = br.AnchorMax = new Vector2(1f, 0.5f);
-        br.AnchoredPosition = new Vector2(-92f, 0f);
+        br.AnchoredPosition = new Vector2(-88f, 0f);
+        popup.productButtons[index] = buy;
+        if (index == 6)
+        {
+            row.GameObject.AddComponent<CheckButtonRemoveAds>();
+        }
+    }
+
+    /// <summary>A product's picture, name and line on a row (left-aligned) or an offer's box (centred).</summary>
+    private static void ProductBody(PopupShopCoin popup, RectTransform box, int index, bool centred, bool supportOffer)
+    {
+        var (title, line) = Products[index - 1];
+        var name = index <= 5 ? CoinShop.CoinValue(index).ToString("N0", CultureInfo.InvariantCulture) + " coins" : title;
+        var iconSize = centred ? 130f : 88f;
+        var icon = PopupFrame.Icon(box, "Icon", ShopIcons.OfProduct(index), new Vector2(iconSize, iconSize), centred ? new Vector2(0f, 50f) : Vector2.Zero);
+        if (!centred)
+        {
+            Left(icon.RectTransform, 62f);
+        }
+
+        if (index == 7)
+        {
+            // The pack's booster is chosen when the shop opens: one picture per choice.
+            icon.GameObject.SetActive(false);
+            var choices = DefaultControls.CreateRect("Items", box, new Vector2(iconSize, iconSize), icon.RectTransform.AnchoredPosition);
+            if (!centred)
+            {
+                Left(choices, 62f);
+            }
+
+            var sprites = supportOffer
+                ? new[] { ShopIcons.SupportItem(TYPE_ITEM_SUPPORT.ColorBomb), ShopIcons.SupportItem(TYPE_ITEM_SUPPORT.SimpleBomb), ShopIcons.SupportItem(TYPE_ITEM_SUPPORT.RainbowBomb) }
+                : new[] { InterfaceSprites.IconHammer, InterfaceSprites.IconVBomb, InterfaceSprites.IconHBomb };
+            foreach (var sprite in sprites)
+            {
+                PopupFrame.Icon(choices, sprite, sprite, new Vector2(iconSize, iconSize), Vector2.Zero);
+            }
+
+            if (supportOffer)
+            {
+                box.GameObject.AddComponent<randomItemSupportIap>().parentItem = choices;
+            }
+            else
+            {
+                box.GameObject.AddComponent<itemIapSupport>().parentItem = choices;
+            }
+        }
+
+        var nameText = PopupFrame.Bold(box, "Name", name, centred ? 34 : 28, centred ? new Vector2(0f, -48f) : new Vector2(0f, 16f), new Vector2(centred ? 520f : 270f, 40f));
+        var lineText = PopupFrame.Label(box, "Line", line, 20, centred ? new Vector2(0f, -90f) : new Vector2(0f, -22f), new Vector2(centred ? 520f : 270f, 30f));
+        foreach (var t in new[] { nameText, lineText })
+        {
+            t.ResizeTextForBestFit = true;
+            t.ResizeTextMinSize = 12;
+            t.ResizeTextMaxSize = t == nameText ? (centred ? 34 : 28) : 20;
+            if (!centred)
+            {
+                t.Alignment = TextAnchor.MiddleLeft;
+                var p = t.RectTransform.AnchoredPosition;
+                Left(t.RectTransform, 255f);
+                t.RectTransform.AnchoredPosition = new Vector2(255f, p.Y);
+            }
+        }
     }
 
     private static void Left(RectTransform rt, float x)
@@ -262,7 +346,58 @@ internal static class ShopPopupTemplates
         popup.TextDiscountRate = PopupFrame.Bold(panel, "Discount", string.Empty, 30, new Vector2(0f, -70f), new Vector2(300f, 40f));
         popup.TextRemainTime = PopupFrame.Label(panel, "Remain Time", string.Empty, 24, new Vector2(0f, -115f), new Vector2(400f, 36f));
         popup.TextRatedPrice = PopupFrame.Bold(panel, "Price", "$" + popup.priceDollarForLog.ToString("0.00", CultureInfo.InvariantCulture), 40, new Vector2(0f, -165f), new Vector2(300f, 54f));
-        PopupFrame.MainButton(popup, panel, "green", "Buy", new Vector2(0f, -290f), popup.OnPressBuy, null, new Vector2(300f, 100f));
+        popup.ButtonBuy = PopupFrame.MainButton(popup, panel, "green", "Buy", new Vector2(0f, -290f), popup.OnPressBuy, null, new Vector2(300f, 100f));
+        PopupFrame.CloseCross(popup, panel);
+        return popup.GameObject;
+    }
+
+    /// <summary>The test store's sheet: marked as a test on a blue ribbon and a stamp, what is bought, Confirm or Cancel.</summary>
+    private static GameObject BuildTestPurchase()
+    {
+        var popup = PopupFrame.Root<PopupTestPurchase>(TestPurchase);
+        var panel = PopupFrame.Panel(popup, new Vector2(600f, 660f));
+        popup.TextTitle = PopupFrame.Ribbon(panel, TestPurchaseConfirmation.Title, 500f, blue: true);
+        var box = PopupFrame.Inset(panel, "Product", new Vector2(520f, 230f), new Vector2(0f, 120f));
+        popup.ImageProduct = PopupFrame.Icon(box, "Icon", ShopArt.Gift, new Vector2(130f, 130f), new Vector2(0f, 28f));
+        popup.TextProduct = PopupFrame.Bold(box, "Name", string.Empty, 30, new Vector2(0f, -80f), new Vector2(480f, 44f));
+        var stamp = PopupFrame.Label(box, "Stamp", "TEST", 26, new Vector2(190f, 78f), new Vector2(110f, 40f), new Color(0.9f, 0.22f, 0.25f));
+        stamp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        popup.TextMessage = PopupFrame.Label(panel, "Message", string.Empty, 26, new Vector2(0f, -60f), new Vector2(520f, 110f));
+        popup.TextMessage.ResizeTextForBestFit = true;
+        popup.TextMessage.ResizeTextMinSize = 14;
+        popup.TextMessage.ResizeTextMaxSize = 26;
+        PopupFrame.MainButton(popup, panel, "green", "Confirm", new Vector2(-135f, -225f), popup.OnEventOK, PopupButtonRole.OK, new Vector2(240f, 96f));
+        PopupFrame.MainButton(popup, panel, "blue", "Cancel", new Vector2(135f, -225f), popup.OnEventNegative, PopupButtonRole.Negative, new Vector2(240f, 96f));
+        PopupFrame.CloseCross(popup, panel);
+        return popup.GameObject;
+    }
+
+    /// <summary>The sample ad's card: "SAMPLE AD" on the ribbon, the house picture, the reward countdown and its bar, a close cross.</summary>
+    private static GameObject BuildSampleAd()
+    {
+        var popup = PopupFrame.Root<PopupSampleAd>(SampleAd);
+        var panel = PopupFrame.Panel(popup, new Vector2(640f, 900f));
+        popup.TextTitle = PopupFrame.Ribbon(panel, Ulvo.SampleAdCard.Label);
+        var art = PopupFrame.Inset(panel, "Card", new Vector2(560f, 440f), new Vector2(0f, 150f));
+        PopupFrame.Icon(art, "Wheel", ShopArt.Wheel, new Vector2(300f, 300f), new Vector2(0f, 40f));
+        PopupFrame.Icon(art, "Gift", ShopArt.Gift, new Vector2(150f, 150f), new Vector2(170f, -120f));
+        PopupFrame.Bold(art, "Name", "Tarnwick", 44, new Vector2(-90f, -150f), new Vector2(320f, 60f));
+        popup.TextMessage = PopupFrame.Label(panel, "Message", string.Empty, 24, new Vector2(0f, -160f), new Vector2(560f, 100f));
+        popup.TextMessage.ResizeTextForBestFit = true;
+        popup.TextMessage.ResizeTextMinSize = 14;
+        popup.TextMessage.ResizeTextMaxSize = 24;
+        var gauge = DefaultControls.CreateImage("Progress", panel, Sprites.Get(InterfaceSprites.GaugeBack), new Vector2(480f, 34f), Sprites.Get(InterfaceSprites.GaugeBack) == null ? new Color(0.3f, 0.2f, 0.4f) : null);
+        gauge.RectTransform.AnchoredPosition = new Vector2(0f, -250f);
+        gauge.RaycastTarget = false;
+        var fill = DefaultControls.CreateImage("Fill", gauge.Transform, Sprites.Get(InterfaceSprites.GaugeFill), new Vector2(472f, 26f), Sprites.Get(InterfaceSprites.GaugeFill) == null ? new Color(1f, 0.75f, 0.2f) : null);
+        fill.Type = Image.ImageType.Filled;
+        fill.Method = Image.FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        popup.ImageProgress = fill;
+        popup.TextCountdown = PopupFrame.Bold(panel, "Countdown", string.Empty, 28, new Vector2(0f, -310f), new Vector2(520f, 44f));
+        var more = PopupFrame.MainButton(popup, panel, "blue", "Learn more", new Vector2(0f, -380f), popup.OnPressLearnMore, null, new Vector2(260f, 80f));
+        more.Name = "Button Learn More";
         PopupFrame.CloseCross(popup, panel);
         return popup.GameObject;
     }

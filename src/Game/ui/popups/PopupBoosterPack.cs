@@ -1,8 +1,13 @@
+using System.Globalization;
 using Engine;
 
 namespace Game;
 
-/// <summary>The pack offer of one booster kind: that many boosters and some coins for a price.</summary>
+/// <summary>
+/// The pack offer of one booster kind: that many boosters and some coins for a price. Buy goes
+/// through the store's confirmation and grants what the pack shows once, when the purchase is
+/// confirmed; closing the pack opens the in-game store of its booster.
+/// </summary>
 public class PopupBoosterPack : Popup, IAppEventPurchaseFunnel
 {
     public BoosterPackType boosterPackType;
@@ -19,13 +24,18 @@ public class PopupBoosterPack : Popup, IAppEventPurchaseFunnel
     public int coinPurchaseProductType;
     public ServerItemIndex rewardBoosterType;
 
+    private BoosterPackOffer? offer;
+    private OfferFunnel? funnel;
+
+    /// <summary>The last grant of a purchase made here.</summary>
+    public ShopGrant? LastGrant { get; private set; }
+
     protected override void Start()
     {
-        var offer = new BoosterPackOffer(boosterPackType, priceDollar, rewardBoosterCount, rewardCoinCount);
+        offer = new BoosterPackOffer(boosterPackType, priceDollar, rewardBoosterCount, rewardCoinCount);
         rewardBoosterType = offer.rewardBoosterType;
         purchasePopupType = offer.purchasePopupType;
         coinPurchaseProductType = offer.coinPurchaseProductType;
-        purchaseReachedStep = PurchaseReachedStep.PopupOpened;
         if (ImageRewardBoosterType != null)
         {
             ImageRewardBoosterType.Sprite = Sprites.Get(RewardIcons.NameOf(rewardBoosterType));
@@ -33,24 +43,58 @@ public class PopupBoosterPack : Popup, IAppEventPurchaseFunnel
 
         if (TextRewardBoosterCount != null)
         {
-            TextRewardBoosterCount.Value = "x" + rewardBoosterCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TextRewardBoosterCount.Value = "x" + rewardBoosterCount.ToString(CultureInfo.InvariantCulture);
         }
 
         if (TextRewardCoinCount != null)
         {
-            TextRewardCoinCount.Value = "x" + rewardCoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TextRewardCoinCount.Value = "x" + rewardCoinCount.ToString(CultureInfo.InvariantCulture);
         }
 
         base.Start();
+        funnel = new OfferFunnel((PurchaseTypeOfPopup)purchasePopupType, priceDollar);
+        funnel.Opened();
+        purchaseReachedStep = funnel.Step;
     }
 
-    /// <summary>The buy button.</summary>
+    /// <summary>The buy button: one purchase through the store; the pack closes once it is granted.</summary>
     public void OnPressBuy()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
+        funnel?.Clicked();
         purchaseReachedStep = PurchaseReachedStep.ClickedPurchaseButton;
-        Ulvo.Debug.Log("PopupBoosterPack.OnPressBuy: the pack is shown only; buying it is not offered yet");
+        var coins = PlayerDataManager.Instance.Coin;
+        offer?.Buy((_, grant) =>
+        {
+            LastGrant = grant;
+            if (grant is not { Granted: true } || IsDestroyed)
+            {
+                return;
+            }
+
+            SendAppEventPurchaseFunnel(coins, PurchaseReachedStep.Purchased);
+            UIOverlayEffectManager.Instance.ShowEffectRibbonFireworks();
+            PopupManager.Instance.ClosePopup(this);
+            UIManager.Instance.SetCoinCurrencyMenuLayer(false);
+        });
     }
 
-    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep step) => purchaseReachedStep = step;
+    /// <summary>The close: the coin bar goes back and the in-game store of the pack's booster opens.</summary>
+    public override void OnEventClose()
+    {
+        funnel?.Closed();
+        base.OnEventClose();
+        UIManager.Instance.SetCoinCurrencyMenuLayer(false);
+        var type = offer?.BoosterType ?? Booster.BoosterType.CandyPack;
+        if (PopupManager.Instance.Open(PopupType.PopupInGameItemStore, true, enableBlocking: true) is PopupInGameItemStore store)
+        {
+            store.SetPopup(type, false);
+        }
+    }
+
+    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep step)
+    {
+        purchaseReachedStep = step;
+        funnel?.Send(beforeCoin, step);
+    }
 }

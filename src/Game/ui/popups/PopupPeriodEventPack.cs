@@ -1,9 +1,14 @@
+using System.Globalization;
 using Engine;
 
 namespace Game;
 
-/// <summary>The seasonal pack offer (Christmas): boosters and coins at a discount while its window lasts.</summary>
-public class PopupPeriodEventPack : Popup, IAppEventPurchaseFunnel
+/// <summary>
+/// The seasonal pack offer (Christmas): boosters and coins at a discount while its window lasts,
+/// with the time left counting down. Buy goes through the store's confirmation, grants what the
+/// pack shows once and marks the pack bought; outside its window or once bought it sells nothing.
+/// </summary>
+public class PopupPeriodEventPack : Popup, IAppEventPurchaseFunnel, IUpdatable
 {
     public PeriodEvent periodEventType = PeriodEvent.Christmas;
     public float priceDollarForLog;
@@ -19,13 +24,20 @@ public class PopupPeriodEventPack : Popup, IAppEventPurchaseFunnel
     public Text? TextOldPrice;
     public Text? TextRatedPrice;
     public Text? TextDiscountRate;
+    public Button? ButtonBuy;
     public int purchasePopupType = 16;
     public int coinPurchaseProductType = 18;
     public DateTime endDateTime;
 
+    private OfferFunnel? funnel;
+    private int shownSeconds = -1;
+
+    public ShopGrant? LastGrant { get; private set; }
+
+    private PeriodEventPackOffer Offer => new(periodEventType, priceDollarForLog, discountRate, rewardBoosterType, rewardBoosterCount, rewardCoinCount);
+
     protected override void Start()
     {
-        purchaseReachedStep = PurchaseReachedStep.PopupOpened;
         endDateTime = PeriodEventData.GetPeriodEndDateTime(periodEventType);
         for (var i = 0; i < rewardBoosterType.Length; i++)
         {
@@ -36,30 +48,84 @@ public class PopupPeriodEventPack : Popup, IAppEventPurchaseFunnel
 
             if (i < TextRewardBoosterCounts.Length && i < rewardBoosterCount.Length && TextRewardBoosterCounts[i] != null)
             {
-                TextRewardBoosterCounts[i]!.Value = "x" + rewardBoosterCount[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                TextRewardBoosterCounts[i]!.Value = "x" + rewardBoosterCount[i].ToString(CultureInfo.InvariantCulture);
             }
         }
 
         if (TextRewardCoinCount != null)
         {
-            TextRewardCoinCount.Value = "x" + rewardCoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TextRewardCoinCount.Value = "x" + rewardCoinCount.ToString(CultureInfo.InvariantCulture);
         }
 
         if (TextDiscountRate != null)
         {
-            TextDiscountRate.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}% off", discountRate);
+            TextDiscountRate.Value = string.Format(CultureInfo.InvariantCulture, "{0}% off", discountRate);
         }
 
         base.Start();
+        funnel = new OfferFunnel(PurchaseTypeOfPopup.PeriodEventChristmasPack, priceDollarForLog);
+        funnel.Opened();
+        purchaseReachedStep = funnel.Step;
+        Update();
     }
 
-    /// <summary>The buy button.</summary>
+    /// <summary>Every frame: the whole seconds left until the window ends, at least 0; Buy only while on sale.</summary>
+    public void Update()
+    {
+        var left = RemainingSeconds;
+        if (left != shownSeconds && TextRemainTime != null)
+        {
+            shownSeconds = left;
+            TextRemainTime.Value = Utils.GetTimeFormat(left);
+        }
+
+        if (ButtonBuy != null)
+        {
+            var onSale = left > 0 && !PeriodEventData.AlreadyBuyPeriodEventPack(periodEventType);
+            if (ButtonBuy.Interactable != onSale)
+            {
+                ButtonBuy.Interactable = onSale;
+            }
+        }
+    }
+
+    public int RemainingSeconds => (int)Math.Clamp(Math.Floor((endDateTime - Clock.Now).TotalSeconds), 0, int.MaxValue);
+
+    /// <summary>The buy button: one purchase through the store while the pack is on sale.</summary>
     public void OnPressBuy()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
+        funnel?.Clicked();
         purchaseReachedStep = PurchaseReachedStep.ClickedPurchaseButton;
-        Ulvo.Debug.Log("PopupPeriodEventPack.OnPressBuy: the pack is shown only; buying it is not offered yet");
+        var coins = PlayerDataManager.Instance.Coin;
+        var refusal = Offer.Buy((_, grant) =>
+        {
+            LastGrant = grant;
+            if (grant is not { Granted: true } || IsDestroyed)
+            {
+                return;
+            }
+
+            SendAppEventPurchaseFunnel(coins, PurchaseReachedStep.Purchased);
+            UIOverlayEffectManager.Instance.ShowEffectRibbonFireworks();
+            OnEventClose();
+        });
+        if (refusal != PurchaseRefusal.None)
+        {
+            Ulvo.Debug.Log("PopupPeriodEventPack.OnPressBuy: the pack is not on sale (" + refusal + ")");
+        }
     }
 
-    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep step) => purchaseReachedStep = step;
+    public override void OnEventClose()
+    {
+        funnel?.Closed();
+        base.OnEventClose();
+        UIManager.Instance.SetCoinCurrencyMenuLayer(false);
+    }
+
+    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep step)
+    {
+        purchaseReachedStep = step;
+        funnel?.Send(beforeCoin, step);
+    }
 }

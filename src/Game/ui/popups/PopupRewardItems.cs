@@ -1,10 +1,15 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 
 namespace Game;
 
-/// <summary>The rewards received: up to three slots (picture and count), Claim, and doubling for a rewarded video.</summary>
+/// <summary>
+/// The rewards received (already in the stock): up to three slots (picture and count), Claim, and
+/// doubling the first for a rewarded video, which grants it again only when the video was watched
+/// to its end; the popup then makes way for one showing twice the count.
+/// </summary>
 public class PopupRewardItems : Popup
 {
     public Transform? gridRoot;
@@ -15,6 +20,31 @@ public class PopupRewardItems : Popup
     public int[] RewardCount = new int[3];
     public RewardItemData? recvedRewardItemData;
     public GameObject? btn_Clam_x2;
+
+    /// <summary>The doubling on offer, when the rewards came with one.</summary>
+    public RewardItemsClaim? Claim { get; private set; }
+
+    protected override void Start()
+    {
+        base.Start();
+        StartCoroutine(Celebrate());
+    }
+
+    /// <summary>Once no ad card covers it: the bonus sound, the fireworks and, for coins, the fly (the coins are in already).</summary>
+    private IEnumerator Celebrate()
+    {
+        if (EconomyScreensView.IsSheetUp)
+        {
+            yield return new WaitWhile(() => EconomyScreensView.IsSheetUp);
+        }
+
+        SoundSFX.Play(SFXIndex.DailyBonusGet);
+        UIOverlayEffectManager.Instance.ShowEffectRibbonFireworks();
+        if (rewardItemIndex[0] == ServerItemIndex.Coin && RewardCount[0] > 0)
+        {
+            UIManager.Instance.ShowGetCoinEffect(Transform, new Vector2(0f, 100f), null, RewardCount[0]);
+        }
+    }
 
     public void SetData(RewardItemData[] data)
     {
@@ -29,6 +59,13 @@ public class PopupRewardItems : Popup
     }
 
     public void SetData(ServerItemIndex item_index, int value) => SetData(new[] { new RewardItemData(item_index, value) });
+
+    /// <summary>The doubling of the first reward; its button shows while it can be doubled.</summary>
+    public void SetClaim(RewardItemsClaim claim)
+    {
+        Claim = claim;
+        btn_Clam_x2?.SetActive(claim.CanDouble);
+    }
 
     /// <summary>Shows the first count slots and centres them.</summary>
     public void SetGrid(int count)
@@ -72,10 +109,41 @@ public class PopupRewardItems : Popup
     public void OnPressClaim()
     {
         PopupManager.Instance.ClosePopup(this);
-        EconomyScreens.HoldOnUpdateCoin?.Invoke(false);
+        EconomyScreens.Hold(false);
     }
 
-    /// <summary>Double for a rewarded video.</summary>
-    public void OnPressDoubleRewardForWatchAD() =>
-        Ulvo.Debug.Log("PopupRewardItems.OnPressDoubleRewardForWatchAD: doubling is not offered yet");
+    /// <summary>Double for a rewarded video: watched to the end, the reward is granted again and shown twice.</summary>
+    public void OnPressDoubleRewardForWatchAD()
+    {
+        var claim = Claim;
+        if (claim is not { CanDouble: true })
+        {
+            return;
+        }
+
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        btn_Clam_x2?.SetActive(false);
+        claim.OnPressDoubleRewardForWatchAD(doubled =>
+        {
+            if (!doubled)
+            {
+                if (!IsDestroyed)
+                {
+                    btn_Clam_x2?.SetActive(claim.CanDouble);
+                }
+
+                return;
+            }
+
+            if (!IsDestroyed)
+            {
+                PopupManager.Instance.ClosePopup(this);
+            }
+
+            if (PopupManager.Instance.Open(PopupType.PopupRewardItems, true, enableBlocking: true) is PopupRewardItems twice)
+            {
+                twice.SetData(claim.recvedRewardItemData.item_index, claim.ShownCount);
+            }
+        });
+    }
 }
