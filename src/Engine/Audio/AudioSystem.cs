@@ -19,6 +19,7 @@ internal sealed class AudioSystem
 
     // Music.
     private Voice? music;
+    private readonly Stack<Voice> spareVoices = new();
     private string? playlist;
     private int playlistIndex;
     private float musicCrossFade = 1f;
@@ -341,17 +342,19 @@ internal sealed class AudioSystem
 
     private Voice? Start(int id, AudioClipInfo clip, float volume, float pitch, bool loop, string? capId, bool isMusic)
     {
-        var v = new Voice
-        {
-            Id = id,
-            Clip = clip,
-            BaseVolume = volume,
-            Pitch = pitch <= 0f ? 1f : pitch,
-            Loop = loop,
-            CapId = capId,
-            IsMusic = isMusic,
-            Fade = 1f,
-        };
+        // Voices come back when they stop: short clips played every frame (a tick, a tap) make no garbage.
+        var v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
+        v.Id = id;
+        v.BackendId = 0;
+        v.Clip = clip;
+        v.BaseVolume = volume;
+        v.Pitch = pitch <= 0f ? 1f : pitch;
+        v.Loop = loop;
+        v.CapId = capId;
+        v.IsMusic = isMusic;
+        v.Fade = 1f;
+        v.FadeSpeed = 0f;
+        v.FadingOut = false;
         v.Ends = world.Clock.UnscaledTime + (clip.Length / v.Pitch);
         v.BackendId = BackendPlay(clip, Volume(v), v.Pitch, loop);
         voices.Add(v);
@@ -365,7 +368,7 @@ internal sealed class AudioSystem
 
     private void StopVoice(Voice v)
     {
-        voices.Remove(v);
+        var wasSounding = voices.Remove(v);
         if (v.CapId != null && capVoices.TryGetValue(v.CapId, out var id) && id == v.Id)
         {
             capVoices.Remove(v.CapId);
@@ -379,6 +382,11 @@ internal sealed class AudioSystem
         if (v == music)
         {
             music = null;
+        }
+
+        if (wasSounding)
+        {
+            spareVoices.Push(v);
         }
     }
 

@@ -103,6 +103,9 @@ public static partial class SoundSFX
         Row(SFXIndex.PopupOpenEffectLow, "KN_lobby_sfx_popup_low");
         Row(SFXIndex.PopupOpenEffectSlide, "KN_lobby_sfx_popup_slide");
         Row(SFXIndex.DailyBonusGet, "KN_Lobby_sfx_dailybonus_get");
+
+        // The lobby map's scroll tick: the map asks for it, so it gets a soft clip of its own.
+        Row(SFXIndex.Scroll, "KN_lobby_sfx_scroll");
         return d;
     }
 }

@@ -33,6 +33,15 @@ public static partial class SoundSFX
     public static SoundVoice? Play(SFXIndex index, bool loop = false, float delay = 0f, Action? onEnd = null) =>
         HasClip(index) ? Emit(GetClipName(index), loop, delay, 1f, onEnd) : null;
 
+    /// <summary>A play nobody follows (a tick, a tap): nothing is kept of it, so steady frames stay free of garbage.</summary>
+    public static void PlayOneShot(SFXIndex index)
+    {
+        if (HasClip(index))
+        {
+            Start(GetClipName(index), false, 0f, 1f);
+        }
+    }
+
     public static SoundVoice? Play(string clipName, bool loop = false, float delay = 0f, Action? onEnd = null) =>
         Emit(clipName, loop, delay, 1f, onEnd);
 
@@ -87,16 +96,7 @@ public static partial class SoundSFX
             return null;
         }
 
-        Count(clip);
-        var handle = 0;
-        try
-        {
-            handle = AudioManager.Play(clip, 1f, pitch, delay, loop).Id;
-        }
-        catch (Exception e)
-        {
-            Ulvo.Debug.LogError("SoundSFX.Play: " + clip + " failed: " + e.Message);
-        }
+        var handle = Start(clip, loop, delay, pitch);
 
         // The audio manager reports no end of a clip; a caller that asks for one is told after the
         // clip's length, which is what the end of a one-shot is.
@@ -106,6 +106,20 @@ public static partial class SoundSFX
         }
 
         return new SoundVoice(clip, handle);
+    }
+
+    private static int Start(string clip, bool loop, float delay, float pitch)
+    {
+        Count(clip);
+        try
+        {
+            return AudioManager.Play(clip, 1f, pitch, delay, loop).Id;
+        }
+        catch (Exception e)
+        {
+            Ulvo.Debug.LogError("SoundSFX.Play: " + clip + " failed: " + e.Message);
+            return 0;
+        }
     }
 
     private static float ClipLength(string clip) => SoundRecipes.Has(clip) ? SoundRecipes.Length(clip) : 0f;

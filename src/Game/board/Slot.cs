@@ -381,7 +381,8 @@ public class Slot : Component
         IsPaintedJelly = true;
         if (decreaseCollect)
         {
-            GameMain.main?.BoardDecreaseCollect(CollectBlockType.Jelly, false);
+            // Jelly flies to no icon, so both counters drop here: the goal is met as the cell is covered.
+            GameMain.main?.BoardDecreaseCollect(CollectBlockType.Jelly, true);
         }
 
         var effect = SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.JellyLayerMake);

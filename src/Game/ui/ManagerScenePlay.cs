@@ -121,6 +121,9 @@ public sealed class ManagerScenePlay : MonoSingleton<ManagerScenePlay>
         AnimationController.clearQueue();
         AnimationController.StopAll();
         GameMain.main?.StopAllCoroutines();
+
+        // The start message's timer too: left running, it would start the level's turn in the lobby.
+        GameMain.main?.CancelInvoke();
     }
 
     private static void ClosePopups()

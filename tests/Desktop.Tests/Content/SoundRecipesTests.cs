@@ -22,7 +22,7 @@ public class SoundRecipesTests
         "KN_ingame_sfx_exblock", "KN_ingame_bgm_SF", "KN_ingame_bgm_SF_loop", "KN_ingame_bgm_SF_end", "KN_ingame_bgm_mode_FE",
         "KN_lobby_sfx_click", "KN_lobby_sfx_popup_close", "KN_ingame_buy_coin_start", "KN_ingame_buy_coin_end", "KN_ingame_buy_item",
         "KN_ingame_sfx_5move_Fin", "KN_lobby_sfx_popup_high", "KN_lobby_sfx_popup_mid", "KN_lobby_sfx_popup_low", "KN_lobby_sfx_popup_slide",
-        "KN_Lobby_sfx_dailybonus_get",
+        "KN_Lobby_sfx_dailybonus_get", "KN_lobby_sfx_scroll",
     };
 
     [Fact]

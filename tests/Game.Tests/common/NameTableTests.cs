@@ -9,7 +9,7 @@ public class NameTableTests
     public void The_tables_have_their_members_and_rows()
     {
         Assert.Equal(181, Enum.GetValues<SFXIndex>().Length);
-        Assert.Equal(83, SoundSFX.dicString.Count);
+        Assert.Equal(84, SoundSFX.dicString.Count);
         Assert.Equal(84, Enum.GetValues<SpawnStringBlockType>().Length);
         Assert.Equal(58, SpawnStringBlock.dicSpawnStringType.Count);
         Assert.Equal(173, Enum.GetValues<SpawnStringEffectType>().Length);

@@ -30,16 +30,22 @@ public class BuiltInLevelSetTests
     /// <summary>The levels whose milk road runs over two sub-boards.</summary>
     public static readonly int[] TwoBoardRoadLevels = [76, 78];
 
-    /// <summary>The highest level the game offers.</summary>
-    public const int MaxLevel = 79;
+    /// <summary>The highest level the game offers: six stages of twenty.</summary>
+    public const int MaxLevel = 120;
+
+    /// <summary>The levels from the end of the fourth stage on: every goal mode mixed with what came before.</summary>
+    public static readonly int[] MixedLevels = Enumerable.Range(80, MaxLevel - 79).ToArray();
+
+    /// <summary>Levels of the mixed stages over more than one sub-board, with their sub-board counts.</summary>
+    public static readonly Dictionary<int, int> MixedSubBoards = new() { [80] = 3, [107] = 2, [109] = 2, [111] = 2, [115] = 2, [116] = 3, [119] = 2 };
 
     /// <summary>Every level the tables hold, in order.</summary>
-    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(LivingBoardLevels).ToArray();
+    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(LivingBoardLevels).Concat(MixedLevels).ToArray();
 
     /// <summary>The level of every sub-board row, in order.</summary>
     public static readonly int[] MapRowLevels = AllLevels.SelectMany(g => Enumerable.Repeat(g, SubBoardsOf(g))).ToArray();
 
-    public static int SubBoardsOf(int gid) => DiggingLevels.Contains(gid) || TwoBoardRoadLevels.Contains(gid) ? 2 : 1;
+    public static int SubBoardsOf(int gid) => MixedSubBoards.TryGetValue(gid, out var n) ? n : DiggingLevels.Contains(gid) || TwoBoardRoadLevels.Contains(gid) ? 2 : 1;
 
     private const int RoughGames = 10;
 

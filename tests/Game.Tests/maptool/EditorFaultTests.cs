@@ -12,7 +12,7 @@ public class EditorFaultTests
     public void ATestPlayPlaysACopySoTheFirstPiecesNeverReachTheEditedLevel()
     {
         using var editor = new EditorWorld();
-        EditorRoundTripTests.OpenLevel(editor, 85);
+        EditorRoundTripTests.OpenLevel(editor, EditorWorld.EmptyLevel);
         var level = MapData.main!;
         var before = level.CurrentMapBoardData.ToPicture();
         Assert.Equal(0, level.CurrentMapBoardData.chips[0, 0]);
@@ -33,7 +33,8 @@ public class EditorFaultTests
     {
         using var scope = new DataFolderScope();
         using var editor = new EditorWorld(scope);
-        EditorRoundTripTests.OpenLevel(editor, 86);
+        var gid = EditorWorld.EmptyLevel;
+        EditorRoundTripTests.OpenLevel(editor, gid);
         MapData.main!.target = GoalTarget.Plinmoor;
         var pressed = editor.Board.GetBoardJsonFormat(GoalTarget.Plinmoor);
 
@@ -47,12 +48,12 @@ public class EditorFaultTests
         var stored = new EmbeddedLevelStore(scope.Folder, () => string.Empty);
         ResPacketLoadMapData? maps = null;
         NetworkTestKit.UseManager(stored);
-        NetRequestLoadMapData.Request(86, res => maps = res);
+        NetRequestLoadMapData.Request(gid, res => maps = res);
         editor.Settle();
-        var rows = maps!.map!.Where(r => r.gid == 86).ToList();
+        var rows = maps!.map!.Where(r => r.gid == gid).ToList();
         var row = Assert.Single(rows);
         Assert.Equal(pressed, row.board_data);
-        Assert.Equal(1, MapData.dicServerGameData[86].map_count);
+        Assert.Equal(1, MapData.dicServerGameData[gid].map_count);
     }
 
     [Fact]

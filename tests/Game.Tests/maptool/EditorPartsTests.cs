@@ -10,7 +10,7 @@ public class EditorPartsTests
     public void GeneratorsRenumberAndTheHighlightFollows()
     {
         using var editor = new EditorWorld();
-        EditorRoundTripTests.OpenLevel(editor, 85);
+        EditorRoundTripTests.OpenLevel(editor, EditorWorld.EmptyLevel);
         var m = editor.Manager;
         foreach (var pos in m.listGeneratorSlot.ToList())
         {
@@ -46,7 +46,7 @@ public class EditorPartsTests
     public void NumberedChocolateKeepsItsNumbersContiguous()
     {
         using var editor = new EditorWorld();
-        EditorRoundTripTests.OpenLevel(editor, 85);
+        EditorRoundTripTests.OpenLevel(editor, EditorWorld.EmptyLevel);
         editor.Choose(MenuType.Obstacle, "PaletteObstacle", "O13");
         editor.Click(editor.Find("ListNumberChocolate").Transform.FindDeep("O13.2")!.GameObject);
         editor.PaintAt((0, 0));
@@ -65,7 +65,7 @@ public class EditorPartsTests
     public void MovingButtonsAreOfferedWhereThePartFitsAndMovesOnTheBoard()
     {
         using var editor = new EditorWorld();
-        EditorRoundTripTests.OpenLevel(editor, 85);
+        EditorRoundTripTests.OpenLevel(editor, EditorWorld.EmptyLevel);
         editor.ClickEntry(MenuType.Slot, "PaletteSlot", "Moving");
         editor.Pick("DropdownSizeWidth", 1);
         editor.Pick("DropdownSizeHeight", 1);
@@ -92,7 +92,7 @@ public class EditorPartsTests
     public void RotationButtonsFollowTheSizeParityAndTheirNeighbours()
     {
         using var editor = new EditorWorld();
-        EditorRoundTripTests.OpenLevel(editor, 85);
+        EditorRoundTripTests.OpenLevel(editor, EditorWorld.EmptyLevel);
         editor.ClickEntry(MenuType.Slot, "PaletteSlot", "Rotation");
         var m = editor.Manager;
         Assert.Equal(2, m.slotRotationMenu!.size);
@@ -151,7 +151,7 @@ public class EditorPartsTests
     public void ARightPressClearsTheCellAndShowsWhatTheLevelKeeps()
     {
         using var editor = new EditorWorld();
-        EditorRoundTripTests.OpenLevel(editor, 85);
+        EditorRoundTripTests.OpenLevel(editor, EditorWorld.EmptyLevel);
         editor.Choose(MenuType.Slot, "PaletteSlot", "MK");
         editor.PaintAt((3, 3));
         editor.Choose(MenuType.Direction, "PaletteDirection", "DL");
@@ -185,7 +185,7 @@ public class EditorPartsTests
     public void APastryBagTakesItsTwoParametersFromTheObstacleTab()
     {
         using var editor = new EditorWorld();
-        EditorRoundTripTests.OpenLevel(editor, 85);
+        EditorRoundTripTests.OpenLevel(editor, EditorWorld.EmptyLevel);
         editor.Choose(MenuType.Obstacle, "PaletteObstacle", "O6");
         Assert.True(editor.Find("MapToolSubParamList").ActiveSelf);
         editor.Type(editor.Find("InputParam1"), "3");

@@ -7,18 +7,18 @@ namespace Game.Tests.maptool;
 [Collection("Scenes")]
 public class EditorRoundTripTests
 {
-    private const int EmptyLevel = 85;
-
     [Fact]
     public void ALevelMadeByHandIsSavedFoundAgainAndPlayedWithoutChange()
     {
         using var scope = new DataFolderScope();
         string picture;
         string values;
+        int emptyLevel;
         using (var editor = new EditorWorld(scope))
         {
-            OpenLevel(editor, EmptyLevel);
-            Assert.Equal(EmptyLevel, MapData.main!.gid);
+            emptyLevel = EditorWorld.EmptyLevel;
+            OpenLevel(editor, emptyLevel);
+            Assert.Equal(emptyLevel, MapData.main!.gid);
             var before = editor.Board.ToPicture();
 
             // Pieces: a drag of yellow pieces along the bottom row, one line bomb.
@@ -78,7 +78,7 @@ public class EditorRoundTripTests
 
         using (var again = new EditorWorld(scope))
         {
-            OpenLevel(again, EmptyLevel);
+            OpenLevel(again, emptyLevel);
             var level = MapData.main!;
             Assert.Equal(picture, again.Board.ToPicture());
             Assert.Equal(values, Values(level));

@@ -49,19 +49,21 @@ public class EditorSmokeTests
     public void ANewEpisodeMakesFortyFiveEmptyLevelsAfterTheLast()
     {
         using var editor = new EditorWorld();
-        Assert.Equal(2, MapData.MaxEpisode);
+        var episodes = MapData.GetEpsidoeNoByLevel(EditorWorld.LastLevelOfTheSet);
+        Assert.Equal(episodes, MapData.MaxEpisode);
         editor.Click("ButtonNewEpisode");
         editor.Answer("Yes");
         editor.Settle(3000);
 
-        Assert.Equal(3, MapData.MaxEpisode);
-        for (var gid = 91; gid <= 135; gid++)
+        Assert.Equal(episodes + 1, MapData.MaxEpisode);
+        var first = (episodes * MapData.LEVEL_NORMAL_COUNT_PER_EPISODE) + 1;
+        for (var gid = first; gid < first + MapData.LEVEL_NORMAL_COUNT_PER_EPISODE; gid++)
         {
             Assert.Equal(GoalTarget.NotAssign, (GoalTarget)MapData.dicServerGameData[gid].game_mode);
             Assert.Single(MapData.dicArrayServerMapData[gid]);
         }
 
-        Assert.False(MapData.dicServerGameData.ContainsKey(136));
-        Assert.Equal(3, editor.Find("DropDownEpisode").GetComponent<Dropdown>()!.Options.Count);
+        Assert.False(MapData.dicServerGameData.ContainsKey(first + MapData.LEVEL_NORMAL_COUNT_PER_EPISODE));
+        Assert.Equal(episodes + 1, editor.Find("DropDownEpisode").GetComponent<Dropdown>()!.Options.Count);
     }
 }

@@ -27,6 +27,12 @@ internal sealed class EditorWorld : IDisposable
 
     public HeadlessRunner Runner { get; }
 
+    /// <summary>The highest level of the loaded level set (levels made for other uses lie past 10000).</summary>
+    public static int LastLevelOfTheSet => MapData.dicServerGameData.Keys.Where(g => g < 10000).Max();
+
+    /// <summary>A level past the set's end: the editor shows it, empty, in the last episode.</summary>
+    public static int EmptyLevel => LastLevelOfTheSet + 1;
+
     public MapToolManager Manager => MapToolManager.Instance;
 
     public MapBoardData Board => MapData.main!.CurrentMapBoardData;

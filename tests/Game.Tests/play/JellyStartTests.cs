@@ -46,4 +46,31 @@ public class JellyStartTests
         Assert.Equal(0, w.Game.moveCount);
         Assert.IsAssignableFrom<PopupGameOver>(PopupManager.Instance.CurrentPopup);
     }
+
+    /// <summary>
+    /// Covering the last jelly meets the goal at once: the board takes no further swap and the
+    /// level is won with the moves still left, which the bonus then spends.
+    /// </summary>
+    [Fact]
+    public void CoveringTheLastJellyClosesTheBoardAndWinsWithTheMovesLeft()
+    {
+        using var w = new PlayWorld("N2 N3 N4 N5\n" + "N1:J N1 N2 N1\n" + "N3 N4 N1 N5", moves: 5, edit: level =>
+        {
+            level.target = GoalTarget.Jelly;
+            level.collectBlocks[0] = new MapDataCollectBlock("J", 3);
+        });
+        w.UntilReady(600);
+        var from = ScreenOf(w, 2, 0);
+        w.Runner.Input.Press(from);
+        w.Step();
+        w.Runner.Input.PointerMove(from + new Vector2(0, 40));
+        w.Step();
+        w.Runner.Input.Release(from + new Vector2(0, 40));
+        w.Runner.StepUntil(() => w.Game.CheckTargetCountIsChip(CollectBlockType.Jelly) == 0, 600, "the last jelly");
+
+        Assert.True(w.Game.IsGameSuccess(true), "the board still takes swaps after the last jelly");
+        w.Runner.StepUntil(() => w.Game.isGameResult, 1200, "the level's result");
+        Assert.True(w.Game.reachedTheTarget);
+        Assert.Equal(4, w.Game.moveCount);
+    }
 }

@@ -345,6 +345,7 @@ public static class SoundRecipes
             Crunch(s, 0.3f, 700);
         });
         One("KN_lobby_sfx_click", 0.12f, s => Tap(s, 1.2f));
+        One("KN_lobby_sfx_scroll", 0.06f, s => s.Tone(0, 0.04f, 2600, 2200, Wave.Sine, 0.22f, 0.001f, 0.015f));
         One("KN_lobby_sfx_popup_close", 0.3f, s =>
         {
             s.Tone(0, 0.2f, 700, 350, Wave.Sine, 0.4f, 0.005f, 0.07f);

@@ -38,7 +38,7 @@ public sealed class PlayScrollSound : Component, IUpdatable
             return;
         }
 
-        SoundSFX.Play(SFXIndex.Scroll);
+        SoundSFX.PlayOneShot(SFXIndex.Scroll);
         Ticks++;
         wait = speed / MathF.Abs(v);
     }

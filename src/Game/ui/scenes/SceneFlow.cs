@@ -46,20 +46,6 @@ public static class SceneFlow
         }
     }
 
-    /// <summary>A rewarded ad through the ad facade; the answer says whether it was watched to its end.</summary>
-    public static void ShowRewardedAd(Action<bool> onClosed)
-    {
-        try
-        {
-            Advertisements.Ensure().ShowRewardedAd(() => onClosed(true), () => onClosed(false));
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("SceneFlow.ShowRewardedAd: " + e.Message);
-            onClosed(false);
-        }
-    }
-
     /// <summary>The collapsible banner, from the level ads start at.</summary>
     public static void ShowBannerFromAdsLevel()
     {

@@ -102,18 +102,9 @@ public sealed class SceneLobby : SceneClass
     public void OnClickWatchAds()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
-        SceneFlow.ShowRewardedAd(completed =>
-        {
-            Debug.Log("Closed rewarded from -> Completed " + completed);
-            if (completed)
-            {
-                SceneFlow.OpenPopup("PopupRewardCoins");
-            }
-            else
-            {
-                Debug.Log("No Reward");
-            }
-        });
+
+        // The coins come with the watched video; the reward popup only shows them arriving.
+        EconomyPopups.WatchAdForCoins();
     }
 
     /// <summary>The current level's button: its level becomes the current model and the change to the level starts.</summary>

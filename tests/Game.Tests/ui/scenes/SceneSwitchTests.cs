@@ -214,6 +214,23 @@ public sealed class SceneSwitchTests
         Assert.Null(world.Scenes.CurrentScene);
     }
 
+    [Fact]
+    public void ALevelLeftDuringItsStartMessageOpensNothingLaterInTheLobby()
+    {
+        using var world = new SceneWorld();
+        world.UntilLobby();
+        SceneLobby.Instant!.OnPressCurentLevel();
+        world.UntilLevel();
+        world.Runner.StepUntil(() => PopupManager.Instance.CurrentPopupType == PopupType.PopupGameMessageStart, 300, "the start message");
+
+        ManagerScenePlay.Instant.onShowMenuUI();
+        world.UntilLobby();
+        world.Step(240);
+
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+        Assert.Same(SceneLobby.Instant, world.Scenes.CurrentScene);
+    }
+
     private sealed class RecordingRoot : SceneClass
     {
         public readonly List<string> calls = new();

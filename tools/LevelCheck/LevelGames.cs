@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using Game;
+
+namespace LevelCheck;
+
+/// <summary>One autoplayed game of a level: how it ended, the moves it used and left, and how far its goals got.</summary>
+public sealed record LevelGame(int Gid, int Seed, bool Won, bool Fault, int MovesGiven, int MovesUsed, int Score, int Stars, int Frames, double GoalProgress, string? Error);
+
+/// <summary>
+/// Plays the games of one level in this process, each in a fresh headless world on its own
+/// scratch data folder. The game keeps its worlds in statics, so levels run side by side only
+/// in separate processes (see <see cref="CurveRun"/>).
+/// </summary>
+public static class LevelGames
+{
+    /// <summary>Seed of game n of a level; the same as the check's own autoplay uses.</summary>
+    public static int Seed(int gid, int n) => (gid * 1000) + n;
+
+    /// <summary>
+    /// Plays games first..first+count-1 of the level. With movesOverride above 0 the level plays with that many
+    /// moves in the table instead of its own (a calibration run measures the moves each seed needs).
+    /// </summary>
+    public static List<LevelGame> Play(LevelTables tables, int gid, int count, int frameLimit, int movesOverride = 0, int first = 1)
+    {
+        var games = new List<LevelGame>();
+        var writer = EngineLog.Writer;
+        EngineLog.Writer = null;
+        var dataFolder = GameDataFolder.Path;
+        var scratch = Directory.CreateTempSubdirectory("levelcheck-").FullName;
+        GameDataFolder.Path = scratch;
+        var stdout = Console.Out;
+
+        // The game's services print to the console; the results travel on it, so they are held back.
+        Console.SetOut(TextWriter.Null);
+        try
+        {
+            for (var n = first; n < first + count; n++)
+            {
+                tables.Install();
+                games.Add(PlayOne(gid, Seed(gid, n), frameLimit, movesOverride));
+            }
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            EngineLog.Writer = writer;
+            GameDataFolder.Path = dataFolder;
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file still held open stays behind in the temporary folder; nothing depends on it.
+            }
+        }
+
+        return games;
+    }
+
+    private static LevelGame PlayOne(int gid, int seed, int frameLimit, int movesOverride)
+    {
+        MapData Level()
+        {
+            var level = new MapData(gid);
+            if (movesOverride > 0)
+            {
+                level.moveCount = movesOverride;
+                level.orgMoveCount = movesOverride;
+            }
+
+            return level;
+        }
+
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
+        GameSounds.Register();
+        try
+        {
+            var goals = Level().collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() != CollectBlockType.Null).ToList();
+            var result = AutoPlayer.PlayIn(runner, frameLimit, () => LevelSession.StartLevel(Level()));
+            var game = GameMain.main;
+            double progress = 1;
+            if (result.outcome != AutoPlayOutcome.Won && game != null && goals.Count > 0)
+            {
+                double asked = 0, done = 0;
+                foreach (var goal in goals)
+                {
+                    var left = game.CheckTargetCountIsChip(goal.GetCollectBlockType());
+                    asked += goal.count;
+                    done += Math.Clamp(goal.count - left, 0, goal.count);
+                }
+
+                progress = asked == 0 ? 0 : done / asked;
+            }
+
+            var fault = result.outcome == AutoPlayOutcome.Unfinished || result.errors > 0;
+            var given = RoughPlay.MovesInPlay(gid, Level().moveCount);
+
+            return new LevelGame(gid, seed, result.outcome == AutoPlayOutcome.Won, fault, given, result.movesUsed, result.score, result.stars, result.frames, progress,
+                fault ? result.firstError ?? "never came to an end" : null);
+        }
+        finally
+        {
+            MapData.main = null;
+        }
+    }
+
+    public static string ToLine(LevelGame game) => JsonSerializer.Serialize(game);
+
+    public static LevelGame? FromLine(string line)
+    {
+        try
+        {
+            return line.StartsWith('{') ? JsonSerializer.Deserialize<LevelGame>(line) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public static string Describe(LevelGame g) => string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", g.Gid, g.Seed, g.Won ? "won" : "lost");
+}
