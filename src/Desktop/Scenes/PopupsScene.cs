@@ -21,6 +21,9 @@ public sealed class PopupsScene : Component, IUpdatable
     /// <summary>Frames each popup stays up when they are shown in turn.</summary>
     public const int FramesPerPopup = 100;
 
+    /// <summary>Frames one popup benched alone stays up: long enough for the result's whole count and star show (about 2.8 s).</summary>
+    public const int FramesPerSinglePopup = 200;
+
     /// <summary>Frames counted as "opening" after an open: the zoom and the staged pops.</summary>
     private const int OpeningFrames = 60;
 
@@ -93,7 +96,8 @@ public sealed class PopupsScene : Component, IUpdatable
         last = now;
         frame++;
         var cycle = kinds.Count > 1 || bench;
-        if (frame == FirstOpenFrame || (cycle && frame > FirstOpenFrame && (frame - FirstOpenFrame) % FramesPerPopup == 0))
+        var every = bench && kinds.Count == 1 ? FramesPerSinglePopup : FramesPerPopup;
+        if (frame == FirstOpenFrame || (cycle && frame > FirstOpenFrame && (frame - FirstOpenFrame) % every == 0))
         {
             OpenNext();
         }

@@ -458,7 +458,6 @@ public partial class GameMain
     /// <summary>After the game-over popup's buy button has added the moves.</summary>
     public void DoGameContinue()
     {
-        AppEventManager.Instance.SendAppEventGameOverMovesBought(0, 0);
         PlayGameBGM();
         waitContinue = false;
         isPlaying = true;
@@ -504,6 +503,10 @@ public partial class GameMain
         if (gid < ServerDataTable.MAX_LEVEL)
         {
             SceneControlManager.Instance.RemoveCurrentScene();
+
+            // Entered straight from the finished level: the next level opens on its start popup
+            // (goals, support items, Play), not on the lobby's start message.
+            ManagerScenePlay.Instant.fromLobbyToGame = false;
             data.lastPlayedLevel = data.CurrentLevelNo;
             MapData.main = new MapData(data.CurrentLevelNo);
             CompleteGameStart();

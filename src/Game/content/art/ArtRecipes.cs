@@ -21,6 +21,7 @@ public static class ArtRecipes
         BoosterArt.Add(list);
         InterfaceArt.Add(list);
         InGameArt.Add(list);
+        NoticeArt.Add(list);
         BoardPartArt.Add(list);
         ShopArt.Add(list);
         MapArt.Add(list);

@@ -31,6 +31,7 @@ public static class InGameTemplates
         Templates.Register(BoosterButton, MakeBoosterButton);
         Templates.Register(BoardHandTutorial, MakeBoardHand);
         PraiseTexts.RegisterAll();
+        NoticeTexts.RegisterAll();
     }
 
     /// <summary>An empty rectangle placed by anchors (both at <paramref name="anchor"/>) and pivot.</summary>

@@ -59,7 +59,7 @@ internal static class LevelPopupTemplates
         // The start view: the goals, what to do, the support items, play with an ad.
         var start = DefaultControls.CreateRect("Start View", panel, new Vector2(600f, 560f), new Vector2(0f, -40f));
         popup.targetRoot = start.GameObject;
-        PopupFrame.Label(start, "Goals Caption", "Goals", 28, new Vector2(0f, 210f), new Vector2(400f, 40f), InterfaceStyle.Title);
+        Localize(PopupFrame.Label(start, "Goals Caption", "Goals", 28, new Vector2(0f, 210f), new Vector2(400f, 40f), InterfaceStyle.Title), "Popup_Start_Goal");
         var goals = PopupFrame.Inset(start, "Goals", new Vector2(520f, 130f), new Vector2(0f, 130f));
         var row = goals.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 14f;
@@ -69,7 +69,9 @@ internal static class LevelPopupTemplates
         row.ChildForceExpandWidth = false;
         popup.TargetList = goals;
         PopupFrame.Stage(popup, goals.GameObject, 0.15f);
-        popup.TextGoal = PopupFrame.Label(start, "Goal Text", string.Empty, 26, new Vector2(0f, 30f), new Vector2(540f, 64f));
+        // A mode without a text of its own keeps this line.
+        var anyMode = XMLStringManager.Instance.GetText("Popup_LevelInfo_DefaultMode");
+        popup.TextGoal = PopupFrame.Label(start, "Goal Text", anyMode, 26, new Vector2(0f, 30f), new Vector2(540f, 64f));
         popup.TextGoal.ResizeTextForBestFit = true;
         popup.TextGoal.ResizeTextMinSize = 14;
         popup.TextGoal.ResizeTextMaxSize = 26;
@@ -78,20 +80,29 @@ internal static class LevelPopupTemplates
         SupportSlot(popup, slots, TYPE_ITEM_SUPPORT.SimpleBomb, "chip_O_" + SpriteNames.KindSimpleBomb, 0f, 5);
         SupportSlot(popup, slots, TYPE_ITEM_SUPPORT.RainbowBomb, SpriteNames.RainbowBomb, 170f, 8);
         PopupFrame.Stage(popup, slots.GameObject, 0.25f);
-        var ad = PopupFrame.MainButton(popup, start, "orange", "Play", new Vector2(0f, -215f), popup.onPlayWithRandomItem, size: new Vector2(220f, 80f));
+        var ad = PopupFrame.MainButton(popup, start, "orange", "Play with free items", new Vector2(0f, -215f), popup.onPlayWithRandomItem, size: new Vector2(340f, 80f));
         ad.Name = "Button Play With Ad";
-        PopupFrame.Icon(ad.Transform, "Ad Mark", InterfaceSprites.IconMoves, new Vector2(40f, 40f), new Vector2(-78f, 4f));
+        var adLabel = ad.GetComponentInChildren<Text>(true)!;
+        adLabel.RectTransform.OffsetMin = new Vector2(62f, 6f);
+        adLabel.ResizeTextForBestFit = true;
+        adLabel.ResizeTextMinSize = 16;
+        Localize(adLabel, "Common_PlayWithAd");
+        PopupFrame.Icon(ad.Transform, "Ad Mark", InterfaceSprites.IconMoves, new Vector2(44f, 44f), new Vector2(-130f, 3f));
         popup.buttonPlayWithAds = ad.GameObject;
+        popup.TextNoReward = PopupFrame.Bold(start, "No Reward", string.Empty, 24, new Vector2(0f, -268f), new Vector2(520f, 34f));
+        popup.TextNoReward.Color = new Color(0.93f, 0.16f, 0.2f);
+        popup.TextNoReward.GameObject.SetActive(false);
 
         var play = PopupFrame.MainButton(popup, panel, "green", "Play", new Vector2(0f, -350f), popup.onClickPlayLevel, PopupButtonRole.OK, new Vector2(320f, 112f));
-        play.GetComponentInChildren<Text>(true)!.ResizeTextMaxSize = 44;
+        Localize(play.GetComponentInChildren<Text>(true)!, "Common_Play").ResizeTextMaxSize = 44;
         popup.buttonPlay = play.GameObject;
 
         // The result view: the score and the next buttons.
         popup.TextScore = PopupFrame.Bold(panel, "Score", string.Empty, 64, new Vector2(0f, 90f), new Vector2(520f, 90f));
         var next = DefaultControls.CreateRect("Next Group", panel, new Vector2(600f, 240f), new Vector2(0f, -250f));
-        PopupFrame.Label(next, "Score Caption", "Score", 30, new Vector2(0f, 250f), new Vector2(300f, 40f), InterfaceStyle.Title);
-        PopupFrame.MainButton(popup, next, "green", "Next", new Vector2(0f, 30f), popup.OnEventOK, PopupButtonRole.OK, new Vector2(320f, 112f));
+        Localize(PopupFrame.Label(next, "Score Caption", "Score", 30, new Vector2(0f, 250f), new Vector2(300f, 40f), InterfaceStyle.Title), "Popup_Result_Score");
+        var nextButton = PopupFrame.MainButton(popup, next, "green", "Next", new Vector2(0f, 30f), popup.OnEventOK, PopupButtonRole.OK, new Vector2(320f, 112f));
+        Localize(nextButton.GetComponentInChildren<Text>(true)!, "Common_Next");
         var bonus = PopupFrame.MainButton(popup, next, "orange", "+3 Moves", new Vector2(0f, -90f), popup.OnPressNextByAD, size: new Vector2(260f, 84f));
         bonus.Name = "Button Next By Ad";
         next.GameObject.SetActive(false);
@@ -133,7 +144,7 @@ internal static class LevelPopupTemplates
         panel.SetParent(view, false);
         popup.BGRectTransform = panel;
         popup.TextReason = PopupFrame.Ribbon(panel, "Out of moves");
-        PopupFrame.Label(panel, "Caption", "You still need", 30, new Vector2(0f, 220f), new Vector2(500f, 44f));
+        Localize(PopupFrame.Label(panel, "Caption", "Still to collect", 30, new Vector2(0f, 220f), new Vector2(500f, 44f)), "Popup_GameOver_Remaining");
         var goals = PopupFrame.Inset(panel, "Goals", new Vector2(540f, 180f), new Vector2(0f, 100f));
         var row = goals.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10f;
@@ -149,11 +160,13 @@ internal static class LevelPopupTemplates
         label.RectTransform.OffsetMin = new Vector2(20f, 40f);
         label.RectTransform.OffsetMax = new Vector2(-20f, -6f);
         var cost = DefaultControls.CreateRect("Cost", buy.Transform, new Vector2(200f, 40f), new Vector2(0f, -22f));
-        // The coin shows with a price; while the moves come free the cost reads alone.
-        PopupFrame.Icon(cost, "Coin", InterfaceSprites.IconCoin, new Vector2(36f, 36f), new Vector2(-50f, 0f)).GameObject.SetActive(false);
-        popup.TextCostValue = PopupFrame.Bold(cost, "Cost Value", string.Empty, 26, Vector2.Zero, new Vector2(160f, 38f));
+        // The coin shows once the price is known.
+        popup.ObjCostCoin = PopupFrame.Icon(cost, "Coin", InterfaceSprites.IconCoin, new Vector2(36f, 36f), new Vector2(-50f, 0f)).GameObject;
+        popup.ObjCostCoin.SetActive(false);
+        popup.TextCostValue = PopupFrame.Bold(cost, "Cost Value", string.Empty, 26, new Vector2(14f, 0f), new Vector2(120f, 38f));
         popup.ObjNormalButton = buy.GameObject;
-        PopupFrame.MainButton(popup, panel, "red", "Give up", new Vector2(0f, -230f), popup.OnEventClose, PopupButtonRole.Close, new Vector2(240f, 90f));
+        var giveUp = PopupFrame.MainButton(popup, panel, "red", "Give up", new Vector2(0f, -230f), popup.OnEventClose, PopupButtonRole.Close, new Vector2(240f, 90f));
+        Localize(giveUp.GetComponentInChildren<Text>(true)!, "Popup_GameOver_GiveUp");
         popup.PosButtonCancel = PopupFrame.CloseCross(popup, panel).GameObject.RectTransform;
         return popup.GameObject;
     }
@@ -182,6 +195,13 @@ internal static class LevelPopupTemplates
         line.ObjCheck = PopupFrame.Icon(root, "Check", InterfaceSprites.IconTick, new Vector2(50f, 50f), new Vector2(0f, -48f)).GameObject;
         line.ObjCheck.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>Shows a text of the text table in the selected language.</summary>
+    private static Text Localize(Text text, string key)
+    {
+        text.GameObject.AddComponent<LocalizingText>().StringKey = key;
+        return text;
     }
 
     /// <summary>Gold sparkles round a star: a burst when it lands, a slow twinkle while it rests.</summary>

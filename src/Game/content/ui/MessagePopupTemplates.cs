@@ -137,22 +137,50 @@ internal static class MessagePopupTemplates
     private static GameObject BuildSetting()
     {
         var popup = PopupFrame.Root<PopupSetting>(Setting);
-        var panel = PopupFrame.Panel(popup, new Vector2(600f, 640f));
-        PopupFrame.Ribbon(panel, "Settings");
-        var group = DefaultControls.CreateRect("Options", panel, new Vector2(520f, 240f));
+        var panel = PopupFrame.Panel(popup, new Vector2(600f, 700f));
+        Localize(PopupFrame.Ribbon(panel, "Settings"), "Popup_Setting_Title");
+        // The option group sits at the panel's centre (the popup puts it there); its rows are placed in it.
+        var group = DefaultControls.CreateRect("Options", panel, new Vector2(520f, 400f));
         popup.ObjGroupOption = group.GameObject;
         var res = InterfaceStyle.Resources() with { FontSize = 30 };
-        popup.ToggleSoundBGMButton = Switch(group, res, "Mute music", InterfaceSprites.IconMusic, 110f);
+        popup.ToggleSoundBGMButton = Switch(group, res, "Mute music", InterfaceSprites.IconMusic, 195f);
         popup.ToggleSoundBGMButton.OnValueChanged.AddListener(popup.OnToggleSoundBGMButton);
-        popup.ToggleSoundEffectButton = Switch(group, res, "Mute sounds", InterfaceSprites.IconSound, 10f);
+        popup.ToggleSoundEffectButton = Switch(group, res, "Mute sounds", InterfaceSprites.IconSound, 105f);
         popup.ToggleSoundEffectButton.OnValueChanged.AddListener(popup.OnToggleSoundEffectButton);
-        popup.buttonHome = PopupFrame.MainButton(popup, panel, "blue", "Home", new Vector2(-135f, -200f), popup.OnPressTitle).GameObject;
-        PopupFrame.MainButton(popup, panel, "red", "Leave level", new Vector2(135f, -200f), popup.OnPressGameQuit);
-        var quit = PopupFrame.MainButton(popup, panel, "red", "Quit", new Vector2(0f, -90f), popup.OnPressQuit, popsIn: false);
+        Localize(popup.ToggleSoundBGMButton.GetComponentInChildren<Text>(true)!, "Popup_Setting_MuteMusic");
+        Localize(popup.ToggleSoundEffectButton.GetComponentInChildren<Text>(true)!, "Popup_Setting_MuteSound");
+
+        // The language (its label names the language a press switches to), support and rating.
+        var small = new Vector2(168f, 84f);
+        var language = PopupFrame.MainButton(popup, panel, "blue", "English", new Vector2(-182f, -40f), () => { }, size: small);
+        language.Name = "Button Language";
+        var chooser = language.GameObject.AddComponent<LanguageChoice>();
+        chooser.label = language.GetComponentInChildren<Text>(true);
+        language.OnClick.RemoveAllListeners();
+        language.OnClick.AddListener(chooser.OnPress);
+        PopupFrame.Label(panel, "Language Caption", "Language", 22, new Vector2(-182f, 22f), new Vector2(168f, 30f), InterfaceStyle.Title).GameObject.AddComponent<LocalizingText>().StringKey = "Popup_Setting_Language";
+        var support = PopupFrame.MainButton(popup, panel, "blue", "Support", new Vector2(0f, -40f), popup.OnPressSupport, size: small);
+        Localize(support.GetComponentInChildren<Text>(true)!, "Popup_Setting_Support");
+        var rate = PopupFrame.MainButton(popup, panel, "orange", "Rate", new Vector2(182f, -40f), popup.OnPressRate, size: small);
+        Localize(rate.GetComponentInChildren<Text>(true)!, "Popup_Setting_Rate");
+
+        popup.buttonHome = PopupFrame.MainButton(popup, panel, "blue", "Home", new Vector2(-135f, -210f), popup.OnPressTitle).GameObject;
+        Localize(popup.buttonHome.GetComponentInChildren<Text>(true)!, "Popup_Setting_Home");
+        var leave = PopupFrame.MainButton(popup, panel, "red", "Leave level", new Vector2(135f, -210f), popup.OnPressGameQuit);
+        Localize(leave.GetComponentInChildren<Text>(true)!, "Popup_Setting_Quit");
+        popup.buttonLeaveLevel = leave.GameObject;
+        var quit = PopupFrame.MainButton(popup, panel, "red", "Quit", new Vector2(0f, -300f), popup.OnPressQuit, popsIn: false);
         quit.GameObject.SetActive(false);
         popup.buttonQuit = quit.GameObject;
         PopupFrame.CloseCross(popup, panel);
         return popup.GameObject;
+    }
+
+    /// <summary>Shows a text of the text table in the selected language.</summary>
+    private static Text Localize(Text text, string key)
+    {
+        text.GameObject.AddComponent<LocalizingText>().StringKey = key;
+        return text;
     }
 
     private static Toggle Switch(RectTransform group, DefaultControls.Resources res, string label, string icon, float y)

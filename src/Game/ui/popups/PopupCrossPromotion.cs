@@ -22,6 +22,12 @@ public class PopupCrossPromotion : PopupCombination
             return;
         }
 
+        // The holder keeps the banner as the name of a texture the host has loaded.
+        if (ImageBanner != null && holder.CM_LageBanner is string texture)
+        {
+            ImageBanner.Texture = texture;
+        }
+
         base.Start();
     }
 

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The game-over popup: the goals still missing, five more moves, or give up. It slides up from
-/// below the screen. Until the coin shop sells coins the five moves are given without a price.
+/// below the screen. The moves cost the item table's price in coins.
 ///
 /// Lifecycle: Start plays the opening, the slide and lists the goals; Update keeps the cancel
 /// button placed for the screen's shape.
@@ -15,6 +15,12 @@ public class PopupGameOver : Popup, IUpdatable
 {
     /// <summary>Moves the buy button adds.</summary>
     public const int ContinueMoves = 5;
+
+    /// <summary>The item-shop row of the five moves.</summary>
+    public const int MovesItemId = 6;
+
+    /// <summary>The price of the built-in item table, for when no table can be read at all.</summary>
+    public const int BuiltInMovesPrice = 90;
 
     public RectTransform? BGRectTransform;
     public PacketDataSpecItemData buyItem = new();
@@ -29,8 +35,13 @@ public class PopupGameOver : Popup, IUpdatable
     public Vector2 resizePosMin;
     public Transform? TargetList;
     public Text? TextCostValue;
+
+    /// <summary>The coin beside the price.</summary>
+    public GameObject? ObjCostCoin;
     public bool tweeningCompleted;
     public float tweenValueInTime = 2f;
+
+    private bool bought;
 
     /// <summary>The title telling why the level stopped.</summary>
     public Text? TextReason;
@@ -40,7 +51,9 @@ public class PopupGameOver : Popup, IUpdatable
     {
         if (TextReason != null)
         {
-            TextReason.Value = reason == GameFailResultReason.ShuffleLimit ? "No more moves possible" : "Out of moves";
+            var (key, plain) = reason == GameFailResultReason.ShuffleLimit ? ("Popup_GameOver_NoMoves", "No more moves possible") : ("Popup_GameOver_Title", "Out of moves");
+            var text = XMLStringManager.Instance.GetText(key);
+            TextReason.Value = text.Length > 0 ? text : plain;
         }
     }
 
@@ -70,15 +83,11 @@ public class PopupGameOver : Popup, IUpdatable
         }
 
         ListGoals();
-        if (ServerDataTable.Instance.m_dicTableItemShop.TryGetValue(6, out var row))
-        {
-            buyItem = row;
-        }
+        buyItem = MovesRow();
 
-        if (TextCostValue != null)
-        {
-            TextCostValue.Value = "Free";
-        }
+        // The price is paid from the coins the bar shows, over this popup.
+        UIManager.Instance.SetCoinCurrencyMenuLayer(true);
+        ShowPrice();
     }
 
     public override void SoundPlayShow() => SoundSFX.Play(SFXIndex.PopupOpenEffectSlide);
@@ -95,19 +104,105 @@ public class PopupGameOver : Popup, IUpdatable
         }
     }
 
-    /// <summary>Five more moves: the level gets them and goes on; the close action does not run.</summary>
+    /// <summary>
+    /// Five more moves for the row's price. Too few coins open the coin shop over this popup,
+    /// which stays; otherwise the coins are taken (once, however often the button is pressed),
+    /// the purchase reported, the level gets its moves and goes on.
+    /// </summary>
     public override void OnEventOK()
     {
+        if (bought)
+        {
+            return;
+        }
+
+        if (buyItem.iid != MovesItemId)
+        {
+            buyItem = MovesRow();
+        }
+
+        var price = Math.Max(0, buyItem.normal_price);
+        var data = PlayerDataManager.Instance;
+        if (data.Coin < price)
+        {
+            var box = AppEventManager.m_TempBox;
+            box.coinCategory = CoinCategory.Move;
+            box.adAccessedBy = AdAccessedBy.Coin_Store_Automatic_Popup;
+            PopupManager.Instance.OpenPopupShopCoin();
+            return;
+        }
+
+        if (!data.DecreaseCoin(price))
+        {
+            return;
+        }
+
+        bought = true;
+        AppEventManager.Instance.SendAppEventGameOverMovesBought(price, buyItem.iid);
         common.level_have_increase_turn = false;
         GameMain.main?.IncreaseMoveCount(ContinueMoves);
         GameMain.main?.DoGameContinue();
         UIManager.Instance.HideCoinCurrentMenuLayer();
+        UIManager.Instance.HideLoading();
         eventClose = null;
         base.OnEventOK();
     }
 
-    /// <summary>Give up: the popup closes and the opener's close action ends the level.</summary>
-    public override void OnEventClose() => base.OnEventClose();
+    /// <summary>Give up: an interstitial may show; the opener's close action ends the level as lost and goes back to the lobby.</summary>
+    public override void OnEventClose()
+    {
+        if (bought)
+        {
+            return;
+        }
+
+        Advertisements.Instance?.ShowInterstitialAd();
+        base.OnEventClose();
+    }
+
+    /// <summary>
+    /// The item-shop row the moves are sold by: the table's, else the built-in table's, else the
+    /// built-in price. The moves are never given away because a table lacks its row.
+    /// </summary>
+    public static PacketDataSpecItemData MovesRow()
+    {
+        if (ServerDataTable.Instance.m_dicTableItemShop.TryGetValue(MovesItemId, out var row) && row.normal_price > 0)
+        {
+            return row;
+        }
+
+        try
+        {
+            var text = LocalDataManager.GetBuiltInContents(LocalDataManager.FILE_NAME_TABLE_SPEC_ITEM);
+            var table = string.IsNullOrWhiteSpace(text) ? null : PacketJson.Deserialize<PacketDataSpecItem>(text);
+            foreach (var r in table?.shop_ingame ?? Array.Empty<PacketDataSpecItemData>())
+            {
+                if (r != null && r.iid == MovesItemId && r.normal_price > 0)
+                {
+                    Ulvo.Debug.LogWarning("PopupGameOver.MovesRow: the item table has no row " + MovesItemId + "; the built-in price " + r.normal_price + " is used");
+                    return r;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Ulvo.Debug.LogError("PopupGameOver.MovesRow ex: " + e.Message);
+        }
+
+        Ulvo.Debug.LogWarning("PopupGameOver.MovesRow: no row " + MovesItemId + " anywhere; the price " + BuiltInMovesPrice + " is used");
+        return new PacketDataSpecItemData { iid = MovesItemId, normal_price = BuiltInMovesPrice, normal_cnt = ContinueMoves, sale_price = BuiltInMovesPrice, sale_cnt = ContinueMoves };
+    }
+
+    private void ShowPrice()
+    {
+        if (TextCostValue == null)
+        {
+            return;
+        }
+
+        TextCostValue.Value = Utils.GetCurrencyNumberString(buyItem.normal_price);
+        ObjCostCoin?.SetActive(true);
+    }
 
     /// <summary>One line per goal still missing (every goal for the collect-info kind), as many as the level shows.</summary>
     private void ListGoals()

@@ -13,7 +13,7 @@ namespace Game;
 /// Lifecycle: OnEnable resets the scale (and replays the opening of a kept popup); Start plays the
 /// opening; OnDisable stops the routines, the star effects and the score sound; OnDestroy stops the sound.
 /// </summary>
-public class PopupGameStart : Popup, IAppEventAdWatchingFunnel
+public class PopupGameStart : Popup, IAppEventAdWatchingFunnel, IUpdatable
 {
     /// <summary>How the player reached the popup (analytics).</summary>
     public static AdAccessedBy accessedBy = AdAccessedBy.Levelball_from_Lobby;
@@ -50,6 +50,17 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel
     public AdCompletedStepReached adCompletedStepReachedForGuestAds;
     public int beforeStarIndex;
 
+    /// <summary>The red line that says no rewarded ad could be shown.</summary>
+    public Text? TextNoReward;
+
+    /// <summary>What the red line says.</summary>
+    public const string NoRewardText = "Don't have reward now!";
+
+    /// <summary>How long the red line stays.</summary>
+    public const float NoRewardSeconds = 2f;
+
+    private float noRewardUntil;
+
     private Coroutine? scoreRoutine;
     private Coroutine? starRoutine;
 
@@ -67,6 +78,13 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel
         m_Type = type;
         nStartLevel = level;
         SetText(TextLevel, "Level " + level);
+        // Openers pass no mode (-1): the text is then the level's own mode's, so a jelly level
+        // asks for jelly and not for pieces.
+        if (target == GoalTarget.NotAssign && MapData.main is { } model && model.gid == level)
+        {
+            target = model.target;
+        }
+
         if (!isHardLevel && TextGoal != null && GoalKey(target, level) is { } key)
         {
             TextGoal.Value = PopupCombination.Pick(key, string.Empty);
@@ -141,19 +159,31 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel
         eventOK = null;
         base.OnEventOK();
         GameMain.main?.OnMessageStartCompleted();
+
+        // The level is under way: from here on it is left and entered again as from the lobby.
+        ManagerScenePlay.Instant.fromLobbyToGame = true;
     }
 
-    /// <summary>Play with a rewarded ad (the three support items come with it).</summary>
+    /// <summary>Play with a rewarded ad: watched, the three support items come with it (not from the stock).</summary>
     public void onPlayWithRandomItem()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
-        Debug.Log("Closed rewarded from -> Completed False");
-        Debug.LogWarning("PopupGameStart.onPlayWithRandomItem: Don't have reward now!");
+        ShowRewarded(
+            () =>
+            {
+                var data = PlayerDataManager.Instance;
+                data.use_ColorBomb = true;
+                data.use_SimpleBomb = true;
+                data.use_RainbowBomb = true;
+                data.use_Ads_Item_Support = true;
+                onClickPlayLevel();
+            });
     }
 
-    /// <summary>Close: the result view reports how it was left; the popup closes and its opener's close action runs.</summary>
+    /// <summary>Close: an interstitial may show; the result view reports how it was left; the popup closes and its opener's close action runs.</summary>
     public override void OnEventClose()
     {
+        Advertisements.Instance?.ShowInterstitialAd();
         if (m_Type == PoupGameStartType.GameResult && AppEventManager.m_TempBox.stageClearedPopupClosedAction != StageClearPopupClosedAction.None)
         {
             AppEventManager.Instance.SendAppEventPopupLevelCleared();
@@ -163,9 +193,10 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel
         DestroySelf();
     }
 
-    /// <summary>Next (result view): the popup closes and the opener's OK action runs.</summary>
+    /// <summary>Next (result view): an interstitial may show; the popup closes and the opener's OK action runs.</summary>
     public override void OnEventOK()
     {
+        Advertisements.Instance?.ShowInterstitialAd();
         base.OnEventOK();
         if (m_Type == PoupGameStartType.GameResult)
         {
@@ -181,11 +212,18 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel
         DestroySelf();
     }
 
-    /// <summary>Next with three more moves for an ad.</summary>
+    /// <summary>Next with three more moves for the next level, once a rewarded ad has been watched.</summary>
     public void OnPressNextByAD()
     {
-        GameMain.rewardMove3ByADStart = true;
-        OnEventOK();
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        ShowRewarded(
+            () =>
+            {
+                var coins = PlayerDataManager.Instance.Coin;
+                GameMain.rewardMove3ByADStart = true;
+                OnEventOK();
+                AppEventManager.Instance.SendAppEventAdCompleted(0, coins, AdRewardType.StartMove3, 3, AdAccessedBy.Level_Result_Popup);
+            });
     }
 
     /// <summary>Close without an interstitial (the support-item slots); a level started inside one is left.</summary>
@@ -198,6 +236,47 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel
         }
 
         base.OnEventClose();
+    }
+
+    /// <summary>A rewarded ad; not watched (or none to show), the popup stays and says so for 2 s.</summary>
+    private void ShowRewarded(Action watched)
+    {
+        var ads = Advertisements.Instance;
+        if (ads == null)
+        {
+            RewardMissed();
+            return;
+        }
+
+        ads.ShowRewardedAd(
+            () =>
+            {
+                Debug.Log("Closed rewarded from -> Completed True");
+                watched();
+            },
+            RewardMissed);
+    }
+
+    private void RewardMissed()
+    {
+        Debug.Log("Closed rewarded from -> Completed False");
+        if (TextNoReward == null || !GameObject.Exists(GameObject))
+        {
+            return;
+        }
+
+        TextNoReward.Value = NoRewardText;
+        TextNoReward.GameObject.SetActive(true);
+        noRewardUntil = Time.UnscaledElapsed + NoRewardSeconds;
+    }
+
+    public void Update()
+    {
+        if (noRewardUntil > 0f && Time.UnscaledElapsed >= noRewardUntil)
+        {
+            noRewardUntil = 0f;
+            TextNoReward?.GameObject.SetActive(false);
+        }
     }
 
     public virtual void SetAdCompletedStepReached(AdCompletedStepReached step) => adCompletedStepReached = step;

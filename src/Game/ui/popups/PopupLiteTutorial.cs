@@ -25,6 +25,10 @@ public class PopupLiteTutorial : Popup
 
     public Text? TextTutorialDesc;
 
+    /// <summary>Text-table keys of a tutorial's line and title, followed by its index.</summary>
+    public const string DescKey = "Tutorial_Desc_";
+    public const string TitleKey = "Tutorial_Title_";
+
     /// <summary>The tutorial shown (-1 before one is set).</summary>
     public int tutorialIndex = -1;
 
@@ -43,9 +47,21 @@ public class PopupLiteTutorial : Popup
             ObjTutorailGroups[i]?.SetActive(i == index);
         }
 
+        // The text table's line in the player's language; the built-in English line without one.
+        var number = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (TextTutorialDesc != null)
         {
-            TextTutorialDesc.Value = tutorialDesc[index];
+            var desc = XMLStringManager.Instance.GetText(DescKey + number);
+            TextTutorialDesc.Value = desc.Length > 0 ? desc : tutorialDesc[index];
+        }
+
+        if (TextTutorialTitle != null)
+        {
+            var title = XMLStringManager.Instance.GetText(TitleKey + number);
+            if (title.Length > 0)
+            {
+                TextTutorialTitle.Value = title;
+            }
         }
     }
 }

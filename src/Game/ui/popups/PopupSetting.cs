@@ -4,9 +4,10 @@ namespace Game;
 
 /// <summary>
 /// The settings popup: music and effects switches (a toggle is on while its sound is off), the
-/// way home from a level, and quitting.
+/// language, the support page, rating the game, and in a level the way home and leaving it.
 ///
-/// Lifecycle: Start plays the opening (OnEnable for a kept popup); each OnEnable shows the switches as saved.
+/// Lifecycle: Start plays the opening (OnEnable for a kept popup) and, unless its opener said,
+/// shows the buttons of where it was opened; each OnEnable shows the switches as saved.
 /// </summary>
 public class PopupSetting : Popup
 {
@@ -15,6 +16,24 @@ public class PopupSetting : Popup
     public GameObject? ObjGroupOption;
     public Toggle? ToggleSoundBGMButton;
     public Toggle? ToggleSoundEffectButton;
+
+    /// <summary>Leaving the level (shown with the home button).</summary>
+    public GameObject? buttonLeaveLevel;
+
+    private bool typeSet;
+
+    /// <summary>Where the popup is: a level while the game-play interface is up, else the lobby.</summary>
+    public static OptionMenuType Here => GameMain.main != null && ManagerScenePlay.Instant.statusIngame ? OptionMenuType.Game : OptionMenuType.Lobby;
+
+    protected override void Start()
+    {
+        if (!typeSet)
+        {
+            SetPopup(Here);
+        }
+
+        base.Start();
+    }
 
     protected override void OnEnable()
     {
@@ -27,7 +46,9 @@ public class PopupSetting : Popup
     /// <summary>The home button shows in a level only; quitting stays hidden.</summary>
     public void SetPopup(OptionMenuType type)
     {
+        typeSet = true;
         buttonHome?.SetActive(type == OptionMenuType.Game);
+        buttonLeaveLevel?.SetActive(type == OptionMenuType.Game);
         buttonQuit?.SetActive(false);
         if (ObjGroupOption != null)
         {
@@ -56,10 +77,21 @@ public class PopupSetting : Popup
         SoundSFX.Play(SFXIndex.ButtonClick);
     }
 
-    /// <summary>Home: on the title screen this quits, elsewhere it goes back to the title.</summary>
+    /// <summary>
+    /// Home: inside a level the level is left for the lobby (as its quit question's quit does);
+    /// elsewhere on the title screen this quits, else it goes back to the title.
+    /// </summary>
     public void OnPressTitle()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
+        if (Here == OptionMenuType.Game && GameMain.main is { } game)
+        {
+            eventClose = null;
+            base.OnEventClose();
+            game.OnEventExitYes();
+            return;
+        }
+
         if (SceneControlManager.Instance.CurrentSceneType == SceneType.Title)
         {
             Application.Quit();
@@ -68,6 +100,28 @@ public class PopupSetting : Popup
         {
             SceneControlManager.Instance.LoadScene(SceneType.Title, SceneChangeEffect.Color);
         }
+    }
+
+    /// <summary>The customer-support page in the browser; without an address only a log line.</summary>
+    public void OnPressSupport()
+    {
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        var url = ServerDataTable.Instance.faqCsUrl;
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Ulvo.Debug.LogWarning("PopupSetting.OnPressSupport: no support address is set (support_url)");
+            UIManager.Instance.ShowToast(XMLStringManager.Instance.GetText("Popup_Setting_NoSupport"));
+            return;
+        }
+
+        Application.OpenURL(url);
+    }
+
+    /// <summary>Rate the game: the rating request of the services library.</summary>
+    public void OnPressRate()
+    {
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        Ulvo.Ulvo3rdLib.Instant?.ShowPopUpRate(true);
     }
 
     public void OnPressQuit()
