@@ -60,6 +60,7 @@ class Board:
         self.moving = ""
         self.rotation = ""
         self.tutorial = ""
+        self.drop = ""
         if generators:
             for x in range(9):
                 top = max((y for y in range(9) if self.exists[x][y]), default=-1)
@@ -109,7 +110,7 @@ class Board:
 
 
 def row(gid, mid, board):
-    return {"board_data": board.text(), "drop": "", "drop_block_prob": board.weights(), "gid": gid,
+    return {"board_data": board.text(), "drop": board.drop, "drop_block_prob": board.weights(), "gid": gid,
             "map_param": board.tutorial, "mid": mid, "moving": board.moving, "road": board.road,
             "rotation": board.rotation}
 
@@ -144,6 +145,19 @@ def bring_down(b, starts, ends):
     return b
 
 
+def chocolates(b, cells):
+    """Numbered chocolates in order: cells holds (x, y, colour 1-6) for the numbers 1, 2, 3 ..."""
+    for n, (x, y, c) in enumerate(cells, start=1):
+        b.put(x, y, "O13.%d:%d" % (c, n))
+    return b
+
+
+def pockets(b, cells):
+    """Pockets on the given cells. Only a rolling candy fills one and no board makes candy pieces,
+    so a pocket plays as a fixed cell that nothing breaks or falls into, and no goal counts it."""
+    return b.each(cells, "O12")
+
+
 def level(gid, mode, moves, goals, boards, mode_text="", note=""):
     return {"gid": gid, "mode": mode, "moves": moves, "goals": goals, "boards": boards, "mode_text": mode_text, "note": note}
 
@@ -169,8 +183,8 @@ def plan():
     L.append(level(81, JELLY, 26, "J:30", [b], note="teaches jelly"))
     b = jelly(Board("diamond", 4), [(4, 4), (3, 4), (5, 4)])
     L.append(level(82, JELLY, 26, "J:30", [b]))
-    b = jelly(Board("wide_diamond", 5), ring_cells(2, 2, 6, 3))
-    L.append(level(83, JELLY, 26, "J:45", [b]))
+    b = pockets(jelly(Board("wide_diamond", 5), ring_cells(2, 2, 6, 3)), [(3, 0), (5, 0)])
+    L.append(level(83, JELLY, 26, "J:45", [b], note="jelly over pockets"))
     b = jelly(Board("hourglass", 5), [(4, 5), (4, 6)]).each([(1, 1), (7, 1), (3, 7), (5, 7)], None, "O1").each([(0, 0), (8, 0)], "O11.3.H1")
     L.append(level(84, JELLY, 26, "J:40,O1:4", [b], note="jelly with jails"))
     b = jelly(Board("cross", 5), ring_cells(3, 3, 5, 5)).each([(0, 4), (8, 4)], "O2.2")
@@ -185,7 +199,7 @@ def plan():
     L.append(level(89, JELLY, 28, "J:50", [b]))
     b = bring_down(Board("tower", 5), [(4, 8)], [(x, 0) for x in range(9)]).each([(x, 2) for x in (1, 3, 5, 7)], None, "O1")
     L.append(level(90, BRINGDOWN, 32, "N0D:4,O1:4", [b], "KeepShow:2,Prob:33/33/34", note="stage peak"))
-    b = jelly(Board("arch", 5), ring_cells(0, 6, 8, 8))
+    b = pockets(jelly(Board("arch", 5), ring_cells(0, 6, 8, 8)), [(1, 0), (7, 0)])
     L.append(level(91, JELLY, 26, "J:40", [b]))
     b = bring_down(Board("twin", 5), [(1, 8), (7, 8)], [(x, 0) for x in range(9)])
     L.append(level(92, BRINGDOWN, 26, "N0D:4", [b], "KeepShow:2,Prob:33/33/34"))
@@ -201,6 +215,7 @@ def plan():
     b = bring_down(Board("full", 5), [(2, 8), (6, 8)], [(x, 0) for x in range(9)]).each([(1, 4), (7, 4)], "O3.2").each([(3, 5), (5, 5)], "O11.2.H1")
     L.append(level(97, BRINGDOWN, 28, "N0D:4", [b], "KeepShow:2,Prob:33/33/34"))
     b = jelly(Board("notched", 5), ring_cells(2, 2, 6, 6)).each([(0, 1), (8, 1)], "O4")
+    pockets(b, [(1, 0), (4, 0), (7, 0)])
     L.append(level(98, JELLY, 30, "J:36", [b]))
     b = bring_down(Board("hourglass", 5), [(4, 8)], [(x, 0) for x in range(9)]).each([(x, 6) for x in (2, 6)], "O2.2")
     L.append(level(99, BRINGDOWN, 30, "N0D:4,O2:2", [b], "KeepShow:2,Prob:33/33/34"))
@@ -214,10 +229,12 @@ def plan():
     L.append(level(101, SCORE, 24, "N2:16,N3:16", [b], note="teaches yarn"))
     b = Board("wide_diamond", 5)
     b.put(2, 0, None, "YARN.1").put(3, 0, None, "YARN").put(4, 0, None, "YARN").put(5, 0, None, "YARN").put(6, 0, None, "YARN.1")
-    L.append(level(102, SCORE, 26, "N1:20,N4:20", [b]))
+    chocolates(b, [(2, 3, 2), (4, 4, 3), (6, 3, 5)])
+    L.append(level(102, SCORE, 26, "N1:20,N4:20,O13:3", [b], note="numbered chocolate"))
     b = Board("full", 5)
     b.put(2, 0, None, "YARN.2").put(3, 0, None, "YARN").put(4, 0, None, "YARN").put(5, 0, None, "YARN").put(6, 0, None, "YARN.2")
-    L.append(level(103, SCORE, 24, "N3:18,N4:18", [b], note="yarn across the board"))
+    chocolates(b, [(1, 2, 1), (4, 3, 2), (7, 2, 4)])
+    L.append(level(103, SCORE, 24, "N3:18,N4:18,O13:3", [b], note="yarn and numbered chocolate"))
     b = Board("wide_diamond", 5)
     ginger(b, 1, 6, 2, 4, "B1")
     ginger(b, 6, 6, 2, 4, "B2")
@@ -232,7 +249,8 @@ def plan():
     b.put(1, 0, None, "YARN.1").put(2, 0, None, "YARN").put(3, 0, None, "YARN.2")
     b.put(5, 0, None, "YARN.2").put(6, 0, None, "YARN").put(7, 0, None, "YARN.1")
     b.each([(2, 7), (6, 7)], "O2.2")
-    L.append(level(106, SCORE, 26, "O2:2,N1:20", [b]))
+    chocolates(b, [(2, 3, 3), (4, 2, 5), (6, 3, 2)])
+    L.append(level(106, SCORE, 26, "O2:2,N1:20,O13:3", [b]))
     start = Board("full", 5).each([(1, 1), (4, 2), (7, 1)], "O8.H1")
     dig = Board("full", 5, generators=False).each([(x, y) for x in range(1, 9, 3) for y in range(0, 9, 2)], "O8.H2")
     dig.each([(0, 4), (8, 4)], "O8.H1.C1")

@@ -493,6 +493,8 @@ public sealed class LevelChecker
                 return HasCrossing(graph) ? null : "no two lines of three cross on the board";
             case CollectBlockType.MakeCandyChip:
                 return "no match makes a candy piece";
+            case CollectBlockType.PocketCandy:
+                return "no board makes a candy piece, so no candy ever rolls into a pocket";
             case CollectBlockType.PlinmoorConnect:
                 return null;
         }

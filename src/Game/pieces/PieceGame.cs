@@ -34,14 +34,17 @@ internal static class PieceGame
     /// <summary>Adds moves once per source; the caller clears the flag first to let every source pay.</summary>
     public static void IncreaseMoveCount(int count) => GameMain.main?.IncreaseMoveCount(count);
 
-    /// <summary>
-    /// Brings up the numbered blocks of an order. The board's blocks are walked here as well as by the
-    /// controller; a block turns only once, so the two never make two pieces.
-    /// </summary>
+    /// <summary>Brings up the numbered blocks of an order, through the controller when a level runs.</summary>
     public static void ActiveNumberChocolate(int inOrder)
     {
-        GameMain.main?.ActiveNumberChocolate(inOrder);
-        NumberChocolateBlock.ActiveAll(inOrder);
+        if (GameMain.main != null)
+        {
+            GameMain.main.ActiveNumberChocolate(inOrder);
+        }
+        else
+        {
+            NumberChocolateBlock.ActiveAll(inOrder);
+        }
     }
 
     public static bool Swaping => AnimationAssistant.main != null && AnimationAssistant.main.Swaping;

@@ -325,7 +325,5 @@ public partial class GameMain
     }
 
     /// <summary>Numbered chocolates of an order turn into their pieces (none on plain boards).</summary>
-    public void ActiveNumberChocolate(int inOrder)
-    {
-    }
+    public void ActiveNumberChocolate(int inOrder) => NumberChocolateBlock.ActiveAll(inOrder);
 }

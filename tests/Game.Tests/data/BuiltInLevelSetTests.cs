@@ -201,6 +201,7 @@ public class BuiltInLevelSetTests
         { "a goal colour that never drops", "N6:5", Open3x3, "the colour never drops" },
         { "a rainbow on a board without five in a line", "N0W:1", Open3x3, "no five cells in a line" },
         { "a candy no match can make", "N0L:1", Open3x3, "no match makes a candy piece" },
+        { "a pocket goal with no candy to fill it", "N0P:1", "O12" + Open3x3[1..], "no candy ever rolls into a pocket" },
         { "a goal code that names nothing", "Q7:3", Open3x3, "names no goal" },
         { "far too many pieces for the moves", "N1:400", Open3x3, "moves of good play" },
         { "no goal at all", "", Open3x3, "can never be won" },

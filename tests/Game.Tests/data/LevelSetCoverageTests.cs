@@ -48,6 +48,8 @@ public class LevelSetCoverageTests
         ["jelly"] = (b, x, y) => b.jellyTile[x, y],
         ["yarn"] = (b, x, y) => b.yarn[x, y],
         ["ginger-man"] = (b, x, y) => b.rescueGinerManSize[x, y] != RescueGingerManSize.Null,
+        ["pocket"] = (b, x, y) => b.blocks[x, y] == IBlockType.Pocket,
+        ["numbered chocolate"] = (b, x, y) => MapData.IsNumberChocolate(b.blocks[x, y]),
     };
 
     [Theory]
