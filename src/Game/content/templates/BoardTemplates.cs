@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -70,23 +71,6 @@ public static class BoardTemplates
     }
 
     // ----- small builders -----
-
-    private static GameObject Sprite(string name, string? sprite, int order, Color? tint = null, string layer = "Default")
-    {
-        var obj = new GameObject(name);
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.SortingOrder = order;
-        r.SortingLayerName = layer;
-        if (tint.HasValue)
-        {
-            r.Color = tint.Value;
-        }
-
-        return obj;
-    }
-
-    private static void Reg(string name, Func<GameObject> recipe) => Templates.Register(name, recipe);
 
     // ----- cells and layers -----
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -24,30 +25,6 @@ public static class MilkRoadTemplates
         RegisterGates();
         RegisterMilk();
         RegisterGingerMen();
-    }
-
-    private static void Reg(string name, Func<GameObject> recipe) => Templates.Register(name, recipe);
-
-    private static GameObject Sprite(string name, string sprite, int order, Color? tint = null, string layer = "Default")
-    {
-        var obj = new GameObject(name);
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.SortingOrder = order;
-        r.SortingLayerName = layer;
-        if (tint.HasValue)
-        {
-            r.Color = tint.Value;
-        }
-
-        return obj;
-    }
-
-    private static GameObject Child(GameObject parent, string name, string sprite, int order, Color? tint = null, string layer = "Default")
-    {
-        var obj = Sprite(name, sprite, order, tint, layer);
-        obj.Transform.SetParent(parent.Transform, false);
-        return obj;
     }
 
     // ----- gates -----

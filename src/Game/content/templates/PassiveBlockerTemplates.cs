@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -35,23 +36,6 @@ public static class PassiveBlockerTemplates
         RegisterDigging();
         RegisterRockCandy();
         RegisterEffects();
-    }
-
-    private static void Reg(string name, Func<GameObject> recipe) => Templates.Register(name, recipe);
-
-    private static GameObject Sprite(string name, string? sprite, int order, Color? tint = null, string layer = "Default")
-    {
-        var obj = new GameObject(name);
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.SortingOrder = order;
-        r.SortingLayerName = layer;
-        if (tint.HasValue)
-        {
-            r.Color = tint.Value;
-        }
-
-        return obj;
     }
 
     private static void Child(GameObject parent, string name, string sprite, int order, Vector3 local, float scale = 1f)

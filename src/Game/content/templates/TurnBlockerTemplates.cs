@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -33,30 +34,6 @@ public static class TurnBlockerTemplates
     }
 
     // ----- builders -----
-
-    private static void Reg(string name, Func<GameObject> recipe) => Templates.Register(name, recipe);
-
-    private static GameObject Sprite(string name, string sprite, int order, Color? tint = null, string layer = "Default")
-    {
-        var obj = new GameObject(name);
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.SortingOrder = order;
-        r.SortingLayerName = layer;
-        if (tint.HasValue)
-        {
-            r.Color = tint.Value;
-        }
-
-        return obj;
-    }
-
-    private static GameObject Child(GameObject parent, string name, string sprite, int order, Color? tint = null, string layer = "Default")
-    {
-        var obj = Sprite(name, sprite, order, tint, layer);
-        obj.Transform.SetParent(parent.Transform, false);
-        return obj;
-    }
 
     private static EffectMotion Motion(GameObject obj, float from, float to, float duration, float startAlpha = 1f, float endAlpha = 0f, float delay = 0f)
     {

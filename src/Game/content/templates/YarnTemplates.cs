@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -49,23 +50,6 @@ public static class YarnTemplates
         }
 
         RegisterEffects();
-    }
-
-    private static void Reg(string name, Func<GameObject> recipe) => Templates.Register(name, recipe);
-
-    private static GameObject Sprite(string name, string sprite, int order, Color? tint = null, string layer = "Default")
-    {
-        var obj = new GameObject(name);
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.SortingOrder = order;
-        r.SortingLayerName = layer;
-        if (tint.HasValue)
-        {
-            r.Color = tint.Value;
-        }
-
-        return obj;
     }
 
     private static GameObject Pop(string name, string sprite, Color tint, float from, float to, float duration, float spin = 0f)
