@@ -64,29 +64,7 @@ internal sealed class BoardWorld : IDisposable
     }
 
     /// <summary>The pieces' colours, top row first: a digit per piece, "-" for an empty cell, "." for no cell.</summary>
-    public string Colours()
-    {
-        var lines = new List<string>();
-        for (var y = MapData.MaxHeight - 1; y >= 0; y--)
-        {
-            var row = new System.Text.StringBuilder();
-            var any = false;
-            for (var x = 0; x < MapData.MaxWidth; x++)
-            {
-                var cell = Board.GetSlot(x, y);
-                var chip = cell?.GetChip();
-                any |= cell != null;
-                row.Append(cell == null ? '.' : chip == null ? '-' : chip.id < 0 ? '*' : (char)('0' + chip.id));
-            }
-
-            if (any)
-            {
-                lines.Add(row.ToString().TrimEnd('.'));
-            }
-        }
-
-        return string.Join("\n", lines);
-    }
+    public string Colours() => Board.Colours();
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.board;
 using Ultility;
 using BT = Game.Booster.BoosterType;
 
