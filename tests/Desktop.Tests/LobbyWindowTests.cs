@@ -81,7 +81,7 @@ public sealed class LobbyWindowTests : IDisposable
         CopyData(closed);
         CopyData(parted);
 
-        // The win comes ten frames after the lobby shows; the clouds part 0.2 s later, over 1 s.
+        // The win comes ten frames after the lobby shows; the clouds open 0.2 s later and take 1 s.
         using (var picture = Shot("lobby:20:win", 150, closed))
         {
             Assert.True(Whitish(picture) >= 4, "the clouds are not over the map: " + Whitish(picture) + " of 5 points white");
