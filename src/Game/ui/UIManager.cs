@@ -146,7 +146,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         SoundSFX.Play(SFXIndex.ButtonClick);
         if (IRVManager.CurrentNetStatus != IRVManager.NetStatus.NetVerified)
         {
-            SceneFlow.OpenPopup("PopupConnectionLost");
+            SceneFlow.OpenPopup(PopupType.PopupConnectionLost);
             return;
         }
 
@@ -159,7 +159,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         var box = AppEventManager.m_TempBox;
         box.coinCategory = CoinCategory.Null;
         box.adAccessedBy = AdAccessedBy.Coin_Store_Popup;
-        var shop = PlayerDataManager.Instance.EnabledDoubleShopCoin ? "PopupCoinDoubleShop" : "PopupShopCoin";
+        var shop = PlayerDataManager.Instance.EnabledDoubleShopCoin ? PopupType.PopupCoinDoubleShop : PopupType.PopupShopCoin;
         if (SceneFlow.OpenPopup(shop, OffPopupShopCoin))
         {
             shopButton = addButton;

@@ -16,7 +16,7 @@ public sealed class UIOptionButton : Engine.Component
         if (game == null || !game.CanIWait())
         {
             Debug.Log("PopupSetting");
-            SceneFlow.OpenPopup("PopupSetting");
+            SceneFlow.OpenPopup(PopupType.PopupSetting);
             return;
         }
 
@@ -27,6 +27,6 @@ public sealed class UIOptionButton : Engine.Component
 
         Debug.Log("CancelBooster");
         UIManager.Instance.CancelBooster();
-        SceneFlow.OpenPopup("PopupSetting");
+        SceneFlow.OpenPopup(PopupType.PopupSetting);
     }
 }

@@ -163,7 +163,7 @@ public sealed class GameDataLoadManager : MonoSingleton<GameDataLoadManager>
         if (waitOpenPopupNewLevel)
         {
             waitOpenPopupNewLevel = false;
-            PopupManager.Instance.OpenCommonPopup(SceneFlow.PopupTypeNamed("PopupCommonInfo") ?? PopupType.PopupCommonAlarm, "Enjoy", "New Level Updated.", OnEventCloseNewLevelPopup, OnEventCloseNewLevelPopup);
+            PopupManager.Instance.OpenCommonPopup(PopupType.PopupCommonInfo, "Enjoy", "New Level Updated.", OnEventCloseNewLevelPopup, OnEventCloseNewLevelPopup);
         }
     }
 }

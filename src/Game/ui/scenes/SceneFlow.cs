@@ -22,26 +22,16 @@ public static class SceneFlow
         }
     }
 
-    /// <summary>The popup kind of that name, or none when the game has no such kind.</summary>
-    public static PopupType? PopupTypeNamed(string name) =>
-        Enum.TryParse<PopupType>(name, ignoreCase: false, out var type) && Enum.IsDefined(type) ? type : null;
-
-    /// <summary>Opens a popup by its kind's name with the back key and the blocker; false when there is none to open.</summary>
-    public static bool OpenPopup(string name, Action? closeAction = null)
+    /// <summary>Opens a popup with the back key and the blocker; false when it did not open.</summary>
+    public static bool OpenPopup(PopupType type, Action? closeAction = null)
     {
-        if (PopupTypeNamed(name) is not { } type)
-        {
-            Debug.Log("SceneFlow.OpenPopup: no " + name + " in this build; nothing opens");
-            return false;
-        }
-
         try
         {
             return PopupManager.Instance.Open(type, true, closeAction, enableBlocking: true) != null;
         }
         catch (Exception e)
         {
-            Debug.LogError("SceneFlow.OpenPopup: " + name + ": " + e.Message);
+            Debug.LogError("SceneFlow.OpenPopup: " + type + ": " + e.Message);
             return false;
         }
     }

@@ -113,7 +113,7 @@ public sealed class SceneGame : SceneClass
     public void OnPressShop()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
-        SceneFlow.OpenPopup("PopupShopCoin");
+        SceneFlow.OpenPopup(PopupType.PopupShopCoin);
     }
 
     protected override void Awake() => Instant = this;

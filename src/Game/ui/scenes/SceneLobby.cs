@@ -51,7 +51,7 @@ public sealed class SceneLobby : SceneClass
         if (!intoLevel && entry.IsNewDayForDailySpin())
         {
             Debug.Log("SceneLobby: a new day, the daily spin is offered");
-            SceneFlow.OpenPopup("PopupEventDailySpinReward");
+            EconomyPopups.OpenDailySpin(automatic: true);
         }
 
         SceneFlow.ShowBannerFromAdsLevel();
@@ -79,24 +79,21 @@ public sealed class SceneLobby : SceneClass
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
         Debug.Log("OnPressShop");
-        SceneFlow.OpenPopup("PopupShopCoin");
+        SceneFlow.OpenPopup(PopupType.PopupShopCoin);
     }
 
-    /// <summary>The daily-reward calendar (opens when the game has one).</summary>
+    /// <summary>The 7-day reward calendar.</summary>
     public void OnPressDailyReward()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
         Debug.Log("OnPressDailyReward");
-        if (PopupManager.Instance.Open(PopupType.PopupEventDailyReward, true, enableBlocking: true) == null)
-        {
-            Debug.Log("SceneLobby.OnPressDailyReward: no daily-reward popup in this build");
-        }
+        EconomyPopups.OpenDailyReward();
     }
 
     public void OnPressDailySpin()
     {
         Debug.Log("OnPressDailySpin");
-        SceneFlow.OpenPopup("PopupEventDailySpinReward");
+        EconomyPopups.OpenDailySpin();
     }
 
     public void OnClickWatchAds()

@@ -176,6 +176,28 @@ public sealed class EconomyScreensTests
     }
 
     [Fact]
+    public void TheSpinTheLobbyOffersOnANewDayIsReportedAsOfferedByTheGame()
+    {
+        using var world = new SceneWorld(dailySpinDue: true);
+        world.UntilLobby();
+        world.Step(40);
+        var spin = Top<PopupDailySpinReward>();
+        bool? offered = null;
+        var reported = EconomyEvents.DailySpinBonusCollected;
+        EconomyEvents.DailySpinBonusCollected = (automatic, slot, reward, count) => offered = automatic;
+        try
+        {
+            world.Click(ButtonOf(spin, "Button Free Spin"));
+        }
+        finally
+        {
+            EconomyEvents.DailySpinBonusCollected = reported;
+        }
+
+        Assert.True(offered);
+    }
+
+    [Fact]
     public void TheDailySpinIsFreeOnceADayThenTakesATicketThenCoinsThenOpensTheShop()
     {
         using var world = Lobby(dailySpinDue: true);
