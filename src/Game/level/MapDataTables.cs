@@ -11,7 +11,10 @@ public partial class MapData
     /// </summary>
     public const int MaxSubMapRows = 256;
 
-    /// <summary>Episode of the highest level id below 10000; 1 before any table is loaded.</summary>
+    /// <summary>Level ids run from 1 to this; rows of higher ids are kept but count for no episode or limit.</summary>
+    public const int MaxLevelId = 9999;
+
+    /// <summary>Episode of the highest level id up to <see cref="MaxLevelId"/>; 1 before any table is loaded.</summary>
     public static int MaxEpisode = 1;
 
     public static Dictionary<int, PacketGameLevelData> dicServerGameData = new();
@@ -72,7 +75,7 @@ public partial class MapData
             }
 
             dicServerGameData.TryAdd(row.gid, row);
-            if (row.gid < 10000 && row.gid > highest)
+            if (row.gid <= MaxLevelId && row.gid > highest)
             {
                 highest = row.gid;
             }
