@@ -24,6 +24,27 @@ public partial class MapData
 
     public static int LevelCount => dicServerGameData.Count;
 
+    /// <summary>
+    /// Sub-board rows the loaded level rows can take: every level id of the table (at least one)
+    /// with its most sub-boards. A sub-board reply with more holds rows no level can keep.
+    /// </summary>
+    public static int MapRowsAllowed
+    {
+        get
+        {
+            var levels = 0;
+            foreach (var gid in dicServerGameData.Keys)
+            {
+                if (gid is > 0 and <= MaxLevelId)
+                {
+                    levels++;
+                }
+            }
+
+            return Math.Max(1, levels) * MaxSubMapRows;
+        }
+    }
+
     public static GoalTarget GetGoalTarget(int level) =>
         dicServerGameData.TryGetValue(level, out var row) ? (GoalTarget)row.game_mode : GoalTarget.Score;
 
