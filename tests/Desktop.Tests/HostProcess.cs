@@ -26,7 +26,10 @@ internal static class HostProcess
     }
 
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunProgram(Executable, args);
+
+    /// <summary>Runs another build of the game (its executable) as <see cref="Run"/> runs this one.</summary>
+    public static Result RunProgram(string executable, params string[] args)
     {
         lock (XvfbLock)
         {
@@ -41,7 +44,7 @@ internal static class HostProcess
                 // One tiny screenshot decides whether SDL's offscreen driver gives a working GL context here.
                 var dir = NewDataDir();
                 var probe = Path.Combine(dir, "probe.png");
-                var r = Start(new[] { "--screenshot", probe, "--frames", "1", "--size", "64x64", "--data-dir", dir }, Offscreen);
+                var r = Start(Executable, new[] { "--screenshot", probe, "--frames", "1", "--size", "64x64", "--data-dir", dir }, Offscreen);
                 offscreenWorks = r.ExitCode == 0 && File.Exists(probe);
                 try
                 {
@@ -54,7 +57,7 @@ internal static class HostProcess
             }
         }
 
-        return offscreenWorks == true ? Start(args, Offscreen) : UnderXvfb(args);
+        return offscreenWorks == true ? Start(executable, args, Offscreen) : UnderXvfb(executable, args);
     }
 
     private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
@@ -62,7 +65,7 @@ internal static class HostProcess
     private static Process? xvfb;
     private static int display;
 
-    private static Result UnderXvfb(string[] args)
+    private static Result UnderXvfb(string executable, string[] args)
     {
         lock (XvfbLock)
         {
@@ -70,7 +73,7 @@ internal static class HostProcess
         }
 
         var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
-        return Start(args, env) with { Mode = "xvfb" };
+        return Start(executable, args, env) with { Mode = "xvfb" };
     }
 
     // One private X server for the whole test run, stopped (politely, so it removes its socket) at exit.
@@ -151,9 +154,9 @@ internal static class HostProcess
         return 399;
     }
 
-    private static Result Start(string[] args, Dictionary<string, string?> env)
+    private static Result Start(string executable, string[] args, Dictionary<string, string?> env)
     {
-        var info = new ProcessStartInfo(Executable)
+        var info = new ProcessStartInfo(executable)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
