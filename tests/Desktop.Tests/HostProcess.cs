@@ -156,13 +156,7 @@ internal static class HostProcess
 
     private static Result Start(string executable, string[] args, Dictionary<string, string?> env)
     {
-        var info = new ProcessStartInfo(executable)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        var info = new ProcessStartInfo(executable) { WorkingDirectory = AppContext.BaseDirectory };
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
@@ -180,6 +174,16 @@ internal static class HostProcess
             }
         }
 
+        var (code, output) = Execute(info, Limit);
+        return new Result(code, output, env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+    }
+
+    /// <summary>Runs a program to its end (killed past the limit, exit code -1) with its output and errors in one text.</summary>
+    public static (int ExitCode, string Output) Execute(ProcessStartInfo info, TimeSpan limit)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
         var output = new StringBuilder();
         using var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
@@ -187,16 +191,16 @@ internal static class HostProcess
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(true);
-            return new Result(-1, output + "\n(killed after " + Limit.TotalSeconds + " s)", env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            return (-1, output + "\n(killed after " + limit.TotalSeconds + " s)");
         }
 
         process.WaitForExit();
         lock (output)
         {
-            return new Result(process.ExitCode, output.ToString(), env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            return (process.ExitCode, output.ToString());
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using System.Text.Json;
 
 namespace Desktop.Tests;
@@ -61,13 +60,7 @@ public sealed class ReleaseBuildTests
 
     private static (int Code, string Output) Dotnet(string workingDirectory, params string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workingDirectory,
-        };
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { WorkingDirectory = workingDirectory };
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
@@ -79,24 +72,7 @@ public sealed class ReleaseBuildTests
             info.Environment.Remove(key);
         }
 
-        var output = new StringBuilder();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(BuildLimit))
-        {
-            process.Kill(true);
-            return (-1, output + "\n(killed after " + BuildLimit.TotalMinutes + " minutes)");
-        }
-
-        process.WaitForExit();
-        lock (output)
-        {
-            return (process.ExitCode, output.ToString());
-        }
+        return HostProcess.Execute(info, BuildLimit);
     }
 
     private static void TryDelete(string dir)
