@@ -592,6 +592,12 @@ public class ServerDataTable
             return;
         }
 
+        // No option has given a limit yet: level rows alone change nothing.
+        if (maxLevelOption < 1)
+        {
+            return;
+        }
+
         var limit = levelCountInTable > 0 ? levelCountInTable : MapData.MaxLevelId;
         if (maxLevelOption > limit)
         {

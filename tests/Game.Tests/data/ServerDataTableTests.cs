@@ -48,6 +48,16 @@ public class ServerDataTableTests
     }
 
     [Fact]
+    public void LevelRowsBeforeAnyOptionTableLeaveTheLimit()
+    {
+        using var scope = new DataFolderScope();
+
+        ServerDataTable.Instance.LoadTableSpecGameLevelData(Enumerable.Range(1, 10).Select(g => new PacketGameLevelData { gid = g }).ToArray());
+
+        Assert.Equal(1, ServerDataTable.MAX_LEVEL);
+    }
+
+    [Fact]
     public void AHugeMaxLevelLoadedBeforeTheLevelsIsHeldToThemWhenTheyArrive()
     {
         using var scope = new DataFolderScope();
