@@ -26,7 +26,10 @@ internal static class HostProcess
     }
 
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunProgram(Executable, args);
+
+    /// <summary>Runs another build of the game (its executable) as <see cref="Run"/> runs this one.</summary>
+    public static Result RunProgram(string executable, params string[] args)
     {
         lock (XvfbLock)
         {
@@ -41,7 +44,7 @@ internal static class HostProcess
                 // One tiny screenshot decides whether SDL's offscreen driver gives a working GL context here.
                 var dir = NewDataDir();
                 var probe = Path.Combine(dir, "probe.png");
-                var r = Start(new[] { "--screenshot", probe, "--frames", "1", "--size", "64x64", "--data-dir", dir }, Offscreen);
+                var r = Start(Executable, new[] { "--screenshot", probe, "--frames", "1", "--size", "64x64", "--data-dir", dir }, Offscreen);
                 offscreenWorks = r.ExitCode == 0 && File.Exists(probe);
                 try
                 {
@@ -54,7 +57,7 @@ internal static class HostProcess
             }
         }
 
-        return offscreenWorks == true ? Start(args, Offscreen) : UnderXvfb(args);
+        return offscreenWorks == true ? Start(executable, args, Offscreen) : UnderXvfb(executable, args);
     }
 
     private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
@@ -62,7 +65,7 @@ internal static class HostProcess
     private static Process? xvfb;
     private static int display;
 
-    private static Result UnderXvfb(string[] args)
+    private static Result UnderXvfb(string executable, string[] args)
     {
         lock (XvfbLock)
         {
@@ -70,7 +73,7 @@ internal static class HostProcess
         }
 
         var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
-        return Start(args, env) with { Mode = "xvfb" };
+        return Start(executable, args, env) with { Mode = "xvfb" };
     }
 
     // One private X server for the whole test run, stopped (politely, so it removes its socket) at exit.
@@ -151,15 +154,9 @@ internal static class HostProcess
         return 399;
     }
 
-    private static Result Start(string[] args, Dictionary<string, string?> env)
+    private static Result Start(string executable, string[] args, Dictionary<string, string?> env)
     {
-        var info = new ProcessStartInfo(Executable)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        var info = new ProcessStartInfo(executable) { WorkingDirectory = AppContext.BaseDirectory };
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
@@ -177,6 +174,16 @@ internal static class HostProcess
             }
         }
 
+        var (code, output) = Execute(info, Limit);
+        return new Result(code, output, env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+    }
+
+    /// <summary>Runs a program to its end (killed past the limit, exit code -1) with its output and errors in one text.</summary>
+    public static (int ExitCode, string Output) Execute(ProcessStartInfo info, TimeSpan limit)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
         var output = new StringBuilder();
         using var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
@@ -184,16 +191,16 @@ internal static class HostProcess
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(true);
-            return new Result(-1, output + "\n(killed after " + Limit.TotalSeconds + " s)", env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            return (-1, output + "\n(killed after " + limit.TotalSeconds + " s)");
         }
 
         process.WaitForExit();
         lock (output)
         {
-            return new Result(process.ExitCode, output.ToString(), env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            return (process.ExitCode, output.ToString());
         }
     }
 }

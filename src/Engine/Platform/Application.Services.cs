@@ -53,26 +53,27 @@ public static partial class Application
     }
 
     /// <summary>
-    /// Opens a web address. Only absolute http and https addresses are opened; anything else is
-    /// refused with a log line. True when it was handed to the host.
+    /// Opens a web address. Only what <see cref="WebLink"/> allows (https, a host, no user-info
+    /// part) is handed to the host, as the checked address; anything else is refused with a log
+    /// line that names no more than the host. True when it was handed to the host.
     /// </summary>
     public static bool OpenURL(string? url)
     {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!WebLink.TryParse(url, out var uri, out var reason))
         {
-            EngineLog.Warning("Application.OpenURL: refused \"" + url + "\" (only http and https addresses are opened).");
+            var host = Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var seen) ? " to \"" + seen.Host + "\"" : string.Empty;
+            EngineLog.Warning("Application.OpenURL: refused a link" + host + " (" + reason + ").");
             return false;
         }
 
         try
         {
-            Platform.OpenUrl(uri);
+            Platform.OpenUrl(uri!);
             return true;
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, "Application.OpenURL " + uri.Host);
+            EngineLog.Exception(ex, "Application.OpenURL " + uri!.Host);
             return false;
         }
     }

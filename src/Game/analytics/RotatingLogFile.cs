@@ -49,7 +49,7 @@ internal sealed class RotatingLogFile
                 failureLogged = false;
                 return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 // One line per failing stretch: a full disk must not flood the log it feeds.
                 if (!failureLogged)

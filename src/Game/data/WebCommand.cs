@@ -94,7 +94,20 @@ public class WebCommand<RES_PACKET> : WebCommandBase
     {
         try
         {
-            var reply = PacketJson.Deserialize<RES_PACKET>(text);
+            RES_PACKET? reply;
+            if (MaxReplyRows > 0)
+            {
+                if (!PacketJson.TryDeserializeBounded(text, MaxReplyRows, out reply, out var refusal))
+                {
+                    error = refusal;
+                    return false;
+                }
+            }
+            else
+            {
+                reply = PacketJson.Deserialize<RES_PACKET>(text);
+            }
+
             if (reply == null)
             {
                 error = "the reply is empty";

@@ -329,9 +329,16 @@ public sealed class LobbyManager : Component
         var data = PlayerDataManager.Instance;
         var current = Math.Max(1, data.CurrentLevelNo);
         shownLevel = current;
-        LevelsOnMap = MapLayout.LevelsOnMap(ServerDataTable.MAX_LEVEL, current);
-        segmentCount = MapLayout.SegmentCount(LevelsOnMap);
-        max_stage = MapLayout.LastStage(Math.Max(ServerDataTable.MAX_LEVEL, current));
+        try
+        {
+            SizeMap(ServerDataTable.MAX_LEVEL, current);
+        }
+        catch (OverflowException e)
+        {
+            Debug.LogError("LobbyManager.Rebuild ex: " + e.Message + " (MAX_LEVEL " + ServerDataTable.MAX_LEVEL + "); the map ends after the player's level");
+            SizeMap(current, current);
+        }
+
         CacheStageTexts();
         EpisodeNo = Math.Clamp(EpisodeNo < 1 ? MapLayout.StageOf(current) : EpisodeNo, 1, max_stage);
         ShowStage(false);
@@ -355,6 +362,13 @@ public sealed class LobbyManager : Component
         save_Start_Lvl_Show = LevelsOnMap + 1;
         SceneLobby.Instant?.RefreshLevel();
         RefreshView();
+    }
+
+    private void SizeMap(int maxLevel, int current)
+    {
+        LevelsOnMap = MapLayout.LevelsOnMap(maxLevel, current);
+        segmentCount = MapLayout.SegmentCount(LevelsOnMap);
+        max_stage = MapLayout.LastStage(Math.Max(maxLevel, current));
     }
 
     private void Redraw()
