@@ -26,7 +26,25 @@ internal static class HostProcess
     }
 
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWith(new Dictionary<string, string?>(), args);
+
+    /// <summary>The same with environment values of the caller's (settings the game reads from its environment).</summary>
+    public static Result RunWith(Dictionary<string, string?> environment, params string[] args)
+    {
+        var env = Display();
+        foreach (var (key, value) in environment)
+        {
+            env[key] = value;
+        }
+
+        return Start(args, env) with { Mode = env.GetValueOrDefault("SDL_VIDEODRIVER") == "x11" ? "xvfb" : "offscreen" };
+    }
+
+    /// <summary>Starts the game without waiting for it, on the display <see cref="Run"/> would use; the caller ends it.</summary>
+    public static Running StartInBackground(params string[] args) => Launch(args, Display());
+
+    /// <summary>The display environment: SDL's offscreen driver when one tiny screenshot works here, else a private Xvfb.</summary>
+    private static Dictionary<string, string?> Display()
     {
         lock (XvfbLock)
         {
@@ -54,24 +72,23 @@ internal static class HostProcess
             }
         }
 
-        return offscreenWorks == true ? Start(args, Offscreen) : UnderXvfb(args);
+        if (offscreenWorks == true)
+        {
+            return Offscreen;
+        }
+
+        lock (XvfbLock)
+        {
+            StartXvfb();
+        }
+
+        return new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
     }
 
     private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
 
     private static Process? xvfb;
     private static int display;
-
-    private static Result UnderXvfb(string[] args)
-    {
-        lock (XvfbLock)
-        {
-            StartXvfb();
-        }
-
-        var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
-        return Start(args, env) with { Mode = "xvfb" };
-    }
 
     // One private X server for the whole test run, stopped (politely, so it removes its socket) at exit.
     private static void StartXvfb()
@@ -153,6 +170,20 @@ internal static class HostProcess
 
     private static Result Start(string[] args, Dictionary<string, string?> env)
     {
+        using var running = Launch(args, env);
+        var process = running.Process;
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(true);
+            return new Result(-1, running.Output + "\n(killed after " + Limit.TotalSeconds + " s)", env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+        }
+
+        process.WaitForExit();
+        return new Result(process.ExitCode, running.Output, env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+    }
+
+    private static Running Launch(string[] args, Dictionary<string, string?> env)
+    {
         var info = new ProcessStartInfo(Executable)
         {
             UseShellExecute = false,
@@ -177,23 +208,81 @@ internal static class HostProcess
             }
         }
 
-        var output = new StringBuilder();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(Limit))
+        var running = new Running(new Process { StartInfo = info });
+        running.Process.Start();
+        running.Process.BeginOutputReadLine();
+        running.Process.BeginErrorReadLine();
+        return running;
+    }
+
+    /// <summary>A game process and everything it has written so far.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly StringBuilder output = new();
+
+        public Running(Process process)
         {
-            process.Kill(true);
-            return new Result(-1, output + "\n(killed after " + Limit.TotalSeconds + " s)", env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            Process = process;
+            process.OutputDataReceived += (_, e) => Add(e.Data);
+            process.ErrorDataReceived += (_, e) => Add(e.Data);
         }
 
-        process.WaitForExit();
-        lock (output)
+        public Process Process { get; }
+
+        public string Output
         {
-            return new Result(process.ExitCode, output.ToString(), env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            get
+            {
+                lock (output)
+                {
+                    return output.ToString();
+                }
+            }
+        }
+
+        /// <summary>Waits, within the guard limit, until the condition holds; false if the process ended or the guard ran out first.</summary>
+        public bool Until(Func<bool> condition)
+        {
+            var guard = Stopwatch.StartNew();
+            while (!condition())
+            {
+                if (Process.HasExited || guard.Elapsed > Limit)
+                {
+                    return condition();
+                }
+
+                Thread.Sleep(20);
+            }
+
+            return true;
+        }
+
+        /// <summary>Ends the process the way a crash does (SIGKILL), and waits for it to be gone.</summary>
+        public void Kill()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill();
+            }
+
+            Process.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            Kill();
+            Process.Dispose();
+        }
+
+        private void Add(string? line)
+        {
+            if (line != null)
+            {
+                lock (output)
+                {
+                    output.AppendLine(line);
+                }
+            }
         }
     }
 }
