@@ -5,6 +5,9 @@ namespace Desktop;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
+    /// <summary>The exit code of a start refused because another game holds the data folder.</summary>
+    public const int InUseExitCode = 3;
+
     public static int Main(string[] args)
     {
         DesktopHost.SinceStart = Stopwatch.StartNew();
@@ -19,6 +22,17 @@ public static class Program
             Console.Error.WriteLine("usage: Tarnwick [--screenshot FILE --frames N] [--data-dir DIR] [--font FILE] [--size WxH] [--bench] [--level N] [--take-popups] [--scene play|startup|lobby[:N[:stage|top]]|sheet|board|level|blockers|probe|widgets|editor]");
             return 2;
         }
+
+        // One game per data folder: a second one would reuse receipt numbers and overwrite the
+        // first one's save. The lock dies with the process, so a killed run never blocks the next.
+        using var folderLock = Engine.DataFolderLock.TryAcquire(options.DataDir!, out var lockRefused);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Tarnwick: " + lockRefused + ". Close the other window first, or give another folder with --data-dir.");
+            return InUseExitCode;
+        }
+
+        Engine.PrivateFiles.Tighten(options.DataDir!);
 
         if (options.FixedStep && Platform.HeadlessDisplay.ChooseOffscreenWhenNoDisplay())
         {

@@ -11,7 +11,8 @@ public static partial class Application
 
     /// <summary>
     /// Chooses the data folder: the given path (the host's --data-dir flag) if any, else
-    /// TARNWICK_DATA_DIR, else the per-user application data folder + "Tarnwick". Creates it.
+    /// TARNWICK_DATA_DIR, else the per-user application data folder + "Tarnwick". Creates it
+    /// readable by its owner alone.
     /// </summary>
     public static string ResolveDataFolder(string? explicitPath = null)
     {
@@ -35,7 +36,7 @@ public static partial class Application
         path = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(path);
+            PrivateFiles.CreateFolder(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -460,34 +460,40 @@ public partial class BoardManager
         }
     }
 
+    /// <summary>
+    /// Walks the guide cursor between the two cells while it is the board's cursor. A later level's
+    /// cursor is another object: this routine ends then, or each level start would add one more
+    /// routine (and its tweens) that never ends.
+    /// </summary>
     public IEnumerator doTutorialCursorAnimation(int startX, int startY, int endX, int endY)
     {
-        while (GameObject.Exists(objTutorialGuideCursor))
+        var mine = objTutorialGuideCursor;
+        while (StillMine(mine))
         {
-            var cursor = objTutorialGuideCursor!.Transform;
+            var cursor = mine!.Transform;
             yield return new WaitForSeconds(0.2f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
 
             cursor.DOScale(1f, 0.2f);
             yield return new WaitForSeconds(0.7f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
 
             cursor.DOMove(GetSlotPosition(endX, endY), 1f);
             yield return new WaitForSeconds(1f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
 
             cursor.DOScale(1.3f, 0.2f);
             yield return new WaitForSeconds(0.2f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
@@ -496,4 +502,6 @@ public partial class BoardManager
             yield return new WaitForSeconds(0.74f);
         }
     }
+
+    private bool StillMine(GameObject? cursor) => cursor != null && ReferenceEquals(cursor, objTutorialGuideCursor) && GameObject.Exists(cursor);
 }

@@ -36,8 +36,9 @@ public sealed class DesktopPlatformTests
     [InlineData("file:///etc/passwd")]
     public void AnAddressTheLinkCheckRefusesStartsNothing(string url)
     {
-        var lines = new List<LogEntry>();
-        void OnLine(LogEntry e) => lines.Add(e);
+        // Tests in other classes log from their own threads at the same time.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<LogEntry>();
+        void OnLine(LogEntry e) => lines.Enqueue(e);
         EngineLog.MessageReceived += OnLine;
         try
         {

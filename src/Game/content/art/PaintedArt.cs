@@ -283,7 +283,7 @@ public static class PaintedArt
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            Engine.PrivateFiles.CreateFolder(folder);
 
             // Pages first, index last: an index on disk always names complete pages.
             var index = new CacheIndex { Hash = atlas.Hash, Sprites = new List<AtlasSprite>(atlas.Sprites) };
