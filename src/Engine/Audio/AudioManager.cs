@@ -44,9 +44,12 @@ public static class AudioManager
     public static SoundHandle Play(string name, float volume = 1f, float pitch = 1f, float delay = 0f, bool loop = false) =>
         Sys.Play(name, volume, pitch, delay, loop, null);
 
-    /// <summary>Plays unless the cap id already has its group's voices sounding (one when the group has no rule).</summary>
+    /// <summary>
+    /// Plays unless the cap id (the clip's group when empty) already has its group's voices
+    /// sounding (one when the group has no rule).
+    /// </summary>
     public static SoundHandle PlayCapped(string name, string capId, float volume = 1f, float pitch = 1f, float delay = 0f) =>
-        Sys.Play(name, volume, pitch, delay, false, string.IsNullOrEmpty(capId) ? name : capId);
+        Sys.Play(name, volume, pitch, delay, false, string.IsNullOrEmpty(capId) ? Sys.GroupOf(name) ?? name : capId);
 
     public static bool IsPlaying(SoundHandle handle) => Sys.IsPlaying(handle);
 

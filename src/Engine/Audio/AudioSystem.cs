@@ -33,6 +33,11 @@ internal sealed class AudioSystem
     private bool backendFailed;
     private bool musicMuted;
     private bool soundMuted;
+    private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float soundVolume = 1f;
+    private float effectsBusGain = 1f;
+    private float musicBusGain = 1f;
 
     // Music.
     private Voice? music;
@@ -57,15 +62,37 @@ internal sealed class AudioSystem
         }
     }
 
-    public float MasterVolume { get; set; } = 1f;
+    // Every level a voice is made of re-levels the voices sounding now (the music switch turns
+    // the playing track down at once, not only the next one).
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => Relevel(ref masterVolume, value);
+    }
 
-    public float MusicVolume { get; set; } = 1f;
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => Relevel(ref musicVolume, value);
+    }
 
-    public float SoundVolume { get; set; } = 1f;
+    public float SoundVolume
+    {
+        get => soundVolume;
+        set => Relevel(ref soundVolume, value);
+    }
 
-    public float EffectsBusGain { get; set; } = 1f;
+    public float EffectsBusGain
+    {
+        get => effectsBusGain;
+        set => Relevel(ref effectsBusGain, value);
+    }
 
-    public float MusicBusGain { get; set; } = 1f;
+    public float MusicBusGain
+    {
+        get => musicBusGain;
+        set => Relevel(ref musicBusGain, value);
+    }
 
     /// <summary>Effect voices that may sound at once (the music bus is not counted).</summary>
     public int EffectVoiceBudget { get; set; } = 32;
@@ -557,6 +584,15 @@ internal sealed class AudioSystem
         if (v.BackendId > 0)
         {
             BackendCall(BackendOp.SetVolume, v.BackendId, Volume(v));
+        }
+    }
+
+    private void Relevel(ref float level, float value)
+    {
+        if (level != value)
+        {
+            level = value;
+            Relevel();
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class MixLimiter
 {
     private readonly int window;
     private readonly float ceiling;
-    private readonly float release;
+    private readonly float keep;
     private readonly float[] delay;
     private readonly float[] box;
     private readonly float[] minValues;
@@ -18,7 +18,7 @@ public sealed class MixLimiter
     private int minCount;
     private long index;
     private double boxSum;
-    private float envelope = 1f;
+    private float deficit;
 
     /// <param name="ceiling">The highest output level (1 is full scale).</param>
     /// <param name="lookAhead">Samples of delay and of the gain's attack ramp.</param>
@@ -27,7 +27,7 @@ public sealed class MixLimiter
     {
         this.ceiling = ceiling;
         window = Math.Max(1, lookAhead);
-        release = 1f - MathF.Exp(-1f / MathF.Max(1f, releaseSamples));
+        keep = MathF.Exp(-1f / MathF.Max(1f, releaseSamples));
         delay = new float[window];
         box = new float[window];
         Array.Fill(box, 1f);
@@ -91,7 +91,9 @@ public sealed class MixLimiter
 
             // Down at once to what the window needs, back up slowly; then a ramp over the window,
             // which reaches the held gain exactly when the sample that needed it comes out.
-            envelope = MathF.Min(held, envelope + ((1f - envelope) * release));
+            // Kept as the distance below unity, which shrinks without stalling on rounding.
+            deficit = MathF.Max(1f - held, deficit < 1e-6f ? 0f : deficit * keep);
+            var envelope = 1f - deficit;
             var slot = (int)(index % window);
             boxSum += envelope - box[slot];
             box[slot] = envelope;

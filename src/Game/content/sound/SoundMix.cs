@@ -12,9 +12,9 @@ namespace Game;
 public static class SoundMix
 {
     /// <summary>Effects sum under this level, music under the other: headroom for many at once.</summary>
-    public const float EffectsBusGain = 0.6f;
+    public const float EffectsBusGain = 0.5f;
 
-    public const float MusicBusGain = 0.42f;
+    public const float MusicBusGain = 0.38f;
 
     /// <summary>Effect voices at once; past it the least important gives way.</summary>
     public const int EffectVoices = 24;

@@ -37,16 +37,16 @@ internal readonly record struct Vowel(float F1, float F2, float F3)
     /// <summary>How wide each resonance is (Hz).</summary>
     public static float Width(int k) => k switch
     {
-        0 => 90f,
-        1 => 120f,
-        _ => 180f,
+        0 => 100f,
+        1 => 180f,
+        _ => 250f,
     };
 
     /// <summary>How strong each resonance is against the first.</summary>
     public static float Gain(int k) => k switch
     {
         0 => 1f,
-        1 => 0.6f,
-        _ => 0.3f,
+        1 => 0.8f,
+        _ => 0.5f,
     };
 }
