@@ -17,28 +17,29 @@ public static class SoundLoudness
             return -120;
         }
 
-        var w = Weighted(x);
+        // Mean squares of 10 ms blocks, then the loudest run of blocks a window long: the window
+        // steps by one block, and nothing the length of the clip is allocated.
+        const int Hop = Rate / 100;
         var window = Math.Clamp(x.Length, Rate / 10, (int)(Rate * 0.4));
-        var hop = Rate / 100;
-        double sum = 0;
-        for (var i = 0; i < Math.Min(window, w.Length); i++)
+        var blocks = new double[(x.Length + Hop - 1) / Hop];
+        var weight = new KWeighting();
+        for (var i = 0; i < x.Length; i++)
         {
-            sum += w[i] * (double)w[i];
+            var w = weight.Next(x[i]);
+            blocks[i / Hop] += w * w;
+        }
+
+        var span = Math.Max(1, window / Hop);
+        double sum = 0;
+        for (var b = 0; b < Math.Min(span, blocks.Length); b++)
+        {
+            sum += blocks[b];
         }
 
         var best = sum;
-        for (var start = hop; start + window <= w.Length; start += hop)
+        for (var b = span; b < blocks.Length; b++)
         {
-            for (var i = start - hop; i < start; i++)
-            {
-                sum -= w[i] * (double)w[i];
-            }
-
-            for (var i = start + window - hop; i < start + window; i++)
-            {
-                sum += w[i] * (double)w[i];
-            }
-
+            sum += blocks[b] - blocks[b - span];
             best = Math.Max(best, sum);
         }
 
@@ -74,25 +75,26 @@ public static class SoundLoudness
 
     // The two filters of the broadcast loudness measure: a shelf for the head's boost of the
     // highs, then a high pass that ignores the deep lows small speakers cannot play anyway.
-    private static float[] Weighted(ReadOnlySpan<float> x)
+    private sealed class KWeighting
     {
-        var k = Math.Tan(Math.PI * 1681.974450955533 / Rate);
-        var q = 0.7071752369554196;
-        var vh = Math.Pow(10, 3.999843853973347 / 20);
-        var vb = Math.Pow(vh, 0.4996667741545416);
-        var a0 = 1 + (k / q) + (k * k);
-        var shelf = new Biquad((vh + (vb * k / q) + (k * k)) / a0, 2 * ((k * k) - vh) / a0, (vh - (vb * k / q) + (k * k)) / a0, 2 * ((k * k) - 1) / a0, (1 - (k / q) + (k * k)) / a0);
-        k = Math.Tan(Math.PI * 38.13547087602444 / Rate);
-        q = 0.5003270373238773;
-        a0 = 1 + (k / q) + (k * k);
-        var high = new Biquad(1, -2, 1, 2 * ((k * k) - 1) / a0, (1 - (k / q) + (k * k)) / a0);
-        var y = new float[x.Length];
-        for (var i = 0; i < x.Length; i++)
+        private readonly Biquad shelf;
+        private readonly Biquad high;
+
+        public KWeighting()
         {
-            y[i] = (float)high.Next(shelf.Next(x[i]));
+            var k = Math.Tan(Math.PI * 1681.974450955533 / Rate);
+            var q = 0.7071752369554196;
+            var vh = Math.Pow(10, 3.999843853973347 / 20);
+            var vb = Math.Pow(vh, 0.4996667741545416);
+            var a0 = 1 + (k / q) + (k * k);
+            shelf = new Biquad((vh + (vb * k / q) + (k * k)) / a0, 2 * ((k * k) - vh) / a0, (vh - (vb * k / q) + (k * k)) / a0, 2 * ((k * k) - 1) / a0, (1 - (k / q) + (k * k)) / a0);
+            k = Math.Tan(Math.PI * 38.13547087602444 / Rate);
+            q = 0.5003270373238773;
+            a0 = 1 + (k / q) + (k * k);
+            high = new Biquad(1, -2, 1, 2 * ((k * k) - 1) / a0, (1 - (k / q) + (k * k)) / a0);
         }
 
-        return y;
+        public double Next(double x) => high.Next(shelf.Next(x));
     }
 
     private sealed class Biquad(double b0, double b1, double b2, double a1, double a2)

@@ -216,31 +216,33 @@ internal sealed class SoundSynth
         }
     }
 
-    /// <summary>A feedback echo that softens and spreads a sound.</summary>
+    /// <summary>
+    /// A feedback echo that softens and spreads a sound. In a loop the end's echo rings on into
+    /// the start, as it will when the loop comes round.
+    /// </summary>
     public void Echo(float delay, float feedback, float mix)
     {
         var d = Math.Max(1, (int)(delay * Rate));
         var buf = Buffer;
-        var wet = new float[buf.Length];
-        for (var i = 0; i < buf.Length; i++)
-        {
-            var j = i - d;
-            float back;
-            if (j >= 0)
-            {
-                back = wet[j];
-            }
-            else
-            {
-                back = Wrap ? wet[(j + buf.Length) % buf.Length] : 0f;
-            }
 
-            wet[i] = buf[i] + (back * feedback);
+        // The last delay's worth of the echo, which is all the feedback reads back.
+        var ring = new float[d];
+        var at = 0;
+        if (Wrap)
+        {
+            for (var i = Math.Max(0, buf.Length - (d * 12)); i < buf.Length; i++)
+            {
+                ring[at] = buf[i] + (ring[at] * feedback);
+                at = (at + 1) % d;
+            }
         }
 
         for (var i = 0; i < buf.Length; i++)
         {
-            buf[i] = ((1 - mix) * buf[i]) + (mix * wet[i]);
+            var wet = buf[i] + (ring[at] * feedback);
+            ring[at] = wet;
+            at = (at + 1) % d;
+            buf[i] = ((1 - mix) * buf[i]) + (mix * wet);
         }
     }
 
