@@ -125,18 +125,8 @@ internal sealed class SoundSynth
             low += fc * band;
             var high = input - low - (q * band);
             band += fc * high;
-            var env = level;
+            var env = Shape(level, i, n, attackSamples, fade);
             level *= fall;
-            if (i < attackSamples)
-            {
-                env *= i / attackSamples;
-            }
-
-            if (i > n - fade)
-            {
-                env *= (n - i) / (double)fade;
-            }
-
             if (seamless)
             {
                 // Equal-power cross-fade of the run-on into the start (the two are unrelated noise).
@@ -355,18 +345,8 @@ internal sealed class SoundSynth
             }
 
             f *= glide;
-            var env = level;
+            var env = Shape(level, i, n, attackSamples, fade);
             level *= fall;
-            if (i < attackSamples)
-            {
-                env *= i / attackSamples;
-            }
-
-            if (i > n - fade)
-            {
-                env *= (n - i) / (double)fade;
-            }
-
             var value = amp * (float)env * Sample(wave, (float)phase);
             if (into != null)
             {
@@ -377,6 +357,23 @@ internal sealed class SoundSynth
                 Add(s0 + i, value);
             }
         }
+    }
+
+    // A sound's level at sample i of n: its decay so far, the rise of its attack, the fall of its end fade.
+    private static double Shape(double level, int i, int n, double attackSamples, int fade)
+    {
+        var env = level;
+        if (i < attackSamples)
+        {
+            env *= i / attackSamples;
+        }
+
+        if (i > n - fade)
+        {
+            env *= (n - i) / (double)fade;
+        }
+
+        return env;
     }
 
     private void Add(int index, float value)
