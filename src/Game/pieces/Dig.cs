@@ -156,24 +156,11 @@ public class Dig : CellBlocker
             yield break;
         }
 
-        var trail = SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.BringDownEffectTrail);
-        if (trail != null)
-        {
-            trail.Transform.SetParent(item.Transform, false);
-            trail.Transform.LocalPosition = Vector3.Zero;
-            var trailRenderer = trail.GetComponentInChildren<SpriteRenderer>();
-            var sprite = item.GetComponentInChildren<SpriteRenderer>();
-            if (trailRenderer != null && sprite != null)
-            {
-                sprite.SortingLayerName = trailRenderer.SortingLayerName;
-            }
-
-            var target = BoardManager.GetGoalIconPosition(kind, item.Transform.Position);
-            Pools.Despawn(trail, PieceGame.CalculateThrowingTime(item.Transform.Position, target));
-        }
-
+        var trail = CollectTrail.Attach(item);
+        var flight = PieceGame.CalculateThrowingTime(item.Transform.Position, BoardManager.GetGoalIconPosition(kind, item.Transform.Position));
         PieceGame.PrevThrowCollectItem(kind);
         PieceGame.ThrowCollectItem(item, kind, 0f, Pools.GamePlaying);
+        StartCoroutine(CollectTrail.Follow(item, trail, flight));
     }
 
     /// <summary>The 13 cells of the diamond of radius 2 around the block, in the order they are crushed.</summary>

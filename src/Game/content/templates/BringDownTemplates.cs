@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using static Game.TemplateParts;
+
+namespace Game;
+
+/// <summary>
+/// The effects of a bring-down item leaving the board: the pillar of light over the exit, the
+/// swallowed item of each look (hat, bag, shoes) that flies on to its goal icon, and the trail
+/// it draws on the way (the digging levels' collected items wear the same trail).
+/// </summary>
+public static class BringDownTemplates
+{
+    private const string SortingEffect = BoardTemplates.SortingEffect;
+
+    private static readonly Color Warm = new(1f, 0.95f, 0.72f, 1f);
+
+    public static void Register()
+    {
+        PassiveBlockerTemplates.Effect(SpawnStringEffectType.BringDownEffectLight, Light);
+        for (var k = 0; k < 3; k++)
+        {
+            var look = k;
+            PassiveBlockerTemplates.Effect(SpawnStringEffectType.BringDownEffectSwallowHat + k, name => Swallow(name, look));
+        }
+
+        PassiveBlockerTemplates.Effect(SpawnStringEffectType.BringDownEffectTrail, Trail);
+    }
+
+    /// <summary>The light stands on the exit for the half second the item takes to go.</summary>
+    private static GameObject Light(string name)
+    {
+        var obj = Sprite(name, SpriteNames.FxBringDownLight, 54, Warm, SortingEffect);
+        var motion = obj.AddComponent<EffectMotion>();
+        motion.startScale = 0.55f;
+        motion.endScale = 1.05f;
+        motion.startAlpha = 1f;
+        motion.endAlpha = 0.35f;
+        motion.duration = 0.5f;
+        var sparkle = Child(obj, "Sparkle", SpriteNames.FxSparkle, 55, Color.White, SortingEffect);
+        var spin = sparkle.AddComponent<EffectMotion>();
+        spin.startScale = 0.6f;
+        spin.endScale = 1.6f;
+        spin.endAlpha = 0f;
+        spin.duration = 0.45f;
+        spin.spin = 90f;
+        return obj;
+    }
+
+    /// <summary>
+    /// The item as it is swallowed: its own picture on the root (the piece hands it its layer and
+    /// scale) over a soft halo that flares once and then glows behind it in flight.
+    /// </summary>
+    private static GameObject Swallow(string name, int look)
+    {
+        var obj = Sprite(name, SpriteNames.BringDown(look), 10);
+        var halo = Child(obj, "Halo", SpriteNames.FxGlow, 9, Warm, SortingEffect);
+        halo.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
+        var flare = halo.AddComponent<EffectMotion>();
+        flare.startScale = 0.4f;
+        flare.endScale = 1.3f;
+        flare.startAlpha = 0.9f;
+        flare.endAlpha = 0.45f;
+        flare.duration = 0.5f;
+        return obj;
+    }
+
+    /// <summary>A warm glow with a ribbon behind it, carried by the flying item.</summary>
+    private static GameObject Trail(string name)
+    {
+        var obj = Sprite(name, SpriteNames.FxGlow, 56, Warm.WithAlpha(0.8f), SortingEffect);
+        obj.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var ribbon = obj.AddComponent<TrailRenderer>();
+        ribbon.Time = 0.3f;
+        ribbon.StartWidth = 34f;
+        ribbon.EndWidth = 4f;
+        ribbon.StartColor = Warm.WithAlpha(0.85f);
+        ribbon.SortingLayerName = SortingEffect;
+        ribbon.SortingOrder = 53;
+        ribbon.Sprite = Sprites.Get(SpriteNames.FxRibbon);
+        return obj;
+    }
+}
