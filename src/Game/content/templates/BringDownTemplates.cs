@@ -15,6 +15,9 @@ public static class BringDownTemplates
 
     private static readonly Color Warm = new(1f, 0.95f, 0.72f, 1f);
 
+    /// <summary>The light reads over the pale cells: a deeper gold than the glow.</summary>
+    private static readonly Color Gold = new(1f, 0.86f, 0.4f, 1f);
+
     public static void Register()
     {
         PassiveBlockerTemplates.Effect(SpawnStringEffectType.BringDownEffectLight, Light);
@@ -30,12 +33,12 @@ public static class BringDownTemplates
     /// <summary>The light stands on the exit for the half second the item takes to go.</summary>
     private static GameObject Light(string name)
     {
-        var obj = Sprite(name, SpriteNames.FxBringDownLight, 54, Warm, SortingEffect);
+        var obj = Sprite(name, SpriteNames.FxBringDownLight, 54, Gold, SortingEffect);
         var motion = obj.AddComponent<EffectMotion>();
-        motion.startScale = 0.55f;
-        motion.endScale = 1.05f;
+        motion.startScale = 0.6f;
+        motion.endScale = 1.15f;
         motion.startAlpha = 1f;
-        motion.endAlpha = 0.35f;
+        motion.endAlpha = 0.6f;
         motion.duration = 0.5f;
         var sparkle = Child(obj, "Sparkle", SpriteNames.FxSparkle, 55, Color.White, SortingEffect);
         var spin = sparkle.AddComponent<EffectMotion>();

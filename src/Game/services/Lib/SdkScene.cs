@@ -54,12 +54,7 @@ public static class SdkScene
         lib._masterLib = master;
         root.SetActive(true);
 
-        if (UMPManager.Instance == null || UMPManager.Instance.IsDestroyed)
-        {
-            var ump = new GameObject(nameof(UMPManager)).AddComponent<UMPManager>();
-            ump.service = consent;
-            ump.waitSeconds = wait;
-        }
+        UMPManager.Ensure(consent, wait);
 
         Debug.Log("[3rdLib]==> Services library built: " + lib._childLibs.Count + " child lib(s), waits bounded at " + wait + " s <==");
         return lib;
