@@ -6,8 +6,8 @@ namespace Game;
 
 /// <summary>
 /// The services library's screens, built in code and handed to its root: the update popup (its
-/// backdrop and decline button decline), the rating popup, the no-internet notice and, where a
-/// developer asked for it, the on-screen console. All hidden until the library shows them.
+/// backdrop and decline button decline), the no-internet notice and, where a developer asked for
+/// it, the on-screen console. All hidden until the library shows them.
 /// </summary>
 public static class SdkPanels
 {
@@ -34,15 +34,8 @@ public static class SdkPanels
         lib._forceUpdateBlackPanel = updateBackdrop;
         lib._forceUpdateNo = updateNo.GameObject;
 
-        var rate = Popup(canvas.Transform, "PopupRate", "Rate_Title", "Rate_Message", "Rate_Submit", "Rate_NoThanks", out _, out var rateYes, out var rateNo);
-        rateYes.OnClick.AddListener(() =>
-        {
-            PlayerPrefs.SetInt(CONSTANT.RATE_CHECK, 1);
-            lib.GotoMarket();
-            lib.ShowPopUpRate(false);
-        });
-        rateNo.OnClick.AddListener(() => lib.ShowPopUpRate(false));
-        lib._popupRate = rate;
+        // The rating popup is the game's own (its stars are the rating controller's): the root
+        // opens it through the popup stack.
 
         var offline = DefaultControls.CreateImage("NoInternet", canvas.Transform, Sprites.Get(InterfaceSprites.PanelDark), new Vector2(520f, 70f));
         offline.RaycastTarget = false;

@@ -79,6 +79,28 @@ public sealed class RatingPopupTests : IDisposable
         Assert.Contains("Rate us", popup.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
     }
 
+    /// <summary>
+    /// The game's start-up hands the library its screens; the rating stays the popup with the
+    /// stars. Without a store page a good rating opens nothing and keeps nothing, so the popup
+    /// can ask again.
+    /// </summary>
+    [Fact]
+    public void WithTheLibrarysScreensAGoodRatingWithoutAStorePageAsksAgainLater()
+    {
+        world.Scope.SetEnvironment(SdkSettings.KeyStorePageUrl, null);
+        SdkScene.Build();
+        SdkPanels.Attach(Ulvo3rdLib.Instant!);
+        var popup = Open();
+
+        Click(popup, "Star 5");
+        Assert.True(popup.Press(PopupButtonRole.OK));
+
+        Assert.Empty(world.Platform.OpenedUrls);
+        Assert.False(PlayerPrefs.HasKey(CONSTANT.RATE_CHECK));
+        Assert.Null(Popups.CurrentPopup);
+        Assert.NotNull(Open());
+    }
+
     private PopupRating Open()
     {
         SdkScene.Build();
