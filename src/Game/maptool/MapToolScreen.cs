@@ -74,7 +74,7 @@ public static partial class MapToolScreen
 
     private static void Put(RectTransform rt, float x, float y) => rt.AnchoredPosition = P(x, y);
 
-    private static Text Label(Transform parent, string text, float x, float y, float w, int size = 20, TextAnchor align = TextAnchor.MiddleLeft, Color? colour = null)
+    internal static Text Label(Transform parent, string text, float x, float y, float w, int size = 20, TextAnchor align = TextAnchor.MiddleLeft, Color? colour = null)
     {
         var t = DefaultControls.CreateText("Label", parent, text, size, colour ?? Color.White, align, new Vector2(w, size * 1.5f));
         t.RectTransform.AnchoredPosition = new Vector2(x, y);
