@@ -371,13 +371,10 @@ public sealed class Advertisements : Component, IUpdatable
             return;
         }
 
+        StartBannerService();
         if (bannerService == null)
         {
-            StartBannerService();
-            if (bannerService == null)
-            {
-                return;
-            }
+            return;
         }
 
         DestroyBannerAd();

@@ -37,6 +37,7 @@ public static class SdkScene
         fireBase.services = remote;
         fireBase.remoteWaitSeconds = wait;
         lib._childLibs.Add(remoteObject);
+        FireBaseManager.ListenToAdReports();
 
         // The ads start once consent is done, with the other child libraries; the no-internet
         // overlay follows the ad back end's reachability (none yet: online).

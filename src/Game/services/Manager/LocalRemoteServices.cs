@@ -8,7 +8,7 @@ namespace Ulvo;
 /// <summary>
 /// The remote services of a desktop: the remote configuration is the file "remote_config.json"
 /// of the data folder (a JSON object of key to value) over the game's defaults, answered at once;
-/// analytics events are forwarded nowhere; notifications need no permission.
+/// analytics events go no further than the game's local event log; notifications need no permission.
 /// </summary>
 public sealed class LocalRemoteServices : IRemoteServices
 {
@@ -32,9 +32,8 @@ public sealed class LocalRemoteServices : IRemoteServices
 
     public void RequestPermission(string permission, Action<string> onAnswer) => onAnswer(" PermissionCallbacks_PermissionGranted");
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
-    {
-    }
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        AppEventManager.Instance.SendServiceEvent(name, parameters);
 
     /// <summary>The defaults with the file's values over them; a missing or unreadable file leaves the defaults.</summary>
     internal static RemoteFetchResult Read(string path, Dictionary<string, string> values, DateTime now)
