@@ -11,27 +11,10 @@ namespace Game;
 /// </summary>
 public static class LevelTestToolScreen
 {
-    private static readonly Color Backdrop = new(0.2f, 0.12f, 0.3f, 1f);
-
     public static SceneLevelTestToolStart Build()
     {
-        var canvas = DefaultControls.CreateCanvas("LevelTestToolCanvas", sortingOrder: 0);
-        var scaler = canvas.GetComponent<CanvasScaler>()!;
-        scaler.ReferenceResolution = new Vector2(MapToolScreen.Width, MapToolScreen.Height);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var page = MapToolScreen.Page("LevelTestTool", out var canvas);
         var root = canvas.GameObject;
-
-        var cameraObj = new GameObject("LevelTestToolCamera", root.Transform);
-        var camera = cameraObj.AddComponent<Camera>();
-        camera.BackgroundColor = Backdrop;
-        camera.Depth = -5;
-        camera.CullingMask = 0;
-
-        var page = DefaultControls.CreateRect("Page", root.Transform, new Vector2(MapToolScreen.Width, MapToolScreen.Height));
-        var back = page.GameObject.AddComponent<Image>();
-        back.Color = Backdrop;
-        back.RaycastTarget = false;
-
         var scene = root.AddComponent<SceneLevelTestToolStart>();
         var panel = DefaultControls.CreatePanel(InterfaceStyle.Resources("blue"), page, new Vector2(720f, 520f));
         panel.Name = "StartPanel";

@@ -34,19 +34,9 @@ public static class BringDownTemplates
     private static GameObject Light(string name)
     {
         var obj = Sprite(name, SpriteNames.FxBringDownLight, 54, Gold, SortingEffect);
-        var motion = obj.AddComponent<EffectMotion>();
-        motion.startScale = 0.6f;
-        motion.endScale = 1.15f;
-        motion.startAlpha = 1f;
-        motion.endAlpha = 0.6f;
-        motion.duration = 0.5f;
+        PieceTemplates.Motion(obj, 0.6f, 1.15f, 0.5f, endAlpha: 0.6f);
         var sparkle = Child(obj, "Sparkle", SpriteNames.FxSparkle, 55, Color.White, SortingEffect);
-        var spin = sparkle.AddComponent<EffectMotion>();
-        spin.startScale = 0.6f;
-        spin.endScale = 1.6f;
-        spin.endAlpha = 0f;
-        spin.duration = 0.45f;
-        spin.spin = 90f;
+        PieceTemplates.Motion(sparkle, 0.6f, 1.6f, 0.45f).spin = 90f;
         return obj;
     }
 
@@ -59,12 +49,7 @@ public static class BringDownTemplates
         var obj = Sprite(name, SpriteNames.BringDown(look), 10);
         var halo = Child(obj, "Halo", SpriteNames.FxGlow, 9, Warm, SortingEffect);
         halo.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
-        var flare = halo.AddComponent<EffectMotion>();
-        flare.startScale = 0.4f;
-        flare.endScale = 1.3f;
-        flare.startAlpha = 0.9f;
-        flare.endAlpha = 0.45f;
-        flare.duration = 0.5f;
+        PieceTemplates.Motion(halo, 0.4f, 1.3f, 0.5f, startAlpha: 0.9f, endAlpha: 0.45f);
         return obj;
     }
 
