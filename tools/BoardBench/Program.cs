@@ -18,6 +18,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 0)
+        {
+            // Run as it stands, the bench times the settle; the other modes read a file of boards.
+            Console.WriteLine("BoardBench: settle (other modes: match BOARDS.txt [EXPECTED.csv], moves BOARDS.txt [EXPECTED.csv])");
+            return Settle(20);
+        }
+
         if (args.Length >= 1 && args[0] == "settle")
         {
             return Settle(args.Length >= 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);

@@ -47,6 +47,9 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
     public Vector3 lastPosition;
     public bool move;
     public int movementID;
+
+    /// <summary>The piece's diagonal-swap state; a swap's exchange puts it back to none.</summary>
+    public SwapDiagonalType swapDirection;
     public Vector3 moveVector;
     public float mutekiDurationTime;
     public float mutekiSetTime;
@@ -109,6 +112,7 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
     public virtual void OnSpawned()
     {
         movementID = 0;
+        swapDirection = SwapDiagonalType.None;
         isMatching = false;
         velocity = 1f;
         move = true;

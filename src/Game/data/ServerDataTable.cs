@@ -431,6 +431,44 @@ public class ServerDataTable
         return (row.lang_value ?? string.Empty).Trim().Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
+    /// <summary>Shows a key's text of the language table on an interface text (empty for a missing key).</summary>
+    public void SetLangValue(Engine.Text? text, string key)
+    {
+        if (text != null)
+        {
+            text.Value = GetLangValue(key);
+        }
+    }
+
+    /// <summary>Shows a key's text with its placeholders filled (<see cref="GetLangValueParam"/>) on an interface text.</summary>
+    public void SetLangValueParam(
+        Engine.Text? text,
+        string key,
+        int level = 0,
+        int point = 0,
+        int star = 0,
+        int count = 0,
+        int episode = 0,
+        int stage = 0,
+        string? name = null,
+        string? user_name = null,
+        string? item_name = null,
+        string? time = null,
+        int sale = 0,
+        int coin = 0,
+        int token = 0)
+    {
+        if (text != null)
+        {
+            text.Value = GetLangValueParam(key, level, point, star, count, episode, stage, name, user_name, item_name, time, sale, coin, token);
+        }
+    }
+
+    /// <summary>The language's font for a text: every language draws with the one interface font, so nothing changes.</summary>
+    public void SetFont(Engine.Text? text)
+    {
+    }
+
     /// <summary>The text of a key with its placeholders filled; "[CURRENCY]" stays as it is.</summary>
     public string GetLangValueParam(
         string key,

@@ -104,7 +104,7 @@ public static partial class MapToolScreen
         _ => key,
     };
 
-    private static Button SmallButton(Transform parent, string label, Vector2 at, Vector2 size, Action onClick, string colour = "blue")
+    internal static Button SmallButton(Transform parent, string label, Vector2 at, Vector2 size, Action onClick, string colour = "blue")
     {
         var button = DefaultControls.CreateButton(InterfaceStyle.Resources(colour) with { FontSize = 20 }, parent, label, size);
         button.Name = "Button" + label;
@@ -113,7 +113,7 @@ public static partial class MapToolScreen
         return button;
     }
 
-    private static InputField Input(Transform parent, string name, Vector2 at, float width = 90f)
+    internal static InputField Input(Transform parent, string name, Vector2 at, float width = 90f)
     {
         var field = DefaultControls.CreateInputField(res, parent, new Vector2(width, 40f), "0");
         field.Name = name;

@@ -335,6 +335,8 @@ public partial class GameMain : Component
     /// <summary>One match found at a cell: its colour, size, the runs around the cell and its shape counters.</summary>
     public class Solution
     {
+        /// <summary>Box-shaped combinations found with the match; the swap counts them with the match. This board's matches make none.</summary>
+        public int boxCombinationCount;
         public int color;
         public int count;
         public bool h;

@@ -535,7 +535,7 @@ public class CPanelGameUI : CPanel
     /// <summary>The resource path of a goal's icon.</summary>
     public static string GetCollectIconNormalBlockName(string blockTypeName) => CollectIcons.ResourcePath + blockTypeName;
 
-    /// <summary>The option button: the settings popup, when the level allows it.</summary>
+    /// <summary>The option button: disarms an armed booster and opens the settings popup, when the level allows it.</summary>
     public void OnPressOption()
     {
         if (!common.can_touch_setting_ingame || PopupManager.Instance.IsOpenPopupNow())
@@ -544,7 +544,7 @@ public class CPanelGameUI : CPanel
         }
 
         SoundSFX.Play(SFXIndex.ButtonClick);
-
+        UIManager.Instance.CancelBooster();
         PopupManager.Instance.Open(PopupType.PopupSetting);
     }
 

@@ -326,6 +326,10 @@ public sealed class SceneControlManager
                     }
 
                     break;
+                case SceneType.LevelTestTool:
+                    // The level test tool's start screen: its root registers when it is made.
+                    SceneLevelTestToolStart.Open();
+                    break;
             }
         }
         catch (Exception e)

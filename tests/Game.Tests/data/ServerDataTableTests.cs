@@ -387,6 +387,23 @@ public class ServerDataTableTests
         Assert.Equal(string.Empty, table.GetLangValueParam("missing", level: 5));
     }
 
+    [Fact]
+    public void TheLanguageSettersShowTheTextsOnInterfaceTexts()
+    {
+        using var runner = new Engine.HeadlessRunner(new Engine.HeadlessOptions());
+        var table = ServerDataTable.Instance;
+        table.LoadLangTable([new PacketDataLanguageData { lang_key = "p", lang_value = "Level [LEVEL] of [STAGE]" }]);
+        var text = Engine.GameObject.CreateRect("Label").AddComponent<Engine.Text>();
+
+        table.SetLangValueParam(text, "p", level: 7, stage: 2);
+        Assert.Equal("Level 7 of 2", text.Value);
+        table.SetFont(text);
+        Assert.Equal("Level 7 of 2", text.Value);
+        table.SetLangValue(text, "missing");
+        Assert.Equal(string.Empty, text.Value);
+        table.SetLangValueParam(null, "p");
+    }
+
     [Theory]
     [InlineData("French", "FR")]
     [InlineData("German", "GE")]

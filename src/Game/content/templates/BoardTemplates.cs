@@ -24,6 +24,7 @@ public static class BoardTemplates
         RegisterCells();
         RegisterBlockers();
         PassiveBlockerTemplates.Register();
+        BringDownTemplates.Register();
         YarnTemplates.Register();
         RegisterBoardDecor();
         RegisterPieces();

@@ -16,6 +16,9 @@ public static class StartUpScene
 
     public static void Build()
     {
+        // The consent step comes first: the managers below reach the ad facade, and no ad may be
+        // asked for before the player's answer.
+        UMPManager.Ensure(SceneFirstLoad.ConsentOverride, SdkSettings.ServiceWaitSeconds);
         BuildManagers();
         BuildLoadingScreen();
     }

@@ -8,8 +8,8 @@ namespace Ulvo;
 /// <summary>
 /// The remote services of a desktop: the remote configuration is the file "remote_config.json"
 /// of the data folder (a JSON object of key to value) over the game's defaults, answered at once;
-/// analytics events are forwarded nowhere; a desktop has no notifications, so their permission is
-/// neither held nor asked: it answers "not available".
+/// analytics events go no further than the game's local event log; a desktop has no
+/// notifications, so their permission is neither held nor asked: it answers "not available".
 /// </summary>
 public sealed class LocalRemoteServices : IRemoteServices
 {
@@ -33,9 +33,8 @@ public sealed class LocalRemoteServices : IRemoteServices
 
     public void RequestPermission(string permission, Action<string> onAnswer) => onAnswer(NotificationPermission.NotAvailable);
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
-    {
-    }
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        AppEventManager.Instance.SendServiceEvent(name, parameters);
 
     /// <summary>The defaults with the file's values over them; a missing or unreadable file leaves the defaults.</summary>
     internal static RemoteFetchResult Read(string path, Dictionary<string, string> values, DateTime now)

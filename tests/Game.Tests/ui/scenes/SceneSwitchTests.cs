@@ -210,8 +210,7 @@ public sealed class SceneSwitchTests
 
         Assert.Equal("start,end", string.Join(",", second.calls));
         Assert.False(second.GameObject.ActiveSelf);
-        Assert.True(world.Logged("no root registered for LevelTestTool"));
-        Assert.Null(world.Scenes.CurrentScene);
+        Assert.IsType<SceneLevelTestToolStart>(world.Scenes.CurrentScene);
     }
 
     [Fact]
