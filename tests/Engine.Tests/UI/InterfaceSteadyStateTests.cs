@@ -68,4 +68,55 @@ public class InterfaceSteadyStateTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(scroll.Content!.AnchoredPosition.Y > 200f);
     }
+
+    // Sliced panels, cards, a grid of buttons and a list of 200 rows: scrolling shows parts of
+    // rows the still list does not.
+    [Fact]
+    public void AListScrolledFromRestAllocatesNothingWhenPartRowsComeIntoView()
+    {
+        using var ui = new UiWorld();
+        var panel = new Sprite("panel", "page0", new RectF(0f, 0f, 96f, 96f), 200f) { Border = new Vector4(32f, 32f, 32f, 32f) };
+        var res = new DefaultControls.Resources { Panel = panel, Button = panel, ListPanel = panel, ScrollHandle = panel, ScrollTrack = panel };
+        for (var i = 0; i < 20; i++)
+        {
+            var card = DefaultControls.CreateImage("Card " + i, ui.Root, panel, new Vector2(160f, 44f));
+            card.RectTransform.AnchoredPosition = new Vector2(-270f + ((i % 4) * 180f), 590f - ((i / 4) * 52f));
+            DefaultControls.CreateLabel(card.Transform, "Card " + i, 20, Color.Black);
+        }
+
+        var grid = DefaultControls.CreateRect("Buttons", ui.Root, new Vector2(700f, 280f), new Vector2(0f, 180f));
+        var g = grid.GameObject.AddComponent<GridLayoutGroup>();
+        g.CellSize = new Vector2(130f, 56f);
+        g.Spacing = new Vector2(8f, 8f);
+        for (var i = 0; i < 30; i++)
+        {
+            DefaultControls.CreateButton(res, grid, "Go " + i, new Vector2(130f, 56f));
+        }
+
+        var scroll = DefaultControls.CreateScrollView(res, ui.Root, new Vector2(680f, 560f), true, false);
+        scroll.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, -340f);
+        var content = scroll.Content!;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 4f;
+        column.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        for (var i = 0; i < 200; i++)
+        {
+            var row = DefaultControls.CreateImage("Row " + i, content, panel, new Vector2(0f, 52f));
+            row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52f;
+            DefaultControls.CreateLabel(row.Transform, "Level " + (i + 1) + "   best 12 345", 22, Color.Black, TextAnchor.MiddleLeft);
+        }
+
+        ui.Run.Step(120);
+        ui.Canvas.GetDrawList();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            scroll.VerticalNormalizedPosition = 0.5f + (0.5f * MathF.Cos(i / 240f * MathF.PI * 2f));
+            ui.Run.Step();
+            ui.Canvas.GetDrawList();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
