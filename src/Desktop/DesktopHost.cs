@@ -28,6 +28,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
+    private readonly Task<Game.SpriteAtlas>? artLoading;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
@@ -54,12 +55,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private int targetRate;
     private bool resizing;
 
-    public DesktopHost(HostOptions options)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="art">The art, already being loaded (<see cref="Game.PaintedArt.Begin(string?)"/>); null loads it when the window is ready.</param>
+    public DesktopHost(HostOptions options, Task<Game.SpriteAtlas>? art = null)
     {
+        // The base class has opened the window by now.
+        StartUpSteps.Mark("window");
         this.options = options;
+        artLoading = art;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
+
+            // Everything is drawn in order by sprite batches: a depth buffer would be memory for nothing.
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -92,6 +101,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartUpSteps.Mark("GL");
         Window.ClientSizeChanged += OnResize;
 
         // The player's save reaches the disk when the window closes or loses focus (a phone's
@@ -145,11 +155,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         memory = options.Bench ? new MemoryFigures() : null;
         memory?.Mark("window");
         batch = new SpriteBatch(GraphicsDevice);
-        var atlas = Game.PaintedArt.Load(options.DataDir);
-        var painted = watch.Elapsed.TotalMilliseconds;
+        var atlas = LoadedArt();
+        StartUpSteps.Mark(atlas.FromCache ? "art" : "art laid out");
         memory?.Mark("art");
-        textures = new AtlasTextures(GraphicsDevice, atlas);
-        memory?.Mark("textures");
         text = new TextDrawer(GraphicsDevice, options.FontFile);
         var uiFonts = new InterfaceFonts(GraphicsDevice, text.FontPath);
         if (uiFonts.Available)
@@ -157,14 +165,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Engine.Text.Metrics = uiFonts;
         }
 
-        ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
-        scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text, Interface = ui };
+        StartUpSteps.Mark("fonts");
         sound = new MonoGameSound(!options.FixedStep);
-        memory?.Mark("text and sound");
+        StartUpSteps.Mark("sound");
+        memory?.Mark("fonts and sound");
 
+        // The world and its first scene come before the textures and the drawing: a game that
+        // follows the wall clock runs its first frame now, so its services are on their way while
+        // the art goes to the GPU (the frame draws nothing; the next one, the first drawn, shows it).
         world = World.Create(new WorldOptions
         {
-            Renderer = scene,
             Audio = sound,
             Platform = new DesktopPlatform(this),
             DataFolder = options.DataDir,
@@ -175,8 +185,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Engine.Input.Source = new DesktopInput(this);
         Game.GameSounds.Register();
         Game.ArtSprites.Register(atlas);
-        scene.AtlasLookup = AtlasTexture;
-        ui.TextureLookup = AtlasTexture;
 
         var built = options.Scene switch
         {
@@ -199,6 +207,27 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             Sheet = ContactSheetScene.Build(atlas);
         }
+
+        StartUpSteps.Mark("title scene");
+        memory?.Mark("title scene");
+        if (!options.FixedStep)
+        {
+            world.Step(FixedDelta);
+            lastStep = clock.Elapsed.TotalSeconds;
+            StartUpSteps.Mark("first step");
+        }
+
+        textures = new AtlasTextures(GraphicsDevice, atlas);
+        var painted = watch.Elapsed.TotalMilliseconds;
+        StartUpSteps.Mark("textures");
+        memory?.Mark("textures");
+        ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
+        scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text, Interface = ui };
+        scene.AtlasLookup = AtlasTexture;
+        ui.TextureLookup = AtlasTexture;
+        world.Renderer = scene;
+        StartUpSteps.Mark("renderers");
+        memory?.Mark("renderers");
 
         // The console shows every log line: only a developer who asks for it gets its key.
         if (options.Console || Ulvo.SdkSettings.DebugConsoleAllowed)
@@ -230,13 +259,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             AudioManager.PlayMusic("BGM", 0.5f);
         }
 
-        EngineLog.Log("DesktopHost: art " + (atlas.FromCache ? "from cache" : "painted") + " in " + painted.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+        EngineLog.Log("DesktopHost: art " + (atlas.FromCache ? "from cache" : "painted") + " and on the GPU after " + painted.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
             + " ms, " + atlas.Sprites.Count + " sprites on " + atlas.Pages.Count + " page(s); set-up " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         // Start-up garbage (the art file, the painted pages now in textures, the tables) goes now,
         // before play: steady frames allocate nothing, so no collection would come to free it later.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
-        memory?.Mark("scene");
+        StartUpSteps.Mark("collection");
         if (options.Screenshot != null)
         {
             // Made before the first frame: a texture made in the middle of a frame upsets what that frame draws.
@@ -244,7 +273,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             capture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
         }
 
-        lastStep = clock.Elapsed.TotalSeconds;
+        if (options.FixedStep)
+        {
+            lastStep = clock.Elapsed.TotalSeconds;
+        }
     }
 
     protected override void Update(GameTime gameTime)
@@ -323,6 +355,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (frame == 0)
         {
+            StartUpSteps.Mark("first frame");
             FirstFrameMs = SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds;
             memory?.Mark("first frame", playStarts: true);
             EngineLog.Log("DesktopHost: first frame after " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
@@ -367,6 +400,23 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         capture?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
+    }
+
+    private Game.SpriteAtlas LoadedArt()
+    {
+        if (artLoading != null)
+        {
+            try
+            {
+                return artLoading.GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Warning("DesktopHost.LoadedArt: loading the art beside the window failed (" + e.GetType().Name + ": " + e.Message + "); loading it now");
+            }
+        }
+
+        return Game.PaintedArt.Begin(options.DataDir);
     }
 
     /// <summary>A flat rectangle from the atlas's white texel (the level scene's popup panels).</summary>
@@ -519,6 +569,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
 
         flow.Report();
+        if (options.Scene == "startup")
+        {
+            Console.WriteLine(StartUpSteps.Report());
+        }
+
         Console.WriteLine($"bench: draw calls a frame: median {calls.OrderBy(c => c).ElementAt(calls.Count / 2)}, max {calls.Max()}; batches {scene.LastBatchCount}");
         var allocated = allocations.Skip(skip).OrderBy(a => a).ToList();
         var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();

@@ -26,7 +26,10 @@ internal static class HostProcess
     }
 
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWith(new Dictionary<string, string?>(), args);
+
+    /// <summary>The same with more environment variables (the start-up profile is off unless one names it).</summary>
+    public static Result RunWith(Dictionary<string, string?> environment, params string[] args)
     {
         lock (XvfbLock)
         {
@@ -54,23 +57,34 @@ internal static class HostProcess
             }
         }
 
-        return offscreenWorks == true ? Start(args, Offscreen) : UnderXvfb(args);
+        return offscreenWorks == true ? Start(args, With(Offscreen, environment)) : UnderXvfb(args, environment);
     }
 
-    private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
+    // The games of a test run write no start-up profile to the user's cache, all at once.
+    private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null, ["TARNWICK_JIT_PROFILE"] = "off" };
+
+    private static Dictionary<string, string?> With(Dictionary<string, string?> env, Dictionary<string, string?> more)
+    {
+        foreach (var (key, value) in more)
+        {
+            env[key] = value;
+        }
+
+        return env;
+    }
 
     private static Process? xvfb;
     private static int display;
 
-    private static Result UnderXvfb(string[] args)
+    private static Result UnderXvfb(string[] args, Dictionary<string, string?> environment)
     {
         lock (XvfbLock)
         {
             StartXvfb();
         }
 
-        var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
-        return Start(args, env) with { Mode = "xvfb" };
+        var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display, ["TARNWICK_JIT_PROFILE"] = "off" };
+        return Start(args, With(env, environment)) with { Mode = "xvfb" };
     }
 
     // One private X server for the whole test run, stopped (politely, so it removes its socket) at exit.

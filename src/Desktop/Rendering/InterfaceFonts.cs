@@ -24,7 +24,8 @@ public sealed class InterfaceFonts : Engine.IFontMetrics
 
         try
         {
-            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 });
+            // A glyph page is a texture of its full size from the start; the font adds pages as it fills them.
+            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
             fonts.UseKernings = false;
             fonts.AddFont(File.ReadAllBytes(fontPath));
         }

@@ -32,7 +32,8 @@ public sealed class TextDrawer : IFontStashRenderer
 
         try
         {
-            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            // The world's few texts need a small glyph page (more come when it fills).
+            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 });
             fonts.AddFont(File.ReadAllBytes(path));
             FontPath = path;
         }
