@@ -263,8 +263,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             + " ms, " + atlas.Sprites.Count + " sprites on " + atlas.Pages.Count + " page(s); set-up " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         // Start-up garbage (the art file, the painted pages now in textures, the tables) goes now,
         // before play: steady frames allocate nothing, so no collection would come to free it later.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
+        // Aggressive, so what it frees goes back to the system at once rather than bit by bit.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, true, true);
         StartUpSteps.Mark("collection");
         if (options.Screenshot != null)
         {

@@ -20,6 +20,13 @@ public sealed class AtlasTextures : IDisposable
     {
         Atlas = atlas;
         atlas.WaitForPixels();
+        if (atlas.LetPixelsGoToCache())
+        {
+            // Aggressive: the freed pages go back to the system now, not bit by bit later.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, true, true);
+            Platform.NativeMemory.GiveBackFreed();
+        }
+
         Pages = new Texture2D[atlas.Pages.Count];
         SpriteAtlas? painted = null;
         var band = ArrayPool<byte>.Shared.Rent(BandBytes);

@@ -8,7 +8,7 @@ namespace Game;
 /// </summary>
 public sealed class AtlasPage
 {
-    private readonly string? file;
+    private string? file;
     private byte[]? pixels;
 
     public AtlasPage(int width, int height, byte[] pixels)
@@ -64,6 +64,23 @@ public sealed class AtlasPage
         return pixels == null && file != null
             ? new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan)
             : new MemoryStream(Pixels, false);
+    }
+
+    /// <summary>
+    /// Lets the pixels go to the file they were just written to (its length checked): the page
+    /// reads from it from now on, and the managed copy is garbage.
+    /// </summary>
+    internal bool KeepInFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (Released || !info.Exists || info.Length != (long)Width * Height * 4)
+        {
+            return false;
+        }
+
+        file = path;
+        pixels = null;
+        return true;
     }
 
     /// <summary>Drops the managed copy once the pixels were uploaded and the cache written: megabytes a page.</summary>

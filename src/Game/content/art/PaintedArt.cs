@@ -56,9 +56,9 @@ public static class PaintedArt
         atlas.Painting = Task.Run(() =>
         {
             var notes = Fill(atlas, recipes);
-            if (folder != null)
+            if (folder != null && Save(folder, atlas, notes))
             {
-                Save(folder, atlas, notes);
+                atlas.CacheFiles = Enumerable.Range(0, atlas.Pages.Count).Select(p => PagePath(folder, atlas.Hash, p)).ToList();
             }
 
             return notes;
@@ -267,7 +267,7 @@ public static class PaintedArt
             var pages = new List<AtlasPage>(index.Pages.Count);
             for (var p = 0; p < index.Pages.Count; p++)
             {
-                var page = TryLoadPage(Path.Combine(folder, "atlas-" + hash + "-" + p + ".rgba"), index.Pages[p]);
+                var page = TryLoadPage(PagePath(folder, hash, p), index.Pages[p]);
                 if (page == null)
                 {
                     Ulvo.Debug.LogWarning("PaintedArt.TryLoad: art cache page " + p + " is damaged; painting again");
@@ -324,7 +324,10 @@ public static class PaintedArt
             && s.PixelsPerUnit == SpriteNames.PixelsPerUnit;
     }
 
-    private static void Save(string folder, SpriteAtlas atlas, List<ArtNote> notes)
+    private static string PagePath(string folder, string hash, int page) =>
+        Path.Combine(folder, "atlas-" + hash + "-" + page.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".rgba");
+
+    private static bool Save(string folder, SpriteAtlas atlas, List<ArtNote> notes)
     {
         try
         {
@@ -335,7 +338,7 @@ public static class PaintedArt
             for (var p = 0; p < atlas.Pages.Count; p++)
             {
                 var page = atlas.Pages[p];
-                SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + "-" + p + ".rgba"), page.Pixels);
+                SafeFile.WriteAllBytes(PagePath(folder, atlas.Hash, p), page.Pixels);
                 index.Pages.Add(new[] { page.Width, page.Height });
             }
 
@@ -348,11 +351,14 @@ public static class PaintedArt
                     File.Delete(old);
                 }
             }
+
+            return true;
         }
         catch (Exception e)
         {
             // Without a cache the art is painted again next start; nothing else is lost.
             notes.Add(new ArtNote(false, "PaintedArt.Save: the art cache could not be written (" + e.Message + ")"));
+            return false;
         }
     }
 }

@@ -50,6 +50,27 @@ public sealed class SpriteAtlas
     /// <summary>The painting of the pages, while it runs on other cores; its notes are logged by whoever waits.</summary>
     internal Task<List<ArtNote>>? Painting { get; set; }
 
+    /// <summary>The cache files freshly painted pages were written to, once they were.</summary>
+    internal List<string>? CacheFiles { get; set; }
+
+    /// <summary>
+    /// After <see cref="WaitForPixels"/>: pages just painted and cached read from their files from
+    /// now on, and their managed copies become garbage (the window collects it before it makes
+    /// the textures, so the two never stand side by side). True when any page went.
+    /// </summary>
+    public bool LetPixelsGoToCache()
+    {
+        var files = CacheFiles;
+        CacheFiles = null;
+        var any = false;
+        for (var p = 0; files != null && p < files.Count && p < Pages.Count; p++)
+        {
+            any |= Pages[p].KeepInFile(files[p]);
+        }
+
+        return any;
+    }
+
     /// <summary>Waits until the pages hold their pixels, and logs what went wrong painting them (on the caller's thread).</summary>
     public void WaitForPixels()
     {
