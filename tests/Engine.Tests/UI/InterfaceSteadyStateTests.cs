@@ -6,7 +6,7 @@ namespace Engine.Tests.UI;
 public class InterfaceSteadyStateTests
 {
     /// <summary>A screen of every kind of control, a scrolling list of 200 rows among them.</summary>
-    private static ScrollRect Screen(UiWorld ui)
+    private static ScrollRect Screen(UiWorld ui, Sprite? rowSprite = null, float rowHeight = 50f, float viewHeight = 700f)
     {
         var res = new DefaultControls.Resources();
         DefaultControls.CreateButton(res, ui.Root, "Play", new Vector2(200f, 80f)).GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 500f);
@@ -14,15 +14,15 @@ public class InterfaceSteadyStateTests
         DefaultControls.CreateSlider(res, ui.Root, new Vector2(300f, 40f)).GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 330f);
         DefaultControls.CreateInputField(res, ui.Root, new Vector2(300f, 60f), "name").GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 260f);
         DefaultControls.CreateDropdown(res, ui.Root, new Vector2(300f, 60f), new[] { "a", "b" }).GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 190f);
-        var scroll = DefaultControls.CreateScrollView(res, ui.Root, new Vector2(600f, 700f), true, false);
+        var scroll = DefaultControls.CreateScrollView(res, ui.Root, new Vector2(600f, viewHeight), true, false);
         scroll.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, -250f);
         var content = scroll.Content!;
         content.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         for (var i = 0; i < 200; i++)
         {
-            var row = DefaultControls.CreateImage("Row " + i, content, null, new Vector2(0f, 50f));
-            row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 50f;
+            var row = DefaultControls.CreateImage("Row " + i, content, rowSprite, new Vector2(0f, rowHeight));
+            row.GameObject.AddComponent<LayoutElement>().PreferredHeight = rowHeight;
             DefaultControls.CreateLabel(row.Transform, "Row " + i, 20, Color.White);
         }
 
@@ -69,45 +69,20 @@ public class InterfaceSteadyStateTests
         Assert.True(scroll.Content!.AnchoredPosition.Y > 200f);
     }
 
-    // Sliced panels, cards, a grid of buttons and a list of 200 rows: scrolling shows parts of
-    // rows the still list does not.
-    [Fact]
-    public void AListScrolledFromRestAllocatesNothingWhenPartRowsComeIntoView()
+    // Sliced rows of several sizes: scrolling shows parts of rows the still list does not.
+    [Theory]
+    [InlineData(52f, 560f)]
+    [InlineData(50f, 700f)]
+    [InlineData(44f, 300f)]
+    [InlineData(61f, 640f)]
+    [InlineData(37f, 500f)]
+    [InlineData(70f, 450f)]
+    public void AListScrolledFromRestAllocatesNothingWhenPartRowsComeIntoView(float rowHeight, float viewHeight)
     {
         using var ui = new UiWorld();
         var panel = new Sprite("panel", "page0", new RectF(0f, 0f, 96f, 96f), 200f) { Border = new Vector4(32f, 32f, 32f, 32f) };
-        var res = new DefaultControls.Resources { Panel = panel, Button = panel, ListPanel = panel, ScrollHandle = panel, ScrollTrack = panel };
-        for (var i = 0; i < 20; i++)
-        {
-            var card = DefaultControls.CreateImage("Card " + i, ui.Root, panel, new Vector2(160f, 44f));
-            card.RectTransform.AnchoredPosition = new Vector2(-270f + ((i % 4) * 180f), 590f - ((i / 4) * 52f));
-            DefaultControls.CreateLabel(card.Transform, "Card " + i, 20, Color.Black);
-        }
-
-        var grid = DefaultControls.CreateRect("Buttons", ui.Root, new Vector2(700f, 280f), new Vector2(0f, 180f));
-        var g = grid.GameObject.AddComponent<GridLayoutGroup>();
-        g.CellSize = new Vector2(130f, 56f);
-        g.Spacing = new Vector2(8f, 8f);
-        for (var i = 0; i < 30; i++)
-        {
-            DefaultControls.CreateButton(res, grid, "Go " + i, new Vector2(130f, 56f));
-        }
-
-        var scroll = DefaultControls.CreateScrollView(res, ui.Root, new Vector2(680f, 560f), true, false);
-        scroll.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, -340f);
-        var content = scroll.Content!;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 4f;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        for (var i = 0; i < 200; i++)
-        {
-            var row = DefaultControls.CreateImage("Row " + i, content, panel, new Vector2(0f, 52f));
-            row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52f;
-            DefaultControls.CreateLabel(row.Transform, "Level " + (i + 1) + "   best 12 345", 22, Color.Black, TextAnchor.MiddleLeft);
-        }
-
-        ui.Run.Step(120);
+        var scroll = Screen(ui, panel, rowHeight, viewHeight);
+        ui.Run.Step(60);
         ui.Canvas.GetDrawList();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 240; i++)
