@@ -38,6 +38,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly List<long> allocations = new();
     private readonly List<long> drawAllocations = new();
     private MemoryFigures? memory;
+    private Game.SpriteAtlas? artAtlas;
+    private InterfaceFonts? uiFonts;
+    private string? fontFile;
     private AtlasTextures? textures;
     private SpriteBatch? batch;
     private SceneRenderer? scene;
@@ -81,6 +84,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = !options.FixedStep;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         InactiveSleepTime = TimeSpan.Zero;
+
+        // The window is open; the GL context is not. The world and its first scene need neither
+        // (the interface is laid out with the font's own metrics), so they come now, and on the
+        // wall clock the first frame with them, so that the services are on their way while GL
+        // starts and the art goes to the GPU. That frame draws nothing; the first drawn one shows it.
+        memory = options.Bench ? new MemoryFigures() : null;
+        if (artLoading != null)
+        {
+            StartWorld(LoadedArt(), w, h);
+        }
     }
 
     /// <summary>Process start, for the time-to-first-frame figure; set by the program's entry.</summary>
@@ -152,80 +165,25 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var watch = Stopwatch.StartNew();
-        memory = options.Bench ? new MemoryFigures() : null;
-        memory?.Mark("window");
+        memory?.Mark("GL");
         batch = new SpriteBatch(GraphicsDevice);
-        var atlas = LoadedArt();
-        StartUpSteps.Mark(atlas.FromCache ? "art" : "art laid out");
-        memory?.Mark("art");
-        text = new TextDrawer(GraphicsDevice, options.FontFile);
-        var uiFonts = new InterfaceFonts(GraphicsDevice, text.FontPath);
-        if (uiFonts.Available)
+        if (world == null)
         {
-            Engine.Text.Metrics = uiFonts;
+            var pp = GraphicsDevice.PresentationParameters;
+            StartWorld(LoadedArt(), pp.BackBufferWidth, pp.BackBufferHeight);
         }
 
-        StartUpSteps.Mark("fonts");
-        sound = new MonoGameSound(!options.FixedStep);
-        StartUpSteps.Mark("sound");
-        memory?.Mark("fonts and sound");
-
-        // The world and its first scene come before the textures and the drawing: a game that
-        // follows the wall clock runs its first frame now, so its services are on their way while
-        // the art goes to the GPU (the frame draws nothing; the next one, the first drawn, shows it).
-        world = World.Create(new WorldOptions
-        {
-            Audio = sound,
-            Platform = new DesktopPlatform(this),
-            DataFolder = options.DataDir,
-            ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
-            ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
-        });
-        SortingLayers.Define("Default", "GameEffect", "UI");
-        Engine.Input.Source = new DesktopInput(this);
-        Game.GameSounds.Register();
-        Game.ArtSprites.Register(atlas);
-
-        var built = options.Scene switch
-        {
-            "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
-            "startup" => playing = LevelScene.Start() != null,
-            var map when map == "lobby" || map.StartsWith("lobby:", StringComparison.Ordinal) => playing = LobbyScene.Start(map, options.Bench),
-            "probe" => ProbeScene.Build(),
-            "level" => LevelPreviewScene.Build(),
-            "blockers" => BlockerBoardScene.Build(),
-            "testboard" => PlayLevelScene.Build(),
-            "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
-            "widgets" => WidgetsScene.Build(),
-            "uibench" => UiBenchScene.Build(),
-            "editor" => Game.SceneMapTool.Open(),
-            "popups" => PopupsScene.Build(options.Scene, options.Bench, options.Frames),
-            var one when one.StartsWith("popup:", StringComparison.Ordinal) => PopupsScene.Build(one, options.Bench, options.Frames),
-            _ => false,
-        };
-        if (!built)
-        {
-            Sheet = ContactSheetScene.Build(atlas);
-        }
-
-        StartUpSteps.Mark("title scene");
-        memory?.Mark("title scene");
-        if (!options.FixedStep)
-        {
-            world.Step(FixedDelta);
-            lastStep = clock.Elapsed.TotalSeconds;
-            StartUpSteps.Mark("first step");
-        }
-
+        var atlas = artAtlas!;
         textures = new AtlasTextures(GraphicsDevice, atlas);
         var painted = watch.Elapsed.TotalMilliseconds;
         StartUpSteps.Mark("textures");
         memory?.Mark("textures");
-        ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
+        text = new TextDrawer(GraphicsDevice, fontFile);
+        ui = new InterfaceRenderer(GraphicsDevice, uiFonts!);
         scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text, Interface = ui };
         scene.AtlasLookup = AtlasTexture;
         ui.TextureLookup = AtlasTexture;
-        world.Renderer = scene;
+        world!.Renderer = scene;
         StartUpSteps.Mark("renderers");
         memory?.Mark("renderers");
 
@@ -400,6 +358,68 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         capture?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>The fonts' metrics, the sound, the world and the scene the options name; on the wall clock, the first frame.</summary>
+    private void StartWorld(Game.SpriteAtlas atlas, int screenWidth, int screenHeight)
+    {
+        artAtlas = atlas;
+        StartUpSteps.Mark(atlas.FromCache ? "art" : "art laid out");
+        memory?.Mark("art");
+        fontFile = TextDrawer.FontFile(options.FontFile);
+        uiFonts = new InterfaceFonts(fontFile);
+        if (uiFonts.Available)
+        {
+            Engine.Text.Metrics = uiFonts;
+        }
+
+        StartUpSteps.Mark("fonts");
+        sound = new MonoGameSound(!options.FixedStep);
+        StartUpSteps.Mark("sound");
+        memory?.Mark("fonts and sound");
+        world = World.Create(new WorldOptions
+        {
+            Audio = sound,
+            Platform = new DesktopPlatform(this),
+            DataFolder = options.DataDir,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
+        SortingLayers.Define("Default", "GameEffect", "UI");
+        Engine.Input.Source = new DesktopInput(this);
+        Game.GameSounds.Register();
+        Game.ArtSprites.Register(atlas);
+
+        var built = options.Scene switch
+        {
+            "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
+            "startup" => playing = LevelScene.Start() != null,
+            var map when map == "lobby" || map.StartsWith("lobby:", StringComparison.Ordinal) => playing = LobbyScene.Start(map, options.Bench),
+            "probe" => ProbeScene.Build(),
+            "level" => LevelPreviewScene.Build(),
+            "blockers" => BlockerBoardScene.Build(),
+            "testboard" => PlayLevelScene.Build(),
+            "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
+            "widgets" => WidgetsScene.Build(),
+            "uibench" => UiBenchScene.Build(),
+            "editor" => Game.SceneMapTool.Open(),
+            "popups" => PopupsScene.Build(options.Scene, options.Bench, options.Frames),
+            var one when one.StartsWith("popup:", StringComparison.Ordinal) => PopupsScene.Build(one, options.Bench, options.Frames),
+            _ => false,
+        };
+        if (!built)
+        {
+            Sheet = ContactSheetScene.Build(atlas);
+        }
+
+        StartUpSteps.Mark("title scene");
+        memory?.Mark("title scene");
+        if (!options.FixedStep)
+        {
+            world.Step(FixedDelta);
+            lastStep = clock.Elapsed.TotalSeconds;
+            StartUpSteps.Mark("first step");
+        }
     }
 
     private Game.SpriteAtlas LoadedArt()

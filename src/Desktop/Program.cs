@@ -30,7 +30,9 @@ public static class Program
 
         try
         {
-            // The art's layout is read (its pixels painted) on other cores while the window and its GL context open.
+            // The art's layout is read (its pixels painted) on other cores while the window opens;
+            // the font it is keyed by is asked of fontconfig beside its recipes being made.
+            _ = Task.Run(() => Game.FontLocator.Find("sans:bold"));
             var art = Task.Run(() => Game.PaintedArt.Begin(options.DataDir));
             using var host = new DesktopHost(options, art);
             host.Run();

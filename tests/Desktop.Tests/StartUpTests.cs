@@ -2,9 +2,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The real program's start on the wall clock, as a player starts it: a fresh data folder goes
-/// through the loading screen into level 1, its art painted beside the window while the first
-/// frame's services start; the start-up profile is written for the next start; and the start-up
-/// bench names every step on the way.
+/// through the loading screen into level 1, its art painted beside the window, the world's first
+/// frame (the services starting) run before GL; the start-up profile is written for the next
+/// start; and the start-up bench names every step on the way.
 /// </summary>
 public sealed class StartUpTests : IDisposable
 {
@@ -35,7 +35,7 @@ public sealed class StartUpTests : IDisposable
 
         var steps = run.Output.Split('\n').FirstOrDefault(l => l.StartsWith("bench: start-up steps", StringComparison.Ordinal));
         Assert.True(steps != null, run.Output);
-        var order = new[] { "runtime", "window", "GL", "art laid out", "fonts", "sound", "title scene", "first step", "textures", "renderers", "first frame", "services", "cover in", "lobby built", "level built", "level takes input" };
+        var order = new[] { "runtime", "window", "art laid out", "fonts", "sound", "title scene", "first step", "GL", "textures", "renderers", "first frame", "services", "cover in", "lobby built", "level built", "level takes input" };
         var at = 0;
         foreach (var step in order)
         {

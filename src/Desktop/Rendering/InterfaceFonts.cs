@@ -14,9 +14,9 @@ public sealed class InterfaceFonts : Engine.IFontMetrics
     private readonly Dictionary<long, float> advances = new();
     private readonly Dictionary<int, float> lineHeights = new();
 
-    public InterfaceFonts(GraphicsDevice device, string? fontPath)
+    /// <summary>The metrics need no device: the interface can be laid out before the window's GL is up.</summary>
+    public InterfaceFonts(string? fontPath)
     {
-        Device = device;
         if (fontPath == null || !File.Exists(fontPath))
         {
             return;
@@ -35,8 +35,6 @@ public sealed class InterfaceFonts : Engine.IFontMetrics
             fonts = null;
         }
     }
-
-    public GraphicsDevice Device { get; }
 
     public bool Available => fonts != null;
 

@@ -234,15 +234,6 @@ public static class PaintedArt
         }
     }
 
-    private sealed class CacheIndex
-    {
-        public string Hash { get; set; } = "";
-
-        public List<int[]> Pages { get; set; } = new();
-
-        public List<AtlasSprite> Sprites { get; set; } = new();
-    }
-
     /// <summary>
     /// The cached atlas, or null (logged) when anything about it is off: a cache that does not
     /// match its recipes exactly is painted again and rewritten, never drawn.
@@ -257,7 +248,7 @@ public static class PaintedArt
 
         try
         {
-            var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllText(indexPath));
+            var index = JsonSerializer.Deserialize(File.ReadAllBytes(indexPath), ArtCacheJson.Default.ArtCacheIndex);
             if (index == null || index.Hash != hash || index.Pages == null || index.Sprites == null || index.Sprites.Count != recipes.Count)
             {
                 Ulvo.Debug.LogWarning("PaintedArt.TryLoad: the art cache does not match its recipes; painting again");
@@ -334,7 +325,7 @@ public static class PaintedArt
             Directory.CreateDirectory(folder);
 
             // Pages first, index last: an index on disk always names complete pages.
-            var index = new CacheIndex { Hash = atlas.Hash, Sprites = new List<AtlasSprite>(atlas.Sprites) };
+            var index = new ArtCacheIndex { Hash = atlas.Hash, Sprites = new List<AtlasSprite>(atlas.Sprites) };
             for (var p = 0; p < atlas.Pages.Count; p++)
             {
                 var page = atlas.Pages[p];
@@ -342,7 +333,7 @@ public static class PaintedArt
                 index.Pages.Add(new[] { page.Width, page.Height });
             }
 
-            SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index, ArtCacheJson.Default.ArtCacheIndex));
 
             foreach (var old in Directory.GetFiles(folder, "atlas-*"))
             {
