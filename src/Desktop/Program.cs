@@ -11,7 +11,10 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopHost.SinceStart = Stopwatch.StartNew();
+        StartUpSteps.Begin();
+        Platform.StartUpProfile.Start();
         var options = HostOptions.Parse(args);
+        StartUpSteps.WithMemory = options.Bench && options.Scene == "startup";
         if (options.Errors.Count > 0)
         {
             foreach (var error in options.Errors)
@@ -41,7 +44,11 @@ public static class Program
 
         try
         {
-            using var host = new DesktopHost(options);
+            // The art's layout is read (its pixels painted) on other cores while the window opens;
+            // the font it is keyed by is asked of fontconfig beside its recipes being made.
+            _ = Task.Run(() => Game.FontLocator.Find("sans:bold"));
+            var art = Task.Run(() => Game.PaintedArt.Begin(options.DataDir));
+            using var host = new DesktopHost(options, art);
             host.Run();
             return host.ExitCode;
         }

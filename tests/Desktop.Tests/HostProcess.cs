@@ -88,10 +88,11 @@ internal static class HostProcess
             StartXvfb();
         }
 
-        return new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
+        return new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display, ["TARNWICK_JIT_PROFILE"] = "off" };
     }
 
-    private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
+    // The games of a test run write no start-up profile to the user's cache, all at once.
+    private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null, ["TARNWICK_JIT_PROFILE"] = "off" };
 
     private static Process? xvfb;
     private static int display;
