@@ -18,11 +18,42 @@ internal static class HostProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tarnwick.exe" : "Tarnwick");
 
+    private static readonly List<string> DataDirs = CleanedAtExit();
+
+    /// <summary>A new data folder, removed when the test run ends (each holds a painted-art cache of a few MB).</summary>
     public static string NewDataDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tarnwick-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        lock (DataDirs)
+        {
+            DataDirs.Add(dir);
+        }
+
         return dir;
+    }
+
+    private static List<string> CleanedAtExit()
+    {
+        var dirs = new List<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (dirs)
+            {
+                foreach (var dir in dirs)
+                {
+                    try
+                    {
+                        Directory.Delete(dir, true);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // Left for the temp cleaner.
+                    }
+                }
+            }
+        };
+        return dirs;
     }
 
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>

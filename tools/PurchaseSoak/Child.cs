@@ -20,6 +20,8 @@ public sealed class Child : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A killed runtime leaves its diagnostic socket and pipes in the temp folder; a soak kills hundreds.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var a in new[] { childDll, "--loop", folder, seed.ToString(CultureInfo.InvariantCulture), purchases.ToString(CultureInfo.InvariantCulture) })
         {
             info.ArgumentList.Add(a);

@@ -42,8 +42,9 @@ internal sealed class LoopbackServer : IDisposable
             listener.Stop();
             listener.Close();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException)
         {
+            // Stopping can fail when another process took a port of the listener's meanwhile; the test is over.
         }
 
         try
