@@ -22,6 +22,10 @@ public static class MenuScene
         level.DontDestroyAtSceneChange = true;
         play.SetActive(false);
 
+        // The level's display is part of the game-play interface: it hides with it whenever the
+        // level is left, by any exit, instead of staying drawn over the lobby or the editor.
+        CPanelGameUI.Instance.Transform.SetParent(play.Transform, false);
+
         var cover = InterfaceCanvas.Create("LoadingUI", InterfaceLayers.LoadingScreen);
         StartUpScene.Backdrop(cover.Transform);
         var label = DefaultControls.CreateText("Loading", cover.Transform, "Loading...", 44, Color.White, TextAnchor.MiddleCenter, new Vector2(600f, 80f));
