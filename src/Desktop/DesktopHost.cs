@@ -162,6 +162,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         sound = new MonoGameSound(!options.FixedStep);
         memory?.Mark("text and sound");
 
+        // Each run deals its own boards; the seed is logged so "--seed N" can replay one.
+        var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+        Rand.Seed(seed);
+        EngineLog.Log("DesktopHost: random seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (replay with --seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+
         world = World.Create(new WorldOptions
         {
             Renderer = scene,
