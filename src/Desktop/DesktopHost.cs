@@ -286,7 +286,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { } popup)
+        if (playing && options.TakePopups && !Game.AutoPlayer.DismissSheet() && Game.PopupManager.Instance.CurrentPopup is { } popup)
         {
             Game.AutoPlayer.TakeFirstChoice(popup);
         }

@@ -109,6 +109,11 @@ public sealed class LevelScene : Component, IUpdatable
     private void PlayByItself(Popup? popup)
     {
         var game = GameMain.main;
+        if (AutoPlayer.DismissSheet())
+        {
+            return;
+        }
+
         if (popup != null)
         {
             AutoPlayer.TakeFirstChoice(popup);
