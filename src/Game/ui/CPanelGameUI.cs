@@ -545,7 +545,8 @@ public class CPanelGameUI : CPanel
 
         SoundSFX.Play(SFXIndex.ButtonClick);
 
-        PopupManager.Instance.Open(PopupType.PopupSetting);
+        // With the back-blocker, as every other popup: the level dims behind the settings.
+        SceneFlow.OpenPopup(PopupType.PopupSetting);
     }
 
     private Vector3? GoalIcon(CollectBlockType kind) => ActiveLayout == null ? null : GetCollectObjectGameCameraPosition(kind);

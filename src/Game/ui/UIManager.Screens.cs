@@ -87,7 +87,7 @@ public sealed partial class UIManager
         modalLoading = cover.GameObject.AddComponent<UIModalLoading>();
         modalLoading.PanelObject = group;
 
-        var toastCanvas = InterfaceCanvas.Create("Toast", InterfaceLayers.OverlayEffects + 1, Transform);
+        var toastCanvas = InterfaceCanvas.Create("Toast", InterfaceLayers.Messages, Transform);
         var toastPanel = DefaultControls.CreateImage("Toast", toastCanvas.Transform, Sprites.Get(InterfaceSprites.Button("green")), new Vector2(600f, 220f));
         toastPanel.RaycastTarget = false;
         toastPanel.RectTransform.AnchoredPosition = new Vector2(0f, 300f);

@@ -357,6 +357,12 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
             return true;
         }
 
+        // The services library's popups draw over the game's: the back key answers them first.
+        if (Ulvo.Ulvo3rdLib.Instant is { } lib && !lib.IsDestroyed && lib.AnswerBackKey())
+        {
+            return true;
+        }
+
         var popups = PopupManager.Instance;
         return popups.CurrentPopup == null && popups.listOpenedPopupObject.Count == 0
             && SceneControlManager.Instance.CurrentSceneType is not (SceneType.Lobby or SceneType.Game);

@@ -12,7 +12,7 @@ namespace Game;
 public static class SdkPanels
 {
     /// <summary>Drawn over the popups and under the modal cover.</summary>
-    public const int SortingOrder = InterfaceLayers.OverlayEffects + 5;
+    public const int SortingOrder = InterfaceLayers.ServicePopups;
 
     public static void Attach(Ulvo3rdLib lib)
     {

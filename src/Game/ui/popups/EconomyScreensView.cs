@@ -16,8 +16,8 @@ namespace Game;
 /// </summary>
 public sealed class EconomyScreensView : Component, IUpdatable
 {
-    /// <summary>Just above the popups' canvas (and under the debug console).</summary>
-    public const int SortingOrder = PopupStage.SortingOrder + 10;
+    /// <summary>Just above the popups' canvas, under the messages a purchase shows.</summary>
+    public const int SortingOrder = InterfaceLayers.StoreSheets;
 
     public const string BannerLabel = SampleAdCard.Label;
 
