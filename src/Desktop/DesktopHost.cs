@@ -43,8 +43,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private InterfaceRenderer? ui;
     private InterfaceBench? uiBench;
     private TextDrawer? text;
-    private LevelScene.Plate? plate;
-    private SpriteQueue? plateQueue;
     private MonoGameSound? sound;
     private RenderTarget2D? capture;
     private World? world;
@@ -374,21 +372,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
-    /// <summary>A flat rectangle from the atlas's white texel (the level scene's popup panels).</summary>
-    private void Plate(float x, float y, float w, float h, Color colour)
-    {
-        var white = Sprites.Get(Game.SpriteNames.White);
-        var page = white == null ? null : AtlasTexture(white.Atlas);
-        if (white == null || page == null || plateQueue == null)
-        {
-            return;
-        }
-
-        var r = white.Region;
-        var texel = new Rectangle((int)(r.X + (r.Width / 2)), (int)(r.Y + (r.Height / 2)), 1, 1);
-        plateQueue.Add(page, texel, new Vector2(x, y), Vector2.Zero, new Vector2(w, h), 0f, colour);
-    }
-
     private Texture2D? AtlasTexture(string atlasName)
     {
         for (var p = 0; p < textures!.Pages.Length; p++)
@@ -486,10 +469,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // The game draws every word of its own screens; the window adds none.
         if (playing)
         {
-            plateQueue = queue;
-            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale, plate ??= Plate);
             return;
         }
 

@@ -96,6 +96,9 @@ public class CPanelGameUI : CPanel
     public string?[] list_sf_chip = BuildChipSprites();
     public InGameUIBoosterUsingGuide? BoosterGuide { get; set; }
 
+    /// <summary>The end-of-level bonus's skip button (hidden until the bonus shows it).</summary>
+    public GameObject? SkipButton { get; set; }
+
     /// <summary>Parent of the flying candy copies.</summary>
     public RectTransform? EffectFlyChip;
 

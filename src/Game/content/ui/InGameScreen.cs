@@ -46,9 +46,31 @@ public static class InGameScreen
         ui.varPortrait.EffectRoot = fly;
         ui.varLandscape.EffectRoot = fly;
         ui.BoosterGuide = BuildGuide(root);
+        ui.SkipButton = BuildSkip(root);
 
         // The boosters arm and disarm through the overlay of the display that stands.
         Booster.SharedGuide = ui.BoosterGuide;
+    }
+
+    /// <summary>The bonus's skip: a button of the display, bottom right over the booster bar, hidden until the bonus.</summary>
+    private static GameObject BuildSkip(RectTransform root)
+    {
+        var res = InterfaceStyle.Resources("blue") with { FontSize = 34 };
+        var button = DefaultControls.CreateButton(res, root, "Skip", new Vector2(200f, 80f));
+        button.Name = "btn_Skip";
+        var rt = button.GameObject.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 0f);
+        rt.AnchoredPosition = new Vector2(-24f, 170f);
+        button.GetComponentInChildren<Text>(includeInactive: true)?.GameObject.AddComponent<LocalizingText>().StringKey = "InGame_Skip";
+        button.OnClick.AddListener(() =>
+        {
+            if (GameMain.main is { isBonusTime: true, showingPopupWin: false } game)
+            {
+                game.onTouchSkipEndLevel();
+            }
+        });
+        button.GameObject.SetActive(false);
+        return button.GameObject;
     }
 
     private static InGameUIOrientationPortrait BuildPortrait(CPanelGameUI ui, RectTransform root)
