@@ -12,6 +12,9 @@ public sealed class LocalizingText : Component
 {
     public string StringKey = string.Empty;
 
+    /// <summary>Values put into the key's text ({0}, {1}, ...); none shows the text as it stands.</summary>
+    public object?[]? Args;
+
     private bool subscribed;
     private bool refreshed;
     private LanguageCode refreshedFor;
@@ -25,6 +28,18 @@ public sealed class LocalizingText : Component
         }
 
         var value = XMLStringManager.Instance.GetText(StringKey);
+        if (value.Length > 0 && Args != null)
+        {
+            try
+            {
+                value = string.Format(System.Globalization.CultureInfo.InvariantCulture, value, Args);
+            }
+            catch (FormatException e)
+            {
+                Ulvo.Debug.LogWarning("LocalizingText.Refresh: the text of " + StringKey + " does not take its values: " + e.Message);
+            }
+        }
+
         if (value.Length > 0)
         {
             text.Value = value;
@@ -33,6 +48,14 @@ public sealed class LocalizingText : Component
         text.LineSpacing = 0.8f;
         refreshed = true;
         refreshedFor = XMLStringManager.Instance.SelectedLanguageCode;
+    }
+
+    /// <summary>Shows a key's text with its values, and shows it again in each language the player picks.</summary>
+    public void Show(string key, params object?[] args)
+    {
+        StringKey = key;
+        Args = args.Length > 0 ? args : null;
+        Refresh();
     }
 
     protected override void OnEnable()
