@@ -1,0 +1,290 @@
+using Desktop.Scenes;
+using Engine;
+using Game;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests.Scenes;
+
+/// <summary>
+/// The game played end to end as a new player plays it, with the pointer and the back key only:
+/// the story moves on only through taps and the back key; the test reads the screen (and the
+/// board, to see which swap to make). After each step it checks what a player sees.
+/// </summary>
+[Collection("Scenes")]
+public sealed class JourneyTests : IDisposable
+{
+    private readonly string dir = HostProcess.NewDataDir();
+    private readonly ITestOutputHelper output;
+    private HeadlessRunner? runner;
+    private Player? player;
+
+    public JourneyTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose()
+    {
+        PopupManager.Instance.CloseAllPopup(false);
+        MapData.main = null;
+        runner?.Dispose();
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+            // Left for the temp cleaner.
+        }
+    }
+
+    private Player Start()
+    {
+        runner?.Dispose();
+        runner = new HeadlessRunner(new HeadlessOptions { Seed = int.Parse(Environment.GetEnvironmentVariable("JSEED") ?? "9"), DataFolder = dir });
+        GameSounds.Register();
+        Assert.NotNull(LevelScene.Start());
+        player = new Player(runner);
+        return player;
+    }
+
+    [Fact]
+    public void ANewPlayersJourneyThroughTheGameShowsOnlyWhatBelongsOnEachScreen()
+    {
+        var p = Start();
+        var sight = new Sight(p, output);
+
+        // A first opening goes into level 1 and its tutorial.
+        p.Until(() => p.Find("OK") != null, "the first level's tutorial", 1800);
+        sight.Level("level 1's tutorial", popupOnTop: true);
+        Assert.Equal(1, MapData.main!.gid);
+        p.Tap("OK");
+        p.Wait(1f);
+        sight.Level("level 1");
+
+        // A win: the result popup, then Next and the close of the next level's popup.
+        Play(p, toWin: true);
+        p.Until(() => p.Find("Next") != null, "the result popup", 6000);
+        p.Wait(1.5f);
+        sight.Level("the result", popupOnTop: true);
+        p.Tap("Next");
+        p.Until(() => p.Find("Play") != null, "level 2's start popup", 3000);
+        p.Wait(1f);
+        sight.Level("level 2's start popup", popupOnTop: true);
+        p.TapClose();
+        p.Until(GameSteps.LobbyShown, "the lobby", 3000);
+        p.Wait(4f);
+        sight.Lobby("the lobby after the win", popupOnTop: PopupManager.Instance.CurrentPopup != null);
+        if (PopupManager.Instance.CurrentPopup != null)
+        {
+            // The new day's spin: the back key puts it away.
+            p.Back();
+            p.Wait(1f);
+        }
+
+        sight.Lobby("the lobby");
+
+        // Level 2 from the map, lost; five more moves bought, lost again, given up.
+        // The map's node (the first "2" drawn; the play button's number is drawn later, over the map).
+        p.Tap(p.Texts().First(t => t.Value == "2").Screen.Center);
+        p.Until(() => p.Find("Play") != null, "level 2's start popup", 600);
+        p.Wait(1f);
+        sight.Lobby("level 2's start popup", popupOnTop: true);
+        p.Tap("Play");
+        p.Until(GameSteps.LevelShown, "level 2", 1200);
+        p.Wait(1f);
+        sight.Level("level 2");
+        Play(p, toWin: false);
+        output.WriteLine("after play: popup " + PopupManager.Instance.CurrentPopupType + ", moves " + GameMain.main!.moveCount + ", result " + GameMain.main.isGameResult);
+        p.Until(() => PopupManager.Instance.CurrentPopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo, "the game-over popup", 6000);
+        p.Wait(1.5f);
+        sight.Level("level 2 lost", popupOnTop: true);
+        p.Tap("+5 Moves");
+        p.Wait(1.5f);
+        sight.Level("+5 moves without coins", popupOnTop: true);
+        p.Tap("$0.99");
+        p.Wait(1f);
+        sight.Level("the test purchase", popupOnTop: true);
+        p.Tap("Confirm");
+        p.Wait(0.5f);
+        sight.Level("the purchase's message", popupOnTop: true);
+        Assert.Equal(100, PlayerDataManager.Instance.Coin);
+        p.Wait(3f);
+        while (PopupManager.Instance.CurrentPopupType is not (PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo or PopupType.PopupNone))
+        {
+            p.TapClose();
+            p.Wait(1f);
+        }
+
+        sight.Level("back on the game-over popup", popupOnTop: true);
+        p.Tap("+5 Moves");
+        p.Wait(1.5f);
+        Assert.Equal(5, GameMain.main!.moveCount);
+        sight.Level("five more moves");
+        Play(p, toWin: false);
+        p.Until(() => p.Find("Give up") != null, "the game-over popup again", 6000);
+        p.Wait(1.5f);
+        sight.Level("level 2 lost again", popupOnTop: true);
+        p.Tap("Give up");
+        p.Until(GameSteps.LobbyShown, "the lobby after giving up", 3000);
+        p.Wait(2f);
+        sight.Lobby("the lobby after giving up", popupOnTop: PopupManager.Instance.CurrentPopup != null);
+        while (PopupManager.Instance.CurrentPopup != null)
+        {
+            p.Back();
+            p.Wait(1f);
+        }
+
+        // The coin shop from the coin bar: one purchase confirmed, one cancelled.
+        var coins = PlayerDataManager.Instance.Coin;
+        p.TapButton("ButtonAddCoin");
+        p.Wait(1.5f);
+        sight.Lobby("the coin shop", popupOnTop: true);
+        p.Tap("$0.99");
+        p.Wait(1f);
+        sight.Lobby("a test purchase", popupOnTop: true);
+        p.Tap("Confirm");
+        p.Wait(1f);
+        Assert.Equal(coins + 100, PlayerDataManager.Instance.Coin);
+        sight.Lobby("a confirmed purchase", popupOnTop: true);
+        p.Wait(3f);
+
+        // A purchase closes the shop; the coin bar opens it again.
+        if (PopupManager.Instance.CurrentPopup == null)
+        {
+            p.Until(() => p.ButtonNamed("ButtonAddCoin") != null, "the coin bar's plus", 900);
+            p.TapButton("ButtonAddCoin");
+            p.Wait(1.5f);
+        }
+
+        p.Tap("$4.99");
+        p.Wait(1f);
+        sight.Lobby("another test purchase", popupOnTop: true);
+        p.Tap("Cancel");
+        p.Wait(1f);
+        Assert.Equal(coins + 100, PlayerDataManager.Instance.Coin);
+        sight.Lobby("a cancelled purchase", popupOnTop: true);
+        p.TapClose();
+        p.Wait(1f);
+
+        // Settings, then Rate us over them; the back key answers the rating first.
+        p.TapButton("OptionButton");
+        p.Wait(1.5f);
+        sight.Lobby("the settings", popupOnTop: true);
+        p.Tap("Rate us");
+        p.Wait(1.5f);
+        sight.Lobby("the rating over the settings", popupOnTop: true);
+        p.Back();
+        p.Wait(1f);
+        sight.Lobby("the settings again", popupOnTop: true);
+
+        // French, and back.
+        p.Tap("Français");
+        p.Wait(3f);
+        Assert.Equal(LanguageCode.fr, XMLStringManager.Instance.SelectedLanguageCode);
+        sight.Lobby("the settings in French", popupOnTop: PopupManager.Instance.CurrentPopup != null);
+        while (PopupManager.Instance.CurrentPopup != null)
+        {
+            p.Back();
+            p.Wait(1f);
+        }
+
+        sight.Lobby("the lobby in French");
+        // A locked level answers a tap (it shakes, with a click) and opens nothing.
+        var sounds = runner!.Audio.Played.Count;
+        p.Tap(p.Texts().First(t => t.Value == "3").Screen.Center);
+        Assert.True(runner.Audio.Played.Count > sounds, "a tap on a locked level went unanswered");
+        p.Wait(1f);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+
+        p.Tap(p.Texts().First(t => t.Value == "2").Screen.Center);
+        p.Until(() => p.Find("Jouer") != null, "level 2's start popup in French", 600);
+        p.Wait(1f);
+        sight.Lobby("level 2's start popup in French", popupOnTop: true);
+        p.Tap("Jouer");
+        p.Until(GameSteps.LevelShown, "level 2", 1200);
+        p.Wait(6f);
+        sight.Level("level 2 in French");
+        p.Back();
+        p.Wait(2.5f);
+        sight.Level("the quit question in French", popupOnTop: true);
+        p.TapButton("OK");
+        p.Until(GameSteps.LobbyShown, "the lobby after quitting level 2", 3000);
+        p.Wait(2f);
+        sight.Lobby("the lobby after quitting in French", popupOnTop: PopupManager.Instance.CurrentPopup != null);
+        while (PopupManager.Instance.CurrentPopup != null)
+        {
+            p.Back();
+            p.Wait(1f);
+        }
+
+        p.TapButton("OptionButton");
+        p.Wait(1.5f);
+        p.Tap("English");
+        p.Wait(3f);
+        Assert.Equal(LanguageCode.en, XMLStringManager.Instance.SelectedLanguageCode);
+        while (PopupManager.Instance.CurrentPopup != null)
+        {
+            p.Back();
+            p.Wait(1f);
+        }
+
+        sight.Lobby("the lobby in English again");
+
+        // Quit with the back key, then the game opens again on the same folder.
+        var progress = PlayerDataManager.Instance.CurrentLevelNo;
+        var stars = PlayerDataManager.Instance.dicPlayedLevelStarPoint[1];
+        coins = PlayerDataManager.Instance.Coin;
+        p.Back();
+        p.Wait(1.5f);
+        sight.Lobby("the quit question", popupOnTop: true);
+        p.Tap("Quit");
+        p.Wait(0.5f);
+        Assert.True(Application.Platform is NullPlatformServices { QuitRequested: true }, "the quit question's Quit did not quit");
+
+        p = Start();
+        sight = new Sight(p, output, sight);
+        p.Until(GameSteps.LobbyShown, "the lobby after the restart", 3000);
+        p.Wait(2f);
+        while (PopupManager.Instance.CurrentPopup != null)
+        {
+            p.Back();
+            p.Wait(1f);
+        }
+
+        sight.Lobby("the lobby after the restart");
+        Assert.Equal(progress, PlayerDataManager.Instance.CurrentLevelNo);
+        Assert.Equal(stars, PlayerDataManager.Instance.dicPlayedLevelStarPoint[1]);
+        Assert.Equal(coins, PlayerDataManager.Instance.Coin);
+        sight.AllWordsWereFromTheTable();
+    }
+
+    /// <summary>How much a swap helps the goals, as a player reads the board: 1 when it moves a piece of a goal's colour.</summary>
+    private static int Helps(GameMain.Move m)
+    {
+        var goals = CPanelGameUI.Instance.dicCollectObjs.Keys.Select(k => (int)k).Where(k => k is >= 0 and < 6).ToHashSet();
+        int Colour(int x, int y) => BoardManager.main!.GetSlot(x, y)?.GetChip()?.id ?? -1;
+        return goals.Contains(Colour(m.fromX, m.fromY)) || goals.Contains(Colour(m.toX, m.toY)) ? 1 : 0;
+    }
+
+    /// <summary>Makes swaps with the pointer until a popup asks something: the best swap to win, the weakest to lose.</summary>
+    private static void Play(Player p, bool toWin, int maxMoves = 60)
+    {
+        for (var moves = 0; moves < maxMoves; moves++)
+        {
+            var game = GameMain.main!;
+            p.Until(() => AutoPlayer.ReadyForMove(game) || PopupManager.Instance.CurrentPopup is { m_PopupType: not PopupType.PopupGameMessageStart }, "a move or a popup", 4000);
+            if (PopupManager.Instance.CurrentPopup is { m_PopupType: not PopupType.PopupGameMessageStart })
+            {
+                return;
+            }
+
+            if (!AutoPlayer.ReadyForMove(game))
+            {
+                continue;
+            }
+
+            p.Wait(0.2f);
+            var found = game.FindMoves();
+            var m = toWin ? GameMain.ChooseHint(found, BoardManager.main) : found.OrderBy(Helps).ThenBy(f => f.potencial).First();
+            p.Swap(m.fromX, m.fromY, m.toX, m.toY);
+        }
+    }
+}
