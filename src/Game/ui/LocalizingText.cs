@@ -15,6 +15,15 @@ public sealed class LocalizingText : Component
     /// <summary>Values put into the key's text ({0}, {1}, ...); none shows the text as it stands.</summary>
     public object?[]? Args;
 
+    /// <summary>
+    /// Words the text was built with (a template's label matched to its row): the key's text
+    /// replaces them only while the text still shows them or what this component last put there,
+    /// so words a screen writes later (a title set on opening) are left alone.
+    /// </summary>
+    public string? BuiltWith;
+
+    private string? lastShown;
+
     private bool subscribed;
     private bool refreshed;
     private LanguageCode refreshedFor;
@@ -23,6 +32,11 @@ public sealed class LocalizingText : Component
     {
         var text = GetComponent<Text>();
         if (text == null)
+        {
+            return;
+        }
+
+        if (BuiltWith != null && text.Value != BuiltWith && text.Value != lastShown)
         {
             return;
         }
@@ -43,6 +57,7 @@ public sealed class LocalizingText : Component
         if (value.Length > 0)
         {
             text.Value = value;
+            lastShown = value;
         }
 
         text.LineSpacing = 0.8f;
@@ -55,6 +70,7 @@ public sealed class LocalizingText : Component
     {
         StringKey = key;
         Args = args.Length > 0 ? args : null;
+        BuiltWith = null;
         Refresh();
     }
 

@@ -205,7 +205,7 @@ public sealed class JourneyTests : IDisposable
         p.Back();
         p.Wait(2.5f);
         sight.Level("the quit question in French", popupOnTop: true);
-        p.TapButton("OK");
+        p.Tap("Quitter");
         p.Until(GameSteps.LobbyShown, "the lobby after quitting level 2", 3000);
         p.Wait(2f);
         sight.Lobby("the lobby after quitting in French", popupOnTop: PopupManager.Instance.CurrentPopup != null);
@@ -249,6 +249,7 @@ public sealed class JourneyTests : IDisposable
             p.Wait(1f);
         }
 
+        output.WriteLine("restart language " + XMLStringManager.Instance.SelectedLanguageCode + " stored " + PlayerPrefs.GetInt("LAN", -1));
         sight.Lobby("the lobby after the restart");
         Assert.Equal(progress, PlayerDataManager.Instance.CurrentLevelNo);
         Assert.Equal(stars, PlayerDataManager.Instance.dicPlayedLevelStarPoint[1]);

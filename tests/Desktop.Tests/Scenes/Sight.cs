@@ -134,7 +134,7 @@ internal sealed partial class Sight
     {
         var language = XMLStringManager.Instance.SelectedLanguageCode;
         var table = Table(language);
-        foreach (var v in texts.Select(t => t.Value).Where(v => Shape(v).Any(char.IsLetter) && !table.Contains(Shape(v))).Distinct())
+        foreach (var v in texts.Select(t => t.Value).Where(v => Shape(v).Any(char.IsLetter) && !table.Contains(Shape(v)) && !Formats(language).Any(f => f.IsMatch(Spaced(v)))).Distinct())
         {
             if (seenStrangers.Add(language + v))
             {
@@ -142,6 +142,35 @@ internal sealed partial class Sight
             }
         }
     }
+
+    private static readonly Dictionary<LanguageCode, List<Regex>> FormatTables = new();
+
+    /// <summary>The table's texts that take values ({0}, {1}), as patterns a shown text must fill whole.</summary>
+    private static List<Regex> Formats(LanguageCode language)
+    {
+        if (FormatTables.TryGetValue(language, out var known))
+        {
+            return known;
+        }
+
+        var table = new StringDataTable();
+        table.Load(XMLStringManager.TableResource, language);
+        known = new List<Regex>();
+        foreach (var entry in table.m_Table.Values)
+        {
+            if (entry.m_strData is { } text && Placeholder().IsMatch(text))
+            {
+                var pattern = "^" + string.Join("(.+?)", Placeholder().Split(Spaced(text)).Select(Regex.Escape)) + "$";
+                known.Add(new Regex(pattern, RegexOptions.Singleline));
+            }
+        }
+
+        FormatTables[language] = known;
+        return known;
+    }
+
+    /// <summary>A text with every run of spacing made one space, trimmed.</summary>
+    private static string Spaced(string text) => string.Join(' ', text.Split(new[] { ' ', '\n', '\t' }, StringSplitOptions.RemoveEmptyEntries));
 
     /// <summary>The shapes of every text of a language's table: numbers and placeholders taken out.</summary>
     private static HashSet<string> Table(LanguageCode language)
@@ -188,7 +217,7 @@ internal sealed partial class Sight
     [GeneratedRegex(@"</?(color|b|i|size)(=[^>]*)?>")]
     private static partial Regex RichTextTag();
 
-    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    [GeneratedRegex(@"\{\d+(?::[^}]*)?\}")]
     private static partial Regex Placeholder();
 
     [GeneratedRegex(@"[+\-x×]?\d[\d,.\u00a0\u202f ]*[%]?")]

@@ -47,6 +47,7 @@ public static class InGameScreen
         ui.varLandscape.EffectRoot = fly;
         ui.BoosterGuide = BuildGuide(root);
         ui.SkipButton = BuildSkip(root);
+        TextKeys.Localize(ui.GameObject);
 
         // The boosters arm and disarm through the overlay of the display that stands.
         Booster.SharedGuide = ui.BoosterGuide;

@@ -36,6 +36,7 @@ public static class LobbyScreen
         var scene = root.AddComponent<SceneLobby>();
         scene.DontDestroyAtSceneChange = true;
         BuildBottom(canvas.Transform, lobby, scene);
+        TextKeys.Localize(root);
         return scene;
     }
 

@@ -241,6 +241,11 @@ public sealed class EconomyScreensView : Component, IUpdatable
         }
 
         var obj = Templates.Instantiate(template, canvas.Transform);
+        if (obj != null)
+        {
+            TextKeys.Localize(obj);
+        }
+
         var sheet = obj?.GetComponent<T>();
         if (sheet == null)
         {
