@@ -10,6 +10,7 @@ namespace Game;
 public static class TextKeys
 {
     private static Dictionary<string, string>? byEnglish;
+    private static List<(System.Text.RegularExpressions.Regex Pattern, string Key)>? formats;
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     /// <summary>The key of the row whose English text is these words; null when no row has them.</summary>
@@ -38,6 +39,69 @@ public static class TextKeys
         }
 
         return byEnglish.TryGetValue(english, out var found) ? found : null;
+    }
+
+    /// <summary>
+    /// English words in the player's language: a row's own text, or a row that takes values
+    /// ("Successful purchase {0} coins!") with the values kept; the words themselves when no row has them.
+    /// </summary>
+    public static string Translate(string english)
+    {
+        if (KeyOf(english) is { } key)
+        {
+            var shown = XMLStringManager.Instance.GetText(key);
+            return shown.Length > 0 ? shown : english;
+        }
+
+        formats ??= BuildFormats();
+        foreach (var (pattern, formatKey) in formats)
+        {
+            var match = pattern.Match(english);
+            if (!match.Success)
+            {
+                continue;
+            }
+
+            var values = new object?[match.Groups.Count - 1];
+            for (var i = 1; i < match.Groups.Count; i++)
+            {
+                values[i - 1] = match.Groups[i].Value;
+            }
+
+            var format = XMLStringManager.Instance.GetText(formatKey);
+            try
+            {
+                return format.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values) : english;
+            }
+            catch (FormatException)
+            {
+                return english;
+            }
+        }
+
+        return english;
+    }
+
+    /// <summary>The English rows that take their values in order ({0}, {1}, ...), as patterns.</summary>
+    private static List<(System.Text.RegularExpressions.Regex, string)> BuildFormats()
+    {
+        var list = new List<(System.Text.RegularExpressions.Regex, string)>();
+        var table = new StringDataTable();
+        table.Load(XMLStringManager.TableResource, LanguageCode.en);
+        foreach (var (key, data) in table.m_Table)
+        {
+            var text = data.m_strData;
+            if (string.IsNullOrEmpty(text) || !text.Contains("{0}", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var parts = System.Text.RegularExpressions.Regex.Split(text, @"\{\d\}");
+            var pattern = "^" + string.Join("(.+?)", parts.Select(System.Text.RegularExpressions.Regex.Escape)) + "$";
+            list.Add((new System.Text.RegularExpressions.Regex(pattern, System.Text.RegularExpressions.RegexOptions.Singleline), key));
+        }
+
+        return list;
     }
 
     /// <summary>Gives every text of a built screen or popup that has no key yet the key of its words.</summary>

@@ -111,7 +111,8 @@ public sealed partial class UIManager
             return;
         }
 
-        toastText.Value = message;
+        // The economy speaks English; the message shows in the player's language.
+        toastText.Value = TextKeys.Translate(message);
         toast.SetActive(true);
         toastUntil = Time.UnscaledElapsed + ToastSeconds;
     }

@@ -35,37 +35,61 @@ public sealed class JourneyTests : IDisposable
         }
     }
 
-    private Player Start()
+    /// <summary>Runs the game on the test's folder; the seed deals boards on which the weakest swaps lose level 2 twice.</summary>
+    private Player Start(int seed)
     {
         runner?.Dispose();
-        runner = new HeadlessRunner(new HeadlessOptions { Seed = int.Parse(Environment.GetEnvironmentVariable("JSEED") ?? "9"), DataFolder = dir });
+        runner = new HeadlessRunner(new HeadlessOptions { Seed = seed, DataFolder = dir });
         GameSounds.Register();
         Assert.NotNull(LevelScene.Start());
         player = new Player(runner);
         return player;
     }
 
-    [Fact]
-    public void ANewPlayersJourneyThroughTheGameShowsOnlyWhatBelongsOnEachScreen()
+    /// <summary>The words of a row of the text table in the language the game shows now: what a player reads on a button.</summary>
+    private static string W(string key) => XMLStringManager.Instance.GetText(key);
+
+    /// <summary>The other language's button label: the language it switches to, in its own words.</summary>
+    private static string OtherLanguage() => W("Language_" + LanguageChoice.Next(XMLStringManager.Instance.SelectedLanguageCode));
+
+    [Theory]
+    [InlineData(LanguageCode.en)]
+    [InlineData(LanguageCode.fr)]
+    public void ANewPlayersJourneyThroughTheGameShowsOnlyWhatBelongsOnEachScreen(LanguageCode language)
     {
-        var p = Start();
+        var seed = language == LanguageCode.en ? 9 : 10;
+        var p = Start(seed);
         var sight = new Sight(p, output);
+        var home = language;
 
         // A first opening goes into level 1 and its tutorial.
-        p.Until(() => p.Find("OK") != null, "the first level's tutorial", 1800);
+        p.Until(() => p.Find(W("Common_OK")) != null, "the first level's tutorial", 1800);
         sight.Level("level 1's tutorial", popupOnTop: true);
         Assert.Equal(1, MapData.main!.gid);
-        p.Tap("OK");
+        p.Tap(W("Common_OK"));
         p.Wait(1f);
         sight.Level("level 1");
+        if (home != LanguageCode.en)
+        {
+            // A player who reads French switches at once, in the level's settings.
+            p.TapButton("Option");
+            p.Wait(1.5f);
+            sight.Level("the level's settings", popupOnTop: true);
+            p.Tap(OtherLanguage());
+            p.Wait(3f);
+            Assert.Equal(home, XMLStringManager.Instance.SelectedLanguageCode);
+            p.Back();
+            p.Wait(1f);
+            sight.Level("level 1 in French");
+        }
 
         // A win: the result popup, then Next and the close of the next level's popup.
         Play(p, toWin: true);
-        p.Until(() => p.Find("Next") != null, "the result popup", 6000);
+        p.Until(() => p.Find(W("Common_Next")) != null, "the result popup", 6000);
         p.Wait(1.5f);
         sight.Level("the result", popupOnTop: true);
-        p.Tap("Next");
-        p.Until(() => p.Find("Play") != null, "level 2's start popup", 3000);
+        p.Tap(W("Common_Next"));
+        p.Until(() => p.Find(W("Common_Play")) != null, "level 2's start popup", 3000);
         p.Wait(1f);
         sight.Level("level 2's start popup", popupOnTop: true);
         p.TapClose();
@@ -84,10 +108,10 @@ public sealed class JourneyTests : IDisposable
         // Level 2 from the map, lost; five more moves bought, lost again, given up.
         // The map's node (the first "2" drawn; the play button's number is drawn later, over the map).
         p.Tap(p.Texts().First(t => t.Value == "2").Screen.Center);
-        p.Until(() => p.Find("Play") != null, "level 2's start popup", 600);
+        p.Until(() => p.Find(W("Common_Play")) != null, "level 2's start popup", 600);
         p.Wait(1f);
         sight.Lobby("level 2's start popup", popupOnTop: true);
-        p.Tap("Play");
+        p.Tap(W("Common_Play"));
         p.Until(GameSteps.LevelShown, "level 2", 1200);
         p.Wait(1f);
         sight.Level("level 2");
@@ -96,13 +120,13 @@ public sealed class JourneyTests : IDisposable
         p.Until(() => PopupManager.Instance.CurrentPopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo, "the game-over popup", 6000);
         p.Wait(1.5f);
         sight.Level("level 2 lost", popupOnTop: true);
-        p.Tap("+5 Moves");
+        p.Tap(W("Popup_GameOver_MoreMoves"));
         p.Wait(1.5f);
         sight.Level("+5 moves without coins", popupOnTop: true);
         p.Tap("$0.99");
         p.Wait(1f);
         sight.Level("the test purchase", popupOnTop: true);
-        p.Tap("Confirm");
+        p.Tap(W("Common_Confirm"));
         p.Wait(0.5f);
         sight.Level("the purchase's message", popupOnTop: true);
         Assert.Equal(100, PlayerDataManager.Instance.Coin);
@@ -114,15 +138,15 @@ public sealed class JourneyTests : IDisposable
         }
 
         sight.Level("back on the game-over popup", popupOnTop: true);
-        p.Tap("+5 Moves");
+        p.Tap(W("Popup_GameOver_MoreMoves"));
         p.Wait(1.5f);
         Assert.Equal(5, GameMain.main!.moveCount);
         sight.Level("five more moves");
         Play(p, toWin: false);
-        p.Until(() => p.Find("Give up") != null, "the game-over popup again", 6000);
+        p.Until(() => p.Find(W("Popup_GameOver_GiveUp")) != null, "the game-over popup again", 6000);
         p.Wait(1.5f);
         sight.Level("level 2 lost again", popupOnTop: true);
-        p.Tap("Give up");
+        p.Tap(W("Popup_GameOver_GiveUp"));
         p.Until(GameSteps.LobbyShown, "the lobby after giving up", 3000);
         p.Wait(2f);
         sight.Lobby("the lobby after giving up", popupOnTop: PopupManager.Instance.CurrentPopup != null);
@@ -140,7 +164,7 @@ public sealed class JourneyTests : IDisposable
         p.Tap("$0.99");
         p.Wait(1f);
         sight.Lobby("a test purchase", popupOnTop: true);
-        p.Tap("Confirm");
+        p.Tap(W("Common_Confirm"));
         p.Wait(1f);
         Assert.Equal(coins + 100, PlayerDataManager.Instance.Coin);
         sight.Lobby("a confirmed purchase", popupOnTop: true);
@@ -157,7 +181,7 @@ public sealed class JourneyTests : IDisposable
         p.Tap("$4.99");
         p.Wait(1f);
         sight.Lobby("another test purchase", popupOnTop: true);
-        p.Tap("Cancel");
+        p.Tap(W("Common_Cancel"));
         p.Wait(1f);
         Assert.Equal(coins + 100, PlayerDataManager.Instance.Coin);
         sight.Lobby("a cancelled purchase", popupOnTop: true);
@@ -168,25 +192,26 @@ public sealed class JourneyTests : IDisposable
         p.TapButton("OptionButton");
         p.Wait(1.5f);
         sight.Lobby("the settings", popupOnTop: true);
-        p.Tap("Rate us");
+        p.Tap(W("Popup_Setting_Rate"));
         p.Wait(1.5f);
         sight.Lobby("the rating over the settings", popupOnTop: true);
         p.Back();
         p.Wait(1f);
         sight.Lobby("the settings again", popupOnTop: true);
 
-        // French, and back.
-        p.Tap("Français");
+        // The other language, and back.
+        var other = LanguageChoice.Next(home);
+        p.Tap(OtherLanguage());
         p.Wait(3f);
-        Assert.Equal(LanguageCode.fr, XMLStringManager.Instance.SelectedLanguageCode);
-        sight.Lobby("the settings in French", popupOnTop: PopupManager.Instance.CurrentPopup != null);
+        Assert.Equal(other, XMLStringManager.Instance.SelectedLanguageCode);
+        sight.Lobby("the settings in the other language", popupOnTop: PopupManager.Instance.CurrentPopup != null);
         while (PopupManager.Instance.CurrentPopup != null)
         {
             p.Back();
             p.Wait(1f);
         }
 
-        sight.Lobby("the lobby in French");
+        sight.Lobby("the lobby in the other language");
         // A locked level answers a tap (it shakes, with a click) and opens nothing.
         var sounds = runner!.Audio.Played.Count;
         p.Tap(p.Texts().First(t => t.Value == "3").Screen.Center);
@@ -195,20 +220,20 @@ public sealed class JourneyTests : IDisposable
         Assert.Null(PopupManager.Instance.CurrentPopup);
 
         p.Tap(p.Texts().First(t => t.Value == "2").Screen.Center);
-        p.Until(() => p.Find("Jouer") != null, "level 2's start popup in French", 600);
+        p.Until(() => p.Find(W("Common_Play")) != null, "level 2's start popup in the other language", 600);
         p.Wait(1f);
-        sight.Lobby("level 2's start popup in French", popupOnTop: true);
-        p.Tap("Jouer");
+        sight.Lobby("level 2's start popup in the other language", popupOnTop: true);
+        p.Tap(W("Common_Play"));
         p.Until(GameSteps.LevelShown, "level 2", 1200);
         p.Wait(6f);
-        sight.Level("level 2 in French");
+        sight.Level("level 2 in the other language");
         p.Back();
         p.Wait(2.5f);
-        sight.Level("the quit question in French", popupOnTop: true);
-        p.Tap("Quitter");
+        sight.Level("the quit question in the other language", popupOnTop: true);
+        p.Tap(W("Popup_Quit_Quit"));
         p.Until(GameSteps.LobbyShown, "the lobby after quitting level 2", 3000);
         p.Wait(2f);
-        sight.Lobby("the lobby after quitting in French", popupOnTop: PopupManager.Instance.CurrentPopup != null);
+        sight.Lobby("the lobby after quitting in the other language", popupOnTop: PopupManager.Instance.CurrentPopup != null);
         while (PopupManager.Instance.CurrentPopup != null)
         {
             p.Back();
@@ -217,16 +242,16 @@ public sealed class JourneyTests : IDisposable
 
         p.TapButton("OptionButton");
         p.Wait(1.5f);
-        p.Tap("English");
+        p.Tap(OtherLanguage());
         p.Wait(3f);
-        Assert.Equal(LanguageCode.en, XMLStringManager.Instance.SelectedLanguageCode);
+        Assert.Equal(home, XMLStringManager.Instance.SelectedLanguageCode);
         while (PopupManager.Instance.CurrentPopup != null)
         {
             p.Back();
             p.Wait(1f);
         }
 
-        sight.Lobby("the lobby in English again");
+        sight.Lobby("the lobby in the first language again");
 
         // Quit with the back key, then the game opens again on the same folder.
         var progress = PlayerDataManager.Instance.CurrentLevelNo;
@@ -235,11 +260,11 @@ public sealed class JourneyTests : IDisposable
         p.Back();
         p.Wait(1.5f);
         sight.Lobby("the quit question", popupOnTop: true);
-        p.Tap("Quit");
+        p.Tap(W("Popup_Quit_Quit"));
         p.Wait(0.5f);
         Assert.True(Application.Platform is NullPlatformServices { QuitRequested: true }, "the quit question's Quit did not quit");
 
-        p = Start();
+        p = Start(seed);
         sight = new Sight(p, output, sight);
         p.Until(GameSteps.LobbyShown, "the lobby after the restart", 3000);
         p.Wait(2f);
@@ -249,12 +274,13 @@ public sealed class JourneyTests : IDisposable
             p.Wait(1f);
         }
 
-        output.WriteLine("restart language " + XMLStringManager.Instance.SelectedLanguageCode + " stored " + PlayerPrefs.GetInt("LAN", -1));
+        Assert.Equal(home, XMLStringManager.Instance.SelectedLanguageCode);
         sight.Lobby("the lobby after the restart");
         Assert.Equal(progress, PlayerDataManager.Instance.CurrentLevelNo);
         Assert.Equal(stars, PlayerDataManager.Instance.dicPlayedLevelStarPoint[1]);
         Assert.Equal(coins, PlayerDataManager.Instance.Coin);
         sight.AllWordsWereFromTheTable();
+        sight.AllWordsFitTheirBoxes();
     }
 
     /// <summary>How much a swap helps the goals, as a player reads the board: 1 when it moves a piece of a goal's colour.</summary>

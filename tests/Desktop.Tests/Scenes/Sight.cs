@@ -32,12 +32,20 @@ internal sealed partial class Sight
         if (before != null)
         {
             Strangers.AddRange(before.Strangers);
+            Misfits.AddRange(before.Misfits);
             Steps.AddRange(before.Steps);
         }
     }
 
     /// <summary>Words seen on the screen that are not texts of the language's table, with their step.</summary>
     public List<string> Strangers { get; } = new();
+
+    /// <summary>Texts that did not fit their boxes, with their step.</summary>
+    public List<string> Misfits { get; } = new();
+
+    /// <summary>Fails the test when any shown text did not fit its box.</summary>
+    public void AllWordsFitTheirBoxes() =>
+        Assert.True(Misfits.Count == 0, "texts that do not fit their boxes:\n" + string.Join("\n", Misfits.Distinct()));
 
     /// <summary>Fails the test when any step showed words from outside the table.</summary>
     public void AllWordsWereFromTheTable() =>
@@ -78,6 +86,37 @@ internal sealed partial class Sight
         }
 
         WordsFromTheTable(step, texts);
+        WordsFitTheirBoxes(step, texts);
+    }
+
+    /// <summary>Every shown text fits its box: no word broken over two lines, no line wider than the box.</summary>
+    private void WordsFitTheirBoxes(string step, List<Player.Shown> texts)
+    {
+        foreach (var shown in texts)
+        {
+            var text = shown.Text;
+            var display = text.DisplayText;
+            var runs = text.Runs;
+            var line = 0;
+            foreach (var run in runs)
+            {
+                if (run.Line != line)
+                {
+                    line = run.Line;
+                    var at = run.Start;
+                    if (at > 0 && at < display.Length && char.IsLetter(display[at - 1]) && char.IsLetter(display[at]))
+                    {
+                        Misfits.Add(step + ": \"" + display.Replace("\n", " ") + "\" breaks a word over two lines at \"" + display[..at] + "/\"");
+                    }
+                }
+            }
+
+            var box = text.RectTransform.Rect;
+            if (text.TextExtents.X > box.Width + 2f)
+            {
+                Misfits.Add(step + ": \"" + display.Replace("\n", " ") + "\" is " + text.TextExtents.X.ToString("0") + " wide in a box of " + box.Width.ToString("0"));
+            }
+        }
     }
 
     /// <summary>The popup opened last draws over every other popup's words and takes a tap on its own words.</summary>
