@@ -146,6 +146,9 @@ public sealed class JourneyTests : IDisposable
         p.Until(() => p.Find(W("Popup_GameOver_GiveUp")) != null, "the game-over popup again", 6000);
         p.Wait(1.5f);
         sight.Level("level 2 lost again", popupOnTop: true);
+
+        // A goal met shows its tick, never a red nought.
+        Assert.DoesNotContain(p.Texts(), t => Sight.Shape(t.Value).Length == 0 && t.Value.Contains(">0 <", StringComparison.Ordinal));
         p.Tap(W("Popup_GameOver_GiveUp"));
         p.Until(GameSteps.LobbyShown, "the lobby after giving up", 3000);
         p.Wait(2f);
