@@ -54,20 +54,29 @@ internal sealed partial class Sight
     /// <summary>Steps checked, with what each showed (for the test's output).</summary>
     public List<string> Steps { get; } = new();
 
-    public void Level(string step, bool popupOnTop = false) => Check(step, LevelCanvas, new[] { LobbyCanvas, EditorCanvas }, popupOnTop);
+    public void Level(string step, bool popupOnTop = false, bool checkWords = true) => Check(step, LevelCanvas, new[] { LobbyCanvas, EditorCanvas }, popupOnTop, checkWords);
 
     public void Lobby(string step, bool popupOnTop = false)
     {
-        Check(step, LobbyCanvas, new[] { LevelCanvas, EditorCanvas }, popupOnTop);
-
-        // Nothing of the level's board stays under the map either.
-        var pieces = GameObject.FindObjectsOfType<Chip>().Count(c => c.GameObject.ActiveInHierarchy);
-        Assert.True(pieces == 0, step + ": " + pieces + " pieces of the level's board are still out under the lobby");
+        Check(step, LobbyCanvas, new[] { LevelCanvas, EditorCanvas }, popupOnTop, true);
+        NoPiecesLeft(step);
     }
 
-    public void Editor(string step, bool popupOnTop = false) => Check(step, EditorCanvas, new[] { LevelCanvas, LobbyCanvas }, popupOnTop);
+    /// <summary>The editor is the makers' tool, in English only: its words are not checked against the players' table.</summary>
+    public void Editor(string step, bool popupOnTop = false)
+    {
+        Check(step, EditorCanvas, new[] { LevelCanvas, LobbyCanvas }, popupOnTop, false);
+        NoPiecesLeft(step);
+    }
 
-    private void Check(string step, string screen, string[] others, bool popupOnTop)
+    /// <summary>Nothing of the level's board stays out under another screen either.</summary>
+    private static void NoPiecesLeft(string step)
+    {
+        var pieces = GameObject.FindObjectsOfType<Chip>().Count(c => c.GameObject.ActiveInHierarchy);
+        Assert.True(pieces == 0, step + ": " + pieces + " pieces of the level's board are still out under the screen");
+    }
+
+    private void Check(string step, string screen, string[] others, bool popupOnTop, bool checkWords)
     {
         var canvases = player.DrawingCanvases().Select(c => c.GameObject.Name).ToList();
         var texts = player.Texts();
@@ -85,7 +94,11 @@ internal sealed partial class Sight
             TopTakesTheTap(step);
         }
 
-        WordsFromTheTable(step, texts);
+        if (checkWords)
+        {
+            WordsFromTheTable(step, texts);
+        }
+
         WordsFitTheirBoxes(step, texts);
     }
 
