@@ -44,6 +44,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private InterfaceBench? uiBench;
     private TextDrawer? text;
     private MonoGameSound? sound;
+    private ScriptedInput? script;
     private RenderTarget2D? capture;
     private World? world;
     private bool playing;
@@ -175,7 +176,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
         });
         SortingLayers.Define("Default", "GameEffect", "UI");
-        Engine.Input.Source = new DesktopInput(this);
+        var devices = new DesktopInput(this);
+        Engine.Input.Source = devices;
+        script = options.InputScript == null ? null : ScriptedInput.Load(devices, options.InputScript);
         Game.GameSounds.Register();
         Game.ArtSprites.Register(atlas);
         scene.AtlasLookup = AtlasTexture;
@@ -289,6 +292,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Game.AutoPlayer.TakeFirstChoice(popup);
         }
 
+        script?.Advance(delta);
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
