@@ -64,6 +64,9 @@ public sealed class SceneFirstLoad : SceneClass
         data.LoadLocalScoreAndStarPoint();
         data.LoadLastLoginDateTime();
         LevelSession.EnsureTables();
+
+        // Prepared under the loading screen: the analytics' first start would stall the fade into the game.
+        AnalyticsStartup.Ensure();
         loading?.Init(null);
         var services = StartUpServices.Begin(OnServicesReady, ConsentOverride, RemoteOverride);
         if (Ulvo3rdLib.Exists)
