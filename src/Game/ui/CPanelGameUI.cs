@@ -230,6 +230,13 @@ public class CPanelGameUI : CPanel
 
     public void HideUITween() => ActiveLayout?.HideUITween();
 
+    /// <summary>Puts both layouts' panels where they rest at once (what a slide-in would end on).</summary>
+    public void SettleUI()
+    {
+        varPortrait?.SettlePanels();
+        varLandscape?.SettlePanels();
+    }
+
     /// <summary>Counts the shown score up from where it stands to a new target in 0.25 s of game time.</summary>
     public void SetTargetScore(int score)
     {
