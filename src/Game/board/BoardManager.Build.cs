@@ -24,27 +24,6 @@ public partial class BoardManager
 
     private static string CellName(string prefix, int x, int y) => prefix + x + "x" + y;
 
-    /// <summary>Room beside the outer columns for the frame and the entry tabs of generators at the side.</summary>
-    private const float SideRoom = 56f;
-
-    /// <summary>
-    /// A board too wide for a portrait window (nine columns with their frame and side entry tabs)
-    /// is drawn a little smaller, so nothing of it falls outside the window.
-    /// </summary>
-    private void FitBoardToWindow(int columns)
-    {
-        var camera = Camera.Main;
-        if (camera == null || slotGroup == null || Screen.IsLandscape || Screen.Height <= 0)
-        {
-            return;
-        }
-
-        var visibleHalf = camera.OrthographicSize * Screen.Width / Screen.Height;
-        var neededHalf = (columns * slotoffset / 2f) + SideRoom + MathF.Abs(slotGroup.Transform.Position.X);
-        var fit = MathF.Min(1f, visibleHalf / neededHalf);
-        slotGroup.Transform.LocalScale = new Vector3(fit, fit, 1f);
-    }
-
     private void GenerateSlots()
     {
         var data = boardData!;
@@ -81,8 +60,6 @@ public partial class BoardManager
             var p = slotGroup.Transform.Position;
             slotGroup.Transform.Position = new Vector3(slotoffset / 2f, p.Y, p.Z);
         }
-
-        FitBoardToWindow(data.width);
 
         dicGeneratorDrop = new Dictionary<BoardPosition, MapDataGeneratorDrop>(data.dicGeneratorDropBlock);
         dicGeneratorSpecialDrop = new Dictionary<BoardPosition, MapDataGeneratorSpecialDrop>(data.dicGeneratorSpecialDropBlock);

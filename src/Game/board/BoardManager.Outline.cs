@@ -133,25 +133,22 @@ public partial class BoardManager
     {
         var r = outlineRectObjectOffset;
         var o = outlineRoundObjectOffset;
-        var local = type switch
+        return type switch
         {
-            BoardOutlineType.LT => LocalCellPosition(x, y - 1) + new Vector3(-r, r, 0f),
-            BoardOutlineType.RoundLT => LocalCellPosition(x, y - 1) + new Vector3(-o, o, 0f),
-            BoardOutlineType.RT => LocalCellPosition(x - 1, y - 1) + new Vector3(r, r, 0f),
-            BoardOutlineType.RoundRT => LocalCellPosition(x - 1, y - 1) + new Vector3(o, o, 0f),
-            BoardOutlineType.LB or BoardOutlineType.RT_LB => LocalCellPosition(x, y) + new Vector3(-r, -r, 0f),
-            BoardOutlineType.RoundLB => LocalCellPosition(x, y) + new Vector3(-o, -o, 0f),
-            BoardOutlineType.RB or BoardOutlineType.LT_RB => LocalCellPosition(x - 1, y) + new Vector3(r, -r, 0f),
-            BoardOutlineType.RoundRB => LocalCellPosition(x - 1, y) + new Vector3(o, -o, 0f),
-            BoardOutlineType.HT => LocalCellPosition(x, y - 1) + new Vector3(-outlineStraightHOffsetX, outlineStraightHOffsetY, 0f),
-            BoardOutlineType.HB => LocalCellPosition(x, y) + new Vector3(-outlineStraightHOffsetX, -outlineStraightHOffsetY, 0f),
-            BoardOutlineType.VL => LocalCellPosition(x, y) + new Vector3(-outlineStraightVOffsetX, -outlineStraightVOffsetY, 0f),
-            BoardOutlineType.VR => LocalCellPosition(x - 1, y) + new Vector3(outlineStraightVOffsetX, -outlineStraightVOffsetY, 0f),
-            _ => LocalCellPosition(x, y),
+            BoardOutlineType.LT => GetSlotPosition(x, y - 1) + new Vector3(-r, r, 0f),
+            BoardOutlineType.RoundLT => GetSlotPosition(x, y - 1) + new Vector3(-o, o, 0f),
+            BoardOutlineType.RT => GetSlotPosition(x - 1, y - 1) + new Vector3(r, r, 0f),
+            BoardOutlineType.RoundRT => GetSlotPosition(x - 1, y - 1) + new Vector3(o, o, 0f),
+            BoardOutlineType.LB or BoardOutlineType.RT_LB => GetSlotPosition(x, y) + new Vector3(-r, -r, 0f),
+            BoardOutlineType.RoundLB => GetSlotPosition(x, y) + new Vector3(-o, -o, 0f),
+            BoardOutlineType.RB or BoardOutlineType.LT_RB => GetSlotPosition(x - 1, y) + new Vector3(r, -r, 0f),
+            BoardOutlineType.RoundRB => GetSlotPosition(x - 1, y) + new Vector3(o, -o, 0f),
+            BoardOutlineType.HT => GetSlotPosition(x, y - 1) + new Vector3(-outlineStraightHOffsetX, outlineStraightHOffsetY, 0f),
+            BoardOutlineType.HB => GetSlotPosition(x, y) + new Vector3(-outlineStraightHOffsetX, -outlineStraightHOffsetY, 0f),
+            BoardOutlineType.VL => GetSlotPosition(x, y) + new Vector3(-outlineStraightVOffsetX, -outlineStraightVOffsetY, 0f),
+            BoardOutlineType.VR => GetSlotPosition(x - 1, y) + new Vector3(outlineStraightVOffsetX, -outlineStraightVOffsetY, 0f),
+            _ => GetSlotPosition(x, y),
         };
-
-        // The offsets are board units: a board drawn smaller to fit the window scales them too.
-        return BoardPoint(local);
     }
 
     public void DrawBoardOutline()

@@ -269,24 +269,9 @@ public partial class BoardManager : Component
     /// <summary>World position of cell (x, y), centred on the sub-board's own size.</summary>
     public Vector3 GetSlotPosition(int x, int y)
     {
-        retPosition = BoardPoint(LocalCellPosition(x, y));
+        var origin = slotGroup != null ? slotGroup.Transform.Position : Vector3.Zero;
+        retPosition = origin + LocalCellPosition(x, y);
         return retPosition;
-    }
-
-    /// <summary>
-    /// A point of the board's own space (board units from its centre) in the world: a board drawn
-    /// smaller to fit the window (see FitBoardToWindow) keeps everything where it shows.
-    /// </summary>
-    public Vector3 BoardPoint(Vector3 local)
-    {
-        if (slotGroup == null)
-        {
-            return local;
-        }
-
-        var group = slotGroup.Transform;
-        var scale = group.LossyScale;
-        return group.Position + new Vector3(local.X * scale.X, local.Y * scale.Y, local.Z);
     }
 
     public Vector3 LocalCellPosition(int x, int y)

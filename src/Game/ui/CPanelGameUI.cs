@@ -462,15 +462,11 @@ public class CPanelGameUI : CPanel
         RectF window;
         if (maskingType == GameCameraMaskingType.Digging)
         {
-            var group = BoardManager.main?.slotGroup?.Transform;
-            var p = group?.Position ?? Vector3.Zero;
-
-            // A wide board drawn smaller keeps its window round its own cells.
-            var offset = MaskBoardOffsetValue * (group?.LossyScale.X ?? 1f);
-            var top = camera?.WorldToScreenPoint(p + new Vector3(0f, offset - 1f, 0f)).Y ?? h;
-            var bottom = camera?.WorldToScreenPoint(p - new Vector3(0f, offset, 0f)).Y ?? 0f;
-            var left = camera?.WorldToScreenPoint(p - new Vector3(offset, 0f, 0f)).X ?? 0f;
-            var right = camera?.WorldToScreenPoint(p + new Vector3(offset - 1f, 0f, 0f)).X ?? w;
+            var p = BoardManager.main?.slotGroup?.Transform.Position ?? Vector3.Zero;
+            var top = camera?.WorldToScreenPoint(p + new Vector3(0f, MaskBoardOffsetValue - 1f, 0f)).Y ?? h;
+            var bottom = camera?.WorldToScreenPoint(p - new Vector3(0f, MaskBoardOffsetValue, 0f)).Y ?? 0f;
+            var left = camera?.WorldToScreenPoint(p - new Vector3(MaskBoardOffsetValue, 0f, 0f)).X ?? 0f;
+            var right = camera?.WorldToScreenPoint(p + new Vector3(MaskBoardOffsetValue - 1f, 0f, 0f)).X ?? w;
             window = new RectF(left, bottom, right - left, top - bottom);
         }
         else if (w < h)
