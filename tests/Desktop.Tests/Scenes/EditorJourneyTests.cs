@@ -66,6 +66,14 @@ public sealed class EditorJourneyTests : IDisposable
         p.TapButton("ButtonPlay");
         p.Until(() => GameMain.main is { isPlaying: true } && !SceneControlManager.Instance.IsLoadingScene, "the test play", 1800);
         p.Wait(6f);
+        if (PopupManager.Instance.CurrentPopupType == PopupType.PopupLiteTutorial)
+        {
+            // The level's tutorial, when the run shows it: its OK, as a player would.
+            sight.Level("the test play's tutorial", popupOnTop: true, checkWords: false);
+            p.Tap(XMLStringManager.Instance.GetText("Common_OK"));
+            p.Wait(1f);
+        }
+
         sight.Level("the test play", checkWords: false);
 
         // The back key asks; its Quit goes back to the editor.
