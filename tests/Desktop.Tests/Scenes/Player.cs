@@ -134,12 +134,12 @@ internal sealed class Player
         return found;
     }
 
-    /// <summary>Taps the close cross of the popup on top of the stack.</summary>
-    public void TapClose()
+    /// <summary>Taps the close cross of the popup on top of the stack, or of the given panel.</summary>
+    public void TapClose(Component? panel = null)
     {
-        var top = Game.PopupManager.Instance.CurrentPopup ?? throw new Xunit.Sdk.XunitException("no popup is up to close");
+        var top = panel ?? Game.PopupManager.Instance.CurrentPopup ?? throw new Xunit.Sdk.XunitException("no popup is up to close");
         var cross = top.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Button Close" && b.IsActiveAndEnabled)
-            ?? throw new Xunit.Sdk.XunitException(top.m_PopupType + " shows no close cross");
+            ?? throw new Xunit.Sdk.XunitException(top.GameObject.Name + " shows no close cross");
         TapObject(cross.GameObject);
     }
 

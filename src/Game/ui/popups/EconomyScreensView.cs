@@ -117,6 +117,7 @@ public sealed class EconomyScreensView : Component, IUpdatable
         bannerStrip = BuildBanner(root, "Sample Banner", new Vector2(720f, 100f), 0f);
         mrecBox = BuildBanner(root, "Sample Mrec", new Vector2(600f, 500f), 140f);
         backKey = OnBackKey;
+        TextKeys.Localize(canvas.GameObject);
         Attach();
     }
 
