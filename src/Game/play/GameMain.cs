@@ -141,6 +141,9 @@ public partial class GameMain : Component
         {
             main = null;
             reportedStartGid = 0;
+
+            // A new run starts without the three moves an ad earned in the last one.
+            rewardMove3ByADStart = false;
         });
     }
 

@@ -39,6 +39,10 @@ public sealed class JourneyTests : IDisposable
     private Player Start(int seed)
     {
         runner?.Dispose();
+
+        // As a new process would: the level tables are read from the game's own files, not kept from another test.
+        MapData.dicServerGameData.Clear();
+        MapData.dicArrayServerMapData.Clear();
         runner = new HeadlessRunner(new HeadlessOptions { Seed = seed, DataFolder = dir });
         GameSounds.Register();
         Assert.NotNull(LevelScene.Start());
@@ -115,10 +119,7 @@ public sealed class JourneyTests : IDisposable
         p.Until(GameSteps.LevelShown, "level 2", 1200);
         p.Wait(1f);
         sight.Level("level 2");
-        Play(p, toWin: false);
-        output.WriteLine("after play: popup " + PopupManager.Instance.CurrentPopupType + ", moves " + GameMain.main!.moveCount + ", result " + GameMain.main.isGameResult);
-        p.Until(() => PopupManager.Instance.CurrentPopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo, "the game-over popup", 6000);
-        p.Wait(1.5f);
+        PlayUntilLost(p, sight);
         sight.Level("level 2 lost", popupOnTop: true);
         p.Tap(W("Popup_GameOver_MoreMoves"));
         p.Wait(1.5f);
@@ -142,9 +143,7 @@ public sealed class JourneyTests : IDisposable
         p.Wait(1.5f);
         Assert.Equal(5, GameMain.main!.moveCount);
         sight.Level("five more moves");
-        Play(p, toWin: false);
-        p.Until(() => p.Find(W("Popup_GameOver_GiveUp")) != null, "the game-over popup again", 6000);
-        p.Wait(1.5f);
+        PlayUntilLost(p, sight);
         sight.Level("level 2 lost again", popupOnTop: true);
 
         // A goal met shows its tick, never a red nought.
@@ -217,7 +216,8 @@ public sealed class JourneyTests : IDisposable
         sight.Lobby("the lobby in the other language");
         // A locked level answers a tap (it shakes, with a click) and opens nothing.
         var sounds = runner!.Audio.Played.Count;
-        p.Tap(p.Texts().First(t => t.Value == "3").Screen.Center);
+        var locked = (PlayerDataManager.Instance.CurrentLevelNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        p.Tap(p.Texts().First(t => t.Value == locked).Screen.Center);
         Assert.True(runner.Audio.Played.Count > sounds, "a tap on a locked level went unanswered");
         p.Wait(1f);
         Assert.Null(PopupManager.Instance.CurrentPopup);
@@ -284,6 +284,34 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(coins, PlayerDataManager.Instance.Coin);
         sight.AllWordsWereFromTheTable();
         sight.AllWordsFitTheirBoxes();
+    }
+
+    /// <summary>
+    /// Plays the weakest swaps until the game-over popup asks. Weak swaps still win now and then
+    /// (a lucky cascade): the player then takes Next and Play and goes on losing in the next level.
+    /// </summary>
+    private static void PlayUntilLost(Player p, Sight sight)
+    {
+        static bool Lost() => PopupManager.Instance.CurrentPopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo;
+        for (var levels = 0; levels < 4; levels++)
+        {
+            Play(p, toWin: false);
+            p.Until(() => Lost() || p.Find(W("Common_Next")) != null, "the game-over popup or a win", 6000);
+            p.Wait(1.5f);
+            if (Lost())
+            {
+                return;
+            }
+
+            sight.Level("a level won by luck", popupOnTop: true);
+            p.Tap(W("Common_Next"));
+            p.Until(() => p.Find(W("Common_Play")) != null, "the next level's start popup", 3000);
+            p.Wait(1f);
+            p.Tap(W("Common_Play"));
+            p.Until(() => GameMain.main is { isPlaying: true } && PopupManager.Instance.CurrentPopup is null or { m_PopupType: PopupType.PopupGameMessageStart }, "the next level", 1800);
+        }
+
+        Assert.Fail("four levels in a row were won with the weakest swaps");
     }
 
     /// <summary>How much a swap helps the goals, as a player reads the board: 1 when it moves a piece of a goal's colour.</summary>
