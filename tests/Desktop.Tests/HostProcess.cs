@@ -25,6 +25,19 @@ internal static class HostProcess
         return dir;
     }
 
+    /// <summary>Removes a test's data folder; one still held by a child on a slow machine is left for the temp cleaner.</summary>
+    public static void DeleteDataDir(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+            // Left for the temp cleaner.
+        }
+    }
+
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>
     public static Result Run(params string[] args)
     {

@@ -27,14 +27,7 @@ public sealed class EditorJourneyTests : IDisposable
         PopupManager.Instance.CloseAllPopup(false);
         MapData.main = null;
         runner.Dispose();
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-            // Left for the temp cleaner.
-        }
+        HostProcess.DeleteDataDir(dir);
     }
 
     /// <summary>Steps until the editor waits for no answer of its level store (the transport runs on its own thread).</summary>

@@ -25,14 +25,7 @@ public sealed class JourneyTests : IDisposable
         PopupManager.Instance.CloseAllPopup(false);
         MapData.main = null;
         runner?.Dispose();
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-            // Left for the temp cleaner.
-        }
+        HostProcess.DeleteDataDir(dir);
     }
 
     /// <summary>Runs the game on the test's folder; the seed deals boards on which the weakest swaps lose level 2 twice.</summary>
@@ -88,7 +81,7 @@ public sealed class JourneyTests : IDisposable
         }
 
         // A win: the result popup, then Next and the close of the next level's popup.
-        Play(p, toWin: true);
+        p.PlayMoves(toWin: true);
         p.Until(() => p.Find(W("Common_Next")) != null, "the result popup", 6000);
         p.Wait(1.5f);
         sight.Level("the result", popupOnTop: true);
@@ -100,12 +93,8 @@ public sealed class JourneyTests : IDisposable
         p.Until(GameSteps.LobbyShown, "the lobby", 3000);
         p.Wait(4f);
         sight.Lobby("the lobby after the win", popupOnTop: PopupManager.Instance.CurrentPopup != null);
-        if (PopupManager.Instance.CurrentPopup != null)
-        {
-            // The new day's spin: the back key puts it away.
-            p.Back();
-            p.Wait(1f);
-        }
+        // The new day's spin: the back key puts it away.
+        p.BackUntilNoPopup();
 
         sight.Lobby("the lobby");
 
@@ -152,11 +141,7 @@ public sealed class JourneyTests : IDisposable
         p.Until(GameSteps.LobbyShown, "the lobby after giving up", 3000);
         p.Wait(2f);
         sight.Lobby("the lobby after giving up", popupOnTop: PopupManager.Instance.CurrentPopup != null);
-        while (PopupManager.Instance.CurrentPopup != null)
-        {
-            p.Back();
-            p.Wait(1f);
-        }
+        p.BackUntilNoPopup();
 
         // The coin shop from the coin bar: one purchase confirmed, one cancelled.
         var coins = PlayerDataManager.Instance.Coin;
@@ -207,13 +192,10 @@ public sealed class JourneyTests : IDisposable
         p.Wait(3f);
         Assert.Equal(other, XMLStringManager.Instance.SelectedLanguageCode);
         sight.Lobby("the settings in the other language", popupOnTop: PopupManager.Instance.CurrentPopup != null);
-        while (PopupManager.Instance.CurrentPopup != null)
-        {
-            p.Back();
-            p.Wait(1f);
-        }
+        p.BackUntilNoPopup();
 
         sight.Lobby("the lobby in the other language");
+
         // A locked level answers a tap (it shakes, with a click) and opens nothing.
         var sounds = runner!.Audio.Played.Count;
         var locked = (PlayerDataManager.Instance.CurrentLevelNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -237,22 +219,14 @@ public sealed class JourneyTests : IDisposable
         p.Until(GameSteps.LobbyShown, "the lobby after quitting level 2", 3000);
         p.Wait(2f);
         sight.Lobby("the lobby after quitting in the other language", popupOnTop: PopupManager.Instance.CurrentPopup != null);
-        while (PopupManager.Instance.CurrentPopup != null)
-        {
-            p.Back();
-            p.Wait(1f);
-        }
+        p.BackUntilNoPopup();
 
         p.TapButton("OptionButton");
         p.Wait(1.5f);
         p.Tap(OtherLanguage());
         p.Wait(3f);
         Assert.Equal(home, XMLStringManager.Instance.SelectedLanguageCode);
-        while (PopupManager.Instance.CurrentPopup != null)
-        {
-            p.Back();
-            p.Wait(1f);
-        }
+        p.BackUntilNoPopup();
 
         sight.Lobby("the lobby in the first language again");
 
@@ -271,11 +245,7 @@ public sealed class JourneyTests : IDisposable
         sight = new Sight(p, output, sight);
         p.Until(GameSteps.LobbyShown, "the lobby after the restart", 3000);
         p.Wait(2f);
-        while (PopupManager.Instance.CurrentPopup != null)
-        {
-            p.Back();
-            p.Wait(1f);
-        }
+        p.BackUntilNoPopup();
 
         Assert.Equal(home, XMLStringManager.Instance.SelectedLanguageCode);
         sight.Lobby("the lobby after the restart");
@@ -295,7 +265,7 @@ public sealed class JourneyTests : IDisposable
         static bool Lost() => PopupManager.Instance.CurrentPopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo;
         for (var levels = 0; levels < 4; levels++)
         {
-            Play(p, toWin: false);
+            p.PlayMoves(toWin: false);
             p.Until(() => Lost() || p.Find(W("Common_Next")) != null, "the game-over popup or a win", 6000);
             p.Wait(1.5f);
             if (Lost())
@@ -312,37 +282,5 @@ public sealed class JourneyTests : IDisposable
         }
 
         Assert.Fail("four levels in a row were won with the weakest swaps");
-    }
-
-    /// <summary>How much a swap helps the goals, as a player reads the board: 1 when it moves a piece of a goal's colour.</summary>
-    private static int Helps(GameMain.Move m)
-    {
-        var goals = CPanelGameUI.Instance.dicCollectObjs.Keys.Select(k => (int)k).Where(k => k is >= 0 and < 6).ToHashSet();
-        int Colour(int x, int y) => BoardManager.main!.GetSlot(x, y)?.GetChip()?.id ?? -1;
-        return goals.Contains(Colour(m.fromX, m.fromY)) || goals.Contains(Colour(m.toX, m.toY)) ? 1 : 0;
-    }
-
-    /// <summary>Makes swaps with the pointer until a popup asks something: the best swap to win, the weakest to lose.</summary>
-    private static void Play(Player p, bool toWin, int maxMoves = 60)
-    {
-        for (var moves = 0; moves < maxMoves; moves++)
-        {
-            var game = GameMain.main!;
-            p.Until(() => AutoPlayer.ReadyForMove(game) || PopupManager.Instance.CurrentPopup is { m_PopupType: not PopupType.PopupGameMessageStart }, "a move or a popup", 4000);
-            if (PopupManager.Instance.CurrentPopup is { m_PopupType: not PopupType.PopupGameMessageStart })
-            {
-                return;
-            }
-
-            if (!AutoPlayer.ReadyForMove(game))
-            {
-                continue;
-            }
-
-            p.Wait(0.2f);
-            var found = game.FindMoves();
-            var m = toWin ? GameMain.ChooseHint(found, BoardManager.main) : found.OrderBy(Helps).ThenBy(f => f.potencial).First();
-            p.Swap(m.fromX, m.fromY, m.toX, m.toY);
-        }
     }
 }

@@ -29,14 +29,7 @@ public sealed class LevelExitTests : IDisposable
         PopupManager.Instance.CloseAllPopup(false);
         MapData.main = null;
         runner.Dispose();
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-            // Left for the temp cleaner.
-        }
+        HostProcess.DeleteDataDir(dir);
     }
 
     private static string W(string key) => XMLStringManager.Instance.GetText(key);
@@ -72,7 +65,7 @@ public sealed class LevelExitTests : IDisposable
                 p.Tap(W("Popup_Setting_Home"));
                 break;
             default:
-                Win(p);
+                p.PlayMoves(toWin: true);
                 p.Until(() => p.Find(W("Common_Next")) != null, "the result popup", 6000);
                 p.Wait(1.5f);
                 sight.Level("the result", popupOnTop: true);
@@ -111,31 +104,10 @@ public sealed class LevelExitTests : IDisposable
         p.Until(GameSteps.LobbyShown, "the lobby", 3000);
         p.Wait(2f);
         sight.Lobby("the lobby after the exit", popupOnTop: PopupManager.Instance.CurrentPopup != null);
-        while (PopupManager.Instance.CurrentPopup != null)
-        {
-            p.Back();
-            p.Wait(1f);
-        }
+        p.BackUntilNoPopup();
 
         sight.Lobby("the lobby");
         sight.AllWordsWereFromTheTable();
         sight.AllWordsFitTheirBoxes();
-    }
-
-    private static void Win(Player p)
-    {
-        for (var moves = 0; moves < 40 && PopupManager.Instance.CurrentPopup is not { m_PopupType: not PopupType.PopupGameMessageStart }; moves++)
-        {
-            var game = GameMain.main!;
-            p.Until(() => AutoPlayer.ReadyForMove(game) || PopupManager.Instance.CurrentPopup is { m_PopupType: not PopupType.PopupGameMessageStart }, "a move or a popup", 4000);
-            if (!AutoPlayer.ReadyForMove(game))
-            {
-                continue;
-            }
-
-            p.Wait(0.2f);
-            var m = GameMain.ChooseHint(game.FindMoves(), BoardManager.main);
-            p.Swap(m.fromX, m.fromY, m.toX, m.toY);
-        }
     }
 }

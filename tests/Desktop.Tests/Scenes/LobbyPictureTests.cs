@@ -11,14 +11,7 @@ public sealed class LobbyPictureTests : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-            // Left for the temp cleaner.
-        }
+        HostProcess.DeleteDataDir(dataDir);
     }
 
     [Fact]

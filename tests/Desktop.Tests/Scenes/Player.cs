@@ -172,6 +172,43 @@ internal sealed class Player
         Tap(CellOnScreen(toX, toY));
     }
 
+    /// <summary>
+    /// Makes swaps with the pointer until a popup asks something (the sliding start message aside):
+    /// the game's best hint to win, or the weakest swap, off the goals' colours, to lose.
+    /// </summary>
+    public void PlayMoves(bool toWin, int maxMoves = 60)
+    {
+        for (var moves = 0; moves < maxMoves; moves++)
+        {
+            var game = Game.GameMain.main!;
+            Until(() => Game.AutoPlayer.ReadyForMove(game) || Asking(), "a move or a popup", 4000);
+            if (Asking())
+            {
+                return;
+            }
+
+            if (!Game.AutoPlayer.ReadyForMove(game))
+            {
+                continue;
+            }
+
+            Wait(0.2f);
+            var found = game.FindMoves();
+            var m = toWin ? Game.GameMain.ChooseHint(found, Game.BoardManager.main) : found.OrderBy(Helps).ThenBy(f => f.potencial).First();
+            Swap(m.fromX, m.fromY, m.toX, m.toY);
+        }
+    }
+
+    private static bool Asking() => Game.PopupManager.Instance.CurrentPopup is { m_PopupType: not Game.PopupType.PopupGameMessageStart };
+
+    /// <summary>How much a swap helps the goals, as a player reads the board: 1 when it moves a piece of a goal's colour.</summary>
+    private static int Helps(Game.GameMain.Move m)
+    {
+        var goals = Game.CPanelGameUI.Instance.dicCollectObjs.Keys.Select(k => (int)k).Where(k => k is >= 0 and < 6).ToHashSet();
+        int Colour(int x, int y) => Game.BoardManager.main!.GetSlot(x, y)?.GetChip()?.id ?? -1;
+        return goals.Contains(Colour(m.fromX, m.fromY)) || goals.Contains(Colour(m.toX, m.toY)) ? 1 : 0;
+    }
+
     /// <summary>The back key (Escape), pressed and released.</summary>
     public void Back()
     {
@@ -179,6 +216,16 @@ internal sealed class Player
         runner.Step();
         runner.Input.KeyUp(KeyCode.Escape);
         runner.Step(2);
+    }
+
+    /// <summary>The back key, as often as it takes to put every popup away (a new day's spin, a reward).</summary>
+    public void BackUntilNoPopup()
+    {
+        for (var presses = 0; presses < 8 && Game.PopupManager.Instance.CurrentPopup != null; presses++)
+        {
+            Back();
+            Wait(1f);
+        }
     }
 
     /// <summary>Lets the game run for a while of its own time.</summary>
