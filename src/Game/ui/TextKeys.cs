@@ -13,6 +13,13 @@ public static class TextKeys
     private static List<(System.Text.RegularExpressions.Regex Pattern, string Key)>? formats;
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
+    /// <summary>Reads the table backwards now (the loading screen does), so no popup's opening waits for it.</summary>
+    public static void Prepare()
+    {
+        _ = KeyOf("OK");
+        formats ??= BuildFormats();
+    }
+
     /// <summary>The key of the row whose English text is these words; null when no row has them.</summary>
     public static string? KeyOf(string english)
     {

@@ -349,6 +349,16 @@ public sealed class Text : Graphic, ILayoutElement
             var lo = Math.Min(minSize, maxSize);
             var hi = Math.Max(minSize, maxSize);
             chosen = lo;
+
+            // Most texts fit at their largest size: one measure at the size they are drawn at,
+            // rather than a search that measures (and so makes glyphs of) sizes never drawn.
+            var whole = Measure(width, hi, scale, null, out var cutAtLargest);
+            if (!cutAtLargest && whole.Y <= size.Y + 0.01f && whole.X <= size.X + 0.01f)
+            {
+                chosen = hi;
+                lo = hi + 1;
+            }
+
             while (lo <= hi)
             {
                 var mid = (lo + hi) / 2;
