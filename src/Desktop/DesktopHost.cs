@@ -47,9 +47,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private InterfaceRenderer? ui;
     private InterfaceBench? uiBench;
     private TextDrawer? text;
-    private LevelScene.Plate? plate;
-    private SpriteQueue? plateQueue;
     private MonoGameSound? sound;
+    private ScriptedInput? script;
     private RenderTarget2D? capture;
     private World? world;
     private bool playing;
@@ -271,11 +270,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { } popup)
+        if (playing && options.TakePopups && !Game.AutoPlayer.DismissSheet() && Game.PopupManager.Instance.CurrentPopup is { } popup)
         {
             Game.AutoPlayer.TakeFirstChoice(popup);
         }
 
+        script?.Advance(delta);
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
@@ -377,6 +377,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         sound = new MonoGameSound(!options.FixedStep);
         StartUpSteps.Mark("sound");
         memory?.Mark("fonts and sound");
+
+        // Each run deals its own boards; the seed is logged so "--seed N" can replay one.
+        var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+        Rand.Seed(seed);
+        EngineLog.Log("DesktopHost: random seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (replay with --seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+
         world = World.Create(new WorldOptions
         {
             Audio = sound,
@@ -386,7 +392,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             ScreenHeight = screenHeight,
         });
         SortingLayers.Define("Default", "GameEffect", "UI");
-        Engine.Input.Source = new DesktopInput(this);
+        var devices = new DesktopInput(this);
+        Engine.Input.Source = devices;
+        script = options.InputScript == null ? null : ScriptedInput.Load(devices, options.InputScript);
         Game.GameSounds.Register();
         Game.ArtSprites.Register(atlas);
 
@@ -437,21 +445,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
 
         return Game.PaintedArt.Begin(options.DataDir);
-    }
-
-    /// <summary>A flat rectangle from the atlas's white texel (the level scene's popup panels).</summary>
-    private void Plate(float x, float y, float w, float h, Color colour)
-    {
-        var white = Sprites.Get(Game.SpriteNames.White);
-        var page = white == null ? null : AtlasTexture(white.Atlas);
-        if (white == null || page == null || plateQueue == null)
-        {
-            return;
-        }
-
-        var r = white.Region;
-        var texel = new Rectangle((int)(r.X + (r.Width / 2)), (int)(r.Y + (r.Height / 2)), 1, 1);
-        plateQueue.Add(page, texel, new Vector2(x, y), Vector2.Zero, new Vector2(w, h), 0f, colour);
     }
 
     private Texture2D? AtlasTexture(string atlasName)
@@ -551,10 +544,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // The game draws every word of its own screens; the window adds none.
         if (playing)
         {
-            plateQueue = queue;
-            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale, plate ??= Plate);
             return;
         }
 

@@ -22,7 +22,7 @@ public static class Program
                 Console.Error.WriteLine("Tarnwick: " + error);
             }
 
-            Console.Error.WriteLine("usage: Tarnwick [--screenshot FILE --frames N] [--data-dir DIR] [--font FILE] [--size WxH] [--bench] [--level N] [--take-popups] [--scene play|startup|lobby[:N[:stage|top]]|sheet|board|level|blockers|probe|widgets|editor]");
+            Console.Error.WriteLine("usage: Tarnwick [--screenshot FILE --frames N] [--data-dir DIR] [--font FILE] [--size WxH] [--bench] [--level N] [--seed N] [--input FILE] [--take-popups] [--scene play|startup|lobby[:N[:stage|top]]|sheet|board|level|blockers|probe|widgets|editor]");
             return 2;
         }
 

@@ -40,20 +40,26 @@ internal static class HostProcess
         {
             lock (dirs)
             {
-                foreach (var dir in dirs)
+                foreach (var dir in dirs.Where(Directory.Exists))
                 {
-                    try
-                    {
-                        Directory.Delete(dir, true);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        // Left for the temp cleaner.
-                    }
+                    DeleteDataDir(dir);
                 }
             }
         };
         return dirs;
+    }
+
+    /// <summary>Removes a test's data folder; one still held by a child on a slow machine is left for the temp cleaner.</summary>
+    public static void DeleteDataDir(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the temp cleaner.
+        }
     }
 
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>

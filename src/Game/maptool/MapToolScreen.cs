@@ -226,7 +226,8 @@ public static partial class MapToolScreen
 
         var box = DefaultControls.CreateImage("SelectedItemInfo", page, Sprites.Get(InterfaceSprites.PanelInner), new Vector2(84f, 84f));
         box.RaycastTarget = false;
-        Put(box.RectTransform, 1540f, 150f);
+        // Inside the palette panel's free bottom-right corner, clear of the tabs above it.
+        Put(box.RectTransform, 1540f, 745f);
         var preview = DefaultControls.CreateImage("ImageSelectedItemInfo", box.Transform, null, new Vector2(64f, 64f));
         preview.RaycastTarget = false;
         preview.PreserveAspect = true;

@@ -29,8 +29,17 @@ public static partial class MapToolScreen
             panel.RaycastTarget = true;
             Put(panel.RectTransform, PanelCentre.X, PanelCentre.Y);
             panels[i] = panel.GameObject;
-            var tab = DefaultControls.CreateToggle(res with { TextColor = Color.White, FontSize = 17 }, bar, TabNames[i], new Vector2(116f, 44f));
+            var tab = DefaultControls.CreateToggle(res with { TextColor = Color.White, FontSize = 17 }, bar, TabNames[i], new Vector2(116f, 34f));
             tab.Name = "Tab" + TabNames[i];
+
+            // A smaller box leaves the name room; a long one ("Direction", "Obstacle") shrinks a little rather than break.
+            if (tab.GetComponentInChildren<Text>(includeInactive: true) is { } name)
+            {
+                name.ResizeTextForBestFit = true;
+                name.ResizeTextMinSize = 11;
+                name.ResizeTextMaxSize = 16;
+            }
+
             tab.GameObject.RectTransform!.AnchoredPosition = new Vector2(-PanelSize.X / 2f + 60f + (i * 118f), 0f);
             tab.IsOn = false;
             tab.Group = group;

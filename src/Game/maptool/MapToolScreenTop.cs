@@ -27,15 +27,16 @@ public static partial class MapToolScreen
         Label(t, "Mode", TopAt(40f, 92f).X, TopAt(40f, 92f).Y, 70f);
         top.DropDownGameMode = Dropdown(t, "DropDownGameMode", TopAt(200f, 92f), Array.Empty<string>(), 220f);
         top.DropDownMoveCount = Dropdown(t, "DropDownMoveCount", TopAt(420f, 92f), Array.Empty<string>(), 170f);
-        var stars = DefaultControls.CreateRect("ScorePanel", t, new Vector2(420f, 50f));
-        stars.AnchoredPosition = TopAt(760f, 92f);
+        // Each box holds a six-digit score.
+        var stars = DefaultControls.CreateRect("ScorePanel", t, new Vector2(440f, 50f));
+        stars.AnchoredPosition = TopAt(748f, 92f);
         top.ObjScorePanel = stars.GameObject;
         for (var i = 0; i < 3; i++)
         {
             var star = DefaultControls.CreateImage("Star" + LevelText.Str(i + 1), stars, Sprites.Get(InterfaceSprites.IconStar), new Vector2(30f, 30f));
             star.RaycastTarget = false;
-            star.RectTransform.AnchoredPosition = new Vector2(-190f + (i * 135f), 0f);
-            top.InputTextScore[i] = Input(stars, "InputTextScore" + LevelText.Str(i + 1), new Vector2(-118f + (i * 135f), 0f), 106f);
+            star.RectTransform.AnchoredPosition = new Vector2(-200f + (i * 140f), 0f);
+            top.InputTextScore[i] = Input(stars, "InputTextScore" + LevelText.Str(i + 1), new Vector2(-122f + (i * 140f), 0f), 120f);
             top.InputTextScore[i]!.Content = InputField.ContentType.IntegerNumber;
         }
 

@@ -301,7 +301,7 @@ public partial class Booster : IUpdatable
         freeUse?.SetActive(state == 0);
         if (state < 0 && txt_level_unlock != null)
         {
-            txt_level_unlock.Value = "Lv." + unlock.ToString(CultureInfo.InvariantCulture);
+            txt_level_unlock.SetLangFormat("Common_LevelShort", unlock);
         }
 
         if (state <= 0)

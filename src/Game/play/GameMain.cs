@@ -124,7 +124,8 @@ public partial class GameMain : Component
     public GameObject? btn_Skip;
 
     /// <summary>Template name of the tutorial hand cursor.</summary>
-    public string PrefabTutorialGuideCursor = "TutorialGuideCursor";
+    /// <summary>The tutorial swap's cursor: the rocking hand of the level screen.</summary>
+    public string PrefabTutorialGuideCursor = "HandTutorial";
 
     /// <summary>Template name of one tutorial highlight edge.</summary>
     public string PrefabTutorialOutlineEffect = "TutorialOutlineEffect";
@@ -140,6 +141,9 @@ public partial class GameMain : Component
         {
             main = null;
             reportedStartGid = 0;
+
+            // A new run starts without the three moves an ad earned in the last one.
+            rewardMove3ByADStart = false;
         });
     }
 

@@ -306,6 +306,7 @@ public sealed class LobbyManager : Component
 
     protected override void Start()
     {
+        XMLStringManager.Instance.LanguageChanged += OnLanguageChanged;
         var lobby = GameObject.RectTransform?.Rect ?? default;
         var height = lobby.Height > 0f ? lobby.Height : RectTransform.ReferenceHeight;
         SaveRatioHeight = height / RectTransform.ReferenceHeight;
@@ -316,6 +317,11 @@ public sealed class LobbyManager : Component
 
     protected override void OnDestroy()
     {
+        if (XMLStringManager.HasInstance)
+        {
+            XMLStringManager.Instance.LanguageChanged -= OnLanguageChanged;
+        }
+
         if (Instant == this)
         {
             Instant = null;
@@ -538,6 +544,15 @@ public sealed class LobbyManager : Component
         content.DOAnchorPosY(to, StageScrollSeconds).SetEase(Ease.OutCubic).OnUpdate(RefreshView).OnKill(() => gliding = false);
     }
 
+    /// <summary>The stage titles are made in the player's language: a switch makes them anew.</summary>
+    private void OnLanguageChanged(LanguageCode language)
+    {
+        stageTitles = Array.Empty<string>();
+        stageRanges = Array.Empty<string>();
+        CacheStageTexts();
+        ShowStage(false);
+    }
+
     private void CacheStageTexts()
     {
         if (stageTitles.Length > max_stage + 1)
@@ -548,10 +563,14 @@ public sealed class LobbyManager : Component
         var count = max_stage + 2;
         stageTitles = new string[count];
         stageRanges = new string[count];
-        const string format = "{0}~{1} Levels";
+        var texts = XMLStringManager.Instance;
+        var format = texts.GetText("Common_LevelRange");
+        format = format.Length > 0 ? format : "{0}~{1} Levels";
+        var stage = texts.GetText("Common_Stage");
+        stage = stage.Length > 0 ? stage : "Stage ";
         for (var s = 1; s < count; s++)
         {
-            stageTitles[s] = "Stage " + MapLayout.Number(s);
+            stageTitles[s] = stage + MapLayout.Number(s);
             stageRanges[s] = SafeFormat(format, MapLayout.FirstLevelOfStage(s), MapLayout.LastLevelOfStage(s));
         }
 

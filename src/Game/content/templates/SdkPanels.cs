@@ -12,8 +12,8 @@ namespace Game;
 /// </summary>
 public static class SdkPanels
 {
-    /// <summary>Drawn over the popups (the rating popup opens the language popup over itself) and under the economy's sheets.</summary>
-    public const int SortingOrder = PopupStage.SortingOrder + 5;
+    /// <summary>Drawn over the popups (the rating popup opens the language popup over itself) and under the modal cover.</summary>
+    public const int SortingOrder = InterfaceLayers.ServicePopups;
 
     public static void Attach(Ulvo3rdLib lib)
     {

@@ -59,9 +59,9 @@ public sealed class CoinShop
         return index >= 1 && index <= DefaultCoinValues.Length ? DefaultCoinValues[index - 1] : 0;
     }
 
-    /// <summary>The price of a coin-shop product in dollars where the coin table has one (0 otherwise).</summary>
+    /// <summary>The price of a coin-shop product in dollars: the coin table's, else the store's list price (0 for none).</summary>
     public static float PriceDollar(int index) =>
-        ServerDataTable.Instance.m_dicTableCoin.TryGetValue(index, out var row) ? row.price : 0f;
+        ServerDataTable.Instance.m_dicTableCoin.TryGetValue(index, out var row) && row.price > 0f ? row.price : ShopProduct.Find(index)?.ListPrice ?? 0f;
 
     public static bool IsSupportChoice(string? choice) => choice != null && Array.IndexOf(SupportChoices, choice) >= 0;
 
