@@ -265,25 +265,29 @@ public sealed class JourneyTests : IDisposable
     }
 
     /// <summary>
-    /// A level's node on the map (the first text of its number: the play button's number is drawn
-    /// later, over the map), the map dragged as a player drags it until the node shows; null when
+    /// A level's node on the map (a number drawn on the map's scroll view, not the play button's),
+    /// the map dragged as a player drags it: a node near an edge is drawn towards the middle, one
+    /// out of sight is looked for a quarter screen at a time, up the map and then down; null when
     /// no drag brings it.
     /// </summary>
     private static Player.Shown? MapNode(Player p, string number)
     {
         var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        var step = new System.Numerics.Vector2(0f, Screen.Height / 4f);
+        var quarter = Screen.Height / 4f;
+        Player.Shown? Node() => p.Texts().FirstOrDefault(t => t.Value == number && t.Text.GameObject.GetComponentInParent<LobbyMapScroll>() != null);
         foreach (var direction in new[] { -1f, 1f })
         {
-            for (var drags = 0; drags < 8; drags++)
+            for (var drags = 0; drags < 12; drags++)
             {
-                if (p.Texts().FirstOrDefault(t => t.Value == number) is { } node && node.Screen.Center.Y > Screen.Height * 0.15f && node.Screen.Center.Y < Screen.Height * 0.85f)
+                var node = Node();
+                if (node != null && node.Screen.Center.Y > Screen.Height * 0.15f && node.Screen.Center.Y < Screen.Height * 0.85f)
                 {
                     return node;
                 }
 
-                p.Drag(centre, centre + (direction * step));
-                p.Wait(1.5f);
+                var by = node != null ? Math.Clamp(centre.Y - node.Screen.Center.Y, -quarter, quarter) : direction * quarter;
+                p.Drag(centre, centre + new System.Numerics.Vector2(0f, by));
+                p.Wait(0.5f);
             }
         }
 

@@ -101,7 +101,10 @@ internal sealed class Player
         runner.Step(2);
     }
 
-    /// <summary>Drags the pointer from one point to another in small steps with the button held, as a hand does.</summary>
+    /// <summary>
+    /// Drags the pointer from one point to another in small steps with the button held, then holds
+    /// still a moment before letting go, as a hand does that puts something in place (no fling).
+    /// </summary>
     public void Drag(Vector2 from, Vector2 to)
     {
         runner.Input.PointerMove(from);
@@ -114,6 +117,7 @@ internal sealed class Player
             runner.Step();
         }
 
+        runner.StepSeconds(1f);
         runner.Input.PointerUp();
         runner.Step(2);
     }
@@ -230,7 +234,8 @@ internal sealed class Player
 
     /// <summary>The weakest swap the board offers (off the goals' colours first), leaving out the ones given; null when none is left.</summary>
     public static Game.GameMain.Move? WeakestMove(ICollection<(int, int, int, int)> leaveOut) =>
-        Game.GameMain.main!.FindMoves().Where(m => !leaveOut.Contains((m.fromX, m.fromY, m.toX, m.toY))).OrderBy(Helps).ThenBy(f => f.potencial).FirstOrDefault();
+        Game.GameMain.main!.FindMoves().Where(m => !leaveOut.Contains((m.fromX, m.fromY, m.toX, m.toY)))
+            .OrderBy(Helps).ThenBy(m => m.solution == null ? 1 : 0).ThenBy(f => f.potencial).ThenByDescending(m => Math.Min(m.fromY, m.toY)).FirstOrDefault();
 
     private static bool Asking() => Game.PopupManager.Instance.CurrentPopup is { m_PopupType: not Game.PopupType.PopupGameMessageStart };
 
