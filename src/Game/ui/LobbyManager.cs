@@ -95,6 +95,9 @@ public sealed class LobbyManager : Component
     /// <summary>The clouds are closing or parting, the avatar walking, or the new level's popup still to open.</summary>
     public bool AfterWinRunning => afterWin is { IsDone: false };
 
+    /// <summary>The map was numbered for another current level than the player's (levels passed while it stayed hidden).</summary>
+    public bool ShowsOldProgress => built && shownLevel != Math.Max(1, PlayerDataManager.Instance.CurrentLevelNo);
+
     /// <summary>Height of the whole map.</summary>
     public float MapHeight => MapLayout.Bottom + (segmentCount * MapLayout.SegmentHeight);
 
