@@ -15,7 +15,7 @@ public static class CurveRun
     public const int GamesPerWorker = 25;
 
     /// <summary>Plays count games of each level in worker processes, at most jobs at once.</summary>
-    public static Dictionary<int, List<LevelGame>> Run(IReadOnlyList<int> gids, int count, int jobs, int frameLimit, int movesOverride, TextWriter log)
+    public static Dictionary<int, List<LevelGame>> Run(IReadOnlyList<int> gids, int count, int jobs, int frameLimit, int movesOverride, TextWriter log, PlayerKind player = PlayerKind.Hint)
     {
         var results = new ConcurrentDictionary<(int Gid, int First), List<LevelGame>>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
@@ -28,7 +28,7 @@ public static class CurveRun
         Parallel.ForEach(order, options, part =>
         {
             var n = Math.Min(GamesPerWorker, count - part.First + 1);
-            var games = Worker(part.Gid, part.First, n, frameLimit, movesOverride, out var error);
+            var games = Worker(part.Gid, part.First, n, frameLimit, movesOverride, player, out var error);
             if (error != null)
             {
                 lock (log)
@@ -42,7 +42,7 @@ public static class CurveRun
         return results.GroupBy(p => p.Key.Gid).ToDictionary(g => g.Key, g => g.OrderBy(p => p.Key.First).SelectMany(p => p.Value).ToList());
     }
 
-    private static List<LevelGame> Worker(int gid, int first, int count, int frameLimit, int movesOverride, out string? error)
+    private static List<LevelGame> Worker(int gid, int first, int count, int frameLimit, int movesOverride, PlayerKind player, out string? error)
     {
         var start = new ProcessStartInfo
         {
@@ -57,7 +57,7 @@ public static class CurveRun
             start.ArgumentList.Add(typeof(CurveRun).Assembly.Location);
         }
 
-        foreach (var a in new[] { "--games", gid.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", first.ToString(CultureInfo.InvariantCulture) })
+        foreach (var a in new[] { "--games", gid.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", first.ToString(CultureInfo.InvariantCulture), "--player", player.ToString() })
         {
             start.ArgumentList.Add(a);
         }
@@ -87,10 +87,10 @@ public static class CurveRun
     }
 
     /// <summary>The worker side: plays the games of one level here and prints one line per game.</summary>
-    public static int PlayHere(LevelTables tables, int gid, int first, int count, int frameLimit, int movesOverride)
+    public static int PlayHere(LevelTables tables, int gid, int first, int count, int frameLimit, int movesOverride, PlayerKind player)
     {
         var stdout = Console.Out;
-        foreach (var game in LevelGames.Play(tables, gid, count, frameLimit, movesOverride, first))
+        foreach (var game in LevelGames.Play(tables, gid, count, frameLimit, movesOverride, first, player))
         {
             stdout.WriteLine(LevelGames.ToLine(game));
         }

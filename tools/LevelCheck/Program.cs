@@ -24,6 +24,7 @@ public static class Program
         var jobs = Environment.ProcessorCount;
         var outDir = Path.Combine("docs", "levels");
         var tuneStars = false;
+        var player = PlayerKind.Hint;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -78,6 +79,10 @@ public static class Program
                     outDir = value;
                     i++;
                     break;
+                case "--player" when value != null && Enum.TryParse<PlayerKind>(value, true, out var kind):
+                    player = kind;
+                    i++;
+                    break;
                 case "--tune-stars":
                     tuneStars = true;
                     break;
@@ -121,7 +126,7 @@ public static class Program
 
         if (workerGid > 0)
         {
-            return CurveRun.PlayHere(tables, workerGid, first, workerGames, frames, moves);
+            return CurveRun.PlayHere(tables, workerGid, first, workerGames, frames, moves, player);
         }
 
         if (curve > 0 || calibrate > 0)
