@@ -30,6 +30,9 @@ public sealed class GoalBoard
     /// <summary>The cell's blocker covers a piece (a jail, a slime cell) rather than holding the cell.</summary>
     public bool[] Covers { get; } = new bool[Count];
 
+    /// <summary>The goal a piece counts toward when it is crushed (a numbered chocolate come up), else Null.</summary>
+    public CollectBlockType[] PieceGoal { get; } = new CollectBlockType[Count];
+
     /// <summary>Rock candy layers on the cell.</summary>
     public int[] Rock { get; } = new int[Count];
 
@@ -66,6 +69,7 @@ public sealed class GoalBoard
     {
         Array.Copy(other.Piece, Piece, Count);
         Array.Copy(other.Colour, Colour, Count);
+        Array.Copy(other.PieceGoal, PieceGoal, Count);
         Array.Copy(other.Hit, Hit, Count);
         Array.Copy(other.Hp, Hp, Count);
         Array.Copy(other.BlockGoal, BlockGoal, Count);
@@ -113,6 +117,7 @@ public sealed class GoalBoard
         {
             Piece[c] = SimPiece.None;
             Colour[c] = -1;
+            PieceGoal[c] = CollectBlockType.Null;
             Hit[c] = SimHit.None;
             Hp[c] = 0;
             BlockGoal[c] = CollectBlockType.Null;
@@ -143,6 +148,15 @@ public sealed class GoalBoard
     {
         if (chip == null || chip.destroing)
         {
+            return;
+        }
+
+        // A numbered chocolate come up matches as a piece of its colour and counts when it goes.
+        if (chip.chipType == ChipType.NumberChocolate && chip.id is >= 0 and < 6)
+        {
+            Piece[c] = SimPiece.Plain;
+            Colour[c] = chip.id;
+            PieceGoal[c] = CollectBlockType.NumberChocolate;
             return;
         }
 
@@ -205,8 +219,8 @@ public sealed class GoalBoard
                 BlockGoal[c] = CollectBlockType.Crow;
                 return;
             case NumberChocolateBlock:
-                Hit[c] = SimHit.Near;
-                BlockGoal[c] = CollectBlockType.NumberChocolate;
+                // Its number not yet up: nothing hits it, it only turns into its piece in turn.
+                Hit[c] = SimHit.Never;
                 return;
             case MilkCarton:
                 Hit[c] = SimHit.Direct;

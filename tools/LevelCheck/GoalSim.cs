@@ -119,6 +119,7 @@ public sealed class GoalSim
     {
         (board.Piece[a], board.Piece[b]) = (board.Piece[b], board.Piece[a]);
         (board.Colour[a], board.Colour[b]) = (board.Colour[b], board.Colour[a]);
+        (board.PieceGoal[a], board.PieceGoal[b]) = (board.PieceGoal[b], board.PieceGoal[a]);
     }
 
     private int At(int x, int y) => x is >= 0 and < W && y is >= 0 and < H ? CellGraph.Index(x, y) : -1;
@@ -402,7 +403,12 @@ public sealed class GoalSim
         {
             case SimPiece.Plain:
                 board.PiecesCrushed++;
-                if (board.Colour[c] >= 0)
+                if (board.PieceGoal[c] != CollectBlockType.Null)
+                {
+                    board.Got[(int)board.PieceGoal[c]]++;
+                    board.PieceGoal[c] = CollectBlockType.Null;
+                }
+                else if (board.Colour[c] >= 0)
                 {
                     board.Got[board.Colour[c]]++;
                 }
@@ -700,8 +706,10 @@ public sealed class GoalSim
                 {
                     board.Piece[d] = board.Piece[c];
                     board.Colour[d] = board.Colour[c];
+                    board.PieceGoal[d] = board.PieceGoal[c];
                     board.Piece[c] = SimPiece.None;
                     board.Colour[c] = -1;
+                    board.PieceGoal[c] = CollectBlockType.Null;
                     moved = true;
                 }
             }

@@ -74,14 +74,9 @@ public static class LevelGames
             return level;
         }
 
-        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
-        GameSounds.Register();
-        try
+        var goals = Level().collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() != CollectBlockType.Null).ToList();
+        return PlayWith(Level, seed, frameLimit, player, (result, game) =>
         {
-            var goals = Level().collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() != CollectBlockType.Null).ToList();
-            Func<GameMain, bool>? chooser = player == PlayerKind.Hint ? null : new GoalPlayer(player, seed).MoveIn;
-            var result = AutoPlayer.PlayIn(runner, frameLimit, () => LevelSession.StartLevel(Level()), chooser);
-            var game = GameMain.main;
             double progress = 1;
             if (result.outcome != AutoPlayOutcome.Won && game != null && goals.Count > 0)
             {
@@ -101,6 +96,22 @@ public static class LevelGames
 
             return new LevelGame(gid, seed, result.outcome == AutoPlayOutcome.Won, fault, given, result.movesUsed, result.score, result.stars, result.frames, progress,
                 fault ? result.firstError ?? "never came to an end" : null);
+        });
+    }
+
+    /// <summary>
+    /// Plays one game of a level model in a fresh headless world with the given player, and reads
+    /// the outcome off the world before it goes.
+    /// </summary>
+    public static T PlayWith<T>(Func<MapData> level, int seed, int frameLimit, PlayerKind player, Func<AutoPlayResult, GameMain?, T> read)
+    {
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
+        GameSounds.Register();
+        try
+        {
+            Func<GameMain, bool>? chooser = player == PlayerKind.Hint ? null : new GoalPlayer(player, seed).MoveIn;
+            var result = AutoPlayer.PlayIn(runner, frameLimit, () => LevelSession.StartLevel(level()), chooser);
+            return read(result, GameMain.main);
         }
         finally
         {

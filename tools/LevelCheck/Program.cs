@@ -25,6 +25,7 @@ public static class Program
         var outDir = Path.Combine("docs", "levels");
         var tuneStars = false;
         var player = PlayerKind.Hint;
+        string? curvePath = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -81,6 +82,10 @@ public static class Program
                     break;
                 case "--player" when value != null && Enum.TryParse<PlayerKind>(value, true, out var kind):
                     player = kind;
+                    i++;
+                    break;
+                case "--curve-file" when value != null:
+                    curvePath = value;
                     i++;
                     break;
                 case "--tune-stars":
@@ -155,6 +160,20 @@ public static class Program
                 problems++;
             }
 
+            // The measured curve is held to its bands too: the built-in set's committed one, or a file named.
+            var builtIn = levelFile == null && mapFile == null && optionFile == null;
+            var path = curvePath ?? (builtIn ? Path.Combine(outDir, "curve.json") : null);
+            if (path != null)
+            {
+                var measured = CurveFile.Read(path);
+                var curveProblems = measured == null ? new List<string> { "no measured curve at " + path } : CurveCheck.Problems(measured, reports);
+                foreach (var problem in curveProblems)
+                {
+                    Console.WriteLine("PROBLEM: curve: " + problem);
+                    problems++;
+                }
+            }
+
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels, {1} problems", reports.Count, problems));
         }
 
@@ -171,11 +190,10 @@ public static class Program
         Directory.CreateDirectory(outDir);
         var gids = tables.Levels.Select(r => r.gid).Where(g => g >= from).Order().ToList();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var games = CurveRun.Run(gids, seeds, jobs, frames, calibrate ? Math.Max(moves, 60) : 0, Console.Error);
-        watch.Stop();
+        var games = CurveRun.Run(gids, seeds, jobs, frames, calibrate ? Math.Max(moves, 60) : 0, Console.Error, PlayerKind.Goal);
         var totalFrames = games.Values.Sum(l => l.Sum(g => (long)g.Frames));
         var played = totalFrames / 60.0;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels x {1} seeds in {2:0.0} s on {3} workers: {4:0} s of play, {5:0}x real time",
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels x {1} seeds of the goal-aware player in {2:0.0} s on {3} workers: {4:0} s of play, {5:0}x real time",
             gids.Count, seeds, watch.Elapsed.TotalSeconds, jobs, played, played / Math.Max(0.001, watch.Elapsed.TotalSeconds)));
         var tuningPath = Path.Combine(outDir, "moves.json");
         var tunedMoves = new Dictionary<int, int>();
@@ -199,22 +217,61 @@ public static class Program
 
         if (calibrate)
         {
-            foreach (var (gid, m) in CurveReport.MovesForTargets(games, 20, 35))
+            var checker = new LevelChecker(tables);
+            var reportsByGid = checker.CheckAll().ToDictionary(r => r.Gid);
+            var debuts = LevelFeatures.Debuts(reportsByGid.ToDictionary(p => p.Key, p => p.Value.Brings)).Values.ToHashSet();
+            var scales = ReadScales(tuningPath);
+
+            foreach (var (gid, (m, suggested)) in CurveReport.MovesForTargets(games, debuts, 20, 35))
             {
                 tunedMoves[gid] = m;
+                var scale = suggested;
+
+                // Goals grow only as far as the level check still finds them plausible for the moves.
+                if (scale > 1 && reportsByGid.TryGetValue(gid, out var report) && report.EstimatedMoves > 0)
+                {
+                    var room = RoughPlay.MovesInPlay(gid, m) * (MapData.IsHardLevel(gid) ? 1.5 : 1) / report.EstimatedMoves;
+                    scale = Math.Max(1, Math.Min(scale, Math.Round(room * 0.97, 2)));
+                }
+
+                if (scale != 1)
+                {
+                    scales[gid] = Math.Round((scales.TryGetValue(gid, out var old) ? old : 1) * scale, 2);
+                }
+
                 var wins = games[gid].Where(g => g.Won && !g.Fault).Select(g => g.MovesUsed).Order().ToList();
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "level {0}: won {1} of {2} with ample moves, moves needed {3}; table moves now {4}",
-                    gid, wins.Count, games[gid].Count, string.Join(" ", wins), m));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "level {0}: aim {1:0%}, won {2} of {3} with ample moves, moves needed {4}; table moves now {5}{6}",
+                    gid, CurveTargets.Aim(gid, debuts.Contains(gid)), wins.Count, games[gid].Count, string.Join(" ", wins), m, scale == 1 ? string.Empty : string.Format(CultureInfo.InvariantCulture, ", goals scaled by {0:0.00}", scale)));
             }
 
-            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars);
+            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, scales);
             Console.WriteLine("moves for the targets written to " + tuningPath);
             return 0;
         }
 
-        var points = CurveReport.Points(tables, games);
-        File.WriteAllText(Path.Combine(outDir, "curve.md"), CurveReport.Table(points, seeds, watch.Elapsed, totalFrames, jobs));
-        CurveReport.Chart(points, Path.Combine(outDir, "curve.png"));
+        // The goal-aware player has played; the game's own hint plays the same seeds, and on the
+        // first stage a player who ignores the goals shows those levels can be lost.
+        var hint = CurveRun.Run(gids, seeds, jobs, frames, 0, Console.Error, PlayerKind.Hint);
+        var ignoringGids = gids.Where(g => g is >= 2 and <= CurveTargets.StageLength).ToList();
+        var ignoringSeeds = Math.Min(seeds, IgnoringSeeds);
+        var ignoring = CurveRun.Run(ignoringGids, ignoringSeeds, jobs, frames, 0, Console.Error, PlayerKind.Averse);
+        watch.Stop();
+        totalFrames += hint.Values.Sum(l => l.Sum(g => (long)g.Frames)) + ignoring.Values.Sum(l => l.Sum(g => (long)g.Frames));
+        var reports = new LevelChecker(tables).CheckAll();
+        var debutLevels = LevelFeatures.Debuts(reports.ToDictionary(r => r.Gid, r => r.Brings)).Values.ToHashSet();
+        var curve = new CurveFile
+        {
+            Seeds = seeds,
+            IgnoringSeeds = ignoringSeeds,
+            Jobs = jobs,
+            WallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 1),
+            FramesPlayed = totalFrames,
+            Levels = CurveReport.Lines(tables, debutLevels, games, hint, ignoring),
+        };
+        var problems = CurveCheck.Problems(curve, reports.Where(r => r.Gid >= from).ToList());
+        curve.Write(Path.Combine(outDir, "curve.json"));
+        File.WriteAllText(Path.Combine(outDir, "curve.md"), CurveReport.Table(curve, reports, problems));
+        CurveReport.Chart(curve, Path.Combine(outDir, "curve.png"));
         BoardSheet.Write(tables, Path.Combine(outDir, "boards.png"));
         if (tuneStars)
         {
@@ -226,12 +283,38 @@ public static class Program
                 tunedStars[gid] = CurveReport.StarsFromWins(list, cap);
             }
 
-            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars);
+            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, ReadScales(tuningPath));
         }
 
-        var faults = points.Sum(p => p.Faults);
-        Console.WriteLine("curve written to " + outDir + (faults > 0 ? string.Format(CultureInfo.InvariantCulture, "; {0} games faulted", faults) : string.Empty));
-        return faults == 0 ? 0 : 1;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "curve of {0} games written to {1} in {2:0.0} s of wall time", curve.GamesPlayed, outDir, watch.Elapsed.TotalSeconds));
+        foreach (var problem in problems)
+        {
+            Console.WriteLine("PROBLEM: " + problem);
+        }
+
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Seeds of the player who ignores the goals: enough to tell a level it can win from one it loses.</summary>
+    private const int IgnoringSeeds = 20;
+
+    private static Dictionary<int, double> ReadScales(string tuningPath)
+    {
+        var scales = new Dictionary<int, double>();
+        if (!File.Exists(tuningPath))
+        {
+            return scales;
+        }
+
+        foreach (var (key, entry) in System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, System.Text.Json.JsonElement>>(File.ReadAllText(tuningPath)) ?? new())
+        {
+            if (entry.TryGetProperty("scale", out var sc))
+            {
+                scales[int.Parse(key, CultureInfo.InvariantCulture)] = sc.GetDouble();
+            }
+        }
+
+        return scales;
     }
 
     private static string Serialize<T>(T value) => System.Text.Json.JsonSerializer.Serialize(value, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
