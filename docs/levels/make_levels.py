@@ -554,7 +554,7 @@ def stage3():
     b = crunky(slime(Board("full", 5), [(0, 0), (8, 0)]), [(2, 1), (6, 1), (1, 3), (7, 3), (4, 2)]).teach(1, 5, 2, 3)
     L.append(level(53, SCORE, 20, "O2:5,N2:16", [b], tut=T_SLIME, note="green slime"))
     b = jails(crunky(slime(bag(Board("bowl", 5), 4, 4), [(0, 3), (8, 3)]), [(3, 1), (5, 1)], 2), [(x, 0) for x in range(1, 8)] + [(1, 5), (7, 5)])
-    L.append(level(54, SCORE, 20, "O1:11,O2:2", [b], note="hard"))
+    L.append(level(54, SCORE, 20, "O1:13,O2:2", [b], note="hard"))
     b = crows(walls_v(Board("lanes", 5), [(3, 6), (5, 6)]), [(1, 5), (7, 5), (4, 6)])
     L.append(level(55, SCORE, 25, "O4:3,N0B:1,N5:20", [b]))
     b = crunky(factory(Board("full", 5), 4, 4, 5), [(x, 1) for x in (1, 3, 5, 7)]).teach(1, 6, 5, 2)
@@ -606,9 +606,9 @@ def stage4():
     b = jails(crows(Board("wide_diamond", 5), [(4, 6), (2, 4), (6, 4)]), block(2, 0, 6, 0) + [(4, 2)])
     b.rotation = "44:3R"
     L.append(level(69, SCORE, 20, "O4:3,O1:6", [b]))
-    b = crunky(rock(rails(Board("full", 5), 1, 1, 7, 7), block(3, 3, 5, 5), 2), [(0, 4), (8, 4), (4, 0), (8, 0)], 2)
-    b.rotation = "44:3C"
-    L.append(level(70, SCORE, 25, "B:9,O2:4", [b], note="hard"))
+    b = crunky(rock(rails(Board("full", 5), 1, 4, 7, 7), block(0, 0, 8, 1), 2), [(3, 5), (5, 5), (4, 6)], 3)
+    b.rotation = "42:3C"
+    L.append(level(70, SCORE, 25, "B:18,O2:3", [b], note="hard"))
 
     s, g = digging(1, "full", [(x, 0) for x in range(9)] + [(x, 1) for x in (1, 4, 7)],
                    [(x, y) for x in range(9) for y in (8, 5, 2) if (x + y) % 2 == 0], [(2, 6), (6, 3), (4, 0)])
@@ -726,7 +726,7 @@ def stage6():
     b = road_board("full", 5, [(2, 4), (6, 4)], [6, 2], 1)
     b.teach(1, 6, 1, 2)
     L.append(level(101, ROAD, 20, "O5:2", [b], tut=T_ROAD, note="the milk road"))
-    L.append(level(102, ROAD, 20, "O5:3", [road_board("octagon", 5, [(4, 3)], [5, 1], ring=1), road_board("full", 5, [(2, 4), (6, 4)], [6, 2], ring=1)]))
+    L.append(level(102, ROAD, 20, "O5:5", [road_board("octagon", 5, [(2, 3), (6, 3)], [6, 1], ring=2), road_board("full", 5, [(1, 5), (4, 3), (7, 5)], [7, 1], ring=2)]))
     b = crows(road_board("cross", 5, [(2, 4), (6, 4)], [6, 2]), [(2, 7), (6, 7), (4, 4)])
     L.append(level(103, ROAD, 20, "O5:2,O4:3", [b]))
     b = Board("wide_diamond", 5)
@@ -746,7 +746,8 @@ def stage6():
     ginger(b, 1, 7, 1, 2, 2)
     ginger(b, 7, 7, 1, 2, 2)
     ginger(b, 3, 5, 2, 1, 2)
-    L.append(level(108, GINGER, 20, "RB:3,O11:2", [b]))
+    ginger(b, 3, 1, 2, 1, 2)
+    L.append(level(108, GINGER, 20, "RB:4,O11:2", [b]))
     road = [road_board("tower", 5, [(4, 3)], [6, 2], 2, ring=2), road_board("full", 5, [(2, 5), (6, 5)], [7, 3, 1], 2, ring=2)]
     L.append(level(109, ROAD, 20, "O5:3", road, note="two roads behind thick rock"))
     b = crunky(slime(Board("full", 6), [(0, 0), (8, 0)]), [(4, 1), (2, 2), (6, 2)], 2)
@@ -795,7 +796,9 @@ def stage6():
     ginger(b, 0, 2, 2, 1, 2)
     ginger(b, 7, 2, 2, 1, 2)
     ginger(b, 3, 3, 4, 2, 2)
-    L.append(level(119, GINGER, 20, "RB:3,B:6", [b]))
+    ginger(b, 0, 7, 1, 2, 2)
+    ginger(b, 8, 7, 1, 2, 2)
+    L.append(level(119, GINGER, 20, "RB:5,B:6", [b]))
     b1 = road_board("full", 6, [(2, 4), (6, 4)], [6, 2], ring=2)
     b2 = road_board("hourglass", 6, [(4, 6)], [7, 3], ring=2)
     b3 = jails(crows(road_board("full", 6, [(1, 3), (7, 3)], [5, 1], ring=1), [(1, 7), (7, 7), (4, 6)]), [(4, 4), (2, 0)])
@@ -804,11 +807,11 @@ def stage6():
 
 
 # Levels the moves' floor left too easy with five colours: six make their matches rarer.
-SIX_COLOURS = {54, 60, 62, 65, 70, 83, 85, 96, 99, 100, 102, 105, 107, 109, 115, 116, 119}
+SIX_COLOURS = {60, 62, 65, 70, 83, 85, 96, 99, 100, 102, 105, 107, 108, 109, 115, 116, 119}
 
 
 # Levels whose blockers take one hit more: the goal-aware player cleared them too fast for their place.
-TOUGHER = {62, 63, 65, 68, 70, 73, 77, 78, 79, 106, 111, 117, 119}
+TOUGHER = {54, 62, 63, 65, 68, 70, 78, 79, 106, 111, 117, 119}
 
 
 def toughen(b):

@@ -66,12 +66,12 @@ public static class CurveReport
         sb.AppendLine("## Stages");
         sb.AppendLine();
         sb.AppendLine("| stage | mark | goal-aware mean | lowest | highest | hint mean | lowest | highest |");
-        sb.AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var stage in curve.Levels.GroupBy(l => l.Stage).OrderBy(g => g.Key))
         {
             var g = stage.Select(l => l.Goal.WinRate).ToList();
             var h = stage.Select(l => l.Hint.WinRate).ToList();
-            sb.AppendLine(string.Format(Inv, "| {0} | {1:0}% | {2:0}% | {3:0}% | {4:0}% | {5:0}% | {6:0}% | {7:0}% |", stage.Key,
+            sb.AppendLine(string.Format(Inv, "| stage {0} | {1:0}% | {2:0}% | {3:0}% | {4:0}% | {5:0}% | {6:0}% | {7:0}% |", stage.Key,
                 CurveTargets.StageMeans[Math.Clamp(stage.Key - 1, 0, CurveTargets.StageMeans.Length - 1)] * 100, g.Average() * 100, g.Min() * 100, g.Max() * 100, h.Average() * 100, h.Min() * 100, h.Max() * 100));
         }
 
@@ -222,15 +222,29 @@ public static class CurveReport
             var low = minPlay + cut;
             var high = maxPlay + cut;
             var table = Math.Clamp(need, low, high);
-            double Rate(int tableMoves) => needs.Count(n => n <= tableMoves - cut) / (double)needs.Count;
 
             // Only a level the floor or the ceiling of moves keeps off its aim asks for other goals.
+            // The aim is for the moves the table gives, so the share is read without the cut.
             var scale = 1.0;
-            var rate = Rate(table);
-            if (table == low && rate > aim + 0.05)
+            var rate = needs.Count(n => n <= table) / (double)needs.Count;
+            var ceiling = debut ? 0.97 : aim + 0.05;
+
+            // A level five moves short grows only while it still plays above its band, and shrinks once it plays below.
+            var played = needs.Count(n => n <= table - cut) / (double)needs.Count;
+            var band = CurveTargets.Band(gid, debut);
+            if (cut > 0 && played <= band.High)
+            {
+                ceiling = 1;
+            }
+
+            if (cut > 0 && played < band.Low && table == low)
+            {
+                scale = Math.Clamp(1 - (band.Low - played), 0.6, 0.92);
+            }
+            else if (table == low && rate > ceiling)
             {
                 // At the floor every seed wins and says little of how much more the level can take: a bold step.
-                scale = rate >= 0.99 ? Math.Clamp(low * 1.1 / Math.Max(1, need), 1.3, 2.5) : Math.Clamp(1 + (1.5 * (rate - aim)), 1.1, 1.6);
+                scale = rate >= 0.99 ? Math.Clamp(low * 1.1 / Math.Max(1, need), 1.3, 2.5) : Math.Clamp(1 + (3 * (rate - aim)), 1.1, 1.8);
             }
             else if (table == high && rate < aim - 0.08)
             {

@@ -54,9 +54,9 @@ public static class CurveTargets
         (0.98, 0.98, 0.60, 0.60),
         (1.00, 0.90, 0.33, 0.50),
         (0.92, 0.74, 0.33, 0.45),
-        (0.90, 0.74, 0.65, 0.50),
-        (0.86, 0.64, 0.60, 0.45),
-        (0.80, 0.55, 0.55, 0.45),
+        (0.86, 0.70, 0.50, 0.42),
+        (0.82, 0.58, 0.48, 0.44),
+        (0.74, 0.50, 0.45, 0.44),
     };
 
     /// <summary>Aims set by hand where a level's cut or its design asks for another one than the stage's shape.</summary>
@@ -64,6 +64,11 @@ public static class CurveTargets
     {
         // The first stage's finale: set for the share of games its five moves short still win.
         [20] = 0.45,
+
+        // Measured a move too easy (73, 90) or too hard (115) for their band at the stage's aim.
+        [73] = 0.72,
+        [90] = 0.42,
+        [115] = 0.52,
     };
 
     public static int Stage(int gid) => ((gid - 1) / StageLength) + 1;
@@ -153,6 +158,7 @@ public static class CurveTargets
             low = Math.Max(low, DebutFloor);
         }
 
-        return (Math.Max(0, low), Math.Min(1, aim + AboveAim));
+        // A debut may be won every time: its first showing is meant to be easy.
+        return (Math.Max(0, low), debut ? 1 : Math.Min(1, aim + AboveAim));
     }
 }

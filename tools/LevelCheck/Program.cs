@@ -10,6 +10,7 @@ namespace LevelCheck;
 /// player; --autoplay plays each level in the real play scene with the game's autoplay and holds
 /// it to the winnability rule (won at least once in five games, the first ten nearly always).
 /// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--autoplay 5] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
+/// [--curve 50 --jobs 6 [--tune-stars]] [--calibrate 30] [--redraw] [--games GID N --player Goal|Hint|Averse] [--curve-file curve.json]
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,7 @@ public static class Program
         var tuneStars = false;
         var player = PlayerKind.Hint;
         string? curvePath = null;
+        var redraw = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -88,6 +90,9 @@ public static class Program
                     curvePath = value;
                     i++;
                     break;
+                case "--redraw":
+                    redraw = true;
+                    break;
                 case "--tune-stars":
                     tuneStars = true;
                     break;
@@ -132,6 +137,11 @@ public static class Program
         if (workerGid > 0)
         {
             return CurveRun.PlayHere(tables, workerGid, first, workerGames, frames, moves, player);
+        }
+
+        if (redraw)
+        {
+            return Redraw(tables, outDir);
         }
 
         if (curve > 0 || calibrate > 0)
@@ -292,6 +302,25 @@ public static class Program
             Console.WriteLine("PROBLEM: " + problem);
         }
 
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Draws the table, the chart and the board sheet again from the committed curve, playing nothing.</summary>
+    private static int Redraw(LevelTables tables, string outDir)
+    {
+        var curve = CurveFile.Read(Path.Combine(outDir, "curve.json"));
+        if (curve == null)
+        {
+            Console.Error.WriteLine("LevelCheck: no curve.json in " + outDir);
+            return 2;
+        }
+
+        var reports = new LevelChecker(tables).CheckAll();
+        var problems = CurveCheck.Problems(curve, reports);
+        File.WriteAllText(Path.Combine(outDir, "curve.md"), CurveReport.Table(curve, reports, problems));
+        CurveReport.Chart(curve, Path.Combine(outDir, "curve.png"));
+        BoardSheet.Write(tables, Path.Combine(outDir, "boards.png"));
+        Console.WriteLine("curve table, chart and board sheet drawn again in " + outDir);
         return problems.Count == 0 ? 0 : 1;
     }
 

@@ -41,8 +41,8 @@ public class BuiltInLevelSetTests
         [120] = 3,
     };
 
-    /// <summary>Milk roads over one and two boards and ginger-men under tiles, for the soak of the living board.</summary>
-    public static readonly int[] LivingBoardLevels = [101, 102, 104, 106];
+    /// <summary>Milk roads over two and three boards and ginger-men under tiles, for the soak of the living board.</summary>
+    public static readonly int[] LivingBoardLevels = [102, 105, 108, 110];
 
     /// <summary>The level of every sub-board row, in order.</summary>
     public static readonly int[] MapRowLevels = AllLevels.SelectMany(g => Enumerable.Repeat(g, SubBoardsOf(g))).ToArray();

@@ -42,7 +42,8 @@ public class LevelSetRulesTests
     public void TheCurveCheckFailsACurveThatLeavesItsBands(string fault, int gid, string expected)
     {
         var curve = BuiltInLevelSetTests.CommittedCurve();
-        var levels = curve.Levels.Select(l => l.Gid == gid || (fault.Contains("stage", StringComparison.Ordinal) && l.Stage == CurveTargets.Stage(gid)) ? Spoil(fault, l) : l).ToList();
+        var wholeStage = fault.StartsWith("a whole stage", StringComparison.Ordinal);
+        var levels = curve.Levels.Select(l => l.Gid == gid || (wholeStage && l.Stage == CurveTargets.Stage(gid)) ? Spoil(fault, l) : l).ToList();
         var spoiled = new CurveFile { Seeds = curve.Seeds, IgnoringSeeds = curve.IgnoringSeeds, Jobs = curve.Jobs, WallSeconds = curve.WallSeconds, FramesPlayed = curve.FramesPlayed, Levels = levels };
 
         var problems = CurveCheck.Problems(spoiled, Reports.Value);

@@ -54,8 +54,8 @@ public class BoardMotionSoakTests
     }
 
     [Theory]
-    [InlineData(61)]
-    [InlineData(62)]
+    [InlineData(63)]
+    [InlineData(65)]
     [InlineData(66)]
     [InlineData(68)]
     [InlineData(72)]
