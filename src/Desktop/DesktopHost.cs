@@ -28,6 +28,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
+    private readonly Task<Game.SpriteAtlas>? artLoading;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
@@ -37,15 +38,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly List<long> allocations = new();
     private readonly List<long> drawAllocations = new();
     private MemoryFigures? memory;
+    private Game.SpriteAtlas? artAtlas;
+    private InterfaceFonts? uiFonts;
+    private string? fontFile;
     private AtlasTextures? textures;
     private SpriteBatch? batch;
     private SceneRenderer? scene;
     private InterfaceRenderer? ui;
     private InterfaceBench? uiBench;
     private TextDrawer? text;
-    private LevelScene.Plate? plate;
-    private SpriteQueue? plateQueue;
     private MonoGameSound? sound;
+    private ScriptedInput? script;
     private RenderTarget2D? capture;
     private World? world;
     private bool playing;
@@ -54,12 +57,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private int targetRate;
     private bool resizing;
 
-    public DesktopHost(HostOptions options)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="art">The art, already being loaded (<see cref="Game.PaintedArt.Begin(string?)"/>); null loads it when the window is ready.</param>
+    public DesktopHost(HostOptions options, Task<Game.SpriteAtlas>? art = null)
     {
+        // The base class has opened the window by now.
+        StartUpSteps.Mark("window");
         this.options = options;
+        artLoading = art;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
+
+            // Everything is drawn in order by sprite batches: a depth buffer would be memory for nothing.
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -72,6 +83,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = !options.FixedStep;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         InactiveSleepTime = TimeSpan.Zero;
+
+        // The window is open; the GL context is not. The world and its first scene need neither
+        // (the interface is laid out with the font's own metrics), so they come now, and on the
+        // wall clock the first frame with them, so that the services are on their way while GL
+        // starts and the art goes to the GPU. That frame draws nothing; the first drawn one shows it.
+        memory = options.Bench ? new MemoryFigures() : null;
+        if (artLoading != null)
+        {
+            StartWorld(LoadedArt(), w, h);
+        }
     }
 
     /// <summary>Process start, for the time-to-first-frame figure; set by the program's entry.</summary>
@@ -92,6 +113,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartUpSteps.Mark("GL");
         Window.ClientSizeChanged += OnResize;
 
         // The player's save reaches the disk when the window closes or loses focus (a phone's
@@ -142,63 +164,27 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var watch = Stopwatch.StartNew();
-        memory = options.Bench ? new MemoryFigures() : null;
-        memory?.Mark("window");
+        memory?.Mark("GL");
         batch = new SpriteBatch(GraphicsDevice);
-        var atlas = Game.PaintedArt.Load(options.DataDir);
-        var painted = watch.Elapsed.TotalMilliseconds;
-        memory?.Mark("art");
-        textures = new AtlasTextures(GraphicsDevice, atlas);
-        memory?.Mark("textures");
-        text = new TextDrawer(GraphicsDevice, options.FontFile);
-        var uiFonts = new InterfaceFonts(GraphicsDevice, text.FontPath);
-        if (uiFonts.Available)
+        if (world == null)
         {
-            Engine.Text.Metrics = uiFonts;
+            var pp = GraphicsDevice.PresentationParameters;
+            StartWorld(LoadedArt(), pp.BackBufferWidth, pp.BackBufferHeight);
         }
 
-        ui = new InterfaceRenderer(GraphicsDevice, uiFonts);
+        var atlas = artAtlas!;
+        textures = new AtlasTextures(GraphicsDevice, atlas);
+        var painted = watch.Elapsed.TotalMilliseconds;
+        StartUpSteps.Mark("textures");
+        memory?.Mark("textures");
+        text = new TextDrawer(GraphicsDevice, fontFile);
+        ui = new InterfaceRenderer(GraphicsDevice, uiFonts!);
         scene = new SceneRenderer(GraphicsDevice, batch) { Overlay = DrawOverlay, Text = text, Interface = ui };
-        sound = new MonoGameSound(!options.FixedStep);
-        memory?.Mark("text and sound");
-
-        world = World.Create(new WorldOptions
-        {
-            Renderer = scene,
-            Audio = sound,
-            Platform = new DesktopPlatform(this),
-            DataFolder = options.DataDir,
-            ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
-            ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
-        });
-        SortingLayers.Define("Default", "GameEffect", "UI");
-        Engine.Input.Source = new DesktopInput(this);
-        Game.GameSounds.Register();
-        Game.ArtSprites.Register(atlas);
         scene.AtlasLookup = AtlasTexture;
         ui.TextureLookup = AtlasTexture;
-
-        var built = options.Scene switch
-        {
-            "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
-            "startup" => playing = LevelScene.Start() != null,
-            var map when map == "lobby" || map.StartsWith("lobby:", StringComparison.Ordinal) => playing = LobbyScene.Start(map, options.Bench),
-            "probe" => ProbeScene.Build(),
-            "level" => LevelPreviewScene.Build(),
-            "blockers" => BlockerBoardScene.Build(),
-            "testboard" => PlayLevelScene.Build(),
-            "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
-            "widgets" => WidgetsScene.Build(),
-            "uibench" => UiBenchScene.Build(),
-            "editor" => Game.SceneMapTool.Open(),
-            "popups" => PopupsScene.Build(options.Scene, options.Bench, options.Frames),
-            var one when one.StartsWith("popup:", StringComparison.Ordinal) => PopupsScene.Build(one, options.Bench, options.Frames),
-            _ => false,
-        };
-        if (!built)
-        {
-            Sheet = ContactSheetScene.Build(atlas);
-        }
+        world!.Renderer = scene;
+        StartUpSteps.Mark("renderers");
+        memory?.Mark("renderers");
 
         // The console shows every log line: only a developer who asks for it gets its key.
         if (options.Console || Ulvo.SdkSettings.DebugConsoleAllowed)
@@ -230,13 +216,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             AudioManager.PlayMusic("BGM", 0.5f);
         }
 
-        EngineLog.Log("DesktopHost: art " + (atlas.FromCache ? "from cache" : "painted") + " in " + painted.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+        EngineLog.Log("DesktopHost: art " + (atlas.FromCache ? "from cache" : "painted") + " and on the GPU after " + painted.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
             + " ms, " + atlas.Sprites.Count + " sprites on " + atlas.Pages.Count + " page(s); set-up " + watch.Elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         // Start-up garbage (the art file, the painted pages now in textures, the tables) goes now,
         // before play: steady frames allocate nothing, so no collection would come to free it later.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
-        memory?.Mark("scene");
+        // Aggressive, so what it frees goes back to the system at once rather than bit by bit.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, true, true);
+        StartUpSteps.Mark("collection");
         if (options.Screenshot != null)
         {
             // Made before the first frame: a texture made in the middle of a frame upsets what that frame draws.
@@ -244,7 +230,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             capture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
         }
 
-        lastStep = clock.Elapsed.TotalSeconds;
+        if (options.FixedStep)
+        {
+            lastStep = clock.Elapsed.TotalSeconds;
+        }
     }
 
     protected override void Update(GameTime gameTime)
@@ -281,11 +270,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        if (playing && options.TakePopups && Game.PopupManager.Instance.CurrentPopup is { } popup)
+        if (playing && options.TakePopups && !Game.AutoPlayer.DismissSheet() && Game.PopupManager.Instance.CurrentPopup is { } popup)
         {
             Game.AutoPlayer.TakeFirstChoice(popup);
         }
 
+        script?.Advance(delta);
         frameWatch.Restart();
         var callsBefore = GraphicsDevice.Metrics.DrawCount;
         world.Step(delta);
@@ -323,6 +313,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (frame == 0)
         {
+            StartUpSteps.Mark("first frame");
             FirstFrameMs = SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds;
             memory?.Mark("first frame", playStarts: true);
             EngineLog.Log("DesktopHost: first frame after " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
@@ -369,19 +360,91 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
-    /// <summary>A flat rectangle from the atlas's white texel (the level scene's popup panels).</summary>
-    private void Plate(float x, float y, float w, float h, Color colour)
+    /// <summary>The fonts' metrics, the sound, the world and the scene the options name; on the wall clock, the first frame.</summary>
+    private void StartWorld(Game.SpriteAtlas atlas, int screenWidth, int screenHeight)
     {
-        var white = Sprites.Get(Game.SpriteNames.White);
-        var page = white == null ? null : AtlasTexture(white.Atlas);
-        if (white == null || page == null || plateQueue == null)
+        artAtlas = atlas;
+        StartUpSteps.Mark(atlas.FromCache ? "art" : "art laid out");
+        memory?.Mark("art");
+        fontFile = TextDrawer.FontFile(options.FontFile);
+        uiFonts = new InterfaceFonts(fontFile);
+        if (uiFonts.Available)
         {
-            return;
+            Engine.Text.Metrics = uiFonts;
         }
 
-        var r = white.Region;
-        var texel = new Rectangle((int)(r.X + (r.Width / 2)), (int)(r.Y + (r.Height / 2)), 1, 1);
-        plateQueue.Add(page, texel, new Vector2(x, y), Vector2.Zero, new Vector2(w, h), 0f, colour);
+        StartUpSteps.Mark("fonts");
+        sound = new MonoGameSound(!options.FixedStep);
+        StartUpSteps.Mark("sound");
+        memory?.Mark("fonts and sound");
+
+        // Each run deals its own boards; the seed is logged so "--seed N" can replay one.
+        var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+        Rand.Seed(seed);
+        EngineLog.Log("DesktopHost: random seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (replay with --seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+
+        world = World.Create(new WorldOptions
+        {
+            Audio = sound,
+            Platform = new DesktopPlatform(this),
+            DataFolder = options.DataDir,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
+        SortingLayers.Define("Default", "GameEffect", "UI");
+        var devices = new DesktopInput(this);
+        Engine.Input.Source = devices;
+        script = options.InputScript == null ? null : ScriptedInput.Load(devices, options.InputScript);
+        Game.GameSounds.Register();
+        Game.ArtSprites.Register(atlas);
+
+        var built = options.Scene switch
+        {
+            "play" => playing = LevelScene.Start(options.LevelGiven ? options.Level : 0, options.Bench) != null,
+            "startup" => playing = LevelScene.Start() != null,
+            var map when map == "lobby" || map.StartsWith("lobby:", StringComparison.Ordinal) => playing = LobbyScene.Start(map, options.Bench),
+            "probe" => ProbeScene.Build(),
+            "level" => LevelPreviewScene.Build(),
+            "blockers" => BlockerBoardScene.Build(),
+            "testboard" => PlayLevelScene.Build(),
+            "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
+            "widgets" => WidgetsScene.Build(),
+            "uibench" => UiBenchScene.Build(),
+            "editor" => Game.SceneMapTool.Open(),
+            "popups" => PopupsScene.Build(options.Scene, options.Bench, options.Frames),
+            var one when one.StartsWith("popup:", StringComparison.Ordinal) => PopupsScene.Build(one, options.Bench, options.Frames),
+            _ => false,
+        };
+        if (!built)
+        {
+            Sheet = ContactSheetScene.Build(atlas);
+        }
+
+        StartUpSteps.Mark("title scene");
+        memory?.Mark("title scene");
+        if (!options.FixedStep)
+        {
+            world.Step(FixedDelta);
+            lastStep = clock.Elapsed.TotalSeconds;
+            StartUpSteps.Mark("first step");
+        }
+    }
+
+    private Game.SpriteAtlas LoadedArt()
+    {
+        if (artLoading != null)
+        {
+            try
+            {
+                return artLoading.GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Warning("DesktopHost.LoadedArt: loading the art beside the window failed (" + e.GetType().Name + ": " + e.Message + "); loading it now");
+            }
+        }
+
+        return Game.PaintedArt.Begin(options.DataDir);
     }
 
     private Texture2D? AtlasTexture(string atlasName)
@@ -481,10 +544,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // The game draws every word of its own screens; the window adds none.
         if (playing)
         {
-            plateQueue = queue;
-            LevelScene.DrawOverlay(queue, text, pp.BackBufferWidth, pp.BackBufferHeight, scale, plate ??= Plate);
             return;
         }
 
@@ -519,6 +581,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
 
         flow.Report();
+        if (options.Scene == "startup")
+        {
+            Console.WriteLine(StartUpSteps.Report());
+        }
+
         Console.WriteLine($"bench: draw calls a frame: median {calls.OrderBy(c => c).ElementAt(calls.Count / 2)}, max {calls.Max()}; batches {scene.LastBatchCount}");
         var allocated = allocations.Skip(skip).OrderBy(a => a).ToList();
         var drawAllocated = drawAllocations.Skip(skip).OrderBy(a => a).ToList();

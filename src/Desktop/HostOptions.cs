@@ -60,6 +60,12 @@ public sealed class HostOptions
     /// </summary>
     public bool FixedStep => Screenshot != null || (Bench && Scene != "startup");
 
+    /// <summary>A file of pointer and back-key steps played into the window ("--input FILE"), for pictures of a journey.</summary>
+    public string? InputScript { get; set; }
+
+    /// <summary>The random seed "--seed N" asked for, to replay a run; null seeds from the clock.</summary>
+    public int? Seed { get; set; }
+
     public List<string> Errors { get; } = new();
 
     public static HostOptions Parse(string[] args)
@@ -135,6 +141,20 @@ public sealed class HostOptions
                     else
                     {
                         o.Errors.Add("--level needs a positive level number");
+                    }
+
+                    break;
+                case "--input":
+                    o.InputScript = Next();
+                    break;
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        o.Seed = seed;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--seed needs a whole number");
                     }
 
                     break;

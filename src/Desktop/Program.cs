@@ -5,10 +5,16 @@ namespace Desktop;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
+    /// <summary>The exit code of a start refused because another game holds the data folder.</summary>
+    public const int InUseExitCode = 3;
+
     public static int Main(string[] args)
     {
         DesktopHost.SinceStart = Stopwatch.StartNew();
+        StartUpSteps.Begin();
+        Platform.StartUpProfile.Start();
         var options = HostOptions.Parse(args);
+        StartUpSteps.WithMemory = options.Bench && options.Scene == "startup";
         if (options.Errors.Count > 0)
         {
             foreach (var error in options.Errors)
@@ -16,9 +22,20 @@ public static class Program
                 Console.Error.WriteLine("Tarnwick: " + error);
             }
 
-            Console.Error.WriteLine("usage: Tarnwick [--screenshot FILE --frames N] [--data-dir DIR] [--font FILE] [--size WxH] [--bench] [--level N] [--take-popups] [--scene play|startup|lobby[:N[:stage|top]]|sheet|board|level|blockers|probe|widgets|editor]");
+            Console.Error.WriteLine("usage: Tarnwick [--screenshot FILE --frames N] [--data-dir DIR] [--font FILE] [--size WxH] [--bench] [--level N] [--seed N] [--input FILE] [--take-popups] [--scene play|startup|lobby[:N[:stage|top]]|sheet|board|level|blockers|probe|widgets|editor]");
             return 2;
         }
+
+        // One game per data folder: a second one would reuse receipt numbers and overwrite the
+        // first one's save. The lock dies with the process, so a killed run never blocks the next.
+        using var folderLock = Engine.DataFolderLock.TryAcquire(options.DataDir!, out var lockRefused);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Tarnwick: " + lockRefused + ". Close the other window first, or give another folder with --data-dir.");
+            return InUseExitCode;
+        }
+
+        Engine.PrivateFiles.Tighten(options.DataDir!);
 
         if (options.FixedStep && Platform.HeadlessDisplay.ChooseOffscreenWhenNoDisplay())
         {
@@ -27,7 +44,11 @@ public static class Program
 
         try
         {
-            using var host = new DesktopHost(options);
+            // The art's layout is read (its pixels painted) on other cores while the window opens;
+            // the font it is keyed by is asked of fontconfig beside its recipes being made.
+            _ = Task.Run(() => Game.FontLocator.Find("sans:bold"));
+            var art = Task.Run(() => Game.PaintedArt.Begin(options.DataDir));
+            using var host = new DesktopHost(options, art);
             host.Run();
             return host.ExitCode;
         }

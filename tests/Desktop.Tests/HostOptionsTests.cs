@@ -25,7 +25,13 @@ public class HostOptionsTests
 
         // No level asked for: the window opens the player's current level.
         Assert.False(o.LevelGiven);
+
+        // No seed asked for: the run seeds from the clock.
+        Assert.Null(o.Seed);
     }
+
+    [Fact]
+    public void ASeedReplaysARun() => Assert.Equal(-42, HostOptions.Parse(new[] { "--seed", "-42" }).Seed);
 
     [Theory]
     [InlineData("--frames", "0")]
@@ -36,6 +42,7 @@ public class HostOptionsTests
     [InlineData("--size", "axb")]
     [InlineData("--screenshot")]
     [InlineData("--what")]
+    [InlineData("--seed", "x")]
     public void BadValuesAreReportedNotThrown(params string[] args) => Assert.NotEmpty(HostOptions.Parse(args).Errors);
 
     [Fact]

@@ -18,15 +18,76 @@ internal static class HostProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tarnwick.exe" : "Tarnwick");
 
+    private static readonly List<string> DataDirs = CleanedAtExit();
+
+    /// <summary>A new data folder, removed when the test run ends (each holds a painted-art cache of a few MB).</summary>
     public static string NewDataDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tarnwick-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        lock (DataDirs)
+        {
+            DataDirs.Add(dir);
+        }
+
         return dir;
     }
 
+    private static List<string> CleanedAtExit()
+    {
+        var dirs = new List<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (dirs)
+            {
+                foreach (var dir in dirs.Where(Directory.Exists))
+                {
+                    DeleteDataDir(dir);
+                }
+            }
+        };
+        return dirs;
+    }
+
+    /// <summary>Removes a test's data folder; one still held by a child on a slow machine is left for the temp cleaner.</summary>
+    public static void DeleteDataDir(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the temp cleaner.
+        }
+    }
+
     /// <summary>Runs the game with the arguments, offscreen when that works on this machine, else under Xvfb.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWith(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs another build of the game (its executable) as <see cref="Run"/> runs this one.</summary>
+    public static Result RunProgram(string executable, params string[] args) => RunOn(executable, Display(), args);
+
+    /// <summary>The same with environment values of the caller's (settings the game reads from its environment).</summary>
+    public static Result RunWith(Dictionary<string, string?> environment, params string[] args)
+    {
+        var env = Display();
+        foreach (var (key, value) in environment)
+        {
+            env[key] = value;
+        }
+
+        return RunOn(Executable, env, args);
+    }
+
+    private static Result RunOn(string executable, Dictionary<string, string?> env, string[] args) =>
+        Start(executable, args, env) with { Mode = env.GetValueOrDefault("SDL_VIDEODRIVER") == "x11" ? "xvfb" : "offscreen" };
+
+    /// <summary>Starts the game without waiting for it, on the display <see cref="Run"/> would use; the caller ends it.</summary>
+    public static Running StartInBackground(params string[] args) => Launch(Executable, args, Display());
+
+    /// <summary>The display environment: SDL's offscreen driver when one tiny screenshot works here, else a private Xvfb.</summary>
+    private static Dictionary<string, string?> Display()
     {
         lock (XvfbLock)
         {
@@ -41,7 +102,7 @@ internal static class HostProcess
                 // One tiny screenshot decides whether SDL's offscreen driver gives a working GL context here.
                 var dir = NewDataDir();
                 var probe = Path.Combine(dir, "probe.png");
-                var r = Start(new[] { "--screenshot", probe, "--frames", "1", "--size", "64x64", "--data-dir", dir }, Offscreen);
+                var r = Start(Executable, new[] { "--screenshot", probe, "--frames", "1", "--size", "64x64", "--data-dir", dir }, Offscreen);
                 offscreenWorks = r.ExitCode == 0 && File.Exists(probe);
                 try
                 {
@@ -54,24 +115,24 @@ internal static class HostProcess
             }
         }
 
-        return offscreenWorks == true ? Start(args, Offscreen) : UnderXvfb(args);
-    }
+        if (offscreenWorks == true)
+        {
+            return Offscreen;
+        }
 
-    private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
-
-    private static Process? xvfb;
-    private static int display;
-
-    private static Result UnderXvfb(string[] args)
-    {
         lock (XvfbLock)
         {
             StartXvfb();
         }
 
-        var env = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display };
-        return Start(args, env) with { Mode = "xvfb" };
+        return new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "x11", ["DISPLAY"] = ":" + display, ["TARNWICK_JIT_PROFILE"] = "off" };
     }
+
+    // The games of a test run write no start-up profile to the user's cache, all at once.
+    private static Dictionary<string, string?> Offscreen => new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null, ["TARNWICK_JIT_PROFILE"] = "off" };
+
+    private static Process? xvfb;
+    private static int display;
 
     // One private X server for the whole test run, stopped (politely, so it removes its socket) at exit.
     private static void StartXvfb()
@@ -151,15 +212,17 @@ internal static class HostProcess
         return 399;
     }
 
-    private static Result Start(string[] args, Dictionary<string, string?> env)
+    private static Result Start(string executable, string[] args, Dictionary<string, string?> env)
     {
-        var info = new ProcessStartInfo(Executable)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        var (code, output) = Execute(Info(executable, args, env), Limit);
+        return new Result(code, output, env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+    }
+
+    private static Running Launch(string executable, string[] args, Dictionary<string, string?> env) => Begin(Info(executable, args, env));
+
+    private static ProcessStartInfo Info(string executable, string[] args, Dictionary<string, string?> env)
+    {
+        var info = new ProcessStartInfo(executable) { WorkingDirectory = AppContext.BaseDirectory };
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
@@ -177,23 +240,103 @@ internal static class HostProcess
             }
         }
 
-        var output = new StringBuilder();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(Limit))
+        return info;
+    }
+
+    private static Running Begin(ProcessStartInfo info)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        var running = new Running(new Process { StartInfo = info });
+        running.Process.Start();
+        running.Process.BeginOutputReadLine();
+        running.Process.BeginErrorReadLine();
+        return running;
+    }
+
+    /// <summary>Runs a program to its end (killed past the limit, exit code -1) with its output and errors in one text.</summary>
+    public static (int ExitCode, string Output) Execute(ProcessStartInfo info, TimeSpan limit)
+    {
+        using var running = Begin(info);
+        if (!running.Process.WaitForExit(limit))
         {
-            process.Kill(true);
-            return new Result(-1, output + "\n(killed after " + Limit.TotalSeconds + " s)", env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            running.Process.Kill(true);
+            return (-1, running.Output + "\n(killed after " + limit.TotalSeconds + " s)");
         }
 
-        process.WaitForExit();
-        lock (output)
+        running.Process.WaitForExit();
+        return (running.Process.ExitCode, running.Output);
+    }
+
+    /// <summary>A game process and everything it has written so far.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly StringBuilder output = new();
+
+        public Running(Process process)
         {
-            return new Result(process.ExitCode, output.ToString(), env.GetValueOrDefault("SDL_VIDEODRIVER") ?? "?");
+            Process = process;
+            process.OutputDataReceived += (_, e) => Add(e.Data);
+            process.ErrorDataReceived += (_, e) => Add(e.Data);
+        }
+
+        public Process Process { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (output)
+                {
+                    return output.ToString();
+                }
+            }
+        }
+
+        /// <summary>Waits, within the guard limit, until the condition holds; false if the process ended or the guard ran out first.</summary>
+        public bool Until(Func<bool> condition)
+        {
+            var guard = Stopwatch.StartNew();
+            while (!condition())
+            {
+                if (Process.HasExited || guard.Elapsed > Limit)
+                {
+                    return condition();
+                }
+
+                Thread.Sleep(20);
+            }
+
+            return true;
+        }
+
+        /// <summary>Ends the process the way a crash does (SIGKILL), and waits for it to be gone.</summary>
+        public void Kill()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill();
+            }
+
+            Process.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            Kill();
+            Process.Dispose();
+        }
+
+        private void Add(string? line)
+        {
+            if (line != null)
+            {
+                lock (output)
+                {
+                    output.AppendLine(line);
+                }
+            }
         }
     }
 }

@@ -51,5 +51,31 @@ internal sealed class Picture : IDisposable
         return seen.Count;
     }
 
+    /// <summary>The share of pixels (on a grid of the step) that differ from the other picture's by more than the threshold in a channel.</summary>
+    public double DifferentShare(Picture other, int threshold = 40, int step = 2)
+    {
+        if (other.Width != Width || other.Height != Height)
+        {
+            return 1.0;
+        }
+
+        long differ = 0, all = 0;
+        for (var y = 0; y < Height; y += step)
+        {
+            for (var x = 0; x < Width; x += step)
+            {
+                var a = bitmap.GetPixel(x, y);
+                var b = other.bitmap.GetPixel(x, y);
+                all++;
+                if (Math.Abs(a.Red - b.Red) > threshold || Math.Abs(a.Green - b.Green) > threshold || Math.Abs(a.Blue - b.Blue) > threshold)
+                {
+                    differ++;
+                }
+            }
+        }
+
+        return all == 0 ? 0.0 : differ / (double)all;
+    }
+
     public void Dispose() => bitmap.Dispose();
 }

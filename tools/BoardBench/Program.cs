@@ -5,37 +5,120 @@ using Game;
 namespace BoardBench;
 
 /// <summary>
-/// Speed figures of the board, headless.
-///   settle [RUNS]                   a 9 x 9 board from empty to settled by its generators: frames and milliseconds
-///   match BOARDS.txt [EXPECTED.csv] the match analysis of every cell of a full board, for every board of the file
-///                                   (81 digits a line, cell (x, y) at y * 9 + x), checked against lines_raw
-///   moves BOARDS.txt [EXPECTED.csv] the live board's move finder on every board of the file, checked against
-///                                   legal_swaps_stable: nanoseconds and bytes allocated a board
+/// Speed figures of the board, headless, each beside the plain array-based scan of the same
+/// boards in the same run (<see cref="PlainScan"/>). Board files: 81 digits a line, cell (x, y) at
+/// y * 9 + x; the expected table's lines_raw and legal_swaps_stable columns check every answer.
+///   settle [RUNS]                    a 9 x 9 board from empty to settled by its generators: frames and milliseconds
+///   lines BOARDS.txt [EXPECTED.csv]  the match analysis of every cell of a full board, and the resolver's candidate
+///                                    scan, for every board of the file: nanoseconds and bytes a board
+///   moves BOARDS.txt [EXPECTED.csv]  the live board's move finder on every board of the file
+///   all DIR                          lines on DIR/raw-12345.txt and moves on DIR/stable-12346.txt, checked against
+///                                    DIR/expected-12345.csv, and one table of every figure
+/// Run in Release: dotnet run -c Release --project tools/BoardBench -- all /work/shared/bench
 /// </summary>
 public static class Program
 {
     private const int Size = 9;
+    private const int Rounds = 12;
 
     public static int Main(string[] args)
     {
+        if (args.Length == 0)
+        {
+            // Run as it stands, the bench times the settle; the other modes read a file of boards.
+            Console.WriteLine("BoardBench: settle (other modes: match BOARDS.txt [EXPECTED.csv], moves BOARDS.txt [EXPECTED.csv])");
+            return Settle(20);
+        }
+
         if (args.Length >= 1 && args[0] == "settle")
         {
             return Settle(args.Length >= 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
         }
 
-        if (args.Length >= 2 && args[0] == "match")
+        var table = new List<string>();
+        if (args.Length >= 2 && (args[0] == "lines" || args[0] == "match"))
         {
-            return Match(args[1], args.Length >= 3 ? args[2] : null);
+            return Lines(args[1], args.Length >= 3 ? args[2] : null, table);
         }
 
         if (args.Length >= 2 && args[0] == "moves")
         {
-            return Moves(args[1], args.Length >= 3 ? args[2] : null);
+            return Moves(args[1], args.Length >= 3 ? args[2] : null, table);
         }
 
-        Console.WriteLine("usage: BoardBench settle [RUNS] | BoardBench match BOARDS.txt [EXPECTED.csv] | BoardBench moves BOARDS.txt [EXPECTED.csv]");
+        if (args.Length >= 2 && args[0] == "all")
+        {
+            var expected = Path.Combine(args[1], "expected-12345.csv");
+            var status = Lines(Path.Combine(args[1], "raw-12345.txt"), expected, table);
+            status |= Moves(Path.Combine(args[1], "stable-12346.txt"), expected, table);
+            Console.WriteLine();
+            Console.WriteLine("| figure (a board, best of " + Rounds + " rounds) | time | bytes | to the plain scan |");
+            Console.WriteLine("|---|---|---|---|");
+            table.ForEach(Console.WriteLine);
+            return status;
+        }
+
+        Console.WriteLine("usage: BoardBench settle [RUNS] | lines BOARDS.txt [EXPECTED.csv] | moves BOARDS.txt [EXPECTED.csv] | all DIR");
         return 2;
     }
+
+    /// <summary>
+    /// Times several ways over the same boards, taking turns: slice after slice of the file, every
+    /// way once on each slice a round, so a busy machine slows them all alike. A figure is the
+    /// best time each way took on each slice, averaged over the slices, in nanoseconds a board;
+    /// bytes are all a way allocated over all its rounds, a board. Every way sees every board at
+    /// least once, so its answers can be checked.
+    /// </summary>
+    private static (double Ns, double Bytes)[] Race(int boards, params Func<int, int, int>[] ways)
+    {
+        const int SliceSize = 500;
+        var slices = (boards + SliceSize - 1) / SliceSize;
+        var best = new double[ways.Length, slices];
+        var bytes = new long[ways.Length];
+        for (var w = 0; w < ways.Length; w++)
+        {
+            ways[w](0, boards);
+            for (var s = 0; s < slices; s++)
+            {
+                best[w, s] = double.MaxValue;
+            }
+        }
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var s = 0; s < slices; s++)
+            {
+                var from = s * SliceSize;
+                var to = Math.Min(boards, from + SliceSize);
+                for (var w = 0; w < ways.Length; w++)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var started = Stopwatch.GetTimestamp();
+                    ways[w](from, to);
+                    var ns = Stopwatch.GetElapsedTime(started).TotalNanoseconds / (to - from);
+                    bytes[w] += GC.GetAllocatedBytesForCurrentThread() - before;
+                    best[w, s] = Math.Min(best[w, s], ns);
+                }
+            }
+        }
+
+        var result = new (double Ns, double Bytes)[ways.Length];
+        for (var w = 0; w < ways.Length; w++)
+        {
+            var sum = 0.0;
+            for (var s = 0; s < slices; s++)
+            {
+                sum += best[w, s];
+            }
+
+            result[w] = (sum / slices, bytes[w] / ((double)boards * Rounds));
+        }
+
+        return result;
+    }
+
+    private static string Row(string what, double ns, double bytes, double plain) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "| {0} | {1:0.00} us | {2:0} B | {3:0.0}x |", what, ns / 1000.0, bytes, ns / plain);
 
     private static (HeadlessRunner Runner, BoardManager Board, GameMain Game) World(string picture, int seed)
     {
@@ -98,134 +181,38 @@ public static class Program
         return 0;
     }
 
-    private static int Match(string boardsPath, string? expectedPath)
+    /// <summary>A settled full board of plain pieces whose colours the bench sets board by board, as the pieces stand.</summary>
+    private sealed class LiveBoard : IDisposable
     {
-        var lines = File.ReadAllLines(boardsPath).Where(l => l.Length >= Size * Size).ToArray();
-        var boards = new int[lines.Length][];
-        for (var b = 0; b < lines.Length; b++)
+        private readonly HeadlessRunner runner;
+        private readonly Chip[] chips = new Chip[Size * Size];
+
+        public LiveBoard()
         {
-            boards[b] = new int[Size * Size];
-            for (var i = 0; i < Size * Size; i++)
+            var full = string.Join("\n", Enumerable.Repeat(string.Join(" ", Enumerable.Repeat("N1", Size)), Size));
+            (runner, Board, Game) = World(full, 7);
+            runner.StepUntil(() => Settled(Board, Game), 1000, "the full board to settle");
+            Game.isPlaying = false;
+            for (var i = 0; i < chips.Length; i++)
             {
-                boards[b][i] = lines[b][i] - '0';
+                var cell = Board.GetSlot(i % Size, i / Size)!;
+                chips[i] = cell.GetChip()!;
+                Holders[i] = cell.slotForChip!;
             }
         }
 
-        var full = string.Join("\n", Enumerable.Repeat(string.Join(" ", Enumerable.Repeat("N1", Size)), Size));
-        var (runner, board, game) = World(full, 7);
-        runner.StepUntil(() => Settled(board, game), 1000, "the full board to settle");
-        var chips = new Chip[Size * Size];
-        var holders = new SlotForChip[Size * Size];
-        for (var y = 0; y < Size; y++)
+        public BoardManager Board { get; }
+
+        public GameMain Game { get; }
+
+        /// <summary>The holders in the board files' order.</summary>
+        public SlotForChip[] Holders { get; } = new SlotForChip[Size * Size];
+
+        /// <summary>The pieces stay; only their colours (and so the board's colour grids) change. Never inlined, so it costs the same in every pass.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        public void Load(int[] colours)
         {
-            for (var x = 0; x < Size; x++)
-            {
-                var cell = board.GetSlot(x, y)!;
-                chips[(y * Size) + x] = cell.GetChip()!;
-                holders[(y * Size) + x] = cell.slotForChip!;
-            }
-        }
-
-        var found = new int[boards.Length];
-        int Pass()
-        {
-            var total = 0;
-            for (var b = 0; b < boards.Length; b++)
-            {
-                var colours = boards[b];
-                for (var i = 0; i < colours.Length; i++)
-                {
-                    chips[i].id = colours[i];
-                }
-
-                var count = 0;
-                for (var i = 0; i < holders.Length; i++)
-                {
-                    var s = holders[i].MatchAnaliz();
-                    if (s == null)
-                    {
-                        continue;
-                    }
-
-                    // Each line is counted once, at its left or bottom end.
-                    if (s.h && s.negH == 0)
-                    {
-                        count++;
-                    }
-
-                    if (s.v && s.negV == 0)
-                    {
-                        count++;
-                    }
-                }
-
-                found[b] = count;
-                total += count;
-            }
-
-            return total;
-        }
-
-        Pass();
-        var best = double.MaxValue;
-        var allocated = 0L;
-        for (var run = 0; run < 5; run++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            Pass();
-            clock.Stop();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            best = Math.Min(best, clock.Elapsed.TotalMilliseconds * 1000.0 / boards.Length);
-        }
-
-        Console.WriteLine("match: {0} boards, 81 cells each, best of 5 passes: {1:0.00} us a board ({2:0.0} bytes a board, one record per matching cell)", boards.Length, best, allocated / (double)boards.Length);
-        var status = 0;
-        if (expectedPath != null)
-        {
-            var expected = ReadColumn(expectedPath, "lines_raw");
-            var wrong = 0;
-            for (var b = 0; b < boards.Length && b < expected.Length; b++)
-            {
-                if (expected[b] != found[b])
-                {
-                    if (wrong < 5)
-                    {
-                        Console.WriteLine("  board {0}: {1} lines, expected {2}", b, found[b], expected[b]);
-                    }
-
-                    wrong++;
-                }
-            }
-
-            Console.WriteLine(wrong == 0 ? "  lines found agree with lines_raw on every board" : "  " + wrong + " boards disagree with lines_raw");
-            status = wrong == 0 ? 0 : 1;
-        }
-
-        runner.Dispose();
-        return status;
-    }
-
-    private static int Moves(string boardsPath, string? expectedPath)
-    {
-        var boards = ReadBoards(boardsPath);
-        var full = string.Join("\n", Enumerable.Repeat(string.Join(" ", Enumerable.Repeat("N1", Size)), Size));
-        var (runner, board, game) = World(full, 7);
-        runner.StepUntil(() => Settled(board, game), 1000, "the full board to settle");
-        game.isPlaying = false;
-        var data = board.boardData!;
-        var chips = new Chip[Size * Size];
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                chips[(y * Size) + x] = board.GetSlot(x, y)!.GetChip()!;
-            }
-        }
-
-        // The pieces stay; only their colours (and the board's colour grid) change from board to board.
-        void Load(int[] colours)
-        {
+            var data = Board.boardData!;
             for (var i = 0; i < colours.Length; i++)
             {
                 chips[i].id = colours[i];
@@ -233,46 +220,114 @@ public static class Program
             }
         }
 
-        var found = new int[boards.Length];
-        for (var b = 0; b < boards.Length; b++)
-        {
-            Load(boards[b]);
-            found[b] = game.FindMoves().Count;
-        }
+        public void Dispose() => runner.Dispose();
+    }
 
-        var best = double.MaxValue;
-        var allocated = 0L;
-        for (var run = 0; run < 7; run++)
+    private static int Lines(string boardsPath, string? expectedPath, List<string> table)
+    {
+        var boards = ReadBoards(boardsPath);
+        using var live = new LiveBoard();
+        var holders = live.Holders;
+        var record = new GameMain.Solution();
+
+        // Each line is counted once, at its left or bottom end.
+        static int Ends(GameMain.Solution s) => (s.h && s.negH == 0 ? 1 : 0) + (s.v && s.negV == 0 ? 1 : 0);
+
+        var plainFound = new int[boards.Length];
+        var cellsFound = new int[boards.Length];
+        var scanFound = new int[boards.Length];
+        Func<int, int, int> plainWay = (from, to) =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
             var total = 0;
-            for (var b = 0; b < boards.Length; b++)
+            for (var b = from; b < to; b++)
             {
-                Load(boards[b]);
-                total += game.FindMoves().Count;
+                total += plainFound[b] = PlainScan.Lines(boards[b]);
             }
 
-            clock.Stop();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            best = Math.Min(best, clock.Elapsed.TotalMilliseconds * 1e6 / boards.Length);
-        }
-
-        // The colour loading alone, to take it out of the figure.
-        var load = double.MaxValue;
-        for (var run = 0; run < 7; run++)
+            return total;
+        };
+        Func<int, int, int> loadWay = (from, to) =>
         {
-            var clock = Stopwatch.StartNew();
-            for (var b = 0; b < boards.Length; b++)
+            for (var b = from; b < to; b++)
             {
-                Load(boards[b]);
+                live.Load(boards[b]);
             }
 
-            clock.Stop();
-            load = Math.Min(load, clock.Elapsed.TotalMilliseconds * 1e6 / boards.Length);
-        }
+            return 0;
+        };
+        Func<int, int, int> cellsWay = (from, to) =>
+        {
+            var total = 0;
+            for (var b = from; b < to; b++)
+            {
+                live.Load(boards[b]);
+                var count = 0;
+                for (var i = 0; i < holders.Length; i++)
+                {
+                    if (holders[i].MatchAnaliz(record))
+                    {
+                        count += Ends(record);
+                    }
+                }
 
-        // A plain scan of the same colours (no pieces, no blockers, no match records), for scale.
+                total += cellsFound[b] = count;
+            }
+
+            return total;
+        };
+        Func<int, int, int> freshWay = (from, to) =>
+        {
+            var total = 0;
+            for (var b = from; b < to; b++)
+            {
+                live.Load(boards[b]);
+                for (var i = 0; i < holders.Length; i++)
+                {
+                    total += holders[i].MatchAnaliz() is { } s ? Ends(s) : 0;
+                }
+            }
+
+            return total;
+        };
+        Func<int, int, int> scanWay = (from, to) =>
+        {
+            var total = 0;
+            for (var b = from; b < to; b++)
+            {
+                live.Load(boards[b]);
+                var count = 0;
+                foreach (var s in live.Game.FindSolutions())
+                {
+                    count += Ends(s);
+                }
+
+                total += scanFound[b] = count;
+            }
+
+            return total;
+        };
+        var timed = Race(boards.Length, plainWay, loadWay, cellsWay, freshWay, scanWay);
+        var (plain, load, cells, fresh, scan) = (timed[0], timed[1], timed[2], timed[3], timed[4]);
+
+        Console.WriteLine("lines: {0} boards; plain scan {1:0} ns a board; setting the 81 colours {2:0} ns (taken out of the figures below)", boards.Length, plain.Ns, load.Ns);
+        Console.WriteLine("  SlotForChip.MatchAnaliz on 81 cells, record reused: {0:0} ns, {1:0} bytes a board ({2:0.0}x the plain scan)", cells.Ns - load.Ns, cells.Bytes, (cells.Ns - load.Ns) / plain.Ns);
+        Console.WriteLine("  SlotForChip.MatchAnaliz on 81 cells, a new record a match: {0:0} ns, {1:0} bytes a board", fresh.Ns - load.Ns, fresh.Bytes);
+        Console.WriteLine("  GameMain.FindSolutions: {0:0} ns, {1:0} bytes a board ({2:0.0}x the plain scan)", scan.Ns - load.Ns, scan.Bytes, (scan.Ns - load.Ns) / plain.Ns);
+        table.Add(Row("plain scan: every line", plain.Ns, plain.Bytes, plain.Ns));
+        table.Add(Row("`SlotForChip.MatchAnaliz` over 81 cells", cells.Ns - load.Ns, cells.Bytes, plain.Ns));
+        table.Add(Row("`GameMain.FindSolutions`", scan.Ns - load.Ns, scan.Bytes, plain.Ns));
+        var status = Check("lines", "lines_raw", expectedPath, plainFound, "plain scan") | Check("lines", "lines_raw", expectedPath, cellsFound, "MatchAnaliz")
+            | Check("lines", "lines_raw", expectedPath, scanFound, "FindSolutions");
+        return status;
+    }
+
+    private static int Moves(string boardsPath, string? expectedPath, List<string> table)
+    {
+        var boards = ReadBoards(boardsPath);
+        using var live = new LiveBoard();
+        var game = live.Game;
+
+        // The game's own colour-grid finder reads columns (index x * 9 + y).
         var grids = new sbyte[boards.Length][];
         for (var b = 0; b < boards.Length; b++)
         {
@@ -283,46 +338,86 @@ public static class Program
             }
         }
 
-        var plain = double.MaxValue;
-        for (var run = 0; run < 7; run++)
+        var plainFound = new int[boards.Length];
+        var gridFound = new int[boards.Length];
+        var liveFound = new int[boards.Length];
+        Func<int, int, int> plainWay = (from, to) =>
         {
-            var clock = Stopwatch.StartNew();
             var total = 0;
-            for (var b = 0; b < grids.Length; b++)
+            for (var b = from; b < to; b++)
             {
-                total += ColorGridMoveFinder.FindMoves(grids[b], Size, Size, null);
+                total += plainFound[b] = PlainScan.Swaps(boards[b]);
             }
 
-            clock.Stop();
-            plain = Math.Min(plain, clock.Elapsed.TotalMilliseconds * 1e6 / boards.Length);
-        }
-
-        Console.WriteLine("moves: {0} boards, best of 7 passes: {1:0} ns a board ({2:0} ns with loading the colours), {3:0.0} bytes a board; a plain colour-grid scan: {4:0} ns a board",
-            boards.Length, best - load, best, allocated / (double)boards.Length, plain);
-        var status = 0;
-        if (expectedPath != null)
+            return total;
+        };
+        Func<int, int, int> gridWay = (from, to) =>
         {
-            var expected = ReadColumn(expectedPath, "legal_swaps_stable");
-            var wrong = 0;
-            for (var b = 0; b < boards.Length && b < expected.Length; b++)
+            var total = 0;
+            for (var b = from; b < to; b++)
             {
-                if (expected[b] != found[b])
-                {
-                    if (wrong < 5)
-                    {
-                        Console.WriteLine("  board {0}: {1} swaps, expected {2}", b, found[b], expected[b]);
-                    }
-
-                    wrong++;
-                }
+                total += gridFound[b] = ColorGridMoveFinder.FindMoves(grids[b], Size, Size, null);
             }
 
-            Console.WriteLine(wrong == 0 ? "  swaps found agree with legal_swaps_stable on every board" : "  " + wrong + " boards disagree with legal_swaps_stable");
-            status = wrong == 0 ? 0 : 1;
+            return total;
+        };
+        Func<int, int, int> loadWay = (from, to) =>
+        {
+            for (var b = from; b < to; b++)
+            {
+                live.Load(boards[b]);
+            }
+
+            return 0;
+        };
+        Func<int, int, int> foundWay = (from, to) =>
+        {
+            var total = 0;
+            for (var b = from; b < to; b++)
+            {
+                live.Load(boards[b]);
+                total += liveFound[b] = game.FindMoves().Count;
+            }
+
+            return total;
+        };
+        var timed = Race(boards.Length, plainWay, gridWay, loadWay, foundWay);
+        var (plain, grid, load, found) = (timed[0], timed[1], timed[2], timed[3]);
+
+        Console.WriteLine("moves: {0} boards; plain scan {1:0} ns a board; setting the 81 colours {2:0} ns (taken out of the figure below)", boards.Length, plain.Ns, load.Ns);
+        Console.WriteLine("  ColorGridMoveFinder (colours only): {0:0} ns, {1:0} bytes a board ({2:0.0}x the plain scan)", grid.Ns, grid.Bytes, grid.Ns / plain.Ns);
+        Console.WriteLine("  GameMain.FindMoves on the live board: {0:0} ns, {1:0} bytes a board ({2:0.0}x the plain scan)", found.Ns - load.Ns, found.Bytes, (found.Ns - load.Ns) / plain.Ns);
+        table.Add(Row("plain scan: every legal swap", plain.Ns, plain.Bytes, plain.Ns));
+        table.Add(Row("`ColorGridMoveFinder` (colours only)", grid.Ns, grid.Bytes, plain.Ns));
+        table.Add(Row("`GameMain.FindMoves`, live 9 x 9 board", found.Ns - load.Ns, found.Bytes, plain.Ns));
+        return Check("moves", "legal_swaps_stable", expectedPath, plainFound, "plain scan") | Check("moves", "legal_swaps_stable", expectedPath, gridFound, "ColorGridMoveFinder")
+            | Check("moves", "legal_swaps_stable", expectedPath, liveFound, "FindMoves");
+    }
+
+    private static int Check(string what, string column, string? expectedPath, int[] found, string by)
+    {
+        if (expectedPath == null)
+        {
+            return 0;
         }
 
-        runner.Dispose();
-        return status;
+        var expected = ReadColumn(expectedPath, column);
+        var wrong = 0;
+        for (var b = 0; b < found.Length && b < expected.Length; b++)
+        {
+            if (expected[b] != found[b])
+            {
+                if (wrong < 5)
+                {
+                    Console.WriteLine("  board {0}: {1} {2} by {3}, expected {4}", b, found[b], what, by, expected[b]);
+                }
+
+                wrong++;
+            }
+        }
+
+        Console.WriteLine(wrong == 0 ? "  " + by + " agrees with " + column + " on every board" : "  " + by + ": " + wrong + " boards disagree with " + column);
+        return wrong == 0 ? 0 : 1;
     }
 
     private static int[][] ReadBoards(string path)

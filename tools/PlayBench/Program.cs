@@ -13,6 +13,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 0)
+        {
+            // Run as it stands, the bench times the frames of level play; the other modes name their input.
+            Console.WriteLine("PlayBench: frames (other modes: moves BOARDS.txt [EXPECTED.csv], live-moves BOARDS.txt [EXPECTED.csv] [COUNT], boosters [LEVEL] [ROUNDS])");
+            return Frames(10);
+        }
+
         if (args.Length >= 2 && args[0] == "moves")
         {
             return MoveFinder(args[1], args.Length >= 3 ? args[2] : null);

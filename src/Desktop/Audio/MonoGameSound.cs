@@ -1,49 +1,39 @@
 using System.Collections.Concurrent;
-using Microsoft.Xna.Framework.Audio;
 
 namespace Desktop.Audio;
 
 /// <summary>
-/// Plays the synthesised clips through MonoGame's SoundEffect, as the engine's audio back end.
-/// The device is tried once at start; without one (a server, a CI machine) a single line is logged
-/// and every call is silently ignored from then on: sound never takes the game down. The PCM is
-/// made on a worker thread (effects first, music last); a clip asked for before it is ready
-/// starts as soon as it is, so start-up never waits for the music.
+/// The engine's audio back end on the desktop: the synthesised clips are mixed in software
+/// (<see cref="Engine.AudioMixer"/>: faded stops, smooth level changes, a limiter on the sum) and
+/// played through SDL's sound device, the library MonoGame's window already runs on. Without a
+/// device (a server, a CI machine) one line is logged and every call is a quiet no-op: sound never
+/// takes the game down, and a voice that fails to start is dropped alone. The effects are made
+/// on a worker thread at start; each music track is made the first time it is asked for, on a
+/// worker of its own, and starts as soon as it is ready.
 /// </summary>
 public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
 {
-    private readonly ConcurrentDictionary<string, Game.SoundClip> pcm = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private readonly Task synthesis;
-    private int nextVoice = 1;
-    private bool failed;
-    private bool warned;
-
-    private sealed class Voice
-    {
-        public string Clip = "";
-        public SoundEffectInstance? Instance;
-        public float Volume;
-        public float Pitch;
-        public bool Loop;
-    }
+    private readonly Engine.AudioMixer mixer = new();
+    private readonly ConcurrentDictionary<string, Task> music = new(StringComparer.Ordinal);
+    private readonly HashSet<string> failedClips = new(StringComparer.Ordinal);
+    private readonly Task effects;
+    private readonly SdlAudio? device;
+    private int made;
 
     public MonoGameSound(bool enabled = true)
     {
-        failed = !enabled || !DeviceWorks();
-        synthesis = failed ? Task.CompletedTask : Task.Run(Synthesise);
+        device = enabled ? SdlAudio.Open(mixer.Render) : null;
+        effects = device == null ? Task.CompletedTask : Task.Run(MakeEffects);
     }
 
-    /// <summary>False once the sound device failed (or sound was switched off at start).</summary>
-    public bool Available => !failed;
+    /// <summary>False when there is no sound device (or sound was switched off at start).</summary>
+    public bool Available => device != null;
 
-    /// <summary>Clips made so far, waiting as PCM or already handed to the device.</summary>
-    public int ClipsReady => pcm.Count + effects.Count;
+    /// <summary>Clips made and handed to the mixer so far.</summary>
+    public int ClipsReady => Volatile.Read(ref made);
 
-    /// <summary>Clips whose samples are still held here, not yet handed to the device.</summary>
-    internal int HeldPcm => pcm.Count;
+    /// <summary>Samples held for all clips (each clip once: the mixer plays from them directly).</summary>
+    internal long HeldSamples => mixer.HeldSamples;
 
     /// <summary>The engine's call: pitch 1 is the clip as made, 2 an octave up.</summary>
     public int Play(Engine.AudioClipInfo clip, float volume, float pitch, bool loop) =>
@@ -52,231 +42,93 @@ public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
     /// <summary>Starts a clip (pitch in octaves, -1..1); returns a voice handle (0 when nothing plays).</summary>
     public int Play(string clip, float volume = 1f, float pitch = 0f, bool loop = false)
     {
-        if (failed || string.IsNullOrEmpty(clip) || !Game.SoundRecipes.Has(clip))
+        if (device == null || string.IsNullOrEmpty(clip) || !Game.SoundRecipes.Has(clip))
         {
             return 0;
         }
 
-        var voice = new Voice { Clip = clip, Volume = Math.Clamp(volume, 0f, 1f), Pitch = Math.Clamp(pitch, -1f, 1f), Loop = loop };
-        var id = nextVoice++;
-        voices[id] = voice;
-        Start(voice);
-        return failed ? 0 : id;
+        try
+        {
+            if (IsMusic(clip))
+            {
+                music.GetOrAdd(clip, name => Task.Run(() => Make(name)));
+            }
+
+            return mixer.Start(clip, Math.Clamp(volume, 0f, 1f), MathF.Pow(2f, Math.Clamp(pitch, -1f, 1f)), loop);
+        }
+        catch (Exception e)
+        {
+            // This one sound is lost; every other keeps playing.
+            if (failedClips.Add(clip))
+            {
+                Engine.EngineLog.Warning("MonoGameSound.Play: " + clip + " did not start (" + e.GetType().Name + ": " + e.Message + ")");
+            }
+
+            return 0;
+        }
     }
 
-    public bool IsPlaying(int voice) => !failed && voices.TryGetValue(voice, out var v) && (v.Instance == null || v.Instance.State == SoundState.Playing);
+    public bool IsPlaying(int voice) => device != null && mixer.IsPlaying(voice);
 
-    public void Stop(int voice)
+    public void Stop(int voice, float fadeSeconds)
     {
-        if (voices.Remove(voice, out var v) && v.Instance != null)
+        if (device != null)
         {
-            try
-            {
-                v.Instance.Stop();
-                v.Instance.Dispose();
-            }
-            catch (Exception e)
-            {
-                Fail(e);
-            }
+            mixer.Stop(voice, fadeSeconds);
         }
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (failed || !voices.TryGetValue(voice, out var v))
+        if (device != null)
         {
-            return;
-        }
-
-        v.Volume = Math.Clamp(volume, 0f, 1f);
-        try
-        {
-            if (v.Instance != null)
-            {
-                v.Instance.Volume = v.Volume;
-            }
-        }
-        catch (Exception e)
-        {
-            Fail(e);
+            mixer.SetGain(voice, volume);
         }
     }
 
-    public void StopAll()
-    {
-        foreach (var id in new List<int>(voices.Keys))
-        {
-            Stop(id);
-        }
-    }
+    /// <summary>Fades every voice out over a few milliseconds.</summary>
+    public void StopAll() => mixer.StopAll(0.012f);
 
-    /// <summary>Starts voices whose clip became ready and releases finished ones; once a frame.</summary>
+    /// <summary>Once a frame, on the game thread: reports what went wrong on the audio thread.</summary>
     public void Update()
     {
-        if (failed || voices.Count == 0)
+        if (device?.TakeFailure() is { } failure)
         {
-            return;
-        }
-
-        foreach (var pair in voices)
-        {
-            var v = pair.Value;
-            if (v.Instance == null)
-            {
-                Start(v);
-            }
-            else if (v.Instance.State == SoundState.Stopped)
-            {
-                finished.Add(pair.Key);
-            }
-        }
-
-        foreach (var id in finished)
-        {
-            Stop(id);
-        }
-
-        finished.Clear();
-    }
-
-    /// <summary>Waits (bounded) for the worker to finish making clips; for tests and benches.</summary>
-    public bool WaitForClips(TimeSpan timeout) => synthesis.Wait(timeout);
-
-    public void Dispose()
-    {
-        StopAll();
-        foreach (var effect in effects.Values)
-        {
-            effect?.Dispose();
-        }
-
-        effects.Clear();
-    }
-
-    private void Start(Voice voice)
-    {
-        if (failed)
-        {
-            return;
-        }
-
-        try
-        {
-            var effect = Effect(voice.Clip);
-            if (effect == null)
-            {
-                return;
-            }
-
-            var instance = effect.CreateInstance();
-            instance.IsLooped = voice.Loop;
-            instance.Volume = voice.Volume;
-            instance.Pitch = voice.Pitch;
-            instance.Play();
-            voice.Instance = instance;
-        }
-        catch (Exception e)
-        {
-            Fail(e);
+            Engine.EngineLog.Warning(failure);
         }
     }
 
-    private SoundEffect? Effect(string clip)
+    /// <summary>Waits (bounded) for the worker to finish making the effects; for tests and benches.</summary>
+    public bool WaitForClips(TimeSpan timeout) => effects.Wait(timeout);
+
+    public void Dispose() => device?.Dispose();
+
+    private static bool IsMusic(string clip) => Game.SoundRecipes.IsLoop(clip) && Game.SoundRecipes.Length(clip) > 4f;
+
+    private void MakeEffects()
     {
-        if (effects.TryGetValue(clip, out var known))
+        foreach (var name in Game.SoundRecipes.Names)
         {
-            return known;
-        }
-
-        if (!pcm.TryGetValue(clip, out var data))
-        {
-            // Still being made: the voice waits and Update starts it when the worker is done.
-            return null;
-        }
-
-        var bytes = new byte[data.Samples.Length * 2];
-        Buffer.BlockCopy(data.Samples, 0, bytes, 0, bytes.Length);
-        var effect = new SoundEffect(bytes, data.SampleRate, AudioChannels.Mono);
-        effects[clip] = effect;
-
-        // The device keeps its own copy of the samples: the managed one would only double it.
-        pcm.TryRemove(clip, out _);
-        return effect;
-    }
-
-    private bool DeviceWorks()
-    {
-        try
-        {
-            // A few silent samples: creating a SoundEffect opens the device.
-            using var probe = new SoundEffect(new byte[64], 44100, AudioChannels.Mono);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Fail(e);
-            return false;
-        }
-    }
-
-    private void Synthesise()
-    {
-        try
-        {
-            var music = new List<string>();
-            foreach (var name in Game.SoundRecipes.Names)
-            {
-                if (Game.SoundRecipes.Length(name) > 4f)
-                {
-                    music.Add(name);
-                    continue;
-                }
-
-                Make(name);
-            }
-
-            foreach (var name in music)
+            if (!IsMusic(name))
             {
                 Make(name);
             }
-        }
-        catch (Exception e)
-        {
-            Engine.EngineLog.Warning("MonoGameSound.Synthesise: " + e.Message);
         }
     }
 
     private void Make(string name)
     {
-        var clip = Game.SoundRecipes.Make(name);
-        if (clip != null)
+        try
         {
-            pcm[name] = clip;
-        }
-    }
-
-    private void Fail(Exception e)
-    {
-        failed = true;
-        if (!warned)
-        {
-            warned = true;
-            Engine.EngineLog.Warning("MonoGameSound: no usable sound device (" + e.GetType().Name + ": " + e.Message + "); playing without sound");
-        }
-
-        foreach (var v in voices.Values)
-        {
-            try
+            if (Game.SoundRecipes.Make(name) is { } clip)
             {
-                v.Instance?.Dispose();
-            }
-            catch (Exception)
-            {
-                // The device is gone already; nothing more to release.
+                mixer.SetClip(name, clip.Samples);
+                Interlocked.Increment(ref made);
             }
         }
-
-        voices.Clear();
+        catch (Exception e)
+        {
+            Engine.EngineLog.Warning("MonoGameSound.Make: " + name + ": " + e.Message);
+        }
     }
 }

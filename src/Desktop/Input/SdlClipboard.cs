@@ -69,45 +69,16 @@ internal static class SdlClipboard
 
     private static Api? Load()
     {
-        foreach (var name in Candidates())
+        if (Platform.SdlLibrary.TryLoad(out var lib, "SDL_GetClipboardText", "SDL_SetClipboardText", "SDL_free"))
         {
-            if (!NativeLibrary.TryLoad(name, out var lib))
-            {
-                continue;
-            }
-
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetClipboardText", out var get)
-                && NativeLibrary.TryGetExport(lib, "SDL_SetClipboardText", out var set)
-                && NativeLibrary.TryGetExport(lib, "SDL_free", out var free))
-            {
-                return new Api(
-                    Marshal.GetDelegateForFunctionPointer<GetText>(get),
-                    Marshal.GetDelegateForFunctionPointer<SetText>(set),
-                    Marshal.GetDelegateForFunctionPointer<Free>(free));
-            }
+            return new Api(
+                Platform.SdlLibrary.Function<GetText>(lib, "SDL_GetClipboardText"),
+                Platform.SdlLibrary.Function<SetText>(lib, "SDL_SetClipboardText"),
+                Platform.SdlLibrary.Function<Free>(lib, "SDL_free"));
         }
 
         Engine.EngineLog.Log("SdlClipboard: SDL's clipboard is not reachable; copy and paste stay inside the game");
         return null;
-    }
-
-    private static IEnumerable<string> Candidates()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            yield return "SDL2.dll";
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            yield return "libSDL2-2.0.0.dylib";
-            yield return Path.Combine(AppContext.BaseDirectory, "runtimes", "osx", "native", "libSDL2-2.0.0.dylib");
-        }
-        else
-        {
-            yield return "libSDL2-2.0.so.0";
-            var rid = RuntimeInformation.OSArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
-            yield return Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", "libSDL2-2.0.so.0");
-        }
     }
 
     private sealed record Api(GetText Get, SetText Set, Free Free);

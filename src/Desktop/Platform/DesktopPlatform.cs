@@ -15,26 +15,38 @@ public sealed class DesktopPlatform : IPlatformServices
 
     public void OpenUrl(Uri url)
     {
-        // Only web links, whatever the caller checked: never a file or a program on this machine.
-        if (url == null || !url.IsAbsoluteUri || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
+        // Only what the link check allows, whatever the caller did: never a file or a program here.
+        if (!WebLink.IsOpenable(url, out var reason))
         {
-            EngineLog.Warning("DesktopPlatform.OpenUrl: refused a link that is not http or https");
+            EngineLog.Warning("DesktopPlatform.OpenUrl: refused a link (" + reason + ")");
             return;
         }
 
         try
         {
-            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            var info = new ProcessStartInfo(opener) { UseShellExecute = false };
-
-            // One argument, never through a shell, so the address cannot become a command.
-            info.ArgumentList.Add(url.AbsoluteUri);
-            using var process = Process.Start(info);
+            using var process = Process.Start(StartInfo(url, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS()));
         }
         catch (Exception e)
         {
             EngineLog.Warning("DesktopPlatform.OpenUrl: no browser could be started (" + e.Message + ")");
         }
+    }
+
+    /// <summary>
+    /// How the checked address reaches the browser: on Windows the shell's handler for https opens
+    /// it (a program given the address as an argument reads it by its own rules); elsewhere the
+    /// desktop's opener gets it as one argument, never through a shell.
+    /// </summary>
+    internal static ProcessStartInfo StartInfo(Uri url, bool windows, bool macOS)
+    {
+        if (windows)
+        {
+            return new ProcessStartInfo(url.AbsoluteUri) { UseShellExecute = true };
+        }
+
+        var info = new ProcessStartInfo(macOS ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(url.AbsoluteUri);
+        return info;
     }
 
     public void Quit() => game.Exit();

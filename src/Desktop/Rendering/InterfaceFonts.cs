@@ -14,9 +14,9 @@ public sealed class InterfaceFonts : Engine.IFontMetrics
     private readonly Dictionary<long, float> advances = new();
     private readonly Dictionary<int, float> lineHeights = new();
 
-    public InterfaceFonts(GraphicsDevice device, string? fontPath)
+    /// <summary>The metrics need no device: the interface can be laid out before the window's GL is up.</summary>
+    public InterfaceFonts(string? fontPath)
     {
-        Device = device;
         if (fontPath == null || !File.Exists(fontPath))
         {
             return;
@@ -24,7 +24,8 @@ public sealed class InterfaceFonts : Engine.IFontMetrics
 
         try
         {
-            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 });
+            // A glyph page is a texture of its full size from the start; the font adds pages as it fills them.
+            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
             fonts.UseKernings = false;
             fonts.AddFont(File.ReadAllBytes(fontPath));
         }
@@ -34,8 +35,6 @@ public sealed class InterfaceFonts : Engine.IFontMetrics
             fonts = null;
         }
     }
-
-    public GraphicsDevice Device { get; }
 
     public bool Available => fonts != null;
 

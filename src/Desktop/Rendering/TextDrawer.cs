@@ -15,15 +15,11 @@ public sealed class TextDrawer : IFontStashRenderer
     private readonly FontSystem? fonts;
     private SpriteQueue? target;
 
-    public TextDrawer(GraphicsDevice device, string? fontFile)
+    /// <param name="device">The device the glyph pages are made on.</param>
+    /// <param name="path">The font file (<see cref="FontFile"/>); null draws no text.</param>
+    public TextDrawer(GraphicsDevice device, string? path)
     {
         GraphicsDevice = device;
-        var path = !string.IsNullOrWhiteSpace(fontFile) && File.Exists(fontFile) ? fontFile : Game.FontLocator.Find("sans:bold");
-        if (!string.IsNullOrWhiteSpace(fontFile) && !File.Exists(fontFile))
-        {
-            Engine.EngineLog.Warning("TextDrawer: font file " + fontFile + " not found; using the system font");
-        }
-
         if (path == null)
         {
             Engine.EngineLog.Warning("TextDrawer: no TrueType font found (install fonts-dejavu-core); text will not show");
@@ -32,7 +28,8 @@ public sealed class TextDrawer : IFontStashRenderer
 
         try
         {
-            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            // The world's few texts need a small glyph page (more come when it fills).
+            fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 });
             fonts.AddFont(File.ReadAllBytes(path));
             FontPath = path;
         }
@@ -44,6 +41,22 @@ public sealed class TextDrawer : IFontStashRenderer
     }
 
     public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>The font file the settings name when it exists, else the system's bold sans (fontconfig); null when there is none.</summary>
+    public static string? FontFile(string? asked)
+    {
+        if (!string.IsNullOrWhiteSpace(asked) && File.Exists(asked))
+        {
+            return asked;
+        }
+
+        if (!string.IsNullOrWhiteSpace(asked))
+        {
+            Engine.EngineLog.Warning("TextDrawer: font file " + asked + " not found; using the system font");
+        }
+
+        return Game.FontLocator.Find("sans:bold");
+    }
 
     public string? FontPath { get; }
 

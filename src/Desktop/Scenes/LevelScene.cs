@@ -1,26 +1,17 @@
-using System.Globalization;
-using Desktop.Rendering;
 using Engine;
 using Game;
-using XColor = Microsoft.Xna.Framework.Color;
-using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Desktop.Scenes;
 
 /// <summary>
-/// The window's one stand-in over the game's own scenes: the end-of-level bonus's skip button
-/// (S, or a click). The game itself starts through its scenes: the start-up scene with its
+/// The window's hold on the game's own scenes: S as the end-of-level bonus's skip shortcut (the
+/// button is the display's), and hands-free play. The game itself starts through its scenes: the start-up scene with its
 /// loading screen, then the lobby, or straight into the level "--level N" names; the in-game
 /// display and the popups are the game's own. With autoplay the move finder plays every swap, the
 /// popups are answered and the lobby's play button is pressed whenever the lobby shows.
 /// </summary>
 public sealed class LevelScene : Component, IUpdatable
 {
-    /// <summary>Queues a flat rectangle in window pixels (the host draws it from the atlas's white texel).</summary>
-    public delegate void Plate(float x, float y, float width, float height, XColor colour);
-
-    private static int screenHeight = 1;
-
     private bool framed;
     private int settled;
 
@@ -60,7 +51,8 @@ public sealed class LevelScene : Component, IUpdatable
             return;
         }
 
-        if (SkipShown(GameMain.main) && (Engine.Input.GetKeyDown(KeyCode.S) || ClickedSkip()))
+        // S is the skip button's shortcut; the button itself is the display's.
+        if (SkipShown(GameMain.main) && Engine.Input.GetKeyDown(KeyCode.S))
         {
             GameMain.main!.onTouchSkipEndLevel();
         }
@@ -70,45 +62,14 @@ public sealed class LevelScene : Component, IUpdatable
     private static bool SkipShown(GameMain? game) =>
         game != null && game.isBonusTime && !game.showingPopupWin && game.btn_Skip != null && game.btn_Skip.ActiveSelf;
 
-    private static bool ClickedSkip()
-    {
-        if (!Engine.Input.GetMouseButtonDown(0))
-        {
-            return false;
-        }
-
-        var p = Engine.Input.MousePosition;
-        var y = screenHeight - 1 - p.Y;
-        return skipRect.Width > 0 && p.X >= skipRect.X && p.X <= skipRect.XMax && y >= skipRect.Y && y <= skipRect.YMax;
-    }
-
-    private static RectF skipRect;
-
-    /// <summary>Draws the bonus's skip and the line after a level ends.</summary>
-    public static void DrawOverlay(SpriteQueue queue, TextDrawer text, int width, int height, float scale, Plate plate)
-    {
-        screenHeight = height;
-        var game = GameMain.main;
-        var size = 30f * scale;
-        skipRect = default;
-        if (SkipShown(game))
-        {
-            const string label = "[S] Skip";
-            var m = text.Measure(label, size);
-            skipRect = new RectF(width - m.X - (40f * scale), height - (size * 3f), m.X + (20f * scale), size * 1.8f);
-            text.Queue(queue, label, size, new XVector2(skipRect.X + (10f * scale), skipRect.Y + (size * 0.4f)), XVector2.Zero, 1f, 0f, new XColor(255, 220, 120));
-        }
-    }
-
-    private static void DrawLine(SpriteQueue queue, TextDrawer text, string s, XColor colour, float at, float px, int width)
-    {
-        var m = text.Measure(s, px);
-        text.Queue(queue, s, px, new XVector2((width - m.X) / 2f, at), XVector2.Zero, 1f, 0f, colour);
-    }
-
     private void PlayByItself(Popup? popup)
     {
         var game = GameMain.main;
+        if (AutoPlayer.DismissSheet())
+        {
+            return;
+        }
+
         if (popup != null)
         {
             AutoPlayer.TakeFirstChoice(popup);

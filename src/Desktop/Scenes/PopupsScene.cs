@@ -57,6 +57,9 @@ public sealed class PopupsScene : Component, IUpdatable
             }
         }
 
+        // The game's managers as its start-up makes them: the reward popups' coin fly and
+        // fireworks come from their effect templates and the overlay.
+        StartUpScene.BuildManagers();
         StartUpServices.Begin();
         _ = PopupManager.Instance;
         if (scenes.Count == 0)

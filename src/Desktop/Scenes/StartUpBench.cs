@@ -38,8 +38,14 @@ public sealed class StartUpBench
     /// <summary>One frame: its time, and the time since the process started (timed only on the wall clock).</summary>
     public void Record(double frameMs, double sinceStartMs, bool wallClock)
     {
+        if (wallClock && LobbyInteractiveMs < 0)
+        {
+            MarkSteps();
+        }
+
         if (wallClock && LobbyInteractiveMs < 0 && (LobbyShown() || LevelShown()))
         {
+            StartUpSteps.Mark(LobbyShown() ? "lobby takes input" : "level takes input");
             LobbyInteractiveMs = sinceStartMs;
             Console.WriteLine("bench: " + (LobbyShown() ? "lobby" : "first opening's level") + " interactive after " + sinceStartMs.ToString("0", CultureInfo.InvariantCulture) + " ms");
         }
@@ -61,6 +67,32 @@ public sealed class StartUpBench
         {
             popupFramesLeft--;
             popupFrames.Add(frameMs);
+        }
+    }
+
+    /// <summary>The game's own start-up steps, as they end: the services, the change to the title scene, the lobby (or the level) built.</summary>
+    private static void MarkSteps()
+    {
+        if (StartUpServices.main is { isReady: true })
+        {
+            StartUpSteps.MarkOnce("services");
+        }
+
+        var scenes = SceneControlManager.Instance;
+        var fade = scenes.sceneChangeLoading;
+        if (scenes.IsLoadingScene && fade != null && fade.CurFadeState != FadeState.FadeIn)
+        {
+            StartUpSteps.MarkOnce("cover in");
+        }
+
+        if (SceneLobby.Instant != null)
+        {
+            StartUpSteps.MarkOnce("lobby built");
+        }
+
+        if (BoardManager.main is { } board && board.slots.Count > 0)
+        {
+            StartUpSteps.MarkOnce("level built");
         }
     }
 

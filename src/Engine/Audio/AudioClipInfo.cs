@@ -1,15 +1,19 @@
 namespace Engine;
 
-/// <summary>A named sound: its group ("SFX", "Music", ...), length, base volume and the back end's data (PCM).</summary>
+/// <summary>
+/// A named sound: its group (the family of the same sound, which its voice rules and capped plays
+/// go by), its bus, length, base volume and the back end's data (PCM).
+/// </summary>
 public sealed class AudioClipInfo
 {
-    public AudioClipInfo(string name, string group, float length, object? data = null, float volume = 1f)
+    public AudioClipInfo(string name, string group, float length, object? data = null, float volume = 1f, AudioBus bus = AudioBus.Effects)
     {
         Name = name;
         Group = string.IsNullOrEmpty(group) ? "SFX" : group;
         Length = length > 0f ? length : 0.01f;
         Data = data;
         Volume = volume;
+        Bus = bus;
     }
 
     public string Name { get; }
@@ -23,4 +27,6 @@ public sealed class AudioClipInfo
     public object? Data { get; }
 
     public float Volume { get; }
+
+    public AudioBus Bus { get; }
 }

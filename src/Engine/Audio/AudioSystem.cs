@@ -1,25 +1,46 @@
 namespace Engine;
 
-/// <summary>The world's audio: clips, voices, caps, delayed plays, music with cross-fades, mutes.</summary>
+/// <summary>
+/// The world's audio: clips, voices, group rules, delayed plays, music with cross-fades, mutes.
+/// Every effect voice belongs to a group (or a caller's cap id): a group sounds at most its voice
+/// count at once and re-triggers no sooner than its gap; the same clip never starts twice in one
+/// frame; when the effects run out of voices, a more important sound takes the place of the
+/// least important one. Every stop fades (effects over a few milliseconds, music over 0.4 s).
+/// </summary>
 internal sealed class AudioSystem
 {
+    /// <summary>The fade of a stopped effect: long enough that the cut is not a click.</summary>
+    internal const float EffectStopFade = 0.012f;
+
+    /// <summary>The shortest fade of the music (a stop "at once" included).</summary>
+    internal const float MusicStopFade = 0.4f;
+
     private readonly World world;
     private readonly Dictionary<string, AudioClipInfo> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ClipState> states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> playlists = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> groupVolumes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> capVoices = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioGroupRule> rules = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> sounding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> lastStart = new(StringComparer.Ordinal);
     private readonly List<Voice> voices = new();
     private readonly List<Delayed> delayed = new();
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly Stack<Voice> spareVoices = new();
     private IAudioBackend backend;
     private int nextId;
+    private int effectVoices;
     private bool backendFailed;
     private bool musicMuted;
     private bool soundMuted;
+    private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float soundVolume = 1f;
+    private float effectsBusGain = 1f;
+    private float musicBusGain = 1f;
 
     // Music.
     private Voice? music;
-    private readonly Stack<Voice> spareVoices = new();
     private string? playlist;
     private int playlistIndex;
     private float musicCrossFade = 1f;
@@ -41,11 +62,40 @@ internal sealed class AudioSystem
         }
     }
 
-    public float MasterVolume { get; set; } = 1f;
+    // Every level a voice is made of re-levels the voices sounding now (the music switch turns
+    // the playing track down at once, not only the next one).
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => Relevel(ref masterVolume, value);
+    }
 
-    public float MusicVolume { get; set; } = 1f;
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => Relevel(ref musicVolume, value);
+    }
 
-    public float SoundVolume { get; set; } = 1f;
+    public float SoundVolume
+    {
+        get => soundVolume;
+        set => Relevel(ref soundVolume, value);
+    }
+
+    public float EffectsBusGain
+    {
+        get => effectsBusGain;
+        set => Relevel(ref effectsBusGain, value);
+    }
+
+    public float MusicBusGain
+    {
+        get => musicBusGain;
+        set => Relevel(ref musicBusGain, value);
+    }
+
+    /// <summary>Effect voices that may sound at once (the music bus is not counted).</summary>
+    public int EffectVoiceBudget { get; set; } = 32;
 
     public bool MusicMuted
     {
@@ -71,9 +121,18 @@ internal sealed class AudioSystem
 
     public int PlayingCount => voices.Count;
 
-    public void RegisterClip(AudioClipInfo clip) => clips[clip.Name] = clip;
+    public void RegisterClip(AudioClipInfo clip)
+    {
+        clips[clip.Name] = clip;
+        if (!states.ContainsKey(clip.Name))
+        {
+            states[clip.Name] = new ClipState();
+        }
+    }
 
     public bool HasClip(string name) => clips.ContainsKey(name);
+
+    public string? GroupOf(string name) => clips.TryGetValue(name, out var clip) ? clip.Group : null;
 
     public void RegisterPlaylist(string name, string[] clipNames) => playlists[name] = clipNames;
 
@@ -84,6 +143,21 @@ internal sealed class AudioSystem
     }
 
     public float GetGroupVolume(string group) => groupVolumes.TryGetValue(group, out var v) ? v : 1f;
+
+    public void SetGroupRule(string group, AudioGroupRule rule) =>
+        rules[group] = rule with { Voices = Math.Max(1, rule.Voices), RetriggerGap = MathF.Max(0f, rule.RetriggerGap) };
+
+    public AudioGroupRule? GetGroupRule(string group) => rules.TryGetValue(group, out var r) ? r : null;
+
+    public AudioClipStats? StatsOf(string clip) => states.TryGetValue(clip, out var s) ? s.Stats : null;
+
+    public void ResetStats()
+    {
+        foreach (var s in states.Values)
+        {
+            s.Stats.Clear();
+        }
+    }
 
     public SoundHandle Play(string name, float volume, float pitch, float delay, bool loop, string? capId)
     {
@@ -102,13 +176,11 @@ internal sealed class AudioSystem
             return default;
         }
 
-        if (soundMuted && !loop)
+        var state = states[name];
+        state.Stats.Requested++;
+        if (Silenced(clip, loop))
         {
-            return default;
-        }
-
-        if (capId != null && capVoices.TryGetValue(capId, out var busy) && Find(busy) != null)
-        {
+            state.Stats.Count(AudioDrop.Muted);
             return default;
         }
 
@@ -116,16 +188,10 @@ internal sealed class AudioSystem
         if (delay > 0f)
         {
             delayed.Add(new Delayed(id, clip, volume, pitch, loop, capId, world.Clock.UnscaledTime + delay));
-            if (capId != null)
-            {
-                capVoices[capId] = id;
-            }
-
             return new SoundHandle(id);
         }
 
-        Start(id, clip, volume, pitch, loop, capId, isMusic: false);
-        return new SoundHandle(id);
+        return TryStart(id, clip, volume, pitch, loop, capId) != null ? new SoundHandle(id) : default;
     }
 
     public bool IsPlaying(SoundHandle handle)
@@ -158,7 +224,14 @@ internal sealed class AudioSystem
             return;
         }
 
-        delayed.RemoveAll(d => d.Id == handle.Id);
+        for (var i = delayed.Count - 1; i >= 0; i--)
+        {
+            if (delayed[i].Id == handle.Id)
+            {
+                delayed.RemoveAt(i);
+            }
+        }
+
         var v = Find(handle.Id);
         if (v != null)
         {
@@ -178,12 +251,28 @@ internal sealed class AudioSystem
         }
     }
 
+    /// <summary>Stops every sound but the music track (jingles on the music bus included).</summary>
+    public void StopEffects()
+    {
+        delayed.Clear();
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            if (i < voices.Count && voices[i] != music)
+            {
+                StopVoice(voices[i]);
+            }
+        }
+    }
+
     public void StopAll()
     {
         delayed.Clear();
         for (var i = voices.Count - 1; i >= 0; i--)
         {
-            StopVoice(voices[i]);
+            if (i < voices.Count)
+            {
+                StopVoice(voices[i]);
+            }
         }
 
         music = null;
@@ -217,51 +306,6 @@ internal sealed class AudioSystem
         music = null;
     }
 
-    private void StartMusic(string name, float crossFade, bool loop)
-    {
-        if (!clips.TryGetValue(name, out var clip))
-        {
-            if (warned.Add(name))
-            {
-                EngineLog.Warning("AudioManager.PlayMusic: no clip or playlist named \"" + name + "\".");
-            }
-
-            return;
-        }
-
-        if (music != null && music.Clip == clip && !music.FadingOut)
-        {
-            return;
-        }
-
-        if (music != null)
-        {
-            FadeOut(music, crossFade);
-        }
-
-        var v = Start(++nextId, clip, 1f, 1f, loop, null, isMusic: true);
-        if (v != null)
-        {
-            v.Fade = crossFade > 0f ? 0f : 1f;
-            v.FadeSpeed = crossFade > 0f ? 1f / crossFade : 0f;
-            Level(v);
-        }
-
-        music = v;
-    }
-
-    private void FadeOut(Voice v, float fade)
-    {
-        if (fade <= 0f)
-        {
-            StopVoice(v);
-            return;
-        }
-
-        v.FadingOut = true;
-        v.FadeSpeed = -1f / fade;
-    }
-
     public void Update()
     {
         var now = world.Clock.UnscaledTime;
@@ -277,10 +321,13 @@ internal sealed class AudioSystem
                 }
 
                 delayed.RemoveAt(i--);
-                if (!(soundMuted && !d.Loop))
+                if (Silenced(d.Clip, d.Loop))
                 {
-                    Start(d.Id, d.Clip, d.Volume, d.Pitch, d.Loop, d.CapId, isMusic: false);
+                    states[d.Clip.Name].Stats.Count(AudioDrop.Muted);
+                    continue;
                 }
+
+                TryStart(d.Id, d.Clip, d.Volume, d.Pitch, d.Loop, d.CapId);
             }
         }
 
@@ -311,8 +358,10 @@ internal sealed class AudioSystem
 
             if (!v.Loop && now >= v.Ends)
             {
+                // A one-shot that ran out: the back end lets its last samples (and its own end
+                // fade) play and forgets the voice itself, so nothing is cut here.
                 var wasMusic = v == music;
-                StopVoice(v);
+                Forget(v);
                 if (wasMusic)
                 {
                     music = null;
@@ -329,6 +378,108 @@ internal sealed class AudioSystem
         }
     }
 
+    private bool Silenced(AudioClipInfo clip, bool loop) =>
+        !loop && (clip.Bus == AudioBus.Music ? musicMuted : soundMuted);
+
+    private Voice? TryStart(int id, AudioClipInfo clip, float volume, float pitch, bool loop, string? capId)
+    {
+        var state = states[clip.Name];
+        var key = capId ?? clip.Group;
+        var hasRule = rules.TryGetValue(clip.Group, out var rule);
+        var limit = hasRule ? rule.Voices : capId != null ? 1 : int.MaxValue;
+        var now = world.Clock.UnscaledTime;
+        var drop = (AudioDrop?)null;
+        if (state.LastFrame == world.Clock.FrameCount)
+        {
+            drop = AudioDrop.TooSoon;
+        }
+        else if (hasRule && rule.RetriggerGap > 0f && lastStart.TryGetValue(key, out var last) && now - last < rule.RetriggerGap - TimeState.Tolerance)
+        {
+            drop = AudioDrop.TooSoon;
+        }
+        else if (sounding.TryGetValue(key, out var count) && count >= limit)
+        {
+            drop = AudioDrop.GroupFull;
+        }
+        else if (clip.Bus == AudioBus.Effects && effectVoices >= EffectVoiceBudget && !Steal(hasRule ? rule.Priority : 0))
+        {
+            drop = AudioDrop.NoVoice;
+        }
+
+        if (drop is { } reason)
+        {
+            state.Stats.Count(reason);
+            return null;
+        }
+
+        state.LastFrame = world.Clock.FrameCount;
+        state.Stats.Started++;
+        lastStart[key] = now;
+        return Start(id, clip, volume, pitch, loop, key, hasRule ? rule.Priority : 0, isTrack: false);
+    }
+
+    // The least important effect voice (the oldest of equals) gives way, if it is less important.
+    private bool Steal(int priority)
+    {
+        Voice? victim = null;
+        foreach (var v in voices)
+        {
+            if (v.Bus == AudioBus.Effects && v.Priority < priority && (victim == null || v.Priority < victim.Priority))
+            {
+                victim = v;
+            }
+        }
+
+        if (victim == null)
+        {
+            return false;
+        }
+
+        states[victim.Clip.Name].Stats.Stolen++;
+        StopVoice(victim);
+        return true;
+    }
+
+    private void StartMusic(string name, float crossFade, bool loop)
+    {
+        if (!clips.TryGetValue(name, out var clip))
+        {
+            if (warned.Add(name))
+            {
+                EngineLog.Warning("AudioManager.PlayMusic: no clip or playlist named \"" + name + "\".");
+            }
+
+            return;
+        }
+
+        if (music != null && music.Clip == clip && !music.FadingOut)
+        {
+            return;
+        }
+
+        if (music != null)
+        {
+            FadeOut(music, crossFade);
+        }
+
+        var v = Start(++nextId, clip, 1f, 1f, loop, null, 0, isTrack: true);
+        if (v != null)
+        {
+            v.Fade = crossFade > 0f ? 0f : 1f;
+            v.FadeSpeed = crossFade > 0f ? 1f / crossFade : 0f;
+            Level(v);
+        }
+
+        music = v;
+    }
+
+    private void FadeOut(Voice v, float fade)
+    {
+        fade = MathF.Max(fade, MusicStopFade);
+        v.FadingOut = true;
+        v.FadeSpeed = -1f / fade;
+    }
+
     private void NextTrack()
     {
         if (playlist == null || !playlists.TryGetValue(playlist, out var list) || list.Length == 0)
@@ -340,7 +491,7 @@ internal sealed class AudioSystem
         StartMusic(list[playlistIndex], musicCrossFade, loop: list.Length == 1);
     }
 
-    private Voice? Start(int id, AudioClipInfo clip, float volume, float pitch, bool loop, string? capId, bool isMusic)
+    private Voice Start(int id, AudioClipInfo clip, float volume, float pitch, bool loop, string? key, int priority, bool isTrack)
     {
         // Voices come back when they stop: short clips played every frame (a tick, a tap) make no garbage.
         var v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
@@ -350,17 +501,23 @@ internal sealed class AudioSystem
         v.BaseVolume = volume;
         v.Pitch = pitch <= 0f ? 1f : pitch;
         v.Loop = loop;
-        v.CapId = capId;
-        v.IsMusic = isMusic;
+        v.Key = key;
+        v.Priority = priority;
+        v.Bus = isTrack ? AudioBus.Music : clip.Bus;
         v.Fade = 1f;
         v.FadeSpeed = 0f;
         v.FadingOut = false;
         v.Ends = world.Clock.UnscaledTime + (clip.Length / v.Pitch);
         v.BackendId = BackendPlay(clip, Volume(v), v.Pitch, loop);
         voices.Add(v);
-        if (capId != null)
+        if (key != null)
         {
-            capVoices[capId] = id;
+            sounding[key] = (sounding.TryGetValue(key, out var n) ? n : 0) + 1;
+        }
+
+        if (v.Bus == AudioBus.Effects)
+        {
+            effectVoices++;
         }
 
         return v;
@@ -368,15 +525,37 @@ internal sealed class AudioSystem
 
     private void StopVoice(Voice v)
     {
-        var wasSounding = voices.Remove(v);
-        if (v.CapId != null && capVoices.TryGetValue(v.CapId, out var id) && id == v.Id)
+        var backendId = v.BackendId;
+        var fade = v.Bus == AudioBus.Music ? (v.FadingOut ? EffectStopFade : MusicStopFade) : EffectStopFade;
+        if (Forget(v) && backendId > 0)
         {
-            capVoices.Remove(v.CapId);
+            BackendCall(BackendOp.Stop, backendId, fade);
+        }
+    }
+
+    // Drops a voice from the books without touching the back end; false when it was not sounding.
+    private bool Forget(Voice v)
+    {
+        if (!voices.Remove(v))
+        {
+            return false;
         }
 
-        if (v.BackendId > 0)
+        if (v.Key != null && sounding.TryGetValue(v.Key, out var n))
         {
-            BackendCall(BackendOp.Stop, v.BackendId, 0f);
+            if (n <= 1)
+            {
+                sounding.Remove(v.Key);
+            }
+            else
+            {
+                sounding[v.Key] = n - 1;
+            }
+        }
+
+        if (v.Bus == AudioBus.Effects)
+        {
+            effectVoices--;
         }
 
         if (v == music)
@@ -384,21 +563,19 @@ internal sealed class AudioSystem
             music = null;
         }
 
-        if (wasSounding)
-        {
-            spareVoices.Push(v);
-        }
+        spareVoices.Push(v);
+        return true;
     }
 
     private float Volume(Voice v)
     {
-        var muted = v.IsMusic ? musicMuted : soundMuted;
-        if (muted)
+        var onMusic = v.Bus == AudioBus.Music;
+        if (onMusic ? musicMuted : soundMuted)
         {
             return 0f;
         }
 
-        var channel = v.IsMusic ? MusicVolume : SoundVolume;
+        var channel = onMusic ? MusicVolume * MusicBusGain : SoundVolume * EffectsBusGain;
         return Math.Clamp(MasterVolume * channel * GetGroupVolume(v.Clip.Group) * v.Clip.Volume * v.BaseVolume * v.Fade, 0f, 1f);
     }
 
@@ -407,6 +584,15 @@ internal sealed class AudioSystem
         if (v.BackendId > 0)
         {
             BackendCall(BackendOp.SetVolume, v.BackendId, Volume(v));
+        }
+    }
+
+    private void Relevel(ref float level, float value)
+    {
+        if (level != value)
+        {
+            level = value;
+            Relevel();
         }
     }
 
@@ -436,7 +622,7 @@ internal sealed class AudioSystem
         }
     }
 
-    private void BackendCall(BackendOp op, int voice, float volume)
+    private void BackendCall(BackendOp op, int voice, float value)
     {
         if (backendFailed)
         {
@@ -447,11 +633,11 @@ internal sealed class AudioSystem
         {
             if (op == BackendOp.Stop)
             {
-                backend.Stop(voice);
+                backend.Stop(voice, value);
             }
             else
             {
-                backend.SetVolume(voice, volume);
+                backend.SetVolume(voice, value);
             }
         }
         catch (Exception ex)
@@ -493,12 +679,19 @@ internal sealed class AudioSystem
         public float BaseVolume;
         public float Pitch;
         public bool Loop;
-        public string? CapId;
-        public bool IsMusic;
+        public string? Key;
+        public int Priority;
+        public AudioBus Bus;
         public double Ends;
         public float Fade;
         public float FadeSpeed;
         public bool FadingOut;
+    }
+
+    private sealed class ClipState
+    {
+        public readonly AudioClipStats Stats = new();
+        public int LastFrame = -1;
     }
 
     private readonly record struct Delayed(int Id, AudioClipInfo Clip, float Volume, float Pitch, bool Loop, string? CapId, double Due);

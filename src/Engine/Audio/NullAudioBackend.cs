@@ -8,8 +8,11 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Clip names in the order they were started.</summary>
     public List<string> Played { get; } = new();
 
-    /// <summary>Voices started and not yet stopped.</summary>
+    /// <summary>Voices started and not stopped (one-shots that ran out on their own stay listed).</summary>
     public HashSet<int> Active { get; } = new();
+
+    /// <summary>The fade of every stop asked for, in order.</summary>
+    public List<float> StopFades { get; } = new();
 
     public int Play(AudioClipInfo clip, float volume, float pitch, bool loop)
     {
@@ -23,5 +26,9 @@ public sealed class NullAudioBackend : IAudioBackend
     {
     }
 
-    public void Stop(int voice) => Active.Remove(voice);
+    public void Stop(int voice, float fadeSeconds)
+    {
+        StopFades.Add(fadeSeconds);
+        Active.Remove(voice);
+    }
 }

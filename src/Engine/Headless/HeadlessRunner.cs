@@ -19,7 +19,7 @@ public sealed class HeadlessRunner : IDisposable
             ownedDataFolder = dataFolder;
         }
 
-        Directory.CreateDirectory(dataFolder);
+        PrivateFiles.CreateFolder(dataFolder);
         DataFolder = dataFolder;
 
         Rand.Seed(Options.Seed);

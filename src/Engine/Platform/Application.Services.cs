@@ -11,7 +11,8 @@ public static partial class Application
 
     /// <summary>
     /// Chooses the data folder: the given path (the host's --data-dir flag) if any, else
-    /// TARNWICK_DATA_DIR, else the per-user application data folder + "Tarnwick". Creates it.
+    /// TARNWICK_DATA_DIR, else the per-user application data folder + "Tarnwick". Creates it
+    /// readable by its owner alone.
     /// </summary>
     public static string ResolveDataFolder(string? explicitPath = null)
     {
@@ -35,7 +36,7 @@ public static partial class Application
         path = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(path);
+            PrivateFiles.CreateFolder(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -53,26 +54,27 @@ public static partial class Application
     }
 
     /// <summary>
-    /// Opens a web address. Only absolute http and https addresses are opened; anything else is
-    /// refused with a log line. True when it was handed to the host.
+    /// Opens a web address. Only what <see cref="WebLink"/> allows (https, a host, no user-info
+    /// part) is handed to the host, as the checked address; anything else is refused with a log
+    /// line that names no more than the host. True when it was handed to the host.
     /// </summary>
     public static bool OpenURL(string? url)
     {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!WebLink.TryParse(url, out var uri, out var reason))
         {
-            EngineLog.Warning("Application.OpenURL: refused \"" + url + "\" (only http and https addresses are opened).");
+            var host = Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var seen) ? " to \"" + seen.Host + "\"" : string.Empty;
+            EngineLog.Warning("Application.OpenURL: refused a link" + host + " (" + reason + ").");
             return false;
         }
 
         try
         {
-            Platform.OpenUrl(uri);
+            Platform.OpenUrl(uri!);
             return true;
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, "Application.OpenURL " + uri.Host);
+            EngineLog.Exception(ex, "Application.OpenURL " + uri!.Host);
             return false;
         }
     }

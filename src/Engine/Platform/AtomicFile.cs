@@ -16,21 +16,15 @@ public static class AtomicFile
     /// <summary>A set-aside copy is named "path.unreadable-N", N counting from 1.</summary>
     public const string AsideSuffix = ".unreadable-";
 
-    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-    private const UnixFileMode GroupAndOthers =
-        UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
-        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
-
     /// <summary>Replaces <paramref name="path"/> by what <paramref name="write"/> puts into the stream; throws on failure, leaving no temporary file.</summary>
-    /// <param name="ownerOnly">Create the file readable by its owner alone from its first byte (where the system has such modes).</param>
-    public static void Write(string path, Action<FileStream> write, bool ownerOnly = false)
+    /// <param name="ownerOnly">Create the file readable by its owner alone from its first byte (where the system has such modes), as every file of the data folder is; false only for files the player asked for elsewhere.</param>
+    public static void Write(string path, Action<FileStream> write, bool ownerOnly = true)
     {
         ArgumentNullException.ThrowIfNull(write);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
         }
 
         var temporary = path + TemporarySuffix;
@@ -43,11 +37,9 @@ public static class AtomicFile
                 File.Delete(temporary);
             }
 
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (ownerOnly && !OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = OwnerReadWrite;
-            }
+            var options = ownerOnly
+                ? PrivateFiles.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None)
+                : new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
 
             using (var stream = new FileStream(temporary, options))
             {
@@ -64,7 +56,7 @@ public static class AtomicFile
         }
     }
 
-    public static void WriteAllBytes(string path, byte[] bytes, bool ownerOnly = false) =>
+    public static void WriteAllBytes(string path, byte[] bytes, bool ownerOnly = true) =>
         Write(path, stream => stream.Write(bytes, 0, bytes.Length), ownerOnly);
 
     /// <summary>
@@ -101,22 +93,7 @@ public static class AtomicFile
     }
 
     /// <summary>Takes away every permission of group and others; true when the file had any.</summary>
-    public static bool RestrictToOwner(string path)
-    {
-        if (OperatingSystem.IsWindows() || !File.Exists(path))
-        {
-            return false;
-        }
-
-        var mode = File.GetUnixFileMode(path);
-        if ((mode & GroupAndOthers) == 0)
-        {
-            return false;
-        }
-
-        File.SetUnixFileMode(path, mode & ~GroupAndOthers);
-        return true;
-    }
+    public static bool RestrictToOwner(string path) => File.Exists(path) && PrivateFiles.RestrictToOwner(path);
 
     private static void TryDelete(string path)
     {

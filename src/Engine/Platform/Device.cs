@@ -20,6 +20,9 @@ public static class Device
     /// </summary>
     public static string UniqueId => World.Current.DeviceId ??= LoadOrCreateId(Application.PersistentDataPath);
 
+    /// <summary>The operating system by its plain name: "Linux", "Windows", "macOS" (or "Desktop").</summary>
+    public static string OperatingSystemName => OsName();
+
     private static string OsName() =>
         OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";
 

@@ -411,6 +411,7 @@ internal sealed class PreferenceStore
             try
             {
                 File.Copy(file, target, overwrite: false);
+                PrivateFiles.RestrictToOwner(target);
                 EngineLog.Warning("PlayerPrefs: \"" + file + "\" could not be read (" + reason + ") nor moved (" + ex.Message + "); a copy was kept as \"" + Path.GetFileName(target) + "\" and the preferences start from defaults.");
                 return true;
             }

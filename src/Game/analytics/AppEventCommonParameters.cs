@@ -215,7 +215,19 @@ public static partial class AppEventCommonParameters
         }
     }
 
-    public static string GetPlatformName() => GlobalSetting.storeMarket switch
+    // Made once: the common parameters are put on every event without allocating.
+    private static string? desktopPlatform;
+
+    /// <summary>
+    /// The platform the game runs on: on a phone, by the build's store; on a desktop, "Desktop"
+    /// and the system's name, so a desktop run never reports itself as a phone.
+    /// </summary>
+    public static string GetPlatformName() => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS()
+        ? GetPlatformName(GlobalSetting.storeMarket, null)
+        : desktopPlatform ??= GetPlatformName(GlobalSetting.storeMarket, Device.OperatingSystemName);
+
+    /// <summary>The platform name by store on a phone (<paramref name="desktopSystem"/> null), else of the desktop system.</summary>
+    public static string GetPlatformName(StoreMarket market, string? desktopSystem) => desktopSystem != null ? "Desktop " + desktopSystem : market switch
     {
         StoreMarket.GooglePlay => "Mobile Android",
         StoreMarket.AppStore => "Mobile iOS",

@@ -132,6 +132,21 @@ public partial class AppEventManager
         Dispatch(AppEventChannel.Service, LevelEndEventName, null, map);
     }
 
+    /// <summary>
+    /// An event the services library sent to the analytics service itself (the ad reports, the
+    /// paid impressions): the local log and the added sinks see it on the service channel.
+    /// </summary>
+    public void SendServiceEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        var map = new Map(parameters.Count);
+        foreach (var (key, value) in parameters)
+        {
+            map[key] = value;
+        }
+
+        Dispatch(AppEventChannel.Service, eventName ?? string.Empty, null, map);
+    }
+
     /// <summary>The rule-to-text of enumeration member names (used by <see cref="GetLogTypeString"/>).</summary>
     internal static string LogTypeText(string enumName)
     {

@@ -34,7 +34,7 @@ internal sealed class RotatingLogFile
                 var folder = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(folder))
                 {
-                    Directory.CreateDirectory(folder);
+                    Engine.PrivateFiles.CreateFolder(folder);
                 }
 
                 var info = new FileInfo(path);
@@ -43,13 +43,13 @@ internal sealed class RotatingLogFile
                     File.Move(path, path + ".1", overwrite: true);
                 }
 
-                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                using var stream = Engine.PrivateFiles.OpenAppend(path);
                 stream.Write(line);
                 stream.WriteByte((byte)'\n');
                 failureLogged = false;
                 return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 // One line per failing stretch: a full disk must not flood the log it feeds.
                 if (!failureLogged)

@@ -6,9 +6,6 @@ namespace Game;
 // nothing and answers none.
 public static partial class SoundSFX
 {
-    /// <summary>The group the effect clips are registered under; capped plays without an id are capped under it.</summary>
-    public const string DefaultGroup = GameSounds.EffectGroup;
-
     private static readonly Dictionary<string, int> PlayCounts = new(StringComparer.Ordinal);
 
     static SoundSFX()
@@ -48,7 +45,10 @@ public static partial class SoundSFX
     public static SoundVoice? PlayPitch(SFXIndex index, bool loop, float delay, float pitch, Action? onEnd = null) =>
         HasClip(index) ? Emit(GetClipName(index), loop, delay, pitch, onEnd) : null;
 
-    /// <summary>A capped play: the audio manager lets one voice of a cap id sound at a time.</summary>
+    /// <summary>
+    /// A capped play: the audio manager lets a cap id sound as many voices as the clip's group
+    /// allows; without an id the play is capped under the clip's group (the family of its sound).
+    /// </summary>
     public static SoundVoice? PlayCap(SFXIndex index, string? cappedId = null)
     {
         if (!HasClip(index))
@@ -58,7 +58,7 @@ public static partial class SoundSFX
 
         var clip = GetClipName(index);
         Count(clip);
-        LastCapId = string.IsNullOrEmpty(cappedId) ? DefaultGroup : cappedId;
+        LastCapId = string.IsNullOrEmpty(cappedId) ? GroupOf(clip) : cappedId;
         var handle = 0;
         try
         {
@@ -121,6 +121,9 @@ public static partial class SoundSFX
             return 0;
         }
     }
+
+    /// <summary>The group a clip is registered under (its mix table group before registration).</summary>
+    public static string GroupOf(string clip) => AudioManager.GroupOf(clip) ?? SoundMix.Of(clip).Group;
 
     private static float ClipLength(string clip) => SoundRecipes.Has(clip) ? SoundRecipes.Length(clip) : 0f;
 

@@ -65,7 +65,7 @@ public partial class BoardManager
         dicGeneratorSpecialDrop = new Dictionary<BoardPosition, MapDataGeneratorSpecialDrop>(data.dicGeneratorSpecialDropBlock);
         bringDownGenerator = new bool[data.width, data.height];
         slots = new Dictionary<int, Slot>();
-        Array.Clear(grid);
+        grid.Clear();
         listSlotItem.Clear();
 
         var player = PlayerDataManager.Instance;

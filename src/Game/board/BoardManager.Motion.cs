@@ -130,7 +130,7 @@ public partial class BoardManager
         }
 
         slots.Remove((fromX * MapData.MaxHeight) + fromY);
-        grid[fromX, fromY] = null;
+        grid.Put(fromX, fromY, null);
         data.slots[targetX, targetY] = true;
         data.slots[fromX, fromY] = false;
         data.chips[targetX, targetY] = data.chips[fromX, fromY];
@@ -172,7 +172,7 @@ public partial class BoardManager
         {
             for (var j = 0; j < MapData.MaxHeight; j++)
             {
-                var cell = grid[i, j];
+                var cell = grid[PieceGrid.IndexOf(i, j)];
                 if (cell != null && cell.x == x && cell.y == y)
                 {
                     return cell;
@@ -380,7 +380,7 @@ public partial class BoardManager
         if ((uint)x < MapData.MaxWidth && (uint)y < MapData.MaxHeight)
         {
             slots.Remove((x * MapData.MaxHeight) + y);
-            grid[x, y] = null;
+            grid.Put(x, y, null);
         }
 
         var data = boardData;

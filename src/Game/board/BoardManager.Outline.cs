@@ -405,10 +405,50 @@ public partial class BoardManager
             createTutorialOutlineEffect(ex, ey, Side.Top);
         }
 
+        DimAroundTutorialPair(sx, sy, ex, ey);
         if (objTutorialGuideCursor != null && IsActiveAndEnabled)
         {
             StartCoroutine(horizontal ? doTutorialCursorAnimation(sx, sy, ex, ey) : doTutorialCursorAnimation(ex, ey, sx, sy));
         }
+    }
+
+    /// <summary>
+    /// A dark veil over the board round the tutorial's two cells, so the swap to make stands out;
+    /// four strips that leave the pair's rectangle clear, gone with the highlight.
+    /// </summary>
+    private void DimAroundTutorialPair(int sx, int sy, int ex, int ey)
+    {
+        var white = Sprites.Get(SpriteNames.White);
+        if (white == null || slotGroup == null)
+        {
+            return;
+        }
+
+        var a = GetSlotPosition(sx, sy);
+        var b = GetSlotPosition(ex, ey);
+        var half = new Vector3(34f, 34f, 0f);
+        var min = Vector3.Min(a, b) - half;
+        var max = Vector3.Max(a, b) + half;
+        const float Far = 4000f;
+        Strip(white, new Vector2(min.X - Far, min.Y - Far), new Vector2(max.X + Far, min.Y));
+        Strip(white, new Vector2(min.X - Far, max.Y), new Vector2(max.X + Far, max.Y + Far));
+        Strip(white, new Vector2(min.X - Far, min.Y), new Vector2(min.X, max.Y));
+        Strip(white, new Vector2(max.X, min.Y), new Vector2(max.X + Far, max.Y));
+    }
+
+    private void Strip(Sprite white, Vector2 from, Vector2 to)
+    {
+        var strip = new GameObject("TutorialDim", slotGroup!.Transform);
+        var size = white.Size;
+        strip.Transform.Position = new Vector3((from.X + to.X) / 2f, (from.Y + to.Y) / 2f, 0f);
+        var parentScale = slotGroup.Transform.LossyScale;
+        strip.Transform.LocalScale = new Vector3((to.X - from.X) / (size.X * parentScale.X), (to.Y - from.Y) / (size.Y * parentScale.Y), 1f);
+        var r = strip.AddComponent<SpriteRenderer>();
+        r.Sprite = white;
+        r.Color = new Color(0.02f, 0f, 0.06f, 0.55f);
+        r.SortingLayerName = "GameEffect";
+        r.SortingOrder = 70;
+        objTutorialEffects.Add(strip);
     }
 
     public void createTutorialOutlineEffect(int x, int y, Side side)
@@ -460,34 +500,40 @@ public partial class BoardManager
         }
     }
 
+    /// <summary>
+    /// Walks the guide cursor between the two cells while it is the board's cursor. A later level's
+    /// cursor is another object: this routine ends then, or each level start would add one more
+    /// routine (and its tweens) that never ends.
+    /// </summary>
     public IEnumerator doTutorialCursorAnimation(int startX, int startY, int endX, int endY)
     {
-        while (GameObject.Exists(objTutorialGuideCursor))
+        var mine = objTutorialGuideCursor;
+        while (StillMine(mine))
         {
-            var cursor = objTutorialGuideCursor!.Transform;
+            var cursor = mine!.Transform;
             yield return new WaitForSeconds(0.2f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
 
             cursor.DOScale(1f, 0.2f);
             yield return new WaitForSeconds(0.7f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
 
             cursor.DOMove(GetSlotPosition(endX, endY), 1f);
             yield return new WaitForSeconds(1f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
 
             cursor.DOScale(1.3f, 0.2f);
             yield return new WaitForSeconds(0.2f);
-            if (!GameObject.Exists(objTutorialGuideCursor))
+            if (!StillMine(mine))
             {
                 yield break;
             }
@@ -496,4 +542,6 @@ public partial class BoardManager
             yield return new WaitForSeconds(0.74f);
         }
     }
+
+    private bool StillMine(GameObject? cursor) => cursor != null && ReferenceEquals(cursor, objTutorialGuideCursor) && GameObject.Exists(cursor);
 }

@@ -64,7 +64,7 @@ public partial class BoardManager
         foreach (var turned in into)
         {
             slots.Remove((turned.Cell.x * MapData.MaxHeight) + turned.Cell.y);
-            grid[turned.Cell.x, turned.Cell.y] = null;
+            grid.Put(turned.Cell.x, turned.Cell.y, null);
         }
 
         for (var u = 0; u < size; u++)

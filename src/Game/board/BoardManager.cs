@@ -84,8 +84,9 @@ public partial class BoardManager : Component
 
     public bool isProcessDigBoard;
 
-    // The same cells as slots, as a grid: the match analysis and the fall look cells up every frame.
-    private readonly Slot?[,] grid = new Slot?[MapData.MaxWidth, MapData.MaxHeight];
+    // The same cells as slots, as a grid with their pieces' colours: the match analysis, the move
+    // finder and the fall look cells up every frame.
+    private readonly PieceGrid grid = new();
     private readonly Dictionary<string, int> crushEffectDemand = new(StringComparer.Ordinal);
 
     static BoardManager()
@@ -237,7 +238,7 @@ public partial class BoardManager : Component
         savehandTutorial = null;
         ObjRescueGingerMan?.Clear();
         slots.Clear();
-        Array.Clear(grid);
+        grid.Clear();
         listWall.Clear();
         listCowBell.Clear();
         listSlotItem.Clear();
@@ -251,6 +252,7 @@ public partial class BoardManager : Component
 
     // ----- lookups -----
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Slot? GetSlot(int x, int y)
     {
         if ((uint)x >= MapData.MaxWidth || (uint)y >= MapData.MaxHeight)
@@ -258,9 +260,12 @@ public partial class BoardManager : Component
             return null;
         }
 
-        var cell = grid[x, y];
+        var cell = grid[PieceGrid.IndexOf(x, y)];
         return cell != null && boardData != null && boardData.slots[x, y] ? cell : null;
     }
+
+    /// <summary>The cells with their pieces' colours and kinds, kept as pieces move.</summary>
+    public PieceGrid Pieces => grid;
 
     public BlockInterface? GetBlock(int x, int y) => GetSlot(x, y)?.block;
 
@@ -328,16 +333,13 @@ public partial class BoardManager : Component
     private void Register(Slot cell)
     {
         slots[(cell.x * MapData.MaxHeight) + cell.y] = cell;
-        if ((uint)cell.x < MapData.MaxWidth && (uint)cell.y < MapData.MaxHeight)
-        {
-            grid[cell.x, cell.y] = cell;
-        }
+        grid.Put(cell.x, cell.y, cell);
     }
 
     /// <summary>Rebuilds the lookup grid from the cell map (after cells have moved on the grid).</summary>
     public void RefreshSlotGrid()
     {
-        Array.Clear(grid);
+        grid.Clear();
         var moved = new List<Slot>(slots.Values);
         slots.Clear();
         foreach (var cell in moved)

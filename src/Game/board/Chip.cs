@@ -36,7 +36,7 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
     public ChipType chipType;
     public bool destroing;
     public bool destroyable = true;
-    public int id;
+    private int colourId;
     public bool isBouncePlaying;
     public bool isCandyMix;
     public bool isCombineBomb;
@@ -47,6 +47,9 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
     public Vector3 lastPosition;
     public bool move;
     public int movementID;
+
+    /// <summary>The piece's diagonal-swap state; a swap's exchange puts it back to none.</summary>
+    public SwapDiagonalType swapDirection;
     public Vector3 moveVector;
     public float mutekiDurationTime;
     public float mutekiSetTime;
@@ -90,11 +93,31 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
         }
     }
 
+    /// <summary>
+    /// The colour (0-5; negative for a piece without colour). A property so that the board's piece
+    /// grid follows a recolouring of a piece already in its cell.
+    /// </summary>
+    public int id
+    {
+        get => colourId;
+        set
+        {
+            colourId = value;
+            var holder = parentSlot;
+            if (holder != null && holder.chip == this)
+            {
+                holder.NotePiece();
+            }
+        }
+    }
+
     public bool IsMuteki => isMuteki;
 
     /// <summary>Weight of a power id for match and hint analysis.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static int GetPotentialByPowerId(int power) => (uint)power < (uint)PotentialByPower.Length ? PotentialByPower[power] : 0;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public int GetPotential() => GetPotentialByPowerId(powerId);
 
     protected override void Awake()
@@ -109,6 +132,7 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
     public virtual void OnSpawned()
     {
         movementID = 0;
+        swapDirection = SwapDiagonalType.None;
         isMatching = false;
         velocity = 1f;
         move = true;
@@ -345,6 +369,7 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
     // ----- match eligibility -----
 
     /// <summary>Whether the piece may take part in a match now.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool IsMatchable()
     {
         if (id < 0 || destroing || isCombineBomb || !canMove)
@@ -358,11 +383,12 @@ public class Chip : AnimationObject, IUpdatable, IPoolable
             return false;
         }
 
-        if (game.gravity == 0)
-        {
-            return true;
-        }
+        // On a board at rest every piece may; while pieces fall, only one resting in its cell.
+        return game.gravity == 0 || RestsInCell();
+    }
 
+    private bool RestsInCell()
+    {
         var cell = parentSlot?.slot;
         if (cell == null || move)
         {

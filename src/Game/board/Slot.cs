@@ -67,6 +67,10 @@ public class Slot : Component
     private static readonly List<float> DiagonalInflow = new(4);
     private static readonly WaitForSeconds MilkFillStep = new(0.12f);
 
+    // Where the board's piece grid has this cell (-1 when it has none), and that grid.
+    internal int gridIndex = -1;
+    internal PieceGrid? pieceGrid;
+
     private bool dropLock;
     private Coroutine? pauseRoutine;
 

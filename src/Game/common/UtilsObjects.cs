@@ -94,6 +94,26 @@ public static partial class Utils
         ParticleScratch.Clear();
     }
 
+    private static readonly List<UITweener> TweenScratch = new();
+
+    /// <summary>Puts every interface tween on the object itself (not its children) back at its start and switches it on, which plays it again.</summary>
+    public static void ResetTweener(GameObject? obj)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        obj.GetComponents(TweenScratch);
+        foreach (var tween in TweenScratch)
+        {
+            tween.ResetToBeginning();
+            tween.Enabled = true;
+        }
+
+        TweenScratch.Clear();
+    }
+
     /// <summary>The built-in text resource of that name (path without extension), or "" when none.</summary>
     public static string GetResourcesStringFile(string fileName) => BuiltInText.Load(fileName) ?? string.Empty;
 }

@@ -270,7 +270,7 @@ public sealed class EmbeddedLevelStore : ILevelServerTransport
     {
         try
         {
-            Directory.CreateDirectory(StoreFolder);
+            PrivateFiles.CreateFolder(StoreFolder);
             var info = new FileInfo(LogPath);
             if (info.Exists && info.Length > MaxLogBytes)
             {
@@ -284,7 +284,8 @@ public sealed class EmbeddedLevelStore : ILevelServerTransport
                 ["gid"] = ReadInt(body, "gid"),
                 ["userversion"] = body["userversion"]?.DeepClone(),
             };
-            File.AppendAllText(LogPath, line.ToJsonString(WriteOptions) + "\n");
+            using var log = PrivateFiles.OpenAppend(LogPath);
+            log.Write(System.Text.Encoding.UTF8.GetBytes(line.ToJsonString(WriteOptions) + "\n"));
         }
         catch (Exception e)
         {

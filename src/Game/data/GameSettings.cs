@@ -303,7 +303,7 @@ public sealed class GameSettings
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            Engine.PrivateFiles.CreateFolder(Folder);
             var text = fileValues.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
             SafeFile.WriteAllText(FilePath, text, ownerOnly: true);
         }

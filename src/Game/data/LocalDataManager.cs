@@ -21,7 +21,7 @@ public static class LocalDataManager
     public static string GetFileContents(string fileName)
     {
         string? text = null;
-        if (IsPlainFileName(fileName))
+        if (GameDataFolder.IsPlainFileName(fileName))
         {
             var path = GameDataFolder.File(fileName);
             try
@@ -82,11 +82,7 @@ public static class LocalDataManager
 
         try
         {
-            if (!IsPlainFileName(fileName))
-            {
-                throw new ArgumentException("not a plain file name: " + fileName);
-            }
-
+            var path = GameDataFolder.File(fileName);
             var cipherText = DataEncryption.EncryptString(jsonData);
             if (cipherText.Length == 0)
             {
@@ -94,7 +90,7 @@ public static class LocalDataManager
                 return;
             }
 
-            SafeFile.WriteAllText(GameDataFolder.File(fileName), cipherText);
+            SafeFile.WriteAllText(path, cipherText);
         }
         catch (Exception e)
         {
@@ -112,13 +108,6 @@ public static class LocalDataManager
 
         return fileName[..^4];
     }
-
-    private static bool IsPlainFileName(string fileName) =>
-        !string.IsNullOrEmpty(fileName)
-        && fileName.IndexOfAny(['/', '\\']) < 0
-        && fileName != "."
-        && fileName != ".."
-        && Path.GetFileName(fileName) == fileName;
 
     private static bool IsJsonNull(string text) => text.AsSpan().Trim().SequenceEqual("null");
 

@@ -15,6 +15,14 @@ public class NetRequestBase
         return res => callback(res);
     }
 
+    /// <summary>Bounds the entries of each list of the command's reply.</summary>
+    protected static WebCommand<T> Bounded<T>(WebCommand<T> command, int maxRows)
+        where T : ResPacketBase
+    {
+        command.MaxReplyRows = maxRows;
+        return command;
+    }
+
     protected static WebCommand<T> Push<T>(WebCommand<T> command, Delegate? callback)
         where T : ResPacketBase
     {

@@ -8,12 +8,12 @@ public class NetRequestLoadMapData : NetRequestBase
     public static WebCommand<ResPacketLoadMapData> Request(WebCommand<ResPacketLoadMapData>.NetReqCompleteHandler? callback)
     {
         var req = new ReqPacketLoadMapData();
-        return Push(WebCommand<ResPacketLoadMapData>.MakeFormForMapTool(subUrl, req, Forward(callback), true), callback);
+        return Push(Bounded(WebCommand<ResPacketLoadMapData>.MakeFormForMapTool(subUrl, req, Forward(callback), true), MapData.MapRowsAllowed), callback);
     }
 
     public static WebCommand<ResPacketLoadMapData> Request(int reloadGid, WebCommand<ResPacketLoadMapData>.NetReqCompleteHandler? callback)
     {
         var req = new ReqPacketReloadMapData { gid = reloadGid };
-        return Push(WebCommand<ResPacketLoadMapData>.MakeFormForMapTool(subUrl, req, Forward(callback), false), callback);
+        return Push(Bounded(WebCommand<ResPacketLoadMapData>.MakeFormForMapTool(subUrl, req, Forward(callback), false), MapData.MaxSubMapRows), callback);
     }
 }

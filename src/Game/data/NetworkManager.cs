@@ -239,6 +239,12 @@ public class NetworkManager
         string? token = null;
         if (IsEditorWrite(cmd))
         {
+            if (!ServerAddress.MayCarryToken(cmd.URL, MapToolURL, out var why))
+            {
+                Arrive(cmd, LevelServerReply.Failure("the save was refused here: " + why), holdsOrder);
+                return;
+            }
+
             token = editorToken();
             if (string.IsNullOrEmpty(token))
             {

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -28,6 +29,43 @@ internal static class PacketJson
     internal static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 
     internal static object? Deserialize(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
+
+    /// <summary>
+    /// Reads a record whose lists (the top-level array, or the arrays of its top-level keys) hold at
+    /// most <paramref name="maxRows"/> entries each. The entries are counted first, without building
+    /// any, so a longer list is refused (false, with the reason) at the cost of one pass over the
+    /// text. Throws <see cref="JsonException"/> on bad text.
+    /// </summary>
+    internal static bool TryDeserializeBounded<T>(string json, int maxRows, out T? value, out string refusal)
+    {
+        var utf8 = Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonTokenType.StartArray || reader.CurrentDepth > 1)
+            {
+                continue;
+            }
+
+            var depth = reader.CurrentDepth;
+            var rows = 0;
+            while (reader.Read() && !(reader.TokenType == JsonTokenType.EndArray && reader.CurrentDepth == depth))
+            {
+                if (++rows > maxRows)
+                {
+                    value = default;
+                    refusal = "the reply holds more than " + maxRows.ToString(CultureInfo.InvariantCulture) + " rows in one list; none of them was read";
+                    return false;
+                }
+
+                reader.Skip();
+            }
+        }
+
+        value = JsonSerializer.Deserialize<T>(utf8, Options);
+        refusal = string.Empty;
+        return true;
+    }
 
     private static JsonSerializerOptions CreateOptions()
     {

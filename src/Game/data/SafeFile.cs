@@ -13,11 +13,11 @@ internal static class SafeFile
     /// <summary>Called with the temporary file's path once it exists, before its first byte; tests watch or fail writes here.</summary>
     internal static Action<string>? TemporaryCreated;
 
-    /// <param name="ownerOnly">Make the file readable by its owner alone from its creation (where the system has such modes), for files that hold secrets.</param>
-    internal static void WriteAllText(string path, string text, bool ownerOnly = false) =>
+    /// <param name="ownerOnly">Make the file readable by its owner alone from its creation (where the system has such modes), as every file of the data folder is.</param>
+    internal static void WriteAllText(string path, string text, bool ownerOnly = true) =>
         WriteAllBytes(path, Encoding.UTF8.GetBytes(text ?? string.Empty), ownerOnly);
 
-    internal static void WriteAllBytes(string path, byte[] bytes, bool ownerOnly = false) =>
+    internal static void WriteAllBytes(string path, byte[] bytes, bool ownerOnly = true) =>
         AtomicFile.Write(
             path,
             stream =>

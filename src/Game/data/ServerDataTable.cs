@@ -50,10 +50,12 @@ public class ServerDataTable
 
     public List<int>? listEnabledLocalPushIndex;
 
-    // When the option table's "MAX_LEVEL" is unreadable, the number of levels the tables hold is
-    // the limit instead of 0, which would lock every level and the player's progress with it.
+    // When the option table's "MAX_LEVEL" is unreadable or below 1, the number of levels the tables
+    // hold is the limit instead, since 0 or less would lock every level and the player's progress
+    // with it. A readable value is never more than that number: the lobby sizes its map by it.
     private bool maxLevelFromLevelTable;
     private bool maxLevelFromOption;
+    private int maxLevelOption;
     private int levelCountInTable;
 
     public static ServerDataTable Instance => instance ??= new ServerDataTable();
@@ -85,6 +87,13 @@ public class ServerDataTable
         }
 
         serverTable = res;
+
+        // The reply's options are held to the reply's own levels, which load after them.
+        if (res.m_SPEC_GAME != null)
+        {
+            levelCountInTable = CountLevels(res.m_SPEC_GAME);
+        }
+
         LoadTableSpecCoin(res.m_SPEC_COIN);
         LoadTableSpecItem(res.m_SPEC_ITEM);
         LoadTableSpecOption(res.m_SPEC_OPTION);
@@ -426,6 +435,44 @@ public class ServerDataTable
         return (row.lang_value ?? string.Empty).Trim().Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
+    /// <summary>Shows a key's text of the language table on an interface text (empty for a missing key).</summary>
+    public void SetLangValue(Engine.Text? text, string key)
+    {
+        if (text != null)
+        {
+            text.Value = GetLangValue(key);
+        }
+    }
+
+    /// <summary>Shows a key's text with its placeholders filled (<see cref="GetLangValueParam"/>) on an interface text.</summary>
+    public void SetLangValueParam(
+        Engine.Text? text,
+        string key,
+        int level = 0,
+        int point = 0,
+        int star = 0,
+        int count = 0,
+        int episode = 0,
+        int stage = 0,
+        string? name = null,
+        string? user_name = null,
+        string? item_name = null,
+        string? time = null,
+        int sale = 0,
+        int coin = 0,
+        int token = 0)
+    {
+        if (text != null)
+        {
+            text.Value = GetLangValueParam(key, level, point, star, count, episode, stage, name, user_name, item_name, time, sale, coin, token);
+        }
+    }
+
+    /// <summary>The language's font for a text: every language draws with the one interface font, so nothing changes.</summary>
+    public void SetFont(Engine.Text? text)
+    {
+    }
+
     /// <summary>The text of a key with its placeholders filled; "[CURRENCY]" stays as it is.</summary>
     public string GetLangValueParam(
         string key,
@@ -508,21 +555,8 @@ public class ServerDataTable
     internal void HandLevelRowsToLevelModel(PacketGameLevelData[] rows)
     {
         HandedLevelRows = rows;
-        var gids = new HashSet<int>();
-        foreach (var row in rows)
-        {
-            if (row != null && row.gid is > 0 and < 10000)
-            {
-                gids.Add(row.gid);
-            }
-        }
-
-        levelCountInTable = gids.Count;
-        if (maxLevelFromLevelTable && levelCountInTable > 0)
-        {
-            MAX_LEVEL = levelCountInTable;
-        }
-
+        levelCountInTable = CountLevels(rows);
+        ResolveMaxLevel();
         MapData.ReceiveServerGameData(rows);
     }
 
@@ -541,6 +575,21 @@ public class ServerDataTable
         // The player save keeps them as dicBoosterItemList once it is in the game.
     }
 
+    /// <summary>The distinct level ids of the rows.</summary>
+    private static int CountLevels(PacketGameLevelData[] rows)
+    {
+        var gids = new HashSet<int>();
+        foreach (var row in rows)
+        {
+            if (row != null && row.gid is > 0 and <= MapData.MaxLevelId)
+            {
+                gids.Add(row.gid);
+            }
+        }
+
+        return gids.Count;
+    }
+
     private void ApplyMaxLevel()
     {
         if (!m_dicTableOption.TryGetValue("MAX_LEVEL", out var text))
@@ -549,29 +598,57 @@ public class ServerDataTable
             if (!maxLevelFromOption)
             {
                 maxLevelFromLevelTable = true;
-                if (levelCountInTable > 0)
-                {
-                    MAX_LEVEL = levelCountInTable;
-                }
+                ResolveMaxLevel();
             }
 
             return;
         }
 
         maxLevelFromOption = true;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 1)
         {
             maxLevelFromLevelTable = false;
-            MAX_LEVEL = value;
+            maxLevelOption = value;
+            ResolveMaxLevel();
             return;
         }
 
         maxLevelFromLevelTable = true;
-        Debug.LogWarning("ServerDataTable.LoadTableSpecOption: MAX_LEVEL '" + text + "' is not a number; the number of levels in the level table is used");
-        if (levelCountInTable > 0)
+        Debug.LogWarning("ServerDataTable.LoadTableSpecOption: MAX_LEVEL '" + text + "' is not a level number; the number of levels in the level table is used");
+        ResolveMaxLevel();
+    }
+
+    /// <summary>
+    /// The limit from the option, held to the levels the level table holds (to the highest level
+    /// id while no table is loaded), or the number of levels itself when the option gives none.
+    /// </summary>
+    private void ResolveMaxLevel()
+    {
+        if (maxLevelFromLevelTable)
         {
-            MAX_LEVEL = levelCountInTable;
+            if (levelCountInTable > 0)
+            {
+                MAX_LEVEL = levelCountInTable;
+            }
+
+            return;
         }
+
+        // No option has given a limit yet: level rows alone change nothing.
+        if (maxLevelOption < 1)
+        {
+            return;
+        }
+
+        var limit = levelCountInTable > 0 ? levelCountInTable : MapData.MaxLevelId;
+        if (maxLevelOption > limit)
+        {
+            Debug.LogWarning("ServerDataTable.ResolveMaxLevel: MAX_LEVEL " + maxLevelOption.ToString(CultureInfo.InvariantCulture)
+                + " is more than the " + limit.ToString(CultureInfo.InvariantCulture)
+                + (levelCountInTable > 0 ? " levels the level table holds" : " level ids there can be") + "; " + limit.ToString(CultureInfo.InvariantCulture) + " is used");
+        }
+
+        MAX_LEVEL = Math.Min(maxLevelOption, limit);
     }
 
     private void Mark(string fileName)

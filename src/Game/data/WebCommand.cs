@@ -25,7 +25,7 @@ public class WebCommand<RES_PACKET> : WebCommandBase
         var command = Make(subUrl, req, callback, tryRetry);
         command.requestBodyJson = true;
         command.IsRetComressed = false;
-        command.MakeParam(NetworkManager.Instance.URL + subUrl);
+        command.MakeParam(ServerAddress.Join(NetworkManager.Instance.URL, subUrl));
         return command;
     }
 
@@ -37,7 +37,7 @@ public class WebCommand<RES_PACKET> : WebCommandBase
         command.IsRetComressed = req.zip == 1;
         command.IgnoreNetworkOrder = ignoreNetworkOrder;
         var manager = NetworkManager.Instance;
-        command.MakeParam((testMapTool ? manager.MapToolURL : manager.URL) + subUrl);
+        command.MakeParam(ServerAddress.Join(testMapTool ? manager.MapToolURL : manager.URL, subUrl));
         return command;
     }
 
@@ -47,7 +47,7 @@ public class WebCommand<RES_PACKET> : WebCommandBase
         var command = Make(subUrl, req, callback, tryRetry);
         command.requestBodyJson = false;
         command.IsRetComressed = false;
-        command.MakeParam(NetworkManager.Instance.MapToolURL + subUrl + "?is_mobile=m");
+        command.MakeParam(ServerAddress.Join(NetworkManager.Instance.MapToolURL, subUrl, "?is_mobile=m"));
         return command;
     }
 
@@ -94,7 +94,20 @@ public class WebCommand<RES_PACKET> : WebCommandBase
     {
         try
         {
-            var reply = PacketJson.Deserialize<RES_PACKET>(text);
+            RES_PACKET? reply;
+            if (MaxReplyRows > 0)
+            {
+                if (!PacketJson.TryDeserializeBounded(text, MaxReplyRows, out reply, out var refusal))
+                {
+                    error = refusal;
+                    return false;
+                }
+            }
+            else
+            {
+                reply = PacketJson.Deserialize<RES_PACKET>(text);
+            }
+
             if (reply == null)
             {
                 error = "the reply is empty";

@@ -43,6 +43,9 @@ public class WebCommandBase
     /// <summary>The object whose method the caller's callback is; a destroyed owner gets no reply.</summary>
     internal object? CallbackOwner { get; set; }
 
+    /// <summary>Entries one list of the reply may hold; 0 for no bound. A longer list is refused before it is read.</summary>
+    internal int MaxReplyRows { get; set; }
+
     /// <summary>The server operation, such as "load_game".</summary>
     internal virtual string OperationName => string.Empty;
 

@@ -29,6 +29,9 @@ public partial class PlayerDataManager
     /// <summary>Booster kinds that have a count: Hammer 0, CandyPack 1, Shuffle 2, HBomb 3, VBomb 4.</summary>
     public const int BoosterKindCount = (int)Booster.BoosterType.Max;
 
+    /// <summary>More of one booster or support item than anyone could collect: a stored count above it is a damaged save.</summary>
+    public const int MaxItemCount = 999_999;
+
     /// <summary>A stored level beyond this is not a level of any table: it reads as unreadable.</summary>
     public const int MaxLevelNo = 100_000;
 
@@ -67,19 +70,13 @@ public partial class PlayerDataManager
         firstGameLaunchTick = PlayerPrefs.GetInt(KEY_FIRST_GAME_LAUNCH_TICK, now);
         PlayerPrefs.SetInt(KEY_FIRST_GAME_LAUNCH_TICK, firstGameLaunchTick);
 
-        coin = PlayerPrefs.GetInt(KEY_COIN, 0);
-        if (coin < 0)
-        {
-            Debug.LogWarning("PlayerDataManager.LoadPlayerData: the stored balance " + coin + " is below 0; it reads as 0");
-            coin = 0;
-        }
-
-        Item_Support_ColorBomb = PlayerPrefs.GetInt(KEY_ITEM_SUPPORT + "ColorBomb", 2);
-        Item_Support_SimpleBomb = PlayerPrefs.GetInt(KEY_ITEM_SUPPORT + "SimpleBomb", 2);
-        Item_Support_RainbowBomb = PlayerPrefs.GetInt(KEY_ITEM_SUPPORT + "RainbowBomb", 2);
+        coin = ReadCount(KEY_COIN, 0, int.MaxValue);
+        Item_Support_ColorBomb = ReadCount(KEY_ITEM_SUPPORT + "ColorBomb", 2, MaxItemCount);
+        Item_Support_SimpleBomb = ReadCount(KEY_ITEM_SUPPORT + "SimpleBomb", 2, MaxItemCount);
+        Item_Support_RainbowBomb = ReadCount(KEY_ITEM_SUPPORT + "RainbowBomb", 2, MaxItemCount);
         for (var i = 0; i < BoosterKindCount; i++)
         {
-            BoosterCount[i] = PlayerPrefs.GetInt(BoosterKeys[i], 1);
+            BoosterCount[i] = ReadCount(BoosterKeys[i], 1, MaxItemCount);
         }
 
         IsOnSoundBGM = PlayerPrefs.GetInt(KEY_OPTION_SOUND_BGM, 1) == 1;
@@ -96,6 +93,40 @@ public partial class PlayerDataManager
         EnabledDoubleShopCoin = PlayerPrefs.GetInt(KEY_PAY_DOUBLE_SHOP, 0) != 0;
         lastLevelStreakFailCount = PlayerPrefs.GetInt(KEY_LAST_LEVEL_STREAK_FAIL_COUNT, 0);
         ApplySoundSwitches();
+    }
+
+    /// <summary>
+    /// A stored count as the game can use it: a missing key gives the default; a value that is
+    /// not a whole number gives the default, one below 0 gives 0 and one above the bound the
+    /// bound, each logged, so a bad save never turns a purchase into nothing.
+    /// </summary>
+    private static int ReadCount(string key, int defaultValue, int max)
+    {
+        if (!PlayerPrefs.HasKey(key))
+        {
+            return defaultValue;
+        }
+
+        var value = PlayerPrefs.GetInt(key, int.MinValue);
+        if (value == int.MinValue && PlayerPrefs.GetInt(key, int.MaxValue) == int.MaxValue)
+        {
+            Debug.LogWarning("PlayerDataManager.LoadPlayerData: \"" + key + "\" is not a whole number; it reads as " + defaultValue);
+            return defaultValue;
+        }
+
+        if (value < 0)
+        {
+            Debug.LogWarning("PlayerDataManager.LoadPlayerData: the stored \"" + key + "\" " + value + " is below 0; it reads as 0");
+            return 0;
+        }
+
+        if (value > max)
+        {
+            Debug.LogWarning("PlayerDataManager.LoadPlayerData: the stored \"" + key + "\" " + value + " is above " + max + "; it reads as " + max);
+            return max;
+        }
+
+        return value;
     }
 
     /// <summary>Adds coins and saves the balance; a negative amount is refused (logged).</summary>

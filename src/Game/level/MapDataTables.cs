@@ -11,7 +11,10 @@ public partial class MapData
     /// </summary>
     public const int MaxSubMapRows = 256;
 
-    /// <summary>Episode of the highest level id below 10000; 1 before any table is loaded.</summary>
+    /// <summary>Level ids run from 1 to this; rows of higher ids are kept but count for no episode or limit.</summary>
+    public const int MaxLevelId = 9999;
+
+    /// <summary>Episode of the highest level id up to <see cref="MaxLevelId"/>; 1 before any table is loaded.</summary>
     public static int MaxEpisode = 1;
 
     public static Dictionary<int, PacketGameLevelData> dicServerGameData = new();
@@ -20,6 +23,27 @@ public partial class MapData
     public static Dictionary<int, PacketGameMapData?[]> dicArrayServerMapData = new();
 
     public static int LevelCount => dicServerGameData.Count;
+
+    /// <summary>
+    /// Sub-board rows the loaded level rows can take: every level id of the table (at least one)
+    /// with its most sub-boards. A sub-board reply with more holds rows no level can keep.
+    /// </summary>
+    public static int MapRowsAllowed
+    {
+        get
+        {
+            var levels = 0;
+            foreach (var gid in dicServerGameData.Keys)
+            {
+                if (gid is > 0 and <= MaxLevelId)
+                {
+                    levels++;
+                }
+            }
+
+            return Math.Max(1, levels) * MaxSubMapRows;
+        }
+    }
 
     public static GoalTarget GetGoalTarget(int level) =>
         dicServerGameData.TryGetValue(level, out var row) ? (GoalTarget)row.game_mode : GoalTarget.Score;
@@ -72,7 +96,7 @@ public partial class MapData
             }
 
             dicServerGameData.TryAdd(row.gid, row);
-            if (row.gid < 10000 && row.gid > highest)
+            if (row.gid <= MaxLevelId && row.gid > highest)
             {
                 highest = row.gid;
             }

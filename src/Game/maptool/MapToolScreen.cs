@@ -33,27 +33,11 @@ public static partial class MapToolScreen
     public static SceneMapTool Build()
     {
         res = InterfaceStyle.Resources("blue") with { FontSize = 22 };
-        var canvas = DefaultControls.CreateCanvas("MapToolCanvas", sortingOrder: 0);
-        var scaler = canvas.GetComponent<CanvasScaler>()!;
-        scaler.ReferenceResolution = new Vector2(Width, Height);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var page = Page("MapTool", out var canvas);
         var root = canvas.GameObject;
-
-        // The editor's own camera clears behind the canvas; it hides with the editor during test play.
-        var cameraObj = new GameObject("MapToolCamera", root.Transform);
-        var camera = cameraObj.AddComponent<Camera>();
-        camera.BackgroundColor = Backdrop;
-        camera.Depth = -5;
-        camera.CullingMask = 0;
-
         var manager = root.AddComponent<MapToolManager>();
         manager.MainCanvas = canvas;
         manager.LoadSprites();
-
-        var page = DefaultControls.CreateRect("Page", root.Transform, new Vector2(Width, Height));
-        var back = page.GameObject.AddComponent<Image>();
-        back.Color = Backdrop;
-        back.RaycastTarget = false;
 
         BuildGrid(manager, page);
         BuildTopBar(manager, page);
@@ -69,12 +53,35 @@ public static partial class MapToolScreen
         return scene;
     }
 
+    /// <summary>
+    /// A canvas of the editor's 1600 x 900 reference with its own camera, which clears behind it
+    /// and hides with it (during a test play), and its backdrop page.
+    /// </summary>
+    internal static RectTransform Page(string name, out Canvas canvas)
+    {
+        canvas = DefaultControls.CreateCanvas(name + "Canvas", sortingOrder: 0);
+        var scaler = canvas.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = new Vector2(Width, Height);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var root = canvas.GameObject;
+        var camera = new GameObject(name + "Camera", root.Transform).AddComponent<Camera>();
+        camera.BackgroundColor = Backdrop;
+        camera.Depth = -5;
+        camera.CullingMask = 0;
+
+        var page = DefaultControls.CreateRect("Page", root.Transform, new Vector2(Width, Height));
+        var back = page.GameObject.AddComponent<Image>();
+        back.Color = Backdrop;
+        back.RaycastTarget = false;
+        return page;
+    }
+
     /// <summary>A point of the page from its top-left corner, as a position inside the page (centred).</summary>
     public static Vector2 P(float x, float y) => new(x - (Width / 2f), (Height / 2f) - y);
 
     private static void Put(RectTransform rt, float x, float y) => rt.AnchoredPosition = P(x, y);
 
-    private static Text Label(Transform parent, string text, float x, float y, float w, int size = 20, TextAnchor align = TextAnchor.MiddleLeft, Color? colour = null)
+    internal static Text Label(Transform parent, string text, float x, float y, float w, int size = 20, TextAnchor align = TextAnchor.MiddleLeft, Color? colour = null)
     {
         var t = DefaultControls.CreateText("Label", parent, text, size, colour ?? Color.White, align, new Vector2(w, size * 1.5f));
         t.RectTransform.AnchoredPosition = new Vector2(x, y);
@@ -219,7 +226,8 @@ public static partial class MapToolScreen
 
         var box = DefaultControls.CreateImage("SelectedItemInfo", page, Sprites.Get(InterfaceSprites.PanelInner), new Vector2(84f, 84f));
         box.RaycastTarget = false;
-        Put(box.RectTransform, 1540f, 150f);
+        // Inside the palette panel's free bottom-right corner, clear of the tabs above it.
+        Put(box.RectTransform, 1540f, 745f);
         var preview = DefaultControls.CreateImage("ImageSelectedItemInfo", box.Transform, null, new Vector2(64f, 64f));
         preview.RaycastTarget = false;
         preview.PreserveAspect = true;

@@ -29,8 +29,17 @@ public static partial class MapToolScreen
             panel.RaycastTarget = true;
             Put(panel.RectTransform, PanelCentre.X, PanelCentre.Y);
             panels[i] = panel.GameObject;
-            var tab = DefaultControls.CreateToggle(res with { TextColor = Color.White, FontSize = 17 }, bar, TabNames[i], new Vector2(116f, 44f));
+            var tab = DefaultControls.CreateToggle(res with { TextColor = Color.White, FontSize = 17 }, bar, TabNames[i], new Vector2(116f, 34f));
             tab.Name = "Tab" + TabNames[i];
+
+            // A smaller box leaves the name room; a long one ("Direction", "Obstacle") shrinks a little rather than break.
+            if (tab.GetComponentInChildren<Text>(includeInactive: true) is { } name)
+            {
+                name.ResizeTextForBestFit = true;
+                name.ResizeTextMinSize = 11;
+                name.ResizeTextMaxSize = 16;
+            }
+
             tab.GameObject.RectTransform!.AnchoredPosition = new Vector2(-PanelSize.X / 2f + 60f + (i * 118f), 0f);
             tab.IsOn = false;
             tab.Group = group;
@@ -104,7 +113,7 @@ public static partial class MapToolScreen
         _ => key,
     };
 
-    private static Button SmallButton(Transform parent, string label, Vector2 at, Vector2 size, Action onClick, string colour = "blue")
+    internal static Button SmallButton(Transform parent, string label, Vector2 at, Vector2 size, Action onClick, string colour = "blue")
     {
         var button = DefaultControls.CreateButton(InterfaceStyle.Resources(colour) with { FontSize = 20 }, parent, label, size);
         button.Name = "Button" + label;
@@ -113,7 +122,7 @@ public static partial class MapToolScreen
         return button;
     }
 
-    private static InputField Input(Transform parent, string name, Vector2 at, float width = 90f)
+    internal static InputField Input(Transform parent, string name, Vector2 at, float width = 90f)
     {
         var field = DefaultControls.CreateInputField(res, parent, new Vector2(width, 40f), "0");
         field.Name = name;

@@ -27,15 +27,16 @@ public static partial class MapToolScreen
         Label(t, "Mode", TopAt(40f, 92f).X, TopAt(40f, 92f).Y, 70f);
         top.DropDownGameMode = Dropdown(t, "DropDownGameMode", TopAt(200f, 92f), Array.Empty<string>(), 220f);
         top.DropDownMoveCount = Dropdown(t, "DropDownMoveCount", TopAt(420f, 92f), Array.Empty<string>(), 170f);
-        var stars = DefaultControls.CreateRect("ScorePanel", t, new Vector2(420f, 50f));
-        stars.AnchoredPosition = TopAt(760f, 92f);
+        // Each box holds a six-digit score.
+        var stars = DefaultControls.CreateRect("ScorePanel", t, new Vector2(440f, 50f));
+        stars.AnchoredPosition = TopAt(748f, 92f);
         top.ObjScorePanel = stars.GameObject;
         for (var i = 0; i < 3; i++)
         {
             var star = DefaultControls.CreateImage("Star" + LevelText.Str(i + 1), stars, Sprites.Get(InterfaceSprites.IconStar), new Vector2(30f, 30f));
             star.RaycastTarget = false;
-            star.RectTransform.AnchoredPosition = new Vector2(-190f + (i * 135f), 0f);
-            top.InputTextScore[i] = Input(stars, "InputTextScore" + LevelText.Str(i + 1), new Vector2(-118f + (i * 135f), 0f), 106f);
+            star.RectTransform.AnchoredPosition = new Vector2(-200f + (i * 140f), 0f);
+            top.InputTextScore[i] = Input(stars, "InputTextScore" + LevelText.Str(i + 1), new Vector2(-122f + (i * 140f), 0f), 120f);
             top.InputTextScore[i]!.Content = InputField.ContentType.IntegerNumber;
         }
 
@@ -61,6 +62,13 @@ public static partial class MapToolScreen
         top.Bind();
     }
 
+    /// <summary>The option panel's way to the level test tool's start screen.</summary>
+    private static void OpenLevelTestTool()
+    {
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        SceneControlManager.Instance.LoadScene(SceneType.LevelTestTool, SceneChangeEffect.Color);
+    }
+
     /// <summary>A point of the top bar from its top-left corner, inside the bar.</summary>
     private static Vector2 TopAt(float x, float y) => new(x - ((Width - 16f) / 2f), 62f - y);
 
@@ -70,19 +78,20 @@ public static partial class MapToolScreen
         var holder = DefaultControls.CreateRect("OptionMenu", page, Vector2.Zero);
         holder.AnchorMin = holder.AnchorMax = new Vector2(1f, 1f);
         holder.AnchoredPosition = new Vector2(0f, -196f);
-        var view = DefaultControls.CreatePanel(res, holder, new Vector2(220f, 240f));
+        var view = DefaultControls.CreatePanel(res, holder, new Vector2(220f, 290f));
         view.Name = "ViewPanel";
         view.RaycastTarget = true;
         view.RectTransform.Pivot = new Vector2(0f, 1f);
         var option = holder.GameObject.AddComponent<MapToolOptionMenu>();
         option.ViewPanel = view.RectTransform;
         var v = view.Transform;
-        Label(v, "Options", 0f, 92f, 200f, 24, TextAnchor.MiddleCenter, InterfaceStyle.Title);
-        SmallButton(v, "Copy", new Vector2(0f, 48f), new Vector2(180f, 44f), option.OnPressLevelCopy).Name = "ButtonLevelCopy";
-        option.ButtonLevelPaste = SmallButton(v, "Paste", new Vector2(0f, -2f), new Vector2(180f, 44f), option.OnPressLevelPaste);
+        Label(v, "Options", 0f, 117f, 200f, 24, TextAnchor.MiddleCenter, InterfaceStyle.Title);
+        SmallButton(v, "Copy", new Vector2(0f, 73f), new Vector2(180f, 44f), option.OnPressLevelCopy).Name = "ButtonLevelCopy";
+        option.ButtonLevelPaste = SmallButton(v, "Paste", new Vector2(0f, 23f), new Vector2(180f, 44f), option.OnPressLevelPaste);
         option.ButtonLevelPaste.Name = "ButtonLevelPaste";
-        SmallButton(v, "All back tiles", new Vector2(0f, -52f), new Vector2(180f, 44f), manager.OnPressOptionAllBackTile).Name = "ButtonAllBackTile";
-        option.TextBuildNumber = Label(v, "build " + Application.Version, 0f, -98f, 200f, 16, TextAnchor.MiddleCenter, InterfaceStyle.Ink);
+        SmallButton(v, "All back tiles", new Vector2(0f, -27f), new Vector2(180f, 44f), manager.OnPressOptionAllBackTile).Name = "ButtonAllBackTile";
+        SmallButton(v, "Test tool", new Vector2(0f, -77f), new Vector2(180f, 44f), OpenLevelTestTool, "purple").Name = "ButtonLevelTestTool";
+        option.TextBuildNumber = Label(v, "build " + Application.Version, 0f, -123f, 200f, 16, TextAnchor.MiddleCenter, InterfaceStyle.Ink);
         var show = DefaultControls.CreateToggle(res with { TextColor = Color.White }, manager.topMenu!.Transform, "Options", new Vector2(150f, 40f));
         show.Name = "ToggleShowButton";
         show.GameObject.RectTransform!.AnchoredPosition = TopAt(1010f, 36f);

@@ -320,11 +320,12 @@ public sealed partial class MapToolTopMenu : Component
         }
     }
 
+    /// <summary>Save asks first, in words that say what is saved and where.</summary>
     public void OnPressButtonSaveMobile() =>
-        MapToolPopups.YesNo("Save", "[Mobile] Save ?", OnPressButtonSave);
+        MapToolPopups.YesNo("Save", "Save level " + LevelText.Str(MapData.main?.gid ?? 0) + " to the level server?", OnPressButtonSave);
 
     public void OnPressButtonNewEpisode() =>
-        MapToolPopups.YesNo("Really?", "Makes 45Level. Proces ?", OnPressNewEpisodeYes);
+        MapToolPopups.YesNo("New episode", "Make a new episode of 45 empty levels on the level server?", OnPressNewEpisodeYes);
 
     public void OnPressButtonGamePlay()
     {

@@ -39,6 +39,10 @@ public partial class Booster : IUpdatable
     public GameObject? selectEffect;
     public Text? TextBoosterCount;
 
+    /// <summary>The button's background ("bg") and the booster's picture ("Item").</summary>
+    public Image? bgImage;
+    public Image? itemImage;
+
     // ----- state -----
     public BoosterType boosterType = BoosterType.NONE;
     public IGuide? guide;
@@ -241,6 +245,8 @@ public partial class Booster : IUpdatable
             return;
         }
 
+        bgImage ??= t.Find("bg")?.GameObject.GetComponent<Image>();
+        itemImage ??= t.Find("Item")?.GameObject.GetComponent<Image>();
         buttonAdObj ??= t.Find("ButtonAd")?.GameObject;
         buttonBuy ??= t.Find("Button_buy")?.GameObject;
         highLight ??= t.Find("Image_highlight")?.GameObject;
@@ -295,7 +301,7 @@ public partial class Booster : IUpdatable
         freeUse?.SetActive(state == 0);
         if (state < 0 && txt_level_unlock != null)
         {
-            txt_level_unlock.Value = "Lv." + unlock.ToString(CultureInfo.InvariantCulture);
+            txt_level_unlock.SetLangFormat("Common_LevelShort", unlock);
         }
 
         if (state <= 0)
@@ -336,9 +342,22 @@ public partial class Booster : IUpdatable
         }
     }
 
-    /// <summary>The lock picture on the item; nothing in the game asks for it.</summary>
+    /// <summary>
+    /// The lock picture in place of the booster's own, at its full size, over a dimmed frame.
+    /// Nothing in the game asks for it: the bar's buttons show their own lock badge.
+    /// </summary>
     public virtual void SetLockImage()
     {
+        if (itemImage != null && UIManager.Instance.GetLockSprite() is { } padlock)
+        {
+            itemImage.Sprite = padlock;
+            itemImage.Transform.LocalScale = Vector3.One;
+        }
+
+        if (bgImage != null)
+        {
+            bgImage.Color = new Color(1f, 1f, 1f, 0.76f);
+        }
     }
 
     // ----- arming -----

@@ -92,36 +92,29 @@ public class BringDownChip : Chip
         ParentRemove();
         yield return null;
 
-        var flight = 0.5f;
-        if (swallow != null)
+        if (swallow == null)
         {
-            var trail = SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.BringDownEffectTrail);
-            var from = swallow.Transform.Position;
-            if (trail != null)
-            {
-                trail.Transform.SetParent(swallow.Transform, false);
-                trail.Transform.LocalPosition = Vector3.Zero;
-                from = trail.Transform.Position;
-            }
+            // Nothing flies, so deliver now: a pre-value lowered without a flight would leave the
+            // goal open until the level's end settles it.
+            PieceGame.DecreaseCollect(CollectBlockType.BringDown, false);
+            Pools.Despawn(GameObject, 0.5f);
+            yield break;
+        }
 
-            var target = BoardManager.GetGoalIconPosition(CollectBlockType.BringDown, from);
-            flight = PieceGame.CalculateThrowingTime(from, target);
-            if (trail != null)
-            {
-                Pools.Despawn(trail, flight);
-            }
-
-            if (game != null)
-            {
-                PieceGame.ThrowCollectItem(swallow, CollectBlockType.BringDown, 0f, Pools.GameEffect);
-            }
-            else
-            {
-                Pools.Despawn(swallow, flight);
-            }
+        var trail = CollectTrail.Attach(swallow);
+        var from = swallow.Transform.Position;
+        var flight = PieceGame.CalculateThrowingTime(from, BoardManager.GetGoalIconPosition(CollectBlockType.BringDown, from));
+        if (game != null)
+        {
+            PieceGame.ThrowCollectItem(swallow, CollectBlockType.BringDown, 0f, Pools.GameEffect);
+        }
+        else
+        {
+            Pools.Despawn(swallow, flight);
         }
 
         // The item stays counted as matching until it goes back to the pool.
-        Pools.Despawn(GameObject, flight);
+        yield return CollectTrail.Follow(swallow, trail, flight);
+        Pools.Despawn(GameObject);
     }
 }

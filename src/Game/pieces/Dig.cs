@@ -156,24 +156,11 @@ public class Dig : CellBlocker
             yield break;
         }
 
-        var trail = SpawnStringEffect.GetSpawnEffectObject(SpawnStringEffectType.BringDownEffectTrail);
-        if (trail != null)
-        {
-            trail.Transform.SetParent(item.Transform, false);
-            trail.Transform.LocalPosition = Vector3.Zero;
-            var trailRenderer = trail.GetComponentInChildren<SpriteRenderer>();
-            var sprite = item.GetComponentInChildren<SpriteRenderer>();
-            if (trailRenderer != null && sprite != null)
-            {
-                sprite.SortingLayerName = trailRenderer.SortingLayerName;
-            }
-
-            var target = BoardManager.GetGoalIconPosition(kind, item.Transform.Position);
-            Pools.Despawn(trail, PieceGame.CalculateThrowingTime(item.Transform.Position, target));
-        }
-
+        var trail = CollectTrail.Attach(item);
+        var flight = PieceGame.CalculateThrowingTime(item.Transform.Position, BoardManager.GetGoalIconPosition(kind, item.Transform.Position));
         PieceGame.PrevThrowCollectItem(kind);
         PieceGame.ThrowCollectItem(item, kind, 0f, Pools.GamePlaying);
+        StartCoroutine(CollectTrail.Follow(item, trail, flight));
     }
 
     /// <summary>The 13 cells of the diamond of radius 2 around the block, in the order they are crushed.</summary>
@@ -212,7 +199,8 @@ public class Dig : CellBlocker
         return Rand.Range(0, 2) == 0 ? sx : sy;
     }
 
-    // Blasts carry no colour (-1): a colour would wear down the drinks of that colour.
+    // The blasts carry colour 0 into the cells they crush (the rainbow and the drinks read it);
+    // the closing hit on the block's own cell carries none.
     private void DiamondBlast(int x, int y, bool paint)
     {
         PieceBoard.Effect(SpawnStringEffect.GetSpawnEffectObjectSimpleBombCrush(0), Transform.Position, 1f);
@@ -224,7 +212,7 @@ public class Dig : CellBlocker
             var side = SideOfOffset(dx, dy);
             if (cx >= 0 && cy >= 0 && cx < MapData.MaxWidth && cy < MapData.MaxHeight)
             {
-                PieceBoard.Crush(cx, cy, false, ScoreType.ChipCrushByItemBlock, true, 0, -1, side, paint, -1);
+                PieceBoard.Crush(cx, cy, false, ScoreType.ChipCrushByItemBlock, true, 0, 0, side, paint, -1);
             }
         }
 
@@ -239,12 +227,12 @@ public class Dig : CellBlocker
         {
             if (y + k < h)
             {
-                PieceBoard.Crush(x, y + k, false, ScoreType.ChipCrushByItemBlock, true, 0, -1, Side.Top, paint, -1);
+                PieceBoard.Crush(x, y + k, false, ScoreType.ChipCrushByItemBlock, true, 0, 0, Side.Top, paint, -1);
             }
 
             if (y - k >= 0)
             {
-                PieceBoard.Crush(x, y - k, false, ScoreType.ChipCrushByItemBlock, true, 0, -1, Side.Bottom, paint, -1);
+                PieceBoard.Crush(x, y - k, false, ScoreType.ChipCrushByItemBlock, true, 0, 0, Side.Bottom, paint, -1);
             }
         }
 

@@ -206,6 +206,8 @@ public class AnimationAssistant : Component
 
         var slotA = a.parentSlot;
         var slotB = b.parentSlot;
+        a.swapDirection = SwapDiagonalType.None;
+        b.swapDirection = SwapDiagonalType.None;
         slotB.SetChip(a);
         slotA.SetChip(b);
         move++;
@@ -377,7 +379,7 @@ public class AnimationAssistant : Component
     private static int MatchCount(SlotForChip? holder)
     {
         var s = holder?.MatchAnaliz();
-        return s == null ? 0 : s.count;
+        return s == null ? 0 : s.count + s.boxCombinationCount;
     }
 
     private static void Place(Chip a, Chip b, Vector3 posA, Vector3 posB, Vector3 normal, float progress, bool mix, float bulge)

@@ -164,8 +164,29 @@ public static class AutoPlayer
         Answer(popup, role);
     }
 
-    /// <summary>Takes a popup's first choice: its OK when it shows one, else its close (hands-free window runs).</summary>
-    public static void TakeFirstChoice(Popup popup) => Answer(popup, popup.FindButton(PopupButtonRole.OK) != null ? PopupButtonRole.OK : PopupButtonRole.Close);
+    /// <summary>
+    /// Takes a popup's first choice: its OK when it shows one, else its close (hands-free window
+    /// runs). An offer or a shop is declined: its OK would ask the store for a purchase that no
+    /// hand is there to confirm.
+    /// </summary>
+    public static void TakeFirstChoice(Popup popup)
+    {
+        var sale = popup is IAppEventPurchaseFunnel or PopupShopCoin or PopupInGameItemStore;
+        Answer(popup, !sale && popup.FindButton(PopupButtonRole.OK) != null ? PopupButtonRole.OK : PopupButtonRole.Close);
+    }
+
+    /// <summary>Answers the store's or the ad's sheet on top, if one is up (a purchase refused, an ad closed); true when one was.</summary>
+    public static bool DismissSheet()
+    {
+        var sheets = EconomyScreensView.Current?.Sheets;
+        if (sheets == null || sheets.Count == 0)
+        {
+            return false;
+        }
+
+        sheets[^1].OnEventClose();
+        return true;
+    }
 
     /// <summary>
     /// Presses a popup's button for an answer as a click would. A popup showing no such button

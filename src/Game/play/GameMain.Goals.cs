@@ -291,6 +291,17 @@ public partial class GameMain
         }
     }
 
+    /// <summary>Waits until no collected object is in flight (at most <see cref="LostFlightGrace"/> past the longest flight).</summary>
+    private IEnumerator WaitForFlights()
+    {
+        var left = throwFlyingTime * 3f + LostFlightGrace;
+        while (throwingCollectItemCount > 0 && left > 0f)
+        {
+            left -= Time.DeltaTime;
+            yield return null;
+        }
+    }
+
     // Filled and emptied within one call: nothing these calls run comes back here.
     private readonly List<SpriteRenderer> spriteBuffer = new();
 

@@ -15,9 +15,8 @@ public partial class GameMain : IUpdatable
 
     private readonly List<Slot> crushList = new(16);
 
-    // Colour of every matchable piece (-1 elsewhere), column by column: a cheap first look that
-    // tells which cells can hold a line at all, so the full analysis runs only there.
-    private readonly sbyte[] colourGrid = new sbyte[MapData.MaxWidth * MapData.MaxHeight];
+    // The match records of the last candidate scan, reused by the next.
+    private readonly List<Solution> candidatePool = new(32);
 
     /// <summary>The five praise text templates, by praise index (template names).</summary>
     public List<string> _list_text_combo = new() { "TextComboGood", "TextComboSweet", "TextComboAmazing", "TextComboExcellent", "TextComboTarnwick" };
@@ -55,7 +54,10 @@ public partial class GameMain : IUpdatable
         }
     }
 
-    /// <summary>Every match candidate of the board, column by column (x, then y) over the 9 x 9 frame.</summary>
+    /// <summary>
+    /// Every match candidate of the board, column by column (x, then y) over the 9 x 9 frame. The
+    /// list and its records belong to the scan and are rewritten by the next call.
+    /// </summary>
     public List<Solution> FindSolutions()
     {
         solutions.Clear();
@@ -66,51 +68,35 @@ public partial class GameMain : IUpdatable
             return solutions;
         }
 
-        FillColourGrid(board, data);
-        for (var x = 0; x < MapData.MaxWidth; x++)
+        // The board's colour sets show every line there is (and maybe some a falling piece will
+        // not make), so the full analysis runs only for the cells of a colour line, in scan order.
+        var pieces = board.Pieces;
+        var colours = pieces.Colours;
+        var look = pieces.LineCells | pieces.OddColours;
+        var used = 0;
+        int i;
+        while ((i = ColourBits.TakeLowest(ref look)) >= 0)
         {
-            for (var y = 0; y < MapData.MaxHeight; y++)
+            int x = i / MapData.MaxHeight, y = i % MapData.MaxHeight;
+            var c = colours[i];
+            if (!Coloured(c) || !data.slots[x, y] || (c >= PieceGrid.SetColours && !SlotForChip.MayLine(colours, x, y, c, MapData.MaxWidth, MapData.MaxHeight, -1)))
             {
-                if (!data.slots[x, y] || !ColorGridMoveFinder.HasLineAt(colourGrid, MapData.MaxWidth, MapData.MaxHeight, x, y))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var holder = board.GetSlot(x, y)?.slotForChip;
-                var solution = holder?.MatchAnaliz();
-                if (solution != null)
-                {
-                    solutions.Add(solution);
-                }
+            var holder = board.GetSlot(x, y)?.slotForChip;
+            if (used == candidatePool.Count)
+            {
+                candidatePool.Add(new Solution());
+            }
+
+            if (holder != null && holder.MatchAnaliz(candidatePool[used]))
+            {
+                solutions.Add(candidatePool[used++]);
             }
         }
 
         return solutions;
-    }
-
-    /// <summary>
-    /// Fills the colour grid from the live board: a piece's colour, -1 for no piece or one being
-    /// destroyed. It may show lines that the full analysis then refuses (a falling piece), never fewer.
-    /// </summary>
-    private void FillColourGrid(BoardManager board, MapBoardData data)
-    {
-        for (var x = 0; x < MapData.MaxWidth; x++)
-        {
-            for (var y = 0; y < MapData.MaxHeight; y++)
-            {
-                sbyte colour = -1;
-                if (data.slots[x, y])
-                {
-                    var chip = board.GetSlot(x, y)?.GetChip();
-                    if (chip != null && chip.id >= 0 && chip.id < 100 && !chip.destroing)
-                    {
-                        colour = (sbyte)chip.id;
-                    }
-                }
-
-                colourGrid[(x * MapData.MaxHeight) + y] = colour;
-            }
-        }
     }
 
     /// <summary>Resolves one candidate into crushes, a special by its shape, combo and score.</summary>

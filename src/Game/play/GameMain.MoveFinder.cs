@@ -4,19 +4,22 @@ using System.Runtime.InteropServices;
 namespace Game;
 
 /// <summary>
-/// The move finder of the live board. It reads the board once a call into flat per-cell arrays
-/// of cell and piece facts and tests every neighbouring pair on them, so a call allocates nothing once its pools have grown: the list, the moves and their
-/// match records are reused, and stay valid until the next call. Whether a swap can line up
-/// three is answered from the runs of equal colours each cell ends in, a handful of reads a pair;
-/// only the swaps that can get the full match analysis.
+/// The move finder of the live board. The board's piece grid keeps every colour as a set of
+/// cells, so the pairs whose exchange can line up three colours come out of a few whole-board
+/// bit operations; only those, and the pairs next to a piece that can combine, are looked at one
+/// by one, and only a swap that lines up three gets the full match analysis on the live pieces.
+/// A call allocates nothing once its pools have grown: the list, the moves and their match
+/// records are reused, and stay valid until the next call.
 /// </summary>
 public partial class GameMain
 {
     private const int Cells = MapData.MaxWidth * MapData.MaxHeight;
     private const int KindCount = (int)ChipType.Empty + 1;
 
-    // Which two kinds make a combination when swapped, by kind * KindCount + kind.
+    // Which two kinds make a combination when swapped, by kind * KindCount + kind; and kinds of
+    // which one is in every such pair.
     private static bool[]? mixPairs;
+    private static ChipType[] mixKinds = Array.Empty<ChipType>();
 
     private readonly List<Move> foundMoves = new(64);
     private readonly List<Move> movePool = new(64);
@@ -24,41 +27,13 @@ public partial class GameMain
     private int movesUsed;
     private int solutionsUsed;
 
-    // What the finder reads of each cell (x * MaxHeight + y) and of the piece standing in it.
-    private readonly CellFacts[] cellFacts = new CellFacts[Cells];
-
-    // Runs of the colour grid: how many cells of the cell's colour stand in a row from the cell
-    // (itself included) toward the left, the right, down and up; 0 for a cell without colour.
-    private readonly byte[] runLeft = new byte[Cells];
-    private readonly byte[] runRight = new byte[Cells];
-    private readonly byte[] runDown = new byte[Cells];
-    private readonly byte[] runUp = new byte[Cells];
-    private readonly PieceFacts[] pieceFacts = new PieceFacts[Cells];
-
-    // The colour a match run may pass through at each cell (a crushable cell whose piece may
-    // match), else -2; and the worth of the piece there.
-    private readonly int[] runThrough = new int[Cells];
-    private readonly int[] worth = new int[Cells];
-
-    private struct CellFacts
-    {
-        public bool swap;
-        public bool exists;
-        public bool crushable;
-        public bool wallRight;
-        public bool wallTop;
-        public int gridChip;
-    }
-
-    private struct PieceFacts
-    {
-        public int id;
-        public int potential;
-        public byte kind;
-        public bool here;
-        public bool matchable;
-        public bool muteki;
-    }
+    // The level model's cell grids in the finder's order, for grids not of the 9 x 9 shape.
+    private readonly bool[] slotsCopy = new bool[Cells];
+    private readonly int[] tunnelCopy = new int[Cells];
+    private readonly IBlockType[] blocksCopy = new IBlockType[Cells];
+    private readonly int[] chipsCopy = new int[Cells];
+    private readonly bool[] wallsVCopy = new bool[Cells];
+    private readonly bool[] wallsHCopy = new bool[Cells];
 
     /// <summary>
     /// Every legal swap of the live board, horizontal pairs first, in scan order. The list and its
@@ -77,86 +52,39 @@ public partial class GameMain
         }
 
         mixPairs ??= BuildMixPairs();
-        ReadBoard(board, data);
-        const int H = MapData.MaxHeight;
-        var cells = cellFacts;
-        var pieces = pieceFacts;
-        var mix = mixPairs;
-        var g = colourGrid;
+        var grids = ReadGrids(board, data);
+        var pieces = board.Pieces;
 
-        // Horizontal pairs, then vertical ones; the cheap refusals stay in the loop.
-        for (var x = 0; x < MapData.MaxWidth - 1; x++)
+        // Pairs by their left or lower cell: those the colours line up, and those next to a piece
+        // that may combine or has a colour the sets do not keep.
+        UInt128 across = 0, along = 0;
+        foreach (var set in pieces.ColourSets)
         {
-            for (var y = 0; y < H; y++)
+            if (set != 0)
             {
-                var ia = (x * H) + y;
-                var ib = ia + H;
-                ref var a = ref cells[ia];
-                if (a.wallRight || !a.swap || !cells[ib].swap)
-                {
-                    continue;
-                }
-
-                var ka = pieces[ia].kind;
-                var kb = pieces[ib].kind;
-                if (mix[(ka * KindCount) + kb])
-                {
-                    foundMoves.Add(NextMove(x, y, x + 1, y));
-                    continue;
-                }
-
-                // Two equal pieces change nothing (the cells keep the piece grid up to date).
-                var ca = g[ia];
-                var cb = g[ib];
-                if (a.gridChip == cells[ib].gridChip || ca == cb || ca < 0 || cb < 0)
-                {
-                    continue;
-                }
-
-                // Only a swap that lines up three colours can make a match: the full test runs for those.
-                var lineA = RunLeftOf(x, ia - H, cb) >= 2 || RunDownOf(y, ia - 1, cb) + RunUpOf(y, ia + 1, cb) >= 2;
-                var lineB = RunRightOf(x + 1, ib + H, ca) >= 2 || RunDownOf(y, ib - 1, ca) + RunUpOf(y, ib + 1, ca) >= 2;
-                if (lineA || lineB)
-                {
-                    ResolvePair(data, x, y, x + 1, y, lineA, lineB);
-                }
+                ColourBits.AddSwaps(set, ref across, ref along);
             }
         }
 
-        for (var x = 0; x < MapData.MaxWidth; x++)
+        var look = pieces.OddColours;
+        foreach (var kind in mixKinds)
         {
-            for (var y = 0; y < H - 1; y++)
-            {
-                var ia = (x * H) + y;
-                var ib = ia + 1;
-                ref var a = ref cells[ia];
-                if (a.wallTop || !a.swap || !cells[ib].swap)
-                {
-                    continue;
-                }
+            look |= pieces.KindSet(kind);
+        }
 
-                var ka = pieces[ia].kind;
-                var kb = pieces[ib].kind;
-                if (mix[(ka * KindCount) + kb])
-                {
-                    foundMoves.Add(NextMove(x, y, x, y + 1));
-                    continue;
-                }
+        across = (across | look | ColourBits.FromRight(look)) & ~ColourBits.RightColumn;
+        along = (along | look | ColourBits.FromAbove(look)) & ~ColourBits.Top;
 
-                var ca = g[ia];
-                var cb = g[ib];
-                if (a.gridChip == cells[ib].gridChip || ca == cb || ca < 0 || cb < 0)
-                {
-                    continue;
-                }
+        // Horizontal pairs, then vertical ones, each in index order, which is scan order.
+        int ia;
+        while ((ia = ColourBits.TakeLowest(ref across)) >= 0)
+        {
+            TestPair(board, data, grids, ia, ia + MapData.MaxHeight, grids.WallRight[ia]);
+        }
 
-                var lineA = RunDownOf(y, ia - 1, cb) >= 2 || RunLeftOf(x, ia - H, cb) + RunRightOf(x, ia + H, cb) >= 2;
-                var lineB = RunUpOf(y + 1, ib + 1, ca) >= 2 || RunLeftOf(x, ib - H, ca) + RunRightOf(x, ib + H, ca) >= 2;
-                if (lineA || lineB)
-                {
-                    ResolvePair(data, x, y, x, y + 1, lineA, lineB);
-                }
-            }
+        while ((ia = ColourBits.TakeLowest(ref along)) >= 0)
+        {
+            TestPair(board, data, grids, ia, ia + 1, grids.WallTop[ia]);
         }
 
         return foundMoves;
@@ -196,6 +124,7 @@ public partial class GameMain
     private static bool[] BuildMixPairs()
     {
         var table = new bool[KindCount * KindCount];
+        var kinds = new List<ChipType>();
         for (var a = 0; a < KindCount; a++)
         {
             for (var b = 0; b < KindCount; b++)
@@ -204,166 +133,172 @@ public partial class GameMain
             }
         }
 
+        // Every kind but the plain piece that combines with something; the plain piece too only
+        // if two plain pieces combined, so each combining pair has one of them.
+        for (var a = 0; a < KindCount; a++)
+        {
+            var combines = false;
+            for (var b = 0; b < KindCount; b++)
+            {
+                combines |= table[(a * KindCount) + b] || table[(b * KindCount) + a];
+            }
+
+            if (combines && ((ChipType)a != ChipType.SimpleChip || table[((int)ChipType.SimpleChip * KindCount) + (int)ChipType.SimpleChip]))
+            {
+                kinds.Add((ChipType)a);
+            }
+        }
+
+        mixKinds = kinds.ToArray();
         return table;
     }
 
     // A 9 x 9 grid of the level model as one span in the finder's cell order (x * 9 + y); empty
-    // when the grid has another shape, and the finder then reads it cell by cell.
+    // when the grid has another shape, and the finder then copies it cell by cell.
     private static Span<T> Flat<T>(T[,] grid) =>
         grid.GetLength(0) == MapData.MaxWidth && grid.GetLength(1) == MapData.MaxHeight
             ? MemoryMarshal.CreateSpan(ref Unsafe.As<byte, T>(ref MemoryMarshal.GetArrayDataReference(grid)), Cells)
             : Span<T>.Empty;
 
-    private void ReadBoard(BoardManager board, MapBoardData data)
+    // A colour that can line up: colourless pieces and the odd codes of 100 and above never do.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Coloured(int colour) => (uint)colour < 100;
+
+    /// <summary>The level model's cell grids the finder reads, each as a flat grid in its cell order.</summary>
+    private readonly ref struct LevelGrids
     {
-        var slots = Flat(data.slots);
-        var tunnel = Flat(data.tunnel);
-        var blocks = Flat(data.blocks);
-        var chips = Flat(data.chips);
-        var wallsV = Flat(data.wallsV);
-        var wallsH = Flat(data.wallsH);
-        var flat = !slots.IsEmpty && !tunnel.IsEmpty && !blocks.IsEmpty && !chips.IsEmpty && !wallsV.IsEmpty && !wallsH.IsEmpty;
+        public readonly Span<bool> Slots;
+        public readonly Span<int> Tunnel;
+        public readonly Span<IBlockType> Blocks;
+        public readonly Span<int> Codes;
+        public readonly Span<bool> WallRight;
+        public readonly Span<bool> WallTop;
+
+        public LevelGrids(Span<bool> slots, Span<int> tunnel, Span<IBlockType> blocks, Span<int> codes, Span<bool> wallRight, Span<bool> wallTop)
+        {
+            Slots = slots;
+            Tunnel = tunnel;
+            Blocks = blocks;
+            Codes = codes;
+            WallRight = wallRight;
+            WallTop = wallTop;
+        }
+    }
+
+    private LevelGrids ReadGrids(BoardManager board, MapBoardData data)
+    {
+        var grids = new LevelGrids(Flat(data.slots), Flat(data.tunnel), Flat(data.blocks), Flat(data.chips), Flat(data.wallsV), Flat(data.wallsH));
+        if (!grids.Slots.IsEmpty && !grids.Tunnel.IsEmpty && !grids.Blocks.IsEmpty && !grids.Codes.IsEmpty && !grids.WallRight.IsEmpty && !grids.WallTop.IsEmpty)
+        {
+            return grids;
+        }
+
         for (var x = 0; x < MapData.MaxWidth; x++)
         {
             for (var y = 0; y < MapData.MaxHeight; y++)
             {
                 var i = (x * MapData.MaxHeight) + y;
-                ref var cf = ref cellFacts[i];
-                ref var pf = ref pieceFacts[i];
-                var exists = flat ? slots[i] : data.slots[x, y];
-                var cell = exists ? board.GetSlot(x, y) : null;
-                var chip = cell?.slotForChip?.chip;
-                cf.exists = cell != null;
-                cf.crushable = cell != null && cell.canBeCrush;
-                if (flat)
-                {
-                    cf.swap = exists && tunnel[i] == 0 && blocks[i] == IBlockType.None;
-                    cf.gridChip = chips[i];
-                    cf.wallRight = wallsV[i];
-                    cf.wallTop = wallsH[i];
-                }
-                else
-                {
-                    cf.swap = exists && data.tunnel[x, y] == 0 && data.blocks[x, y] == IBlockType.None;
-                    cf.gridChip = data.chips[x, y];
-                    cf.wallRight = data.wallsV[x, y];
-                    cf.wallTop = data.wallsH[x, y];
-                }
-
-                sbyte colour = -1;
-                if (chip == null)
-                {
-                    pf = default;
-                    pf.id = -1;
-                }
-                else
-                {
-                    pf.here = true;
-                    pf.kind = (byte)chip.chipType;
-                    pf.id = chip.id;
-                    pf.matchable = chip.IsMatchable();
-                    pf.muteki = chip.isMuteki;
-                    pf.potential = chip.GetPotential();
-                    if (exists && chip.id >= 0 && chip.id < 100 && !chip.destroing)
-                    {
-                        colour = (sbyte)chip.id;
-                    }
-                }
-
-                colourGrid[i] = colour;
-                runThrough[i] = cf.crushable && pf.here && pf.matchable ? pf.id : -2;
-                worth[i] = pf.potential;
+                slotsCopy[i] = board.GetSlot(x, y) != null;
+                tunnelCopy[i] = data.tunnel[x, y];
+                blocksCopy[i] = data.blocks[x, y];
+                chipsCopy[i] = data.chips[x, y];
+                wallsVCopy[i] = data.wallsV[x, y];
+                wallsHCopy[i] = data.wallsH[x, y];
             }
         }
 
-        CountRuns();
+        return new LevelGrids(slotsCopy, tunnelCopy, blocksCopy, chipsCopy, wallsVCopy, wallsHCopy);
     }
 
-    private void CountRuns()
+    // A cell takes part in swaps when it exists, with no tunnel and no blocker.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Swappable(in LevelGrids grids, PieceGrid pieces, int i) =>
+        grids.Slots[i] && grids.Tunnel[i] == 0 && grids.Blocks[i] == IBlockType.None && pieces[i] != null;
+
+    /// <summary>One pair, its first cell left of or below the second, in full: the rules of the plain scan, in its order.</summary>
+    private void TestPair(BoardManager board, MapBoardData data, in LevelGrids grids, int ia, int ib, bool wall)
     {
-        const int H = MapData.MaxHeight;
-        const int W = MapData.MaxWidth;
-        var g = colourGrid;
-        for (var x = 0; x < W; x++)
+        var pieces = board.Pieces;
+        if (wall || !Swappable(grids, pieces, ia) || !Swappable(grids, pieces, ib))
         {
-            for (var y = 0; y < H; y++)
-            {
-                var i = (x * H) + y;
-                var c = g[i];
-                runLeft[i] = c < 0 ? (byte)0 : x > 0 && g[i - H] == c ? (byte)(runLeft[i - H] + 1) : (byte)1;
-                runDown[i] = c < 0 ? (byte)0 : y > 0 && g[i - 1] == c ? (byte)(runDown[i - 1] + 1) : (byte)1;
-            }
+            return;
         }
 
-        for (var x = W - 1; x >= 0; x--)
+        const int H = MapData.MaxHeight;
+        int ax = ia / H, ay = ia % H, bx = ib / H, by = ib % H;
+        var kinds = pieces.Kinds;
+        if (mixPairs![(kinds[ia] * KindCount) + kinds[ib]])
         {
-            for (var y = H - 1; y >= 0; y--)
-            {
-                var i = (x * H) + y;
-                var c = g[i];
-                runRight[i] = c < 0 ? (byte)0 : x < W - 1 && g[i + H] == c ? (byte)(runRight[i + H] + 1) : (byte)1;
-                runUp[i] = c < 0 ? (byte)0 : y < H - 1 && g[i + 1] == c ? (byte)(runUp[i + 1] + 1) : (byte)1;
-            }
+            foundMoves.Add(NextMove(ax, ay, bx, by));
+            return;
+        }
+
+        // Two equal pieces change nothing (the cells keep the piece grid up to date).
+        var colours = pieces.Colours;
+        var ca = colours[ia];
+        var cb = colours[ib];
+        if (grids.Codes[ia] == grids.Codes[ib] || ca == cb || !Coloured(ca) || !Coloured(cb))
+        {
+            return;
+        }
+
+        // Only a swap that lines up three colours can make a match: the full test runs for those.
+        var lineA = SlotForChip.MayLine(colours, ax, ay, cb, MapData.MaxWidth, H, ib);
+        var lineB = SlotForChip.MayLine(colours, bx, by, ca, MapData.MaxWidth, H, ia);
+        if (lineA || lineB)
+        {
+            ResolvePair(board, data, ax, ay, bx, by, lineA, lineB);
         }
     }
-
-    // Cells of colour c in a row from cell j outward (0 when j is off the grid or of another colour).
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int RunLeftOf(int x, int j, sbyte c) => x > 0 && colourGrid[j] == c ? runLeft[j] : 0;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int RunRightOf(int x, int j, sbyte c) => x < MapData.MaxWidth - 1 && colourGrid[j] == c ? runRight[j] : 0;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int RunDownOf(int y, int j, sbyte c) => y > 0 && colourGrid[j] == c ? runDown[j] : 0;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int RunUpOf(int y, int j, sbyte c) => y < MapData.MaxHeight - 1 && colourGrid[j] == c ? runUp[j] : 0;
 
     /// <summary>
     /// The full test of a swap the colours say lines up three: the match analysis of the cells
     /// the line runs through (a cell the colours give no line cannot match either, its pieces
-    /// being a subset), on the swapped pieces, and the move when it makes a match worth making.
+    /// being a subset), each read with the other's piece in it, and the move when it makes a
+    /// match worth making.
     /// </summary>
-    private void ResolvePair(MapBoardData data, int ax, int ay, int bx, int by, bool lineA, bool lineB)
+    private void ResolvePair(BoardManager board, MapBoardData data, int ax, int ay, int bx, int by, bool lineA, bool lineB)
     {
         var ia = (ax * MapData.MaxHeight) + ay;
         var ib = (bx * MapData.MaxHeight) + by;
-        var kindA = pieceFacts[ia].kind;
-        var kindB = pieceFacts[ib].kind;
-        // Each cell is read with the other's piece in it; a run from it stops at the other cell,
-        // which then holds a piece of another colour.
-        var first = lineA ? TakeSolution() : null;
-        var second = lineB ? TakeSolution() : null;
-        var hasFirst = first != null && Analyze(data, ax, ay, ib, first);
-        var hasSecond = second != null && Analyze(data, bx, by, ia, second);
+        var pieceA = board.Pieces[ia]?.slotForChip?.chip;
+        var pieceB = board.Pieces[ib]?.slotForChip?.chip;
 
-        Solution? best = null;
-        var potencial = 0;
-        if (hasFirst)
+        // A piece on its way out stands for no colour: the pair is no swap of colours.
+        if (pieceA == null || pieceB == null || pieceA.destroing || pieceB.destroing)
         {
-            best = first;
-            potencial += first!.potential;
-        }
-
-        if (hasSecond)
-        {
-            if (best == null || second!.potential > potencial)
-            {
-                best = second;
-            }
-
-            potencial += second!.potential;
-        }
-
-        if (best == null || (potencial == 0 && (kindA == (byte)ChipType.SimpleChip || kindB == (byte)ChipType.SimpleChip)))
-        {
-            solutionsUsed -= (lineA ? 1 : 0) + (lineB ? 1 : 0);
             return;
         }
 
+        // A run from either cell stops at the other, which then holds a piece of another colour.
+        SlotForChip.Runs first = default, second = default;
+        var hasFirst = lineA && SlotForChip.Analyze(board, data, ax, ay, pieceB, ib, false, out first);
+        var hasSecond = lineB && SlotForChip.Analyze(board, data, bx, by, pieceA, ia, false, out second);
+        if (!hasFirst && !hasSecond)
+        {
+            return;
+        }
+
+        var potencial = (hasFirst ? first.Potential : 0) + (hasSecond ? second.Potential : 0);
+        var kindA = pieceA.chipType;
+        var kindB = pieceB.chipType;
+        if (potencial == 0 && (kindA == ChipType.SimpleChip || kindB == ChipType.SimpleChip))
+        {
+            return;
+        }
+
+        // The second cell's match is the move's only when it is worth strictly more than the first's.
         var move = NextMove(ax, ay, bx, by);
-        move.solution = best;
+        move.solution = TakeSolution();
+        if (hasFirst && (!hasSecond || second.Potential <= first.Potential))
+        {
+            first.WriteTo(move.solution);
+        }
+        else
+        {
+            second.WriteTo(move.solution);
+        }
+
         move.potencial = potencial;
         foundMoves.Add(move);
     }
@@ -393,80 +328,5 @@ public partial class GameMain
         }
 
         return solutionPool[solutionsUsed++];
-    }
-
-    // A run goes on through a crushable cell whose piece has the colour and may match.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Passes(int j, int stop, int colour, ref int sum)
-    {
-        if (j == stop || runThrough[j] != colour)
-        {
-            return false;
-        }
-
-        sum += worth[j];
-        return true;
-    }
-
-    /// <summary>
-    /// The cell's match analysis on the arrays (the same rule as the cell's own) with the piece of
-    /// cell <paramref name="from"/> in it, into a reused record.
-    /// </summary>
-    private bool Analyze(MapBoardData data, int x, int y, int from, Solution s)
-    {
-        var i = (x * MapData.MaxHeight) + y;
-        ref var own = ref pieceFacts[from];
-        if (!own.here || !own.matchable || own.muteki || !cellFacts[i].exists)
-        {
-            return false;
-        }
-
-        var w = data.width;
-        var h = data.height;
-        var c = own.id;
-        int r = 0, l = 0, u = 0, d = 0, hSum = 0, vSum = 0;
-        for (var k = x + 1; k < w && Passes((k * MapData.MaxHeight) + y, from, c, ref hSum); k++)
-        {
-            r++;
-        }
-
-        for (var k = x - 1; k >= 0 && Passes((k * MapData.MaxHeight) + y, from, c, ref hSum); k--)
-        {
-            l++;
-        }
-
-        var column = x * MapData.MaxHeight;
-        for (var k = y + 1; k < h && Passes(column + k, from, c, ref vSum); k++)
-        {
-            u++;
-        }
-
-        for (var k = y - 1; k >= 0 && Passes(column + k, from, c, ref vSum); k--)
-        {
-            d++;
-        }
-
-        var hn = l + r;
-        var vn = d + u;
-        if (hn < 2 && vn < 2)
-        {
-            return false;
-        }
-
-        s.h = hn >= 2;
-        s.v = vn >= 2;
-        s.x = x;
-        s.y = y;
-        s.color = c;
-        s.posH = r;
-        s.negH = l;
-        s.posV = u;
-        s.negV = d;
-        s.count = 1 + (s.v ? vn : 0) + (s.h ? hn : 0);
-        s.potential = (s.v ? vSum : 0) + (s.h ? hSum : 0) + own.potential;
-        s.itemBlock51Count = (hn >= 4 ? 1 : 0) + (vn >= 4 ? 1 : 0);
-        s.itemBlock41Count = (hn == 3 ? 1 : 0) + (vn == 3 ? 1 : 0);
-        s.itemBlock33Count = s.h && s.v ? 1 : 0;
-        return true;
     }
 }

@@ -133,8 +133,8 @@ public partial class GameMain
             loop = SoundSFX.Play(SFXIndex.SweetFestivalLoop, true);
         }
 
-        // The bonus adds no colour: its refills draw from the sub-board's own colour list like
-        // every other refill, so a five-colour level shows five colours to its end.
+        // The bonus refills with one more colour than the level had (a missing one, once).
+        BoardManager.main?.boardData?.AddChipTypeInRandomList();
         while (true)
         {
             while (!CanIWait())

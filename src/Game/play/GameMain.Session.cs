@@ -68,6 +68,9 @@ public partial class GameMain
 
             if (moveCount <= 0 && isTurnResultEnd)
             {
+                // The game-over popup shows and picks its offer from the counters: let what is
+                // in flight land first.
+                yield return WaitForFlights();
                 var firstStar = MapData.main != null && MapData.main.scorePoint.Length > 0 ? MapData.main.scorePoint[0] : 0;
                 ResultGameLose(score < firstStar ? GameFailResultReason.ScoreNoStar : GameFailResultReason.MissionFailed);
                 waitContinue = true;

@@ -61,7 +61,17 @@ public partial class GameMain
         }
 
         CPanelGameUI.Instance.reSetCheckTween();
-        CPanelGameUI.Instance.ShowUITween();
+        if (SceneControlManager.Instance.IsLoadingScene)
+        {
+            // Behind a scene change's cover the slide-in would be half done when the cover lifts:
+            // the screen shows whole from its first frame instead.
+            CPanelGameUI.Instance.ShowUITween();
+            CPanelGameUI.Instance.SettleUI();
+        }
+        else
+        {
+            CPanelGameUI.Instance.ShowUITween();
+        }
         PlaySound.StopMusic();
         var (sound, delay) = GoalAnnouncement(mapData.target);
         if (sound is { } s)

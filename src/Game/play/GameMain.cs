@@ -124,7 +124,8 @@ public partial class GameMain : Component
     public GameObject? btn_Skip;
 
     /// <summary>Template name of the tutorial hand cursor.</summary>
-    public string PrefabTutorialGuideCursor = "TutorialGuideCursor";
+    /// <summary>The tutorial swap's cursor: the rocking hand of the level screen.</summary>
+    public string PrefabTutorialGuideCursor = "HandTutorial";
 
     /// <summary>Template name of one tutorial highlight edge.</summary>
     public string PrefabTutorialOutlineEffect = "TutorialOutlineEffect";
@@ -140,6 +141,9 @@ public partial class GameMain : Component
         {
             main = null;
             reportedStartGid = 0;
+
+            // A new run starts without the three moves an ad earned in the last one.
+            rewardMove3ByADStart = false;
         });
     }
 
@@ -335,6 +339,8 @@ public partial class GameMain : Component
     /// <summary>One match found at a cell: its colour, size, the runs around the cell and its shape counters.</summary>
     public class Solution
     {
+        /// <summary>Box-shaped combinations found with the match; the swap counts them with the match. This board's matches make none.</summary>
+        public int boxCombinationCount;
         public int color;
         public int count;
         public bool h;

@@ -61,17 +61,16 @@ public static class LevelSession
             game._gameEffect = new GameObject("GameEffect");
         }
 
-        if (game.btn_Skip == null)
-        {
-            // The bonus's skip button: shown (made active) by the bonus, offered by the display.
-            game.btn_Skip = new GameObject("btn_Skip");
-            game.btn_Skip.SetActive(false);
-        }
-
         // The level screen registers its templates (praise texts, the tutorial hand) before the
         // plain stand-ins are filled in.
-        _ = CPanelGameUI.Instance;
+        var display = CPanelGameUI.Instance;
         PlayTemplates.RegisterAll();
+        if (game.btn_Skip == null || !GameObject.Exists(game.btn_Skip))
+        {
+            // The bonus's skip button: the display's own, shown (made active) by the bonus.
+            game.btn_Skip = display.SkipButton ?? new GameObject("btn_Skip");
+            game.btn_Skip.SetActive(false);
+        }
 
         SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
         return game;

@@ -35,12 +35,12 @@ internal static class PlaySound
         }
     }
 
-    /// <summary>Stops the music at once.</summary>
+    /// <summary>Stops the music now: faded over 0.4 s, which the ear takes as "at once" without the click of a cut.</summary>
     public static void StopMusic()
     {
         try
         {
-            AudioManager.StopMusic(0f);
+            AudioManager.StopMusic(0.4f);
         }
         catch (Exception e)
         {

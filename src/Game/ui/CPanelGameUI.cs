@@ -96,6 +96,9 @@ public class CPanelGameUI : CPanel
     public string?[] list_sf_chip = BuildChipSprites();
     public InGameUIBoosterUsingGuide? BoosterGuide { get; set; }
 
+    /// <summary>The end-of-level bonus's skip button (hidden until the bonus shows it).</summary>
+    public GameObject? SkipButton { get; set; }
+
     /// <summary>Parent of the flying candy copies.</summary>
     public RectTransform? EffectFlyChip;
 
@@ -226,6 +229,13 @@ public class CPanelGameUI : CPanel
     }
 
     public void HideUITween() => ActiveLayout?.HideUITween();
+
+    /// <summary>Puts both layouts' panels where they rest at once (what a slide-in would end on).</summary>
+    public void SettleUI()
+    {
+        varPortrait?.SettlePanels();
+        varLandscape?.SettlePanels();
+    }
 
     /// <summary>Counts the shown score up from where it stands to a new target in 0.25 s of game time.</summary>
     public void SetTargetScore(int score)
@@ -535,7 +545,7 @@ public class CPanelGameUI : CPanel
     /// <summary>The resource path of a goal's icon.</summary>
     public static string GetCollectIconNormalBlockName(string blockTypeName) => CollectIcons.ResourcePath + blockTypeName;
 
-    /// <summary>The option button: the settings popup, when the level allows it.</summary>
+    /// <summary>The option button: disarms an armed booster and opens the settings popup, when the level allows it.</summary>
     public void OnPressOption()
     {
         if (!common.can_touch_setting_ingame || PopupManager.Instance.IsOpenPopupNow())
@@ -544,8 +554,10 @@ public class CPanelGameUI : CPanel
         }
 
         SoundSFX.Play(SFXIndex.ButtonClick);
+        UIManager.Instance.CancelBooster();
 
-        PopupManager.Instance.Open(PopupType.PopupSetting);
+        // With the back-blocker, as every other popup: the level dims behind the settings.
+        SceneFlow.OpenPopup(PopupType.PopupSetting);
     }
 
     private Vector3? GoalIcon(CollectBlockType kind) => ActiveLayout == null ? null : GetCollectObjectGameCameraPosition(kind);

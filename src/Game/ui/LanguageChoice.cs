@@ -4,14 +4,26 @@ namespace Game;
 
 /// <summary>
 /// A button that switches the interface to the next language that has texts (English and French
-/// today); its label names the language it switches to, in the interface's language.
+/// today); its label names the language it switches to in that language's own words ("Français"
+/// from English, "English" from French), so it reads the same in both.
 /// </summary>
 public sealed class LanguageChoice : Component
 {
     /// <summary>The languages offered, in turn.</summary>
     public static readonly LanguageCode[] Offered = { LanguageCode.en, LanguageCode.fr };
 
-    public Text? label;
+    private Text? shownOn;
+
+    /// <summary>The button's label; set, it shows the language at once (the button may be enabled before it has one).</summary>
+    public Text? label
+    {
+        get => shownOn;
+        set
+        {
+            shownOn = value;
+            ShowNext();
+        }
+    }
 
     private bool subscribed;
 
@@ -59,7 +71,14 @@ public sealed class LanguageChoice : Component
         }
 
         var next = Next(XMLStringManager.Instance.SelectedLanguageCode);
-        var name = XMLStringManager.Instance.GetString("Language_" + next);
-        label.Value = name.Length > 0 ? name : next.ToString();
+        var key = "Language_" + next;
+        if (XMLStringManager.Instance.GetString(key).Length > 0)
+        {
+            label.SetLangFormat(key);
+        }
+        else
+        {
+            label.Value = next.ToString();
+        }
     }
 }

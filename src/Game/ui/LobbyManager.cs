@@ -306,6 +306,7 @@ public sealed class LobbyManager : Component
 
     protected override void Start()
     {
+        XMLStringManager.Instance.LanguageChanged += OnLanguageChanged;
         var lobby = GameObject.RectTransform?.Rect ?? default;
         var height = lobby.Height > 0f ? lobby.Height : RectTransform.ReferenceHeight;
         SaveRatioHeight = height / RectTransform.ReferenceHeight;
@@ -316,6 +317,11 @@ public sealed class LobbyManager : Component
 
     protected override void OnDestroy()
     {
+        if (XMLStringManager.HasInstance)
+        {
+            XMLStringManager.Instance.LanguageChanged -= OnLanguageChanged;
+        }
+
         if (Instant == this)
         {
             Instant = null;
@@ -329,9 +335,16 @@ public sealed class LobbyManager : Component
         var data = PlayerDataManager.Instance;
         var current = Math.Max(1, data.CurrentLevelNo);
         shownLevel = current;
-        LevelsOnMap = MapLayout.LevelsOnMap(ServerDataTable.MAX_LEVEL, current);
-        segmentCount = MapLayout.SegmentCount(LevelsOnMap);
-        max_stage = MapLayout.LastStage(Math.Max(ServerDataTable.MAX_LEVEL, current));
+        try
+        {
+            SizeMap(ServerDataTable.MAX_LEVEL, current);
+        }
+        catch (OverflowException e)
+        {
+            Debug.LogError("LobbyManager.Rebuild ex: " + e.Message + " (MAX_LEVEL " + ServerDataTable.MAX_LEVEL + "); the map ends after the player's level");
+            SizeMap(current, current);
+        }
+
         CacheStageTexts();
         EpisodeNo = Math.Clamp(EpisodeNo < 1 ? MapLayout.StageOf(current) : EpisodeNo, 1, max_stage);
         ShowStage(false);
@@ -355,6 +368,13 @@ public sealed class LobbyManager : Component
         save_Start_Lvl_Show = LevelsOnMap + 1;
         SceneLobby.Instant?.RefreshLevel();
         RefreshView();
+    }
+
+    private void SizeMap(int maxLevel, int current)
+    {
+        LevelsOnMap = MapLayout.LevelsOnMap(maxLevel, current);
+        segmentCount = MapLayout.SegmentCount(LevelsOnMap);
+        max_stage = MapLayout.LastStage(Math.Max(maxLevel, current));
     }
 
     private void Redraw()
@@ -524,6 +544,15 @@ public sealed class LobbyManager : Component
         content.DOAnchorPosY(to, StageScrollSeconds).SetEase(Ease.OutCubic).OnUpdate(RefreshView).OnKill(() => gliding = false);
     }
 
+    /// <summary>The stage titles are made in the player's language: a switch makes them anew.</summary>
+    private void OnLanguageChanged(LanguageCode language)
+    {
+        stageTitles = Array.Empty<string>();
+        stageRanges = Array.Empty<string>();
+        CacheStageTexts();
+        ShowStage(false);
+    }
+
     private void CacheStageTexts()
     {
         if (stageTitles.Length > max_stage + 1)
@@ -534,10 +563,14 @@ public sealed class LobbyManager : Component
         var count = max_stage + 2;
         stageTitles = new string[count];
         stageRanges = new string[count];
-        const string format = "{0}~{1} Levels";
+        var texts = XMLStringManager.Instance;
+        var format = texts.GetText("Common_LevelRange");
+        format = format.Length > 0 ? format : "{0}~{1} Levels";
+        var stage = texts.GetText("Common_Stage");
+        stage = stage.Length > 0 ? stage : "Stage ";
         for (var s = 1; s < count; s++)
         {
-            stageTitles[s] = "Stage " + MapLayout.Number(s);
+            stageTitles[s] = stage + MapLayout.Number(s);
             stageRanges[s] = SafeFormat(format, MapLayout.FirstLevelOfStage(s), MapLayout.LastLevelOfStage(s));
         }
 

@@ -77,6 +77,13 @@ public sealed class ManagerScenePlay : MonoSingleton<ManagerScenePlay>
 
     public void afterShowMenu()
     {
+        // The level is left as a change would leave it: its board and pooled pieces go under the cover.
+        if (SceneGame.Instant is { } left && SceneControlManager.Instance.CurrentScene == left)
+        {
+            left.OnSceneHideStart();
+            left.OnSceneHideEnd();
+        }
+
         LoadingUI?.SetActive(false);
         menuUI?.SetActive(true);
         statusIngame = false;

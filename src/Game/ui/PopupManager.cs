@@ -153,6 +153,8 @@ public sealed class PopupManager : MonoSingleton<PopupManager>, IUpdatable, ILat
             return null;
         }
 
+        TextKeys.Localize(obj);
+
         if (!obj.ActiveSelf)
         {
             obj.SetActive(true);

@@ -22,6 +22,26 @@ public sealed class RotationCheckGameCamera : Component, IUpdatable
         return aspect >= DesignAspect ? portraitSize : portraitSize * DesignAspect / aspect;
     }
 
+    /// <summary>Room beside the outer columns for the frame and the entry tabs of generators at the side.</summary>
+    public const float SideRoom = 56f;
+
+    /// <summary>
+    /// The portrait size that shows the whole width of the board being played with its frame and
+    /// side entry tabs (nine columns need a little more than the design's size); 0 without a board.
+    /// </summary>
+    public static float WideBoardFit()
+    {
+        var board = BoardManager.main;
+        if (board?.boardData is not { } data || Screen.Width <= 0)
+        {
+            return 0f;
+        }
+
+        var offset = board.slotGroup != null ? MathF.Abs(board.slotGroup.Transform.Position.X) : 0f;
+        var neededHalf = (data.width * BoardManager.slotoffset / 2f) + SideRoom + offset;
+        return neededHalf * Screen.Height / Screen.Width;
+    }
+
     public void Update()
     {
         var camera = GetComponent<Camera>() ?? Camera.Main;
@@ -31,7 +51,7 @@ public sealed class RotationCheckGameCamera : Component, IUpdatable
         }
 
         var landscape = Screen.IsLandscape;
-        var portrait = PortraitFit(portraitSize);
+        var portrait = MathF.Max(PortraitFit(portraitSize), WideBoardFit());
         if (camera.OrthographicSize != portrait && !landscape)
         {
             camera.OrthographicSize = portrait;

@@ -125,13 +125,14 @@ public sealed class SceneControlManager
     {
         IsLoadingScene = true;
         CloseAllPopups();
-        if (fadeColor == default)
-        {
-            fadeColor = Color.White;
-        }
-
         var oldScene = OldScene;
         var oldType = OldSceneType;
+        if (fadeColor == default)
+        {
+            // Out of the loading screen the cover takes its colour: a white cover there flashes.
+            fadeColor = oldType == SceneType.FirstLoad ? StartUpScene.BackdropColour : Color.White;
+        }
+
         if (oldType == SceneType.FirstLoad)
         {
             if (effect != SceneChangeEffect.None)
@@ -325,6 +326,10 @@ public sealed class SceneControlManager
                         SceneMapTool.Open();
                     }
 
+                    break;
+                case SceneType.LevelTestTool:
+                    // The level test tool's start screen: its root registers when it is made.
+                    SceneLevelTestToolStart.Open();
                     break;
             }
         }

@@ -19,4 +19,16 @@ public static class UGuiExtension
             text.Value = value;
         }
     }
+
+    /// <summary>Shows a key's text with its values ({0}, {1}, ...), kept in the language the player picks.</summary>
+    public static void SetLangFormat(this Text text, string key, params object?[] args)
+    {
+        if (text == null)
+        {
+            return;
+        }
+
+        var local = text.GameObject.GetComponent<LocalizingText>() ?? text.GameObject.AddComponent<LocalizingText>();
+        local.Show(key, args);
+    }
 }

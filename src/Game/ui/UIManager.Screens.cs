@@ -87,9 +87,13 @@ public sealed partial class UIManager
         modalLoading = cover.GameObject.AddComponent<UIModalLoading>();
         modalLoading.PanelObject = group;
 
-        var toastCanvas = InterfaceCanvas.Create("Toast", InterfaceLayers.OverlayEffects + 1, Transform);
+        var toastCanvas = InterfaceCanvas.Create("Toast", InterfaceLayers.Messages, Transform);
         var toastPanel = DefaultControls.CreateImage("Toast", toastCanvas.Transform, Sprites.Get(InterfaceSprites.Button("green")), new Vector2(600f, 220f));
-        toastPanel.RaycastTarget = false;
+        // The message is the newest thing on the screen: a tap on it is its own (it puts the message away), not the popup's under it.
+        toastPanel.RaycastTarget = true;
+        var dismiss = toastPanel.GameObject.AddComponent<Button>();
+        dismiss.Transition = Transition.None;
+        dismiss.OnClick.AddListener(HideToast);
         toastPanel.RectTransform.AnchoredPosition = new Vector2(0f, 300f);
         toastText = DefaultControls.CreateLabel(toastPanel.Transform, string.Empty, 26, Color.White);
         toastText.RectTransform.OffsetMin = new Vector2(24f, 16f);
@@ -107,9 +111,16 @@ public sealed partial class UIManager
             return;
         }
 
-        toastText.Value = message;
+        // The economy speaks English; the message shows in the player's language.
+        toastText.Value = TextKeys.Translate(message);
         toast.SetActive(true);
         toastUntil = Time.UnscaledElapsed + ToastSeconds;
+    }
+
+    private void HideToast()
+    {
+        toastUntil = 0f;
+        toast?.SetActive(false);
     }
 
     private void FollowToast()

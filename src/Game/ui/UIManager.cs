@@ -170,6 +170,22 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         }
     }
 
+    /// <summary>
+    /// The plus comes back once no coin shop is open, however the shop went (a bought coin pack
+    /// closes it without its close action).
+    /// </summary>
+    private void FollowShopButton()
+    {
+        if (shopButton is { Interactable: false } && PopupManager.HasInstance)
+        {
+            var popups = PopupManager.Instance;
+            if (!popups.IsOpendPopupObject(PopupType.PopupShopCoin) && !popups.IsOpendPopupObject(PopupType.PopupCoinDoubleShop) && !popups.IsOpendPopupObject(PopupType.PopupCoinShop2))
+            {
+                OffPopupShopCoin();
+            }
+        }
+    }
+
     public void OffPopupShopCoin()
     {
         if (shopButton != null)
@@ -273,6 +289,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
     public void Update()
     {
         FollowToast();
+        FollowShopButton();
     }
 
     protected override void Awake()
@@ -353,6 +370,12 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
     private static bool BackKeyIgnored()
     {
         if (Instance.IsModalLoading || SceneControlManager.Instance.IsLoadingScene || ManagerScenePlay.Instant.IsSwitching)
+        {
+            return true;
+        }
+
+        // The services library's popups draw over the game's: the back key answers them first.
+        if (Ulvo.Ulvo3rdLib.Instant is { } lib && !lib.IsDestroyed && lib.AnswerBackKey())
         {
             return true;
         }

@@ -1,7 +1,9 @@
 using Desktop.Audio;
+using Game;
 
 namespace Desktop.Tests.Audio;
 
+[Collection("Sound device")]
 public class MonoGameSoundTests
 {
     [Fact]
@@ -11,7 +13,7 @@ public class MonoGameSoundTests
         Assert.False(sound.Available);
         Assert.Equal(0, sound.Play("KN_ingame_sfx_33"));
         sound.SetVolume(1, 0.5f);
-        sound.Stop(1);
+        sound.Stop(1, 0.01f);
         sound.Update();
         sound.StopAll();
     }
@@ -28,13 +30,13 @@ public class MonoGameSoundTests
         Assert.Equal(0, sound.Play(""));
         sound.Update();
         sound.SetVolume(voice, 0.1f);
-        sound.Stop(voice);
-        sound.Stop(12345);
+        sound.Stop(voice, 0.01f);
+        sound.Stop(12345, 0.01f);
         sound.StopAll();
     }
 
     [Fact]
-    public void AClipHandedToTheDeviceKeepsNoManagedCopyOfItsSamples()
+    public void EachClipIsHeldOnceAndPlayingItMakesNoCopy()
     {
         using var sound = new MonoGameSound();
         Assert.True(sound.WaitForClips(TimeSpan.FromSeconds(60)));
@@ -42,13 +44,15 @@ public class MonoGameSoundTests
         {
             // No device here: nothing is made, so nothing is held.
             Assert.Equal(0, sound.ClipsReady);
+            Assert.Equal(0, sound.HeldSamples);
             return;
         }
 
-        var made = sound.ClipsReady;
-        var held = sound.HeldPcm;
-        sound.Stop(sound.Play("KN_ingame_sfx_block_clear", 0f));
-        Assert.Equal(made, sound.ClipsReady);
-        Assert.Equal(held - 1, sound.HeldPcm);
+        var effects = SoundRecipes.Names.Where(n => !(SoundRecipes.IsLoop(n) && SoundRecipes.Length(n) > 4f)).ToList();
+        Assert.Equal(effects.Count, sound.ClipsReady);
+        Assert.Equal(effects.Sum(n => (long)SoundRecipes.Make(n)!.Samples.Length), sound.HeldSamples);
+        var held = sound.HeldSamples;
+        sound.Stop(sound.Play("KN_ingame_sfx_block_clear", 0f), 0.01f);
+        Assert.Equal(held, sound.HeldSamples);
     }
 }

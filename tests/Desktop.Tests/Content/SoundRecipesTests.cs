@@ -37,7 +37,7 @@ public class SoundRecipesTests
     [InlineData("KN_ingame_sfx_combo_10", false)]
     [InlineData("KN_ingame_sfx_count_loop", true)]
     [InlineData("KN_ingame_sfx_15_loop", true)]
-    [InlineData(SoundRecipes.Win, false)]
+    [InlineData("KN_ingame_bgm_SF_end", false)]
     public void ClipsAreAudibleSixteenBitMonoWithoutClipping(string name, bool loop)
     {
         var clip = SoundRecipes.Make(name);
@@ -67,7 +67,7 @@ public class SoundRecipesTests
     {
         var music = SoundRecipes.Make(SoundRecipes.MusicGame)!;
         Assert.True(music.Loop);
-        Assert.InRange(music.Seconds, 8f, 40f);
+        Assert.InRange(music.Seconds, 60f, 90f);
 
         // The last sample runs into the first without a jump bigger than the music's own steps.
         var jump = Math.Abs(music.Samples[0] - music.Samples[^1]);

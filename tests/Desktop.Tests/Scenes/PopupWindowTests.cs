@@ -11,6 +11,7 @@ public sealed class PopupWindowTests
     private static readonly Lazy<(string Png, HostProcess.Result Run)> YesNoLandscape = new(() => Take("PopupCommonYesNo", 1280, 720, 110));
     private static readonly Lazy<(string Png, HostProcess.Result Run)> Result = new(() => Take("PopupGameStart", 720, 1280, 260));
     private static readonly Lazy<(string Png, HostProcess.Result Run)> GameOver = new(() => Take("PopupGameOver", 720, 1280, 200));
+    private static readonly Lazy<(string Png, HostProcess.Result Run)> RewardCoins = new(() => Take("PopupRewardCoins", 720, 1280, 40));
 
     private static (string, HostProcess.Result) Take(string kind, int width, int height, int frames)
     {
@@ -100,5 +101,17 @@ public sealed class PopupWindowTests
         Assert.True(giveUp.R > giveUp.G + 80 && giveUp.R > giveUp.B + 60, "Give up: " + giveUp);
         var list = Colour(p, -230f, 100f);
         Assert.True(list.B > list.G && list.R > 180, "goal list: " + list);
+    }
+
+    /// <summary>A reward popup opened by itself has its coin light and fireworks: their templates are there as in the game.</summary>
+    [Fact]
+    public void TheRewardCoinsPopupPlaysItsCoinLightAndFireworks()
+    {
+        using var p = Open(RewardCoins);
+        Assert.DoesNotContain("no object template named", RewardCoins.Value.Run.Output);
+
+        // The coin light: a gold ring round the coin, over the cream panel.
+        var ring = Colour(p, 0f, 100f + 75f, 2);
+        Assert.True(ring.R > 220 && ring.G > 120 && ring.G < 200 && ring.B < 110, "coin light: " + ring);
     }
 }

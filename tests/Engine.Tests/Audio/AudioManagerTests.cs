@@ -103,6 +103,6 @@ public class AudioManagerTests
 
         public void SetVolume(int voice, float volume) => throw new InvalidOperationException("no device");
 
-        public void Stop(int voice) => throw new InvalidOperationException("no device");
+        public void Stop(int voice, float fadeSeconds) => throw new InvalidOperationException("no device");
     }
 }

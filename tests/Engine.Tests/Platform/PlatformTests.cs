@@ -4,22 +4,39 @@ namespace Engine.Tests;
 public class PlatformTests
 {
     [Theory]
-    [InlineData("https://example.org/privacy", true)]
-    [InlineData("http://example.org", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("market://details?id=x", false)]
-    [InlineData("", false)]
-    [InlineData("not a url", false)]
-    public void OnlyWebAddressesAreOpened(string url, bool opened)
+    [InlineData("https://example.org/privacy", "example.org")]
+    [InlineData("  https://store.example/app?id=tarnwick  ", "store.example")]
+    [InlineData("HTTPS://Store.Example:8443/x", "store.example")]
+    [InlineData("https://203.0.113.5/help", "203.0.113.5")]
+    [InlineData("http://example.org", null)]
+    [InlineData("ftp://example.org/file", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("market://details?id=x", null)]
+    [InlineData("https://store.example@evil.example/", null)]
+    [InlineData("https://user:secret@store.example/", null)]
+    [InlineData("https://@store.example/", null)]
+    [InlineData("https://store.example:443@evil.example/", null)]
+    [InlineData("https://store.example\\@evil.example/", null)]
+    [InlineData("https://store.example%40evil.example/", null)]
+    [InlineData("https:///no-host", null)]
+    [InlineData("/relative/page", null)]
+    [InlineData("", null)]
+    [InlineData("not a url", null)]
+    public void OnlyHttpsAddressesWithAHostAndNoUserInfoAreOpened(string url, string? host)
     {
         using var run = new HeadlessRunner();
         var services = new NullPlatformServices();
         Application.Platform = services;
         using var capture = new LogCapture();
-        Assert.Equal(opened, Application.OpenURL(url));
-        Assert.Equal(opened ? 1 : 0, services.OpenedUrls.Count);
-        Assert.Equal(opened ? 0 : 1, capture.Warnings.Count());
+
+        Assert.Equal(host != null, Application.OpenURL(url));
+
+        // The host gets the checked address itself, never the text it came from.
+        Assert.Equal(host == null ? [] : [host], services.OpenedUrls.Select(u => u.Host));
+        Assert.All(services.OpenedUrls, u => Assert.True(u.Scheme == "https" && u.UserInfo.Length == 0));
+        Assert.Equal(host == null ? 1 : 0, capture.Warnings.Count());
+        Assert.DoesNotContain(capture.Warnings, w => w.Message.Contains("secret", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -142,6 +142,20 @@ public class GraphicTests
     }
 
     [Fact]
+    public void BestFitShrinksAWordTooLongForTheLineRatherThanBreakIt()
+    {
+        using var ui = new UiWorld();
+
+        // A tall wrapping box: at 40 the word would be cut over two lines, which best fit does not count as fitting.
+        var text = DefaultControls.CreateText("T", ui.Root, "ASSISTANCE", 40, Color.White, TextAnchor.MiddleCenter, new Vector2(100f, 200f));
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 8;
+        text.ResizeTextMaxSize = 40;
+        Assert.Equal(1, text.LineCount);
+        Assert.True(text.TextExtents.X <= 100f, "the word is " + text.TextExtents.X + " wide");
+    }
+
+    [Fact]
     public void ColourTagsColourTheirRunsAndAreNotShown()
     {
         using var ui = new UiWorld();

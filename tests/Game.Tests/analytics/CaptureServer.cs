@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Game.Tests.data;
 
 namespace Game.Tests.analytics;
 
@@ -19,7 +19,7 @@ internal sealed class CaptureServer : IDisposable
 {
     public const int MaxRequests = 100;
 
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
     private readonly Func<CapturedRequest, (int Status, string Body)> handler;
     private readonly Task loop;
@@ -28,13 +28,8 @@ internal sealed class CaptureServer : IDisposable
     public CaptureServer(Func<CapturedRequest, (int Status, string Body)> handler)
     {
         this.handler = handler;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = "http://127.0.0.1:" + port;
-        listener.Prefixes.Add(BaseUrl + "/");
-        listener.Start();
+        listener = LoopbackListener.Open(out var url);
+        BaseUrl = url.TrimEnd('/');
         loop = Task.Run(RunAsync);
     }
 
@@ -50,8 +45,9 @@ internal sealed class CaptureServer : IDisposable
             listener.Stop();
             listener.Close();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException)
         {
+            // Stopping can fail when another process took a port of the listener's meanwhile; the test is over.
         }
 
         try

@@ -150,16 +150,28 @@ public class CommonParameterTests
     }
 
     [Theory]
-    [InlineData(StoreMarket.GooglePlay, "Mobile Android")]
-    [InlineData(StoreMarket.AppStore, "Mobile iOS")]
-    [InlineData(StoreMarket.AmazonStore, "Mobile Amazon")]
-    [InlineData(StoreMarket.OneStore, "Mobile OneStore")]
-    [InlineData(StoreMarket.Unknown, "N/A")]
-    public void ThePlatformIsTheStoreOfTheBuild(StoreMarket market, string expected)
+    [InlineData(StoreMarket.GooglePlay, null, "Mobile Android")]
+    [InlineData(StoreMarket.AppStore, null, "Mobile iOS")]
+    [InlineData(StoreMarket.AmazonStore, null, "Mobile Amazon")]
+    [InlineData(StoreMarket.OneStore, null, "Mobile OneStore")]
+    [InlineData(StoreMarket.Unknown, null, "N/A")]
+    [InlineData(StoreMarket.GooglePlay, "Linux", "Desktop Linux")]
+    [InlineData(StoreMarket.GooglePlay, "Windows", "Desktop Windows")]
+    [InlineData(StoreMarket.AppStore, "macOS", "Desktop macOS")]
+    public void ThePlatformIsTheStoreOfTheBuildOnAPhoneAndTheSystemOnADesktop(StoreMarket market, string? desktop, string expected)
     {
         using var w = new AnalyticsWorld(knownPlayer: false, controller: false);
-        GlobalSetting.storeMarket = market;
-        Assert.Equal(expected, AppEventCommonParameters.GetPlatformName());
+        Assert.Equal(expected, AppEventCommonParameters.GetPlatformName(market, desktop));
+    }
+
+    [Fact]
+    public void ThisMachineReportsItselfAsTheDesktopItIs()
+    {
+        using var w = new AnalyticsWorld(knownPlayer: false, controller: false);
+        GlobalSetting.storeMarket = StoreMarket.GooglePlay;
+        var name = AppEventCommonParameters.GetPlatformName();
+        Assert.Equal("Desktop " + Device.OperatingSystemName, name);
+        Assert.DoesNotContain("Mobile", name, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -7,14 +7,14 @@ namespace Game.Tests.analytics;
 /// The table of events: for each event of the catalogue, the game action that sends it (or, for
 /// the events whose screens are still to come, the builder those screens will call) and the
 /// exact parameter map it composes, in order, with its number to sum. The player, clock and
-/// level are those of <see cref="AnalyticsWorld"/>; {OS} and {DEVICE} stand for this machine.
+/// level are those of <see cref="AnalyticsWorld"/>; {OS}, {DEVICE} and {PLATFORM} stand for this machine.
 /// </summary>
 [Collection("Scenes")]
 public class EventCatalogueTests
 {
     private const string Day = "TIME_STAMP_DAY=\"SUN\", TIME_STAMP_TIME_IN_A_DAY=\"14:30\"";
     private const string AdCommon = "DID_PLAYER_EVER_PAY=\"YES\", SESSION_COUNT_PLAY=0, PLAYER_DAYS_SINCE_INSTALL=8, " + Day +
-        ", PLAYER_LEVEL_HIGHEST_PLAYABLE=5, PLAYER_HOURS_SINCE_LAST_SESSION_END=28, PLAYER_DAYS_SINCE_LAST_SESSION_END=1, WHERE=\"In-game\", PLATFORM=\"Mobile Android\"";
+        ", PLAYER_LEVEL_HIGHEST_PLAYABLE=5, PLAYER_HOURS_SINCE_LAST_SESSION_END=28, PLAYER_DAYS_SINCE_LAST_SESSION_END=1, WHERE=\"In-game\", PLATFORM=\"{PLATFORM}\"";
 
     private const string QuitCommon = "PLAYER_DAYS_SINCE_INSTALL=8, PLAYER_HOURS_SINCE_LAST_SESSION_END=28, PLAYER_LEVEL_HIGHEST_PLAYABLE=5, DID_PLAYER_EVER_PAY=\"YES\", " +
         "PLAYER_TOTAL_SPENT_IN_DOLLAR=10f, PLAYER_TOTAL_PURCHASE_COUNT=3, SESSION_TIME_IN_MINUTES=0, SESSION_COUNT_PLAY=0, " + Day;
@@ -27,7 +27,7 @@ public class EventCatalogueTests
         // Level play.
         {
             "level start (CompleteGameStart)", "LEVEL_STARTED_M",
-            "LEVEL_STARTED_M | none | LEVEL_NUMBER=5, LEVEL_GAME_MODE=\"Jelly\", LEVEL_PLAY_TYPE=\"Normal\", PLATFORM=\"Mobile Android\", PREVIOUSLY_PLAYED_COUNT=0, " +
+            "LEVEL_STARTED_M | none | LEVEL_NUMBER=5, LEVEL_GAME_MODE=\"Jelly\", LEVEL_PLAY_TYPE=\"Normal\", PLATFORM=\"{PLATFORM}\", PREVIOUSLY_PLAYED_COUNT=0, " +
             "PREVIOUSLY_CLEARED_COUNT=0, PREVIOUSLY_FAIL_COUNT=0, PREVIOUS_RECORD_NUMBER_OF_STARS=0, PREVIOUS_RECORD_HIGH_SCORE=0, PLAYER_LIFE_REMAINS=0, " +
             "PLAYER_DAYS_SINCE_INSTALL=8, " + Day + ", PLAYER_COIN_BALANCE_BEFORE_EVENT=120"
         },
@@ -82,7 +82,7 @@ public class EventCatalogueTests
         },
         {
             "retry from the quit popup", "LEVEL_RESET_WITHOUT_USING_MOVE_M",
-            "LEVEL_RESET_WITHOUT_USING_MOVE_M | none | PLATFORM=\"Mobile Android\", PLAYER_LIFE_REMAINS=0, DID_PLAYER_EVER_PAY=\"YES\", PLAYER_DAYS_SINCE_INSTALL=8, " +
+            "LEVEL_RESET_WITHOUT_USING_MOVE_M | none | PLATFORM=\"{PLATFORM}\", PLAYER_LIFE_REMAINS=0, DID_PLAYER_EVER_PAY=\"YES\", PLAYER_DAYS_SINCE_INSTALL=8, " +
             "PLAYER_DAYS_SINCE_LAST_SESSION_END=1, LEVEL_NUMBER=5, LEVEL_GAME_MODE=\"Jelly\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120"
         },
         {
@@ -99,7 +99,7 @@ public class EventCatalogueTests
             "leaving the level to the lobby", "TIME_SPENT_M_2",
             "TIME_SPENT_M_2 | 95 | TIME_SPENT_IN_SECOND=95, WHERE=\"In-game\", ORIENTATION=\"Portrait\", LEVEL_NUMBER=5, LEVEL_PLAY_TYPE=\"Normal\", " +
             "DID_PLAYER_EVER_PAY=\"YES\", PLAYER_DAYS_SINCE_INSTALL=8, PLAYER_DAYS_SINCE_LAST_PURCHASE=5, PLAYER_DAYS_SINCE_LAST_LOGIN=2, " +
-            "PLATFORM=\"Mobile Android\", IS_SOUND_ON=\"YES\""
+            "PLATFORM=\"{PLATFORM}\", IS_SOUND_ON=\"YES\""
         },
         {
             "win popup's next button", "INTERSTITIAL_AD_WATCHING_M",
@@ -132,7 +132,7 @@ public class EventCatalogueTests
         // The start of a run (a day after the last login, a day after the last session's end).
         {
             "run start", "DAILY_PLAYER_STATUS_M_2",
-            "DAILY_PLAYER_STATUS_M_2 | 120 | PLATFORM=\"Mobile Android\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120, PLAYER_TOTAL_SPENT_IN_DOLLAR=10f, " +
+            "DAILY_PLAYER_STATUS_M_2 | 120 | PLATFORM=\"{PLATFORM}\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120, PLAYER_TOTAL_SPENT_IN_DOLLAR=10f, " +
             "PLAYER_TOTAL_PURCHASE_COUNT=3, PLAYER_AVERAGE_PRICE_PER_PURCHASE=3.3f, PLAYER_DAYS_SINCE_LAST_PURCHASE=5, PLAYER_DAYS_SINCE_INSTALL=8, " +
             "PLAYER_LEVEL_HIGHEST_PLAYABLE=5, PLAYER_DATE_OF_INSTALL=\"20250301\", DID_PLAYER_EVER_PAY=\"YES\", PLAYER_ITEM_REMAINS_MAGICHAMMER=3, " +
             "PLAYER_ITEM_REMAINS_CANDYBOMB=2, PLAYER_NUMBER_OF_GAME_FRIENDS=0, PLAYER_DAYS_SINCE_LAST_SESSION_END=1, PLAYER_RESOURCE_REMAINS_WATER=0, " +
@@ -140,14 +140,14 @@ public class EventCatalogueTests
         },
         {
             "run start", "PLAYER_SESSION_START_M",
-            "PLAYER_SESSION_START_M | none | PLATFORM=\"Mobile Android\", OS_VERSION=\"{OS}\", DEVICE_MODEL=\"{DEVICE}\", SCREEN_RESOLUTION=\"720x1280\", " +
+            "PLAYER_SESSION_START_M | none | PLATFORM=\"{PLATFORM}\", OS_VERSION=\"{OS}\", DEVICE_MODEL=\"{DEVICE}\", SCREEN_RESOLUTION=\"720x1280\", " +
             "PLAYER_TOTAL_SPENT_IN_DOLLAR=10f, PLAYER_TOTAL_PURCHASE_COUNT=3, PLAYER_DAYS_SINCE_INSTALL=8, PLAYER_DAYS_SINCE_LAST_PURCHASE=5, " +
             "PLAYER_DAYS_SINCE_LAST_LOGIN=1, PLAYER_LEVEL_HIGHEST_PLAYABLE=5, IS_FIRST_SESSION=\"NO\", DID_PLAYER_EVER_PAY=\"YES\", " + Day +
             ", IS_PUSH_ALLOWED=\"N/A\", PLAYER_HOURS_SINCE_LAST_SESSION_END=28, SESSION_STARTED_AS=\"Relaunched\", PLAYER_TOTAL_ADS_COUNT=0, ADS_LOYALTY=-1000"
         },
         {
             "run start", "SEGMENT_UA_SOURCE_M",
-            "SEGMENT_UA_SOURCE_M | none | IS_ORGANIC_PRESUMABLY=\"YES\", AD_NETWORK=\"N/A\", AD_CAMPAIGN_NAME=\"N/A\", PLATFORM=\"Mobile Android\", " +
+            "SEGMENT_UA_SOURCE_M | none | IS_ORGANIC_PRESUMABLY=\"YES\", AD_NETWORK=\"N/A\", AD_CAMPAIGN_NAME=\"N/A\", PLATFORM=\"{PLATFORM}\", " +
             "PLAYER_DATE_OF_INSTALL=\"20250301\", DID_PLAYER_EVER_PAY=\"YES\""
         },
 
@@ -176,20 +176,20 @@ public class EventCatalogueTests
         },
         {
             "hammer pack popup opens (coins needed for a booster)", "PURCHASE_FUNNEL_POPUP_SHOWN_M_1",
-            "PURCHASE_FUNNEL_POPUP_SHOWN_M_1 | none | WHERE=\"In-game\", NEEDED_COINS_FOR_WHAT=\"In-Game Item\", PLATFORM=\"Mobile Android\", " + Day +
+            "PURCHASE_FUNNEL_POPUP_SHOWN_M_1 | none | WHERE=\"In-game\", NEEDED_COINS_FOR_WHAT=\"In-Game Item\", PLATFORM=\"{PLATFORM}\", " + Day +
             ", PLAYER_LIFE_REMAINS=0, PLAYER_DAYS_SINCE_INSTALL=8, PLAYER_DAYS_SINCE_LAST_PURCHASE=5, PLAYER_LEVEL_HIGHEST_PLAYABLE=5, " +
             "TYPE_OF_POPUP=\"BoosterPackHammer\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120"
         },
         {
             "starter pack's buy button", "PURCHASE_FUNNEL_BUTTON_CLICKED_M_1",
-            "PURCHASE_FUNNEL_BUTTON_CLICKED_M_1 | none | WHERE=\"In-game\", NEEDED_COINS_FOR_WHAT=\"N/A\", PLATFORM=\"Mobile Android\", PLAYER_LIFE_REMAINS=0, " +
+            "PURCHASE_FUNNEL_BUTTON_CLICKED_M_1 | none | WHERE=\"In-game\", NEEDED_COINS_FOR_WHAT=\"N/A\", PLATFORM=\"{PLATFORM}\", PLAYER_LIFE_REMAINS=0, " +
             "PLAYER_DAYS_SINCE_INSTALL=8, PLAYER_DAYS_SINCE_LAST_PURCHASE=5, PLAYER_LEVEL_HIGHEST_PLAYABLE=5, SESSION_TIME_IN_SECONDS=50, " +
             "TYPE_OF_POPUP=\"Starter Pack Popup\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120, POSITION_IN_THE_LIST=0, PRICE_IN_DOLLAR=4.99f, " +
             "TIME_ELAPSED_SINCE_LAST_STEP_IN_SEC=7"
         },
         {
             "pack popup closed after the purchase", "PURCHASE_FUNNEL_CONVERSION_RATE_M_1",
-            "PURCHASE_FUNNEL_CONVERSION_RATE_M_1 | 1 | PLATFORM=\"Mobile Android\", PLAYER_LIFE_REMAINS=0, PLAYER_DAYS_SINCE_INSTALL=8, " +
+            "PURCHASE_FUNNEL_CONVERSION_RATE_M_1 | 1 | PLATFORM=\"{PLATFORM}\", PLAYER_LIFE_REMAINS=0, PLAYER_DAYS_SINCE_INSTALL=8, " +
             "PLAYER_DAYS_SINCE_LAST_PURCHASE=5, PLAYER_LEVEL_HIGHEST_PLAYABLE=5, SESSION_TIME_IN_SECONDS=50, PURCHASE_STEP_REACHED=\"3. Purchased\", " +
             "TYPE_OF_POPUP=\"Push : 1 More Expensive Proposal\", WHERE=\"In-game\", NEEDED_COINS_FOR_WHAT=\"N/A\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120, " +
             "POSITION_IN_THE_LIST=0, PRICE_IN_DOLLAR=4.99f, TIME_ELAPSED_SINCE_POPUP_OPENED=12"
@@ -208,7 +208,7 @@ public class EventCatalogueTests
         {
             "cross-promotion download button", "CROSS_PROMOTION_CONVERSION_RATE_M",
             "CROSS_PROMOTION_CONVERSION_RATE_M | 1 | DID_PLAYER_EVER_PAY=\"YES\", SESSION_COUNT_PLAY=0, PLAYER_DAYS_SINCE_INSTALL=8, PLAYER_LEVEL_HIGHEST_PLAYABLE=5, " +
-            "PLAYER_HOURS_SINCE_LAST_SESSION_END=28, PLAYER_DAYS_SINCE_LAST_SESSION_END=1, PLATFORM=\"Mobile Android\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120, " +
+            "PLAYER_HOURS_SINCE_LAST_SESSION_END=28, PLAYER_DAYS_SINCE_LAST_SESSION_END=1, PLATFORM=\"{PLATFORM}\", PLAYER_COIN_BALANCE_BEFORE_EVENT=120, " +
             "GAME_NAME=\"CKY\", ACCESSED_BY=\"Quit Popup\", CROSSPROMOTION_STEP_REACHED=\"2.Clicked Download Button\""
         },
         {
@@ -238,7 +238,8 @@ public class EventCatalogueTests
         using var w = new AnalyticsWorld();
         Act(w, action);
         var actual = Assert.Single(w.Sink.Named(eventName));
-        Assert.Equal(expected.Replace("{OS}", RuntimeInformation.OSDescription, StringComparison.Ordinal).Replace("{DEVICE}", Device.Model, StringComparison.Ordinal), actual);
+        Assert.Equal(expected.Replace("{OS}", RuntimeInformation.OSDescription, StringComparison.Ordinal).Replace("{DEVICE}", Device.Model, StringComparison.Ordinal)
+            .Replace("{PLATFORM}", "Desktop " + Device.OperatingSystemName, StringComparison.Ordinal), actual);
     }
 
     [Fact]

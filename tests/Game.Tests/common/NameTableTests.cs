@@ -49,7 +49,7 @@ public class NameTableTests
         Assert.Null(SoundSFX.PlayCap(SFXIndex.TextDepth, ""));
         Assert.Equal("KN_ingame_sfx_combo_10", SoundSFX.Play(SFXIndex.Combo_10)!.Value.Clip);
         Assert.Equal("KN_ingame_sfx_block_clear", SoundSFX.PlayCap(SFXIndex.BlockRemove, "")!.Value.Clip);
-        Assert.Equal(SoundSFX.DefaultGroup, SoundSFX.LastCapId);
+        Assert.Equal(SoundSFX.GroupOf("KN_ingame_sfx_block_clear"), SoundSFX.LastCapId);
         SoundSFX.PlayCap(SFXIndex.BlockRemove, "drops");
         Assert.Equal("drops", SoundSFX.LastCapId);
         Assert.Equal(3, SoundSFX.TotalPlays);

@@ -152,5 +152,6 @@ public class LocalDataManagerTests
         LocalDataManager.SaveFile(name, "[1]");
 
         Assert.False(File.Exists(Path.Combine(scope.Folder, name)));
+        Assert.True(scope.Logged("Mistrel LocalDataManager.SaveFile ex: GameDataFolder.File: \"" + name + "\" is not a plain file name"));
     }
 }

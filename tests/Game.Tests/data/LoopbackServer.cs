@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Game.Tests.data;
@@ -17,7 +16,7 @@ internal sealed class LoopbackServer : IDisposable
 {
     public const int MaxRequests = 50;
 
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
     private readonly Func<SeenRequest, int, (int Status, string Body)?> handler;
     private readonly Task loop;
@@ -26,13 +25,8 @@ internal sealed class LoopbackServer : IDisposable
     public LoopbackServer(Func<SeenRequest, int, (int Status, string Body)?> handler)
     {
         this.handler = handler;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = "http://127.0.0.1:" + port + "/";
-        listener.Prefixes.Add(BaseUrl);
-        listener.Start();
+        listener = LoopbackListener.Open(out var url);
+        BaseUrl = url;
         loop = Task.Run(RunAsync);
     }
 
@@ -48,8 +42,9 @@ internal sealed class LoopbackServer : IDisposable
             listener.Stop();
             listener.Close();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException)
         {
+            // Stopping can fail when another process took a port of the listener's meanwhile; the test is over.
         }
 
         try

@@ -11,16 +11,82 @@ public class ServerDataTableTests
         rows.Select(r => new PacketDataOption { option_id = r.Key, option_value = r.Value }).ToArray();
 
     [Theory]
-    [InlineData("12", 12)]
-    [InlineData("0", 0)]
-    [InlineData("-3", -3)]
-    public void MaxLevelTakesTheNumberOfTheOption(string text, int expected)
+    [InlineData("12", 12, null)]
+    [InlineData("9999", 9999, null)]
+    [InlineData("2147483647", 9999, "MAX_LEVEL 2147483647 is more than the 9999 level ids there can be; 9999 is used")]
+    [InlineData("0", 1, "MAX_LEVEL '0' is not a level number")]
+    [InlineData("-3", 1, "MAX_LEVEL '-3' is not a level number")]
+    public void MaxLevelTakesTheNumberOfTheOptionUpToTheHighestLevelId(string text, int expected, string? logged)
     {
         using var scope = new DataFolderScope();
 
         ServerDataTable.Instance.LoadTableSpecOption(Options(("MAX_LEVEL", text)));
 
         Assert.Equal(expected, ServerDataTable.MAX_LEVEL);
+        Assert.Equal(logged != null, scope.Log.Exists(e => e.Type == Engine.LogType.Warning));
+        Assert.True(logged == null || scope.Logged(logged), logged);
+    }
+
+    [Theory]
+    [InlineData("10", 10, null)]
+    [InlineData("4", 4, null)]
+    [InlineData("11", 10, "MAX_LEVEL 11 is more than the 10 levels the level table holds; 10 is used")]
+    [InlineData("2147483647", 10, "MAX_LEVEL 2147483647 is more than the 10 levels the level table holds; 10 is used")]
+    [InlineData("99999999999", 10, "MAX_LEVEL '99999999999' is not a level number")]
+    [InlineData("-2147483648", 10, "MAX_LEVEL '-2147483648' is not a level number")]
+    [InlineData("1e9", 10, "MAX_LEVEL '1e9' is not a level number")]
+    public void MaxLevelIsHeldToTheLevelsOfTheLevelTable(string text, int expected, string? logged)
+    {
+        using var scope = new DataFolderScope();
+        var table = ServerDataTable.Instance;
+        table.LoadTableSpecGameLevelData(Enumerable.Range(1, 10).Select(g => new PacketGameLevelData { gid = g }).ToArray());
+
+        table.LoadTableSpecOption(Options(("MAX_LEVEL", text)));
+
+        Assert.Equal(expected, ServerDataTable.MAX_LEVEL);
+        Assert.True(logged == null || scope.Logged(logged), logged);
+    }
+
+    [Fact]
+    public void LevelRowsBeforeAnyOptionTableLeaveTheLimit()
+    {
+        using var scope = new DataFolderScope();
+
+        ServerDataTable.Instance.LoadTableSpecGameLevelData(Enumerable.Range(1, 10).Select(g => new PacketGameLevelData { gid = g }).ToArray());
+
+        Assert.Equal(1, ServerDataTable.MAX_LEVEL);
+    }
+
+    [Fact]
+    public void AHugeMaxLevelLoadedBeforeTheLevelsIsHeldToThemWhenTheyArrive()
+    {
+        using var scope = new DataFolderScope();
+        var table = ServerDataTable.Instance;
+
+        // The start-up order: the options, then the level rows.
+        table.LoadTableSpecOption(Options(("MAX_LEVEL", "2147483647")));
+        table.LoadTableSpecGameLevelData(Enumerable.Range(1, 30).Select(g => new PacketGameLevelData { gid = g }).ToArray());
+
+        Assert.Equal(30, ServerDataTable.MAX_LEVEL);
+        Assert.True(scope.Logged("MAX_LEVEL 2147483647 is more than the 30 levels the level table holds; 30 is used"));
+    }
+
+    [Fact]
+    public void AFullReplyHoldsItsMaxLevelToItsOwnLevelsWithoutAWarning()
+    {
+        using var scope = new DataFolderScope();
+        DataEncryption.key = Key;
+        var table = ServerDataTable.Instance;
+        table.LoadTableSpecGameLevelData(Enumerable.Range(1, 10).Select(g => new PacketGameLevelData { gid = g }).ToArray());
+
+        table.SetTable(new ResPacketLoadGameTable
+        {
+            m_SPEC_OPTION = Options(("MAX_LEVEL", "15")),
+            m_SPEC_GAME = Enumerable.Range(1, 15).Select(g => new PacketGameLevelData { gid = g }).ToArray(),
+        });
+
+        Assert.Equal(15, ServerDataTable.MAX_LEVEL);
+        Assert.DoesNotContain(scope.Log, e => e.Type >= Engine.LogType.Warning);
     }
 
     [Fact]
@@ -49,7 +115,7 @@ public class ServerDataTableTests
         Assert.Equal(10, ServerDataTable.MAX_LEVEL);
         Assert.False(ServerDataTable.IsLockedLevel(10));
         Assert.True(ServerDataTable.IsLockedLevel(11));
-        Assert.True(scope.Logged("MAX_LEVEL 'abc' is not a number"));
+        Assert.True(scope.Logged("MAX_LEVEL 'abc' is not a level number"));
 
         // Once the option reads again it wins.
         table.LoadTableSpecOption(Options(("MAX_LEVEL", "4")));
@@ -319,6 +385,23 @@ public class ServerDataTableTests
         Assert.Equal("Level 5 for [CURRENCY] by ", table.GetLangValueParam("p", level: 5));
         Assert.Equal("Level 5 for [CURRENCY] by Ann", table.GetLangValueParam("p", level: 5, name: "Ann"));
         Assert.Equal(string.Empty, table.GetLangValueParam("missing", level: 5));
+    }
+
+    [Fact]
+    public void TheLanguageSettersShowTheTextsOnInterfaceTexts()
+    {
+        using var runner = new Engine.HeadlessRunner(new Engine.HeadlessOptions());
+        var table = ServerDataTable.Instance;
+        table.LoadLangTable([new PacketDataLanguageData { lang_key = "p", lang_value = "Level [LEVEL] of [STAGE]" }]);
+        var text = Engine.GameObject.CreateRect("Label").AddComponent<Engine.Text>();
+
+        table.SetLangValueParam(text, "p", level: 7, stage: 2);
+        Assert.Equal("Level 7 of 2", text.Value);
+        table.SetFont(text);
+        Assert.Equal("Level 7 of 2", text.Value);
+        table.SetLangValue(text, "missing");
+        Assert.Equal(string.Empty, text.Value);
+        table.SetLangValueParam(null, "p");
     }
 
     [Theory]

@@ -101,10 +101,13 @@ public sealed class CoinShopTests
             }
 
             Assert.Equal(1, values.GetProperty(CoinShop.KEY_LAST_GRANTED_RECEIPT).GetProperty("v").GetInt32());
-            var receipt = Assert.Single(Receipts(world));
-            Assert.Equal("purchased", receipt.GetProperty("status").GetString());
+            // The receipt, then its consumption once the grant was saved.
+            var lines = Receipts(world);
+            Assert.Equal(new[] { "purchased", "consumed" }, lines.Select(l => l.GetProperty("status").GetString()));
+            var receipt = lines[0];
             Assert.True(receipt.GetProperty("test").GetBoolean());
             Assert.Equal(ShopProduct.Find(index)!.Name, receipt.GetProperty("product").GetString());
+            Assert.Equal(1, lines[1].GetProperty("seq").GetInt32());
         }
         finally
         {
@@ -237,10 +240,14 @@ public sealed class CoinShopTests
         world.Runner.Step();
         var beforeTheGrant = File.ReadAllBytes(world.PrefsPath);
 
+        // The save of the grant does not reach the disk, so the receipt stays open.
+        Directory.CreateDirectory(world.PrefsPath + ".tmp");
         CoinShop.Instance.MakeBuyProduct(2);
         Assert.Equal(557, world.Player.Coin);
+        Assert.Single(world.Store.Unconsumed());
 
         // The game dies after the store took the payment but before the save of the grant.
+        Directory.Delete(world.PrefsPath + ".tmp");
         world.Runner.Dispose();
         File.WriteAllBytes(world.PrefsPath, beforeTheGrant);
         var player = world.Restart();

@@ -41,6 +41,7 @@ public sealed class SaveInterruptTests : IDisposable
         for (var round = 0; round < 16; round++)
         {
             var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, UseShellExecute = false };
+            info.Environment["DOTNET_EnableDiagnostics"] = "0";
             info.ArgumentList.Add(child);
             info.ArgumentList.Add("--save-loop");
             info.ArgumentList.Add(dir);

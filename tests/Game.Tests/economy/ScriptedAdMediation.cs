@@ -96,6 +96,10 @@ public sealed class ScriptedAdMediation : IAdMediation
     public void Click(AD_TYPE format, string unitId) =>
         queue.Add(new AdMediationEvent(AdMediationEventKind.Clicked, format, unitId, "scripted-network"));
 
+    /// <summary>The network pays for an impression of the ad.</summary>
+    public void Pay(AD_TYPE format, string unitId, double revenue) =>
+        queue.Add(new AdMediationEvent(AdMediationEventKind.Paid, format, unitId, "scripted-network", Revenue: revenue));
+
     /// <summary>Closes an ad left on screen.</summary>
     public void Close(AD_TYPE format, string unitId) =>
         queue.Add(new AdMediationEvent(AdMediationEventKind.Dismissed, format, unitId, "scripted-network"));

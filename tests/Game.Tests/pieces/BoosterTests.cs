@@ -535,4 +535,24 @@ public class BoosterTests
         Array.Sort(chars);
         return new string(chars);
     }
+
+    /// <summary>The lock look of a booster: the interface's lock picture at full size in place of the tool, the frame dimmed.</summary>
+    [Fact]
+    public void TheLockImageShowsThePadlockOverADimmedFrame()
+    {
+        using var runner = new HeadlessRunner(new HeadlessOptions());
+        var padlock = new Sprite("ui_icon_lock", "art1", new RectF(0, 0, 32, 32));
+        UIManager.Instance.sprLock = padlock;
+        var button = GameObject.CreateRect("Booster");
+        var bg = GameObject.CreateRect("bg", button.Transform).AddComponent<Image>();
+        var item = GameObject.CreateRect("Item", button.Transform).AddComponent<Image>();
+        item.Transform.LocalScale = new System.Numerics.Vector3(0.7f, 0.7f, 1f);
+        var booster = Booster.AddTo(button, BT.Hammer, 0);
+
+        booster.SetLockImage();
+
+        Assert.Same(padlock, item.Sprite);
+        Assert.Equal(System.Numerics.Vector3.One, item.Transform.LocalScale);
+        Assert.Equal(new Color(1f, 1f, 1f, 0.76f), bg.Color);
+    }
 }

@@ -154,7 +154,7 @@ public class PassiveBlockerTests
     [InlineData(IBlockType.Digging_HP1_Bomb1, 0, 0, "0,0 1,0 0,1 1,1 2,0 0,2")]
     [InlineData(IBlockType.Digging_HP1_Bomb1, 8, 8, "7,7 8,7 7,8 8,8 6,8 8,6")]
     [InlineData(IBlockType.Digging_HP1_Bomb3, 3, 0, "3,1 3,2 3,3 3,4 3,5 3,6 3,7 3,8")]
-    public void A_digging_bomb_crushes_only_its_cells_inside_the_board_and_carries_no_colour(IBlockType type, int x, int y, string expected)
+    public void A_digging_bomb_crushes_only_its_cells_inside_the_board_with_colour_0(IBlockType type, int x, int y, string expected)
     {
         using var p = new PieceWorld(PieceWorld.Plain());
         p.Board.CompatibleCreateBlock(x, y, type);
@@ -162,22 +162,24 @@ public class PassiveBlockerTests
         p.Board.BlockCrush(x, y, false, 2, -1);
         var pieces = p.PieceCrushes.Select(c => c.x + "," + c.y).ToList();
         Assert.Equal(expected.Split(' ').OrderBy(s => s), pieces.OrderBy(s => s));
-        Assert.All(p.Crushes, c => Assert.Equal(-1, c.fromCrushId));
+        Assert.All(p.PieceCrushes, c => Assert.Equal(0, c.fromCrushId));
 
-        // The block's own cell closes the blast, without its piece.
+        // The block's own cell closes the blast, without its piece and without a colour.
         var last = p.Crushes[^1];
-        Assert.Equal((x, y, false), (last.x, last.y, last.includeCrushChip));
+        Assert.Equal((x, y, false, -1), (last.x, last.y, last.includeCrushChip, last.fromCrushId));
     }
 
-    [Fact]
-    public void A_drink_inside_a_digging_blast_keeps_its_level()
+    [Theory]
+    [InlineData(IBlockType.SpriteDrink_1_HP3, 2)]
+    [InlineData(IBlockType.SpriteDrink_2_HP3, 3)]
+    public void A_digging_blast_wears_down_only_a_drink_of_colour_0(IBlockType drink, int levelAfter)
     {
         using var p = new PieceWorld(PieceWorld.Plain());
         p.Board.CompatibleCreateBlock(4, 4, IBlockType.Digging_HP1_Bomb1);
-        p.Board.CompatibleCreateBlock(5, 4, IBlockType.SpriteDrink_1_HP3);
+        p.Board.CompatibleCreateBlock(5, 4, drink);
         p.Game.EventCounter();
         p.Board.BlockCrush(4, 4, false, 0, -1);
-        Assert.Equal(3, ((SpriteDrink)p.World.Cell(5, 4).block!).Level);
+        Assert.Equal(levelAfter, ((SpriteDrink)p.World.Cell(5, 4).block!).Level);
     }
 
     [Fact]

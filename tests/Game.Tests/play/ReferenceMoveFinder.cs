@@ -1,8 +1,10 @@
+using Game.Tests.board;
+
 namespace Game.Tests.play;
 
 /// <summary>
 /// The move finder written the plain way, on the board's own objects: every pair through the
-/// combination table, the cells' own match analysis on the swapped holders. The live finder must
+/// combination table, the plain match analysis on the swapped holders. The live finder must
 /// give the same moves, in the same order, with the same match records.
 /// </summary>
 internal static class ReferenceMoveFinder
@@ -70,14 +72,14 @@ internal static class ReferenceMoveFinder
 
         var move = new GameMain.Move { fromX = ax, fromY = ay, toX = bx, toY = by };
         game.AnalizSwap(move);
-        var first = board.GetSlot(ax, ay)?.slotForChip?.MatchAnaliz();
+        var first = board.GetSlot(ax, ay)?.slotForChip is { } ha ? ReferenceMatchAnalysis.At(ha) : null;
         if (first != null)
         {
             move.solution = first;
             move.potencial += first.potential;
         }
 
-        var second = board.GetSlot(bx, by)?.slotForChip?.MatchAnaliz();
+        var second = board.GetSlot(bx, by)?.slotForChip is { } hb ? ReferenceMatchAnalysis.At(hb) : null;
         if (second != null)
         {
             if (move.solution == null || second.potential > move.potencial)
@@ -102,8 +104,6 @@ internal static class ReferenceMoveFinder
     /// <summary>One line per move with its record, for comparing two finders.</summary>
     public static string Describe(IEnumerable<GameMain.Move> moves) => string.Join("\n", moves.Select(m =>
     {
-        var s = m.solution;
-        var record = s == null ? "-" : $"{s.x},{s.y} c{s.color} n{s.count} h{s.h} v{s.v} {s.negH}/{s.posH}/{s.negV}/{s.posV} p{s.potential} {s.itemBlock33Count}{s.itemBlock41Count}{s.itemBlock51Count}";
-        return $"{m.fromX},{m.fromY}-{m.toX},{m.toY} p{m.potencial} {record}";
+        return $"{m.fromX},{m.fromY}-{m.toX},{m.toY} p{m.potencial} {ReferenceMatchAnalysis.Describe(m.solution)}";
     }));
 }

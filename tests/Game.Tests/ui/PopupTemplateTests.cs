@@ -129,7 +129,7 @@ public sealed class PopupTemplateTests : IDisposable
         Assert.NotNull(popup.Frame);
         Assert.Equal(0, popup.Frame!.Transform.GetSiblingIndex());
         Assert.Equal("Quit", popup.Frame.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal("Do you want to quit the game?", popup.TextDesc!.Value);
+        Assert.Equal(XMLStringManager.Instance.GetText("Popup_AppQuit_Message"), popup.TextDesc!.Value);
         var close = popup.Frame.GetComponentInChildren<Button>()!;
         close.OnClick.Invoke();
         Assert.Null(Popups.CurrentPopup);

@@ -28,6 +28,9 @@ internal sealed class CanvasBuilder
     private readonly List<string?> textureNames = new();
     private RectF visible;
 
+    // Graphics and particle systems of the last walk, shown or not: each draws at most one item.
+    private int drawables;
+
     public CanvasBuilder(Canvas canvas)
     {
         this.canvas = canvas;
@@ -52,12 +55,14 @@ internal sealed class CanvasBuilder
         HasLiveContent = false;
         visible = canvas.VisibleArea;
         var itemCount = 0;
+        drawables = 0;
         if (canvas.GameObject.RectTransform is { } rt && canvas.GameObject.ActiveInHierarchy)
         {
             Walk(rt, 1f, -1, visible, true, ref itemCount);
         }
 
         Arrange(itemCount);
+        KeepRoom();
         Version++;
         list.Version = Version;
     }
@@ -119,6 +124,7 @@ internal sealed class CanvasBuilder
             switch (go.GetComponentAt(i))
             {
                 case Graphic g when g.IsActiveAndEnabled:
+                    drawables++;
                     if (g.RaycastTarget)
                     {
                         AddEntry(g, clip, blocks);
@@ -131,6 +137,7 @@ internal sealed class CanvasBuilder
 
                     break;
                 case ParticleSystem ps when ps.IsActiveAndEnabled:
+                    drawables++;
                     EmitParticles(ps, alpha, clip, clipRect, ref itemCount);
                     break;
             }
@@ -165,6 +172,7 @@ internal sealed class CanvasBuilder
         {
             if (go.GetComponentAt(i) is ParticleSystem { IsActiveAndEnabled: true } ps)
             {
+                drawables++;
                 EmitParticles(ps, alpha, clip, clipRect, ref itemCount);
             }
         }
@@ -485,6 +493,43 @@ internal sealed class CanvasBuilder
         if (list.indices.Length < n)
         {
             Array.Resize(ref list.indices, Math.Max(n, list.indices.Length * 2));
+        }
+    }
+
+    /// <summary>
+    /// Grows the lists once, when a screen is first built, rather than in the frames that show a
+    /// little more of it: room for an item from every graphic of the tree, shown or not, and half
+    /// as many vertices and indices again as this frame's (a list scrolled by a row, a text grown
+    /// by a line finds them there).
+    /// </summary>
+    private void KeepRoom()
+    {
+        if (scratch.Length < drawables)
+        {
+            Array.Resize(ref scratch, drawables);
+        }
+
+        if (list.items.Length < drawables)
+        {
+            Array.Resize(ref list.items, drawables);
+        }
+
+        EnsureSortArrays(drawables);
+        var vertices = list.VertexCount + (list.VertexCount / 2);
+        if (list.vertices.Length < vertices)
+        {
+            Array.Resize(ref list.vertices, list.VertexCount * 2);
+        }
+
+        var indices = list.IndexCount + (list.IndexCount / 2);
+        if (list.indices.Length < indices)
+        {
+            Array.Resize(ref list.indices, list.IndexCount * 2);
+        }
+
+        if (indexScratch.Length < list.indices.Length)
+        {
+            Array.Resize(ref indexScratch, list.indices.Length);
         }
     }
 

@@ -248,14 +248,14 @@ public sealed class Text : Graphic, ILayoutElement
     public void CalculateLayoutInputHorizontal()
     {
         var scale = CurrentScale();
-        preferredWidth = Measure(float.PositiveInfinity, fontSize, scale, null).X;
+        preferredWidth = Measure(float.PositiveInfinity, fontSize, scale, null, out _).X;
     }
 
     public void CalculateLayoutInputVertical()
     {
         var scale = CurrentScale();
         var width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
-        preferredHeight = Measure(width, fontSize, scale, null).Y;
+        preferredHeight = Measure(width, fontSize, scale, null, out _).Y;
     }
 
     /// <summary>
@@ -349,11 +349,22 @@ public sealed class Text : Graphic, ILayoutElement
             var lo = Math.Min(minSize, maxSize);
             var hi = Math.Max(minSize, maxSize);
             chosen = lo;
+
+            // Most texts fit at their largest size: one measure at the size they are drawn at,
+            // rather than a search that measures (and so makes glyphs of) sizes never drawn.
+            var whole = Measure(width, hi, scale, null, out var cutAtLargest);
+            if (!cutAtLargest && whole.Y <= size.Y + 0.01f && whole.X <= size.X + 0.01f)
+            {
+                chosen = hi;
+                lo = hi + 1;
+            }
+
             while (lo <= hi)
             {
                 var mid = (lo + hi) / 2;
-                var e = Measure(width, mid, scale, null);
-                if (e.Y <= size.Y + 0.01f && e.X <= size.X + 0.01f)
+                // A size that has to cut a word over two lines does not fit either.
+                var e = Measure(width, mid, scale, null, out var cutWord);
+                if (!cutWord && e.Y <= size.Y + 0.01f && e.X <= size.X + 0.01f)
                 {
                     chosen = mid;
                     lo = mid + 1;
@@ -367,7 +378,7 @@ public sealed class Text : Graphic, ILayoutElement
 
         usedSize = chosen;
         lineCount = 0;
-        Measure(width, chosen, scale, this);
+        Measure(width, chosen, scale, this, out _);
         BuildRuns(size, scale, true);
     }
 
@@ -405,8 +416,9 @@ public sealed class Text : Graphic, ILayoutElement
     /// Breaks the display text into lines at the width; returns the block's width and height in
     /// canvas units. With a target, the lines are stored in it (placed later by BuildRuns).
     /// </summary>
-    private Vector2 Measure(float width, int size, float scale, Text? target)
+    private Vector2 Measure(float width, int size, float scale, Text? target, out bool cutWord)
     {
+        cutWord = false;
         Parse();
         var m = Metrics;
         var px = PixelSizeOf(size, scale);
@@ -427,7 +439,7 @@ public sealed class Text : Graphic, ILayoutElement
             var lineStart = start;
             while (true)
             {
-                var lineEnd = BreakLine(s, lineStart, end, width, px, scale, m);
+                var lineEnd = BreakLine(s, lineStart, end, width, px, scale, m, ref cutWord);
                 var w = m.MeasureWidth(s, lineStart, TrimEnd(s, lineStart, lineEnd) - lineStart, px) / scale;
                 maxWidth = MathF.Max(maxWidth, w);
                 target?.AddLine(lineStart, TrimEnd(s, lineStart, lineEnd) - lineStart, w);
@@ -452,7 +464,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The end of the line that starts at start: the last word break before the width, or a cut inside a word too long for a line.</summary>
-    private static int BreakLine(string s, int start, int end, float width, int px, float scale, IFontMetrics m)
+    private static int BreakLine(string s, int start, int end, float width, int px, float scale, IFontMetrics m, ref bool cutWord)
     {
         if (float.IsPositiveInfinity(width) || m.MeasureWidth(s, start, end - start, px) / scale <= width)
         {
@@ -488,6 +500,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         // A single word wider than the line: cut it where it overflows (at least one character).
+        cutWord = true;
         var cut = start + 1;
         while (cut < end && m.MeasureWidth(s, start, cut + 1 - start, px) / scale <= width)
         {

@@ -16,7 +16,14 @@ internal static class GlowArt
         list.Add(new SpriteRecipe(SpriteNames.FxRibbon, 16, 24, Ribbon));
         list.Add(new SpriteRecipe(SpriteNames.FxDiamond, 112, 112, Diamond));
         list.Add(new SpriteRecipe(SpriteNames.FxFlare, 72, 72, Flare));
+
+        // Its foot is the pivot: the pillar rises from the exit cell it stands on.
+        list.Add(new SpriteRecipe(SpriteNames.FxBringDownLight, LightWidth, LightHeight, BringDownLight) { PivotY = LightFoot / LightHeight });
     }
+
+    private const float LightWidth = 84f;
+    private const float LightHeight = 170f;
+    private const float LightFoot = 146f;
 
     private static SKColor W(byte alpha) => SKColors.White.WithAlpha(alpha);
 
@@ -162,5 +169,52 @@ internal static class GlowArt
             canvas.DrawPath(path, ray);
             canvas.Restore();
         }
+    }
+
+    /// <summary>
+    /// A pillar of light over an exit: widening as it rises, bright at its foot and gone at its
+    /// top, soft at both sides, with a round pool of light where it meets the cell.
+    /// </summary>
+    private static void BringDownLight(SKCanvas canvas)
+    {
+        const float Mid = LightWidth / 2f;
+        canvas.SaveLayer();
+        using (var beam = ArtPaint.Fill(SKColors.White))
+        {
+            beam.Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, LightFoot),
+                new SKPoint(0, 0),
+                new[] { W(235), W(170), W(70), W(0) },
+                new[] { 0f, 0.25f, 0.65f, 1f },
+                SKShaderTileMode.Clamp);
+            var b = new SKPathBuilder();
+            b.MoveTo(Mid - 20f, LightFoot);
+            b.LineTo(Mid - 40f, 0);
+            b.LineTo(Mid + 40f, 0);
+            b.LineTo(Mid + 20f, LightFoot);
+            b.Close();
+            using var path = b.Detach();
+            canvas.DrawPath(path, beam);
+        }
+
+        using var across = SKShader.CreateLinearGradient(
+            new SKPoint(0, 0),
+            new SKPoint(LightWidth, 0),
+            new[] { W(0), W(255), W(255), W(0) },
+            new[] { 0.02f, 0.36f, 0.64f, 0.98f },
+            SKShaderTileMode.Clamp);
+        using (var sides = new SKPaint { Shader = across, BlendMode = SKBlendMode.DstIn })
+        {
+            canvas.DrawRect(new SKRect(0, 0, LightWidth, LightHeight), sides);
+        }
+
+        canvas.Restore();
+
+        using var pool = ArtPaint.Fill(SKColors.White);
+        pool.Shader = SKShader.CreateRadialGradient(new SKPoint(Mid, LightFoot), 38f, new[] { W(255), W(150), W(0) }, new[] { 0f, 0.4f, 1f }, SKShaderTileMode.Clamp);
+        canvas.Save();
+        canvas.Scale(1f, 0.55f, Mid, LightFoot);
+        canvas.DrawCircle(Mid, LightFoot, 38f, pool);
+        canvas.Restore();
     }
 }

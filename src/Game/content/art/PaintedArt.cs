@@ -25,6 +25,22 @@ public static class PaintedArt
 
     public static SpriteAtlas Load(IReadOnlyList<SpriteRecipe> recipes, string? dataDir)
     {
+        var atlas = Begin(recipes, dataDir);
+        atlas.WaitForPixels();
+        return atlas;
+    }
+
+    /// <summary>
+    /// Starts loading the game's art and answers at once with its layout, every sprite's page and
+    /// place: from the cache's index, or worked out from the recipes' sizes when the art has to be
+    /// painted. The pixels stay in the cache's files, or are painted on other cores and then
+    /// cached (<see cref="SpriteAtlas.WaitForPixels"/>), so the sprites can be registered and the
+    /// first scene built meanwhile.
+    /// </summary>
+    public static SpriteAtlas Begin(string? dataDir) => Begin(ArtRecipes.All(), dataDir);
+
+    public static SpriteAtlas Begin(IReadOnlyList<SpriteRecipe> recipes, string? dataDir)
+    {
         var hash = Hash(recipes);
         var folder = dataDir == null ? null : Path.Combine(dataDir, CacheFolder);
         if (folder != null)
@@ -36,12 +52,17 @@ public static class PaintedArt
             }
         }
 
-        var atlas = Paint(recipes, hash);
-        if (folder != null)
+        var atlas = Layout(recipes, hash);
+        atlas.Painting = Task.Run(() =>
         {
-            Save(folder, atlas);
-        }
+            var notes = Fill(atlas, recipes);
+            if (folder != null && Save(folder, atlas, notes))
+            {
+                atlas.CacheFiles = Enumerable.Range(0, atlas.Pages.Count).Select(p => PagePath(folder, atlas.Hash, p)).ToList();
+            }
 
+            return notes;
+        });
         return atlas;
     }
 
@@ -66,16 +87,26 @@ public static class PaintedArt
         return Convert.ToHexString(bytes, 0, 10).ToLowerInvariant();
     }
 
-    /// <summary>Paints every recipe (in parallel) and packs the results into pages.</summary>
+    /// <summary>Paints every recipe (in parallel) into pages packed by the recipes' sizes.</summary>
     public static SpriteAtlas Paint(IReadOnlyList<SpriteRecipe> recipes, string hash)
     {
-        var images = new SKBitmap[recipes.Count];
-        Parallel.For(0, recipes.Count, i => images[i] = PaintOne(recipes[i]));
+        var atlas = Layout(recipes, hash);
+        foreach (var note in Fill(atlas, recipes))
+        {
+            note.Log();
+        }
 
+        return atlas;
+    }
+
+    /// <summary>The pages (blank) and every sprite's place on them, from the sizes the recipes are painted at.</summary>
+    private static SpriteAtlas Layout(IReadOnlyList<SpriteRecipe> recipes, string hash)
+    {
         var sizes = new (int W, int H)[recipes.Count];
         for (var i = 0; i < sizes.Length; i++)
         {
-            sizes[i] = (images[i].Width + (2 * Padding), images[i].Height + (2 * Padding));
+            var (w, h) = PixelSize(recipes[i]);
+            sizes[i] = (w + (2 * Padding), h + (2 * Padding));
         }
 
         var pageSize = 1024;
@@ -89,12 +120,8 @@ public static class PaintedArt
         var pages = new List<AtlasPage>(packed.PageHeights.Count);
         foreach (var used in packed.PageHeights)
         {
-            var height = 64;
-            while (height < used)
-            {
-                height *= 2;
-            }
-
+            // As tall as the sprites need (textures need not be a power of two high): every row is memory.
+            var height = Math.Max(4, (used + 3) & ~3);
             pages.Add(new AtlasPage(pageSize, height, new byte[pageSize * height * 4]));
         }
 
@@ -102,29 +129,53 @@ public static class PaintedArt
         for (var i = 0; i < recipes.Count; i++)
         {
             var slot = packed.Slots[i];
-            var image = images[i];
-            var page = pages[slot.Page];
-            Blit(image, page, slot.X + Padding, slot.Y + Padding, recipes[i].Extrude);
             sprites[i] = new AtlasSprite
             {
                 Name = recipes[i].Name,
                 Page = slot.Page,
                 X = slot.X + Padding,
                 Y = slot.Y + Padding,
-                Width = image.Width,
-                Height = image.Height,
+                Width = sizes[i].W - (2 * Padding),
+                Height = sizes[i].H - (2 * Padding),
                 PivotX = recipes[i].PivotX,
                 PivotY = recipes[i].PivotY,
                 PixelsPerUnit = SpriteNames.PixelsPerUnit,
             };
-            image.Dispose();
         }
 
         return new SpriteAtlas(pages, sprites, hash, false);
     }
 
+    /// <summary>
+    /// Paints every recipe into its place (in parallel: the places, padding included, never
+    /// overlap). Failures come back as notes for the caller's thread to log.
+    /// </summary>
+    private static List<ArtNote> Fill(SpriteAtlas atlas, IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var notes = new System.Collections.Concurrent.ConcurrentQueue<ArtNote>();
+        Parallel.For(0, recipes.Count, i =>
+        {
+            var sprite = atlas.Sprites[i];
+            using var image = PaintOne(recipes[i], notes);
+            Blit(image, atlas.Pages[sprite.Page], sprite.X, sprite.Y, recipes[i].Extrude);
+        });
+        return notes.ToList();
+    }
+
     /// <summary>Paints one recipe into its own bitmap (premultiplied RGBA).</summary>
     public static SKBitmap PaintOne(SpriteRecipe recipe)
+    {
+        var notes = new System.Collections.Concurrent.ConcurrentQueue<ArtNote>();
+        var bitmap = PaintOne(recipe, notes);
+        foreach (var note in notes)
+        {
+            note.Log();
+        }
+
+        return bitmap;
+    }
+
+    private static SKBitmap PaintOne(SpriteRecipe recipe, System.Collections.Concurrent.ConcurrentQueue<ArtNote> notes)
     {
         var (w, h) = PixelSize(recipe);
         var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -138,7 +189,7 @@ public static class PaintedArt
         catch (Exception e)
         {
             // One broken recipe leaves one blank sprite, never a game that cannot start.
-            Ulvo.Debug.LogError("PaintedArt.PaintOne: recipe " + recipe.Name + " failed: " + e.Message);
+            notes.Enqueue(new ArtNote(true, "PaintedArt.PaintOne: recipe " + recipe.Name + " failed: " + e.Message));
         }
 
         canvas.Flush();
@@ -183,15 +234,6 @@ public static class PaintedArt
         }
     }
 
-    private sealed class CacheIndex
-    {
-        public string Hash { get; set; } = "";
-
-        public List<int[]> Pages { get; set; } = new();
-
-        public List<AtlasSprite> Sprites { get; set; } = new();
-    }
-
     /// <summary>
     /// The cached atlas, or null (logged) when anything about it is off: a cache that does not
     /// match its recipes exactly is painted again and rewritten, never drawn.
@@ -206,7 +248,7 @@ public static class PaintedArt
 
         try
         {
-            var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllText(indexPath));
+            var index = JsonSerializer.Deserialize(File.ReadAllBytes(indexPath), ArtCacheJson.Default.ArtCacheIndex);
             if (index == null || index.Hash != hash || index.Pages == null || index.Sprites == null || index.Sprites.Count != recipes.Count)
             {
                 Ulvo.Debug.LogWarning("PaintedArt.TryLoad: the art cache does not match its recipes; painting again");
@@ -216,7 +258,7 @@ public static class PaintedArt
             var pages = new List<AtlasPage>(index.Pages.Count);
             for (var p = 0; p < index.Pages.Count; p++)
             {
-                var page = TryLoadPage(Path.Combine(folder, "atlas-" + hash + "-" + p + ".rgba"), index.Pages[p]);
+                var page = TryLoadPage(PagePath(folder, hash, p), index.Pages[p]);
                 if (page == null)
                 {
                     Ulvo.Debug.LogWarning("PaintedArt.TryLoad: art cache page " + p + " is damaged; painting again");
@@ -251,15 +293,9 @@ public static class PaintedArt
             return null;
         }
 
-        // The length is checked before reading, so a damaged file is never read whole.
+        // The length is checked here; the pixels stay in the file until the page is drawn or read.
         var file = new FileInfo(path);
-        if (!file.Exists || file.Length != (long)size[0] * size[1] * 4)
-        {
-            return null;
-        }
-
-        var bytes = File.ReadAllBytes(path);
-        return bytes.Length == file.Length ? new AtlasPage(size[0], size[1], bytes) : null;
+        return file.Exists && file.Length == (long)size[0] * size[1] * 4 ? new AtlasPage(size[0], size[1], path) : null;
     }
 
     /// <summary>True when the entry is the recipe's sprite as painting would place it: its own size and pivot, wholly inside its page (sums in 64 bits).</summary>
@@ -279,22 +315,25 @@ public static class PaintedArt
             && s.PixelsPerUnit == SpriteNames.PixelsPerUnit;
     }
 
-    private static void Save(string folder, SpriteAtlas atlas)
+    private static string PagePath(string folder, string hash, int page) =>
+        Path.Combine(folder, "atlas-" + hash + "-" + page.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".rgba");
+
+    private static bool Save(string folder, SpriteAtlas atlas, List<ArtNote> notes)
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            Engine.PrivateFiles.CreateFolder(folder);
 
             // Pages first, index last: an index on disk always names complete pages.
-            var index = new CacheIndex { Hash = atlas.Hash, Sprites = new List<AtlasSprite>(atlas.Sprites) };
+            var index = new ArtCacheIndex { Hash = atlas.Hash, Sprites = new List<AtlasSprite>(atlas.Sprites) };
             for (var p = 0; p < atlas.Pages.Count; p++)
             {
                 var page = atlas.Pages[p];
-                SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + "-" + p + ".rgba"), page.Pixels);
+                SafeFile.WriteAllBytes(PagePath(folder, atlas.Hash, p), page.Pixels);
                 index.Pages.Add(new[] { page.Width, page.Height });
             }
 
-            SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            SafeFile.WriteAllBytes(Path.Combine(folder, "atlas-" + atlas.Hash + ".json"), JsonSerializer.SerializeToUtf8Bytes(index, ArtCacheJson.Default.ArtCacheIndex));
 
             foreach (var old in Directory.GetFiles(folder, "atlas-*"))
             {
@@ -303,11 +342,14 @@ public static class PaintedArt
                     File.Delete(old);
                 }
             }
+
+            return true;
         }
         catch (Exception e)
         {
             // Without a cache the art is painted again next start; nothing else is lost.
-            Ulvo.Debug.LogWarning("PaintedArt.Save: the art cache could not be written (" + e.Message + ")");
+            notes.Add(new ArtNote(false, "PaintedArt.Save: the art cache could not be written (" + e.Message + ")"));
+            return false;
         }
     }
 }

@@ -94,6 +94,9 @@ public static class SpriteNames
     public const string FxDiamond = "fx_diamond";
     public const string FxFlare = "fx_flare";
 
+    /// <summary>The pillar of light over a bring-down exit while an item leaves through it.</summary>
+    public const string FxBringDownLight = "fx_bd_light";
+
     /// <summary>A small opaque white square: lines, trails and solid rectangles draw from it without leaving the atlas.</summary>
     public const string White = "white";
 

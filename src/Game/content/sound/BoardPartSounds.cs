@@ -21,26 +21,27 @@ internal static class BoardPartSounds
     /// <summary>Adds the recipes through the recipe table's own adder (name, seconds, recipe).</summary>
     public static void Add(Action<string, float, Action<SoundSynth>> one)
     {
-        one(ClipOf(SFXIndex.GameBoardMove), 0.6f, s =>
+        one(ClipOf(SFXIndex.GameBoardMove), 0.55f, s =>
         {
-            s.Noise(0, 0.45f, 0.45f, 180, 420, 0.8f, 0.05f, 0.2f, true);
-            s.Tone(0, 0.4f, 110, 140, Wave.Soft, 0.3f, 0.04f, 0.15f);
+            s.Noise(0, 0.45f, 0.45f, 300, 600, 0.9f, 0.05f, 0.2f);
+            s.Tone(0, 0.4f, 150, 190, Wave.Soft, 0.3f, 0.04f, 0.15f);
             s.Tone(0.42f, 0.1f, 1400, 1100, Wave.Sine, 0.25f, 0.001f, 0.06f);
         });
-        one(ClipOf(SFXIndex.GameBoardRotate), 0.85f, s =>
+        one(ClipOf(SFXIndex.GameBoardRotate), 1.17f, s =>
         {
             for (var i = 0; i < 6; i++)
             {
                 s.Noise(i * 0.07f, 0.03f, 0.3f, 2200 + (i * 180), 2600 + (i * 180), 1f, 0.001f, 0.01f);
             }
 
-            s.Bell(0.45f, 0.4f, SoundSynth.Midi(76), 0.25f, 0.35f);
-            s.Bell(0.5f, 0.35f, SoundSynth.Midi(83), 0.18f, 0.3f);
+            s.Bell(0.45f, 0.7f, SoundSynth.Midi(76), 0.25f, 0.22f);
+            s.Bell(0.5f, 0.65f, SoundSynth.Midi(83), 0.18f, 0.2f);
         });
         one(DigLineClip, 0.55f, s =>
         {
             s.Noise(0, 0.35f, 0.5f, 300, 1200, 0.7f, 0.01f, 0.2f);
-            s.Tone(0.3f, 0.22f, 90, 60, Wave.Sine, 0.55f, 0.002f, 0.12f);
+            s.Tone(0.3f, 0.22f, 190, 110, Wave.Soft, 0.4f, 0.002f, 0.08f);
+            s.Noise(0.3f, 0.2f, 0.5f, 700, 260, 1.2f, 0.002f, 0.06f);
         });
     }
 }

@@ -13,10 +13,8 @@ public static class SoundRecipes
     /// <summary>The lobby music loop (the "Lobby" music connection).</summary>
     public const string MusicLobby = "KN_bgm_lobby";
 
-    /// <summary>The level-won jingle (no table row names one; the win popup plays it by name).</summary>
-    public const string Win = "KN_ingame_bgm_clear";
-
     private static readonly Dictionary<string, float> Lengths = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float> Trials = new(StringComparer.Ordinal);
 
     private static readonly Dictionary<string, (Func<SoundClip> Make, bool Loop)> Recipes = Build();
 
@@ -44,6 +42,25 @@ public static class SoundRecipes
         }
     }
 
+    /// <summary>Makes a one-shot recipe at another length (for fitting a clip's length to its sound).</summary>
+    public static SoundClip? Trial(string name, float seconds)
+    {
+        if (name == null || !Recipes.ContainsKey(name) || IsLoop(name))
+        {
+            return null;
+        }
+
+        Trials[name] = seconds;
+        try
+        {
+            return Make(name);
+        }
+        finally
+        {
+            Trials.Remove(name);
+        }
+    }
+
     /// <summary>Length in seconds a clip will have, known without making it; 0 for an unknown name.</summary>
     public static float Length(string name) => name != null && Lengths.TryGetValue(name, out var l) ? l : 0f;
 
@@ -53,17 +70,20 @@ public static class SoundRecipes
     private static Dictionary<string, (Func<SoundClip>, bool)> Build()
     {
         var d = new Dictionary<string, (Func<SoundClip>, bool)>(StringComparer.Ordinal);
-        void One(string name, float seconds, Action<SoundSynth> recipe, float peak = 0.55f)
+        void One(string name, float seconds, Action<SoundSynth> recipe)
         {
-            d[name] = (() => Render(name, seconds, false, recipe, peak), false);
+            d[name] = (() => Render(name, Trials.TryGetValue(name, out var trial) ? trial : seconds, false, recipe), false);
             Lengths[name] = (int)(seconds * SoundSynth.Rate) / (float)SoundSynth.Rate;
         }
 
-        void Loop(string name, float seconds, Action<SoundSynth> recipe, float peak = 0.5f)
+        void Loop(string name, float seconds, Action<SoundSynth> recipe)
         {
-            d[name] = (() => Render(name, seconds, true, recipe, peak), true);
+            d[name] = (() => Render(name, seconds, true, recipe), true);
             Lengths[name] = (int)(seconds * SoundSynth.Rate) / (float)SoundSynth.Rate;
         }
+
+        // Each star rings out over its own length.
+        float[] starLengths = { 1.11f, 1.14f, 1.05f };
 
         // Combo steps: a rising pentatonic series of chimes, each a little brighter.
         int[] steps = { 0, 2, 4, 7, 9, 12, 14, 16, 19, 21 };
@@ -71,7 +91,7 @@ public static class SoundRecipes
         {
             var step = steps[i];
             var level = i;
-            One("KN_ingame_sfx_combo_" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), 0.9f, s =>
+            One("KN_ingame_sfx_combo_" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), 0.92f, s =>
             {
                 var f = SoundSynth.Midi(72 + step);
                 s.Bell(0, 0.85f, f, 0.5f, 0.32f);
@@ -81,68 +101,68 @@ public static class SoundRecipes
             });
         }
 
-        One("KN_ingame_sfx_move", 0.26f, s =>
+        One("KN_ingame_sfx_move", 0.27f, s =>
         {
             // Swap: an airy upward whoosh with a soft tonal body.
             s.Noise(0, 0.24f, 0.7f, 700, 2600, 0.9f, 0.04f, 0.12f);
             s.Tone(0, 0.18f, 420, 640, Wave.Sine, 0.25f, 0.02f, 0.07f);
         });
-        One("KN_ingame_sfx_block_missmatch", 0.42f, s =>
+        One("KN_ingame_sfx_block_missmatch", 0.41f, s =>
         {
             // Two soft descending boops: "nope".
             s.Tone(0, 0.15f, 392, 370, Wave.Soft, 0.35f, 0.006f, 0.08f);
             s.Tone(0.16f, 0.22f, 311, 277, Wave.Soft, 0.35f, 0.006f, 0.09f);
         });
-        One("KN_ingame_sfx_block_clear", 0.3f, s =>
+        One("KN_ingame_sfx_block_clear", 0.27f, s =>
         {
             // Crush: a bubbly pop with a bright sparkle on top.
             s.Tone(0, 0.12f, 900, 300, Wave.Sine, 0.6f, 0.001f, 0.04f);
             s.Noise(0, 0.05f, 0.3f, 3000, 1500, 1.2f, 0.001f, 0.015f);
             s.Bell(0.02f, 0.25f, SoundSynth.Midi(96), 0.12f, 0.06f);
         });
-        One("KN_ingame_sfx_block_move", 0.16f, s =>
+        One("KN_ingame_sfx_block_move", 0.17f, s =>
         {
             // Landing: a soft wooden tock.
             s.Tone(0, 0.14f, 260, 150, Wave.Sine, 0.6f, 0.001f, 0.035f);
             s.Noise(0, 0.025f, 0.25f, 1800, 900, 1.4f, 0.001f, 0.008f);
-        }, 0.5f);
+        });
         foreach (var (name, up) in new[] { ("KN_ingame_sfx_14_1", true), ("KN_ingame_sfx_14_2", false) })
         {
             var rising = up;
-            One(name, 0.55f, s =>
+            One(name, 0.53f, s =>
             {
                 // Line bomb: a laser sweep riding a fast whoosh.
                 s.Noise(0, 0.5f, 0.8f, rising ? 600 : 900, rising ? 5000 : 4000, 0.6f, 0.005f, 0.16f);
                 s.Tone(0, 0.4f, rising ? 1400 : 1600, rising ? 300 : 260, Wave.Triangle, 0.35f, 0.002f, 0.14f);
-                s.Tone(0, 0.3f, 90, 50, Wave.Sine, 0.4f, 0.002f, 0.08f);
+                s.Tone(0, 0.25f, 180, 100, Wave.Soft, 0.3f, 0.002f, 0.06f);
             });
         }
 
-        One("KN_ingame_sfx_33", 0.8f, s => Boom(s, 1f));
-        One("KN_ingame_sfx_3333", 1.1f, s =>
+        One("KN_ingame_sfx_33", 0.47f, s => Boom(s, 1f));
+        One("KN_ingame_sfx_3333", 0.61f, s =>
         {
             Boom(s, 1.3f);
             Boom(s, 0.9f, 0.18f);
         });
-        One("KN_ingame_sfx_4133", 1f, s =>
+        One("KN_ingame_sfx_4133", 0.68f, s =>
         {
             Boom(s, 1.1f);
             s.Noise(0.05f, 0.6f, 0.6f, 500, 6000, 0.6f, 0.005f, 0.2f);
         });
-        One("KN_ingame_sfx_4141", 0.9f, s =>
+        One("KN_ingame_sfx_4141", 0.65f, s =>
         {
             s.Noise(0, 0.6f, 0.7f, 600, 5000, 0.6f, 0.005f, 0.18f);
             s.Noise(0.02f, 0.6f, 0.6f, 5000, 600, 0.6f, 0.005f, 0.18f);
             s.Tone(0, 0.5f, 1500, 250, Wave.Triangle, 0.3f, 0.002f, 0.15f);
             s.Tone(0, 0.5f, 300, 1500, Wave.Triangle, 0.2f, 0.002f, 0.15f);
         });
-        One("KN_ingame_sfx_5151", 2f, s =>
+        One("KN_ingame_sfx_5151", 1.64f, s =>
         {
             Shimmer(s, 0, 1.2f, 72, 0.3f, true);
             Boom(s, 1.4f, 0.9f);
             s.Echo(0.13f, 0.4f, 0.3f);
         });
-        One("KN_ingame_sfx_15_start", 0.9f, s => Shimmer(s, 0, 0.8f, 72, 0.35f, true));
+        One("KN_ingame_sfx_15_start", 1.07f, s => Shimmer(s, 0, 0.8f, 72, 0.35f, true));
         Loop("KN_ingame_sfx_15_loop", 1.2f, s =>
         {
             // Rainbow loop: a twinkling bed of high chimes.
@@ -154,8 +174,8 @@ public static class SoundRecipes
 
             s.Noise(0, 1.2f, 0.06f, 6000, 6000, 0.5f, 0.2f);
         });
-        One("KN_ingame_sfx_15_end", 1f, s => Shimmer(s, 0, 0.8f, 96, 0.3f, false));
-        One("KN_ingame_sfx_15_boom", 0.35f, s =>
+        One("KN_ingame_sfx_15_end", 1.07f, s => Shimmer(s, 0, 0.8f, 96, 0.3f, false));
+        One("KN_ingame_sfx_15_boom", 0.32f, s =>
         {
             s.Tone(0, 0.2f, 700, 200, Wave.Sine, 0.5f, 0.001f, 0.05f);
             s.Noise(0, 0.12f, 0.35f, 2500, 800, 0.8f, 0.001f, 0.04f);
@@ -166,25 +186,25 @@ public static class SoundRecipes
             s.Tone(0, 0.3f, 800, 2400, Wave.Sine, 0.2f, 0.02f, 0f);
             Crackle(s, 0.28f, 0.4f, 0.5f, 3);
         });
-        One("KN_ingame_sfx_22_start", 0.6f, s =>
+        One("KN_ingame_sfx_22_start", 0.53f, s =>
         {
             s.Tone(0, 0.5f, 200, 500, Wave.Soft, 0.3f, 0.02f, 0.2f);
             s.Noise(0, 0.5f, 0.4f, 400, 1600, 0.8f, 0.02f, 0.2f);
         });
         Loop("KN_ingame_sfx_22_loop", 0.8f, s => Rolling(s, 0.8f, 1f));
-        One("KN_ingame_sfx_22_end", 0.8f, s => Boom(s, 0.9f));
+        One("KN_ingame_sfx_22_end", 0.47f, s => Boom(s, 1f));
         Loop("KN_ingame_sfx_2222_loop", 0.8f, s => Rolling(s, 0.8f, 1.4f));
-        One("KN_ingame_sfx_2222_end", 1.1f, s =>
+        One("KN_ingame_sfx_2222_end", 1.08f, s =>
         {
             Boom(s, 1.3f);
             Shimmer(s, 0.1f, 0.7f, 84, 0.2f, false);
         });
-        One("KN_ingame_sfx_fusion", 0.8f, s =>
+        One("KN_ingame_sfx_fusion", 1.01f, s =>
         {
             s.Tone(0, 0.6f, 300, 900, Wave.Triangle, 0.3f, 0.03f, 0.3f, 0.01f, 9);
             Shimmer(s, 0.15f, 0.5f, 84, 0.2f, true);
         });
-        One("KN_ingame_sfx_shuffle", 0.9f, s =>
+        One("KN_ingame_sfx_shuffle", 0.83f, s =>
         {
             s.Noise(0, 0.8f, 0.5f, 500, 3000, 0.8f, 0.1f, 0.35f);
             for (var i = 0; i < 8; i++)
@@ -194,12 +214,12 @@ public static class SoundRecipes
         });
         One("KN_ingame_sfx_slide_in", 0.35f, s => s.Noise(0, 0.32f, 0.6f, 400, 2200, 0.8f, 0.08f, 0.15f));
         One("KN_ingame_sfx_slide_out", 0.35f, s => s.Noise(0, 0.32f, 0.6f, 2200, 400, 0.8f, 0.02f, 0.15f));
-        One("KN_ingame_sfx_zoom_in", 0.3f, s =>
+        One("KN_ingame_sfx_zoom_in", 0.28f, s =>
         {
             s.Tone(0, 0.25f, 330, 660, Wave.Sine, 0.4f, 0.01f, 0.12f);
             s.Noise(0, 0.2f, 0.15f, 1000, 3000, 0.9f, 0.03f, 0.08f);
         });
-        One("KN_ingame_sfx_zoom_out", 0.3f, s =>
+        One("KN_ingame_sfx_zoom_out", 0.28f, s =>
         {
             s.Tone(0, 0.25f, 660, 330, Wave.Sine, 0.4f, 0.01f, 0.12f);
             s.Noise(0, 0.2f, 0.15f, 3000, 1000, 0.9f, 0.03f, 0.08f);
@@ -207,7 +227,7 @@ public static class SoundRecipes
         for (var i = 1; i <= 3; i++)
         {
             var star = i;
-            One("KN_ingame_sfx_Star_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 1.1f, s =>
+            One("KN_ingame_sfx_Star_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), starLengths[i - 1], s =>
             {
                 // Each star a step higher: C, E, G major arpeggios.
                 var root = 72 + ((star - 1) * 4) - (star == 3 ? 1 : 0);
@@ -219,7 +239,7 @@ public static class SoundRecipes
             });
         }
 
-        One("KN_ingame_sfx_count_end", 0.7f, s =>
+        One("KN_ingame_sfx_count_end", 0.67f, s =>
         {
             s.Bell(0, 0.65f, SoundSynth.Midi(84), 0.4f, 0.25f);
             s.Bell(0, 0.65f, SoundSynth.Midi(91), 0.25f, 0.25f);
@@ -231,13 +251,14 @@ public static class SoundRecipes
                 s.Tone(i * 0.06f, 0.04f, 2200, 2000, Wave.Sine, 0.3f, 0.001f, 0.01f);
             }
         });
-        One("KN_ingame_sfx_SF", 1.1f, s =>
+        One("KN_ingame_sfx_SF", 1.08f, s =>
         {
             s.Tone(0, 0.45f, 600, 2000, Wave.Sine, 0.15f, 0.05f, 0f);
             Crackle(s, 0.45f, 0.6f, 0.6f, 9);
-            s.Tone(0.43f, 0.4f, 90, 45, Wave.Sine, 0.4f, 0.002f, 0.12f);
+            s.Tone(0.43f, 0.3f, 220, 100, Wave.Soft, 0.35f, 0.002f, 0.08f);
+            s.Noise(0.43f, 0.2f, 0.5f, 900, 300, 1.2f, 0.002f, 0.05f);
         });
-        One("KN_ingame_bgm_gameover", 2.2f, s =>
+        One("KN_ingame_bgm_gameover", 2.45f, s =>
         {
             // Lose: a gentle descending minor line, not a buzzer.
             int[] melody = { 76, 74, 71, 69 };
@@ -251,25 +272,7 @@ public static class SoundRecipes
             s.Tone(0, 2f, SoundSynth.Midi(45), SoundSynth.Midi(45), Wave.Sine, 0.2f, 0.1f, 0.9f);
             s.Echo(0.18f, 0.3f, 0.25f);
         });
-        One(Win, 2.4f, s =>
-        {
-            // Win: a bright rising fanfare ending on a held major chord.
-            int[] melody = { 72, 76, 79, 84 };
-            for (var i = 0; i < melody.Length; i++)
-            {
-                s.Pluck(i * 0.14f, 0.4f, SoundSynth.Midi(melody[i]), 0.35f, 0.2f);
-            }
-
-            foreach (var note in new[] { 72, 76, 79, 84 })
-            {
-                s.Tone(0.56f, 1.7f, SoundSynth.Midi(note), SoundSynth.Midi(note), Wave.Organ, 0.14f, 0.03f, 0.9f, 0.004f, 5);
-            }
-
-            s.Bell(0.56f, 1.6f, SoundSynth.Midi(96), 0.2f, 0.5f);
-            Crackle(s, 0.6f, 0.8f, 0.15f, 4);
-            s.Echo(0.15f, 0.3f, 0.2f);
-        });
-        One("KN_ingame_bgm_mode_FE", 1.4f, s =>
+        One("KN_ingame_bgm_mode_FE", 1.3f, s =>
         {
             int[] melody = { 67, 72, 76, 79 };
             for (var i = 0; i < melody.Length; i++)
@@ -280,7 +283,7 @@ public static class SoundRecipes
             s.Tone(0.48f, 0.8f, SoundSynth.Midi(48), SoundSynth.Midi(48), Wave.Triangle, 0.25f, 0.01f, 0.4f);
             s.Echo(0.12f, 0.3f, 0.2f);
         });
-        One("KN_ingame_bgm_SF", 1.6f, s =>
+        One("KN_ingame_bgm_SF", 1.73f, s =>
         {
             int[] melody = { 72, 74, 76, 79, 81, 84 };
             for (var i = 0; i < melody.Length; i++)
@@ -290,8 +293,7 @@ public static class SoundRecipes
 
             Shimmer(s, 0.6f, 0.9f, 84, 0.2f, true);
         });
-        Loop("KN_ingame_bgm_SF_loop", Bars(132, 2), s => Music(s, Bars(132, 2), 132, true));
-        One("KN_ingame_bgm_SF_end", 1.3f, s =>
+        One("KN_ingame_bgm_SF_end", 1.22f, s =>
         {
             foreach (var note in new[] { 72, 76, 79 })
             {
@@ -301,52 +303,47 @@ public static class SoundRecipes
             s.Bell(0, 1.2f, SoundSynth.Midi(84), 0.25f, 0.4f);
         });
 
-        One("KN_ingame_item_mh", 0.3f, s => Select(s, 76));
-        One("KN_ingame_item_cb", 0.3f, s => Select(s, 79));
-        One("KN_ingame_item_hammer", 0.5f, s =>
+        One("KN_ingame_item_mh", 0.31f, s => Select(s, 76));
+        One("KN_ingame_item_cb", 0.31f, s => Select(s, 79));
+        One("KN_ingame_item_hammer", 0.41f, s =>
         {
             s.Tone(0, 0.25f, 240, 90, Wave.Sine, 0.6f, 0.001f, 0.07f);
             s.Noise(0, 0.08f, 0.5f, 2500, 1200, 1f, 0.001f, 0.02f);
             s.Bell(0.02f, 0.4f, SoundSynth.Midi(88), 0.12f, 0.1f);
         });
-        One("KN_ingame_item_cb_used", 0.8f, s => Boom(s, 1f));
-        One("KN_ingame_obj_ginger_S", 0.5f, s => Pickup(s, 76, 0.3f));
-        One("KN_ingame_obj_ginger_L", 0.8f, s =>
+        One("KN_ingame_item_cb_used", 0.47f, s => Boom(s, 1f));
+        One("KN_ingame_obj_ginger_S", 0.48f, s => Pickup(s, 76, 0.3f));
+        One("KN_ingame_obj_ginger_L", 0.6f, s =>
         {
             Pickup(s, 72, 0.3f);
             Pickup(s, 79, 0.25f, 0.12f);
         });
-        One("KN_ingame_sfx_click", 0.12f, s => Tap(s, 1f));
-        One("KN_ingame_sfx_collect", 0.5f, s => Pickup(s, 84, 0.3f));
+        One("KN_ingame_sfx_click", 0.11f, s => Tap(s, 1f));
+        One("KN_ingame_sfx_collect", 0.48f, s => Pickup(s, 84, 0.3f));
         One("KN_ingame_obj_mission_fly", 0.45f, s => s.Noise(0, 0.42f, 0.45f, 800, 3500, 0.8f, 0.05f, 0.2f));
-        One("KN_ingame_obj_mission_get", 0.5f, s => Pickup(s, 88, 0.3f));
-        One("KN_ingame_obj_chocolet", 0.35f, s => Crunch(s, 0.3f, 1200));
-        One("KN_ingame_obj_cracker", 0.3f, s => Crunch(s, 0.25f, 2200));
-        One("KN_ingame_obj_jelly", 0.4f, s =>
+        One("KN_ingame_obj_mission_get", 0.48f, s => Pickup(s, 88, 0.3f));
+        One("KN_ingame_obj_chocolet", 0.31f, s => Crunch(s, 0.3f, 1200));
+        One("KN_ingame_obj_cracker", 0.26f, s => Crunch(s, 0.25f, 2200));
+        One("KN_ingame_obj_jelly", 0.38f, s =>
         {
             // Squishy: a wobbling bloop.
             s.Tone(0, 0.35f, 300, 520, Wave.Sine, 0.5f, 0.01f, 0.12f, 0.06f, 18);
         });
-        One("KN_ingame_obj_diggingblock_s", 0.3f, s => Crunch(s, 0.25f, 900));
-        One("KN_ingame_obj_diggingblock", 0.6f, s =>
+        One("KN_ingame_obj_diggingblock_s", 0.26f, s => Crunch(s, 0.25f, 900));
+        One("KN_ingame_obj_diggingblock", 0.58f, s =>
         {
             Crunch(s, 0.4f, 800);
             Pickup(s, 79, 0.2f, 0.1f);
         });
-        One("KN_ingame_sfx_5move", 0.6f, s =>
+        One("KN_ingame_sfx_5move", 0.35f, s =>
         {
             s.Tone(0, 0.14f, SoundSynth.Midi(84), SoundSynth.Midi(84), Wave.Soft, 0.25f, 0.005f, 0.08f);
             s.Tone(0.18f, 0.14f, SoundSynth.Midi(84), SoundSynth.Midi(84), Wave.Soft, 0.25f, 0.005f, 0.08f);
         });
-        One("KN_ingame_sfx_5move_Fin", 0.6f, s => Pickup(s, 79, 0.3f));
-        One("KN_ingame_sfx_exblock", 0.6f, s =>
-        {
-            s.Noise(0, 0.5f, 0.6f, 400, 1500, 0.8f, 0.01f, 0.2f);
-            Crunch(s, 0.3f, 700);
-        });
-        One("KN_lobby_sfx_click", 0.12f, s => Tap(s, 1.2f));
-        One("KN_lobby_sfx_scroll", 0.06f, s => s.Tone(0, 0.04f, 2600, 2200, Wave.Sine, 0.22f, 0.001f, 0.015f));
-        One("KN_lobby_sfx_popup_close", 0.3f, s =>
+        One("KN_ingame_sfx_5move_Fin", 0.48f, s => Pickup(s, 79, 0.3f));
+        One("KN_lobby_sfx_click", 0.11f, s => Tap(s, 1.2f));
+        One("KN_lobby_sfx_scroll", 0.07f, s => s.Tone(0, 0.04f, 2600, 2200, Wave.Sine, 0.22f, 0.001f, 0.015f));
+        One("KN_lobby_sfx_popup_close", 0.23f, s =>
         {
             s.Tone(0, 0.2f, 700, 350, Wave.Sine, 0.4f, 0.005f, 0.07f);
             s.Noise(0, 0.15f, 0.15f, 2000, 800, 0.9f, 0.01f, 0.05f);
@@ -362,17 +359,17 @@ public static class SoundRecipes
                 s.Bell(i * 0.06f, 0.3f, SoundSynth.Midi(88 + (i % 2 * 3)), 0.2f, 0.08f);
             }
         });
-        One("KN_ingame_buy_coin_end", 0.6f, s =>
+        One("KN_ingame_buy_coin_end", 0.58f, s =>
         {
             s.Bell(0, 0.55f, SoundSynth.Midi(91), 0.35f, 0.2f);
             s.Bell(0.05f, 0.5f, SoundSynth.Midi(96), 0.25f, 0.2f);
         });
-        One("KN_ingame_buy_item", 0.6f, s =>
+        One("KN_ingame_buy_item", 0.52f, s =>
         {
             Pickup(s, 76, 0.3f);
             s.Bell(0.1f, 0.4f, SoundSynth.Midi(91), 0.2f, 0.15f);
         });
-        One("KN_Lobby_sfx_dailybonus_get", 1f, s =>
+        One("KN_Lobby_sfx_dailybonus_get", 0.94f, s =>
         {
             int[] melody = { 72, 76, 79, 84, 88 };
             for (var i = 0; i < melody.Length; i++)
@@ -388,7 +385,7 @@ public static class SoundRecipes
                 s.Noise(i * 0.1f, 0.02f, 0.15f, 3000, 3000, 1f, 0.001f, 0.005f);
             }
         });
-        One("KN_Lobby_wheel_end", 0.9f, s =>
+        One("KN_Lobby_wheel_end", 0.92f, s =>
         {
             s.Bell(0, 0.8f, SoundSynth.Midi(79), 0.3f, 0.3f);
             s.Bell(0.1f, 0.8f, SoundSynth.Midi(84), 0.3f, 0.3f);
@@ -396,27 +393,32 @@ public static class SoundRecipes
         TurnBlockerSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
         BoardPartSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
         PraiseSounds.Add((name, seconds, recipe) => One(name, seconds, recipe));
-        Loop(MusicGame, Bars(112, 8), s => Music(s, Bars(112, 8), 112, false), 0.42f);
-        Loop(MusicLobby, Bars(96, 8), s => Music(s, Bars(96, 8), 96, false, true), 0.42f);
+        MusicRecipes.Add((name, seconds, recipe) =>
+        {
+            d[name] = (() => Render(name, seconds, true, recipe, reuseNotes: true), true);
+            Lengths[name] = (int)(seconds * SoundSynth.Rate) / (float)SoundSynth.Rate;
+        });
         return d;
     }
 
-    // Length of whole 4/4 bars, so a music loop ends exactly on its downbeat.
-    private static float Bars(float bpm, int bars) => bars * 4 * 60f / bpm;
-
-    private static SoundClip Render(string name, float seconds, bool loop, Action<SoundSynth> recipe, float peak)
+    private static SoundClip Render(string name, float seconds, bool loop, Action<SoundSynth> recipe, bool reuseNotes = false)
     {
-        var synth = new SoundSynth(seconds, loop);
+        var synth = new SoundSynth(seconds, loop, reuseNotes);
         recipe(synth);
-        return new SoundClip(name, synth.ToPcm(peak), loop);
+        return new SoundClip(name, synth.ToPcm(SoundMix.Loudness(SoundMix.Of(name).Kind)), loop);
     }
 
     private static void Boom(SoundSynth s, float size, float at = 0f)
     {
-        // Bomb: a round low thump, a puff of filtered noise and a bright crack at the front.
-        s.Tone(at, 0.5f * size, 120 * size, 40, Wave.Sine, 0.8f, 0.002f, 0.16f * size);
-        s.Noise(at, 0.6f * size, 0.9f, 1800, 200, 0.7f, 0.002f, 0.12f * size, true);
-        s.Noise(at, 0.06f, 0.3f, 4000, 2500, 1.2f, 0.001f, 0.02f);
+        // Bomb: a short low thump for weight, then the body where small speakers can play it (a
+        // band of noise and two falling tones between 200 and 900 Hz), a bright crack on the
+        // front and a spray of debris behind.
+        s.Tone(at, 0.22f * size, 95 * size, 55, Wave.Sine, 0.2f, 0.002f, 0.06f * size);
+        s.Noise(at, 0.45f * size, 1.1f, 1300, 380, 1.2f, 0.002f, 0.1f * size);
+        s.Tone(at, 0.3f * size, 620, 210, Wave.Soft, 0.3f, 0.002f, 0.08f * size);
+        s.Tone(at, 0.22f * size, 340, 170, Wave.Triangle, 0.3f, 0.002f, 0.06f * size);
+        s.Noise(at, 0.05f, 0.5f, 6000, 3800, 0.9f, 0.0005f, 0.012f);
+        s.Noise(at + 0.01f, 0.25f * size, 0.22f, 3200, 1500, 1.2f, 0.005f, 0.06f);
     }
 
     private static void Shimmer(SoundSynth s, float at, float length, int root, float amp, bool up)
@@ -445,10 +447,13 @@ public static class SoundRecipes
 
     private static void Rolling(SoundSynth s, float length, float weight)
     {
-        s.Noise(0, length, 0.5f * weight, 180, 180, 0.6f, 0.05f, 0f, true);
+        // A candy rolling: a steady rumble (noise that runs round the loop without a seam) and
+        // eight even bumps, lower for the heavier candy.
+        s.Noise(0, length, 0.4f, 340 / weight, 340 / weight, 0.9f, 0f, 0f);
+        s.Noise(0, length, 0.3f, 170 / weight, 170 / weight, 0.7f, 0f, 0f, true);
         for (var i = 0; i < 8; i++)
         {
-            s.Tone(i * length / 8, 0.06f, 160 * weight, 110 * weight, Wave.Sine, 0.3f, 0.004f, 0.025f);
+            s.Tone(i * length / 8, 0.07f, 250 / weight, 170 / weight, Wave.Soft, 0.3f, 0.003f, 0.02f);
         }
     }
 
@@ -483,97 +488,5 @@ public static class SoundRecipes
     {
         s.Tone(0, 0.18f, SoundSynth.Midi(note - 12), SoundSynth.Midi(note), Wave.Sine, 0.35f, 0.005f, 0.08f);
         s.Bell(0.08f, 0.35f, SoundSynth.Midi(note + 12), 0.22f, 0.12f);
-    }
-
-    /// <summary>
-    /// The music: C - Am - F - G, two bars each at the given tempo (the loop length is what fits);
-    /// a soft pad, a round bass, a plucked arpeggio and light percussion.
-    /// </summary>
-    private static void Music(SoundSynth s, float length, float bpm, bool festive, bool calm = false)
-    {
-        var beat = 60f / bpm;
-        int[][] chords =
-        {
-            new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 },
-        };
-        var bars = (int)MathF.Round(length / (beat * 4));
-        var barsPerChord = Math.Max(1, bars / chords.Length);
-        for (var bar = 0; bar < bars; bar++)
-        {
-            var chord = chords[(bar / barsPerChord) % chords.Length];
-            var t0 = bar * beat * 4;
-            if (bar % barsPerChord == 0)
-            {
-                foreach (var note in chord)
-                {
-                    s.Tone(t0, beat * 4 * barsPerChord, SoundSynth.Midi(note), SoundSynth.Midi(note), Wave.Organ, calm ? 0.06f : 0.05f, 0.4f, 0f, 0.003f, 4.5f);
-                }
-            }
-
-            for (var b = 0; b < 4; b++)
-            {
-                var t = t0 + (b * beat);
-                if (b % 2 == 0)
-                {
-                    s.Tone(t, beat * 0.9f, SoundSynth.Midi(chord[0] - 24), SoundSynth.Midi(chord[0] - 24), Wave.Triangle, 0.22f, 0.01f, beat * 0.6f);
-                }
-                else
-                {
-                    s.Tone(t + (beat * 0.5f), beat * 0.45f, SoundSynth.Midi(chord[2] - 24), SoundSynth.Midi(chord[2] - 24), Wave.Triangle, 0.14f, 0.01f, beat * 0.3f);
-                }
-
-                if (!calm)
-                {
-                    // Soft kick on 1 and 3, a shaker on every off-beat, a snap on 2 and 4.
-                    if (b % 2 == 0)
-                    {
-                        s.Tone(t, 0.15f, 130, 50, Wave.Sine, 0.3f, 0.001f, 0.05f);
-                    }
-                    else
-                    {
-                        s.Noise(t, 0.08f, 0.12f, 2200, 1800, 0.8f, 0.001f, 0.03f);
-                    }
-
-                    s.Noise(t + (beat * 0.5f), 0.05f, 0.05f, 8000, 8000, 0.7f, 0.002f, 0.015f);
-                }
-
-                // Arpeggio in eighths through the chord, up an octave on the second bar.
-                for (var e = 0; e < 2; e++)
-                {
-                    var step = (b * 2) + e;
-                    var note = chord[step % 3] + 12 + ((bar % 2 == 1 && step >= 4) ? 12 : 0);
-                    s.Pluck(t + (e * beat * 0.5f), beat * 0.9f, SoundSynth.Midi(note), festive ? 0.12f : 0.09f, beat * 0.35f);
-                }
-            }
-
-            // A simple melody line every other bar so the loop has a tune to hum.
-            if (bar % 2 == 0)
-            {
-                int[] phrase = { 12, 14, 16, 19 };
-                for (var i = 0; i < phrase.Length; i++)
-                {
-                    var note = chord[0] + phrase[i];
-                    s.Bell(t0 + (i * beat), beat * 1.6f, SoundSynth.Midi(Snap(note)), calm ? 0.07f : 0.08f, beat * 0.8f);
-                }
-            }
-        }
-
-        s.Echo(beat * 0.75f, 0.25f, 0.18f);
-    }
-
-    // Keeps melody notes on the C major scale.
-    private static int Snap(int note)
-    {
-        int[] major = { 0, 2, 4, 5, 7, 9, 11 };
-        var pc = ((note % 12) + 12) % 12;
-        foreach (var m in major)
-        {
-            if (m == pc)
-            {
-                return note;
-            }
-        }
-
-        return note - 1;
     }
 }

@@ -24,6 +24,7 @@ public static class BoardTemplates
         RegisterCells();
         RegisterBlockers();
         PassiveBlockerTemplates.Register();
+        BringDownTemplates.Register();
         YarnTemplates.Register();
         RegisterBoardDecor();
         RegisterPieces();
@@ -205,7 +206,11 @@ public static class BoardTemplates
 
         Reg("TutorialGuideCursor", () => Sprite("TutorialGuideCursor", SpriteNames.FxStar, 90, null, SortingEffect));
         Reg("TutorialOutlineEffect", () => Sprite("TutorialOutlineEffect", SpriteNames.WallV, 80, new Color(1f, 0.95f, 0.5f, 1f)));
-        Reg("HandTutorial", () => Sprite("HandTutorial", SpriteNames.FxStar, 90, new Color(1f, 1f, 1f, 0.9f), SortingEffect));
+        // A stand-in only: the level screen registers the rocking hand under this name, whichever loads first.
+        if (!Templates.Has("HandTutorial"))
+        {
+            Reg("HandTutorial", () => Sprite("HandTutorial", SpriteNames.FxStar, 90, new Color(1f, 1f, 1f, 0.9f), SortingEffect));
+        }
         Reg(SpawnStringGamePlaying.Get(SpawnStringGamePlayingType.MovableBoardEffect),
             () => Sprite("MovableBoardEffect", SpriteNames.WallV, 28, new Color(1f, 0.9f, 0.6f, 1f)));
     }

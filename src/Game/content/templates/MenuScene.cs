@@ -22,6 +22,15 @@ public static class MenuScene
         level.DontDestroyAtSceneChange = true;
         play.SetActive(false);
 
+        // The level's display is part of the game-play interface: it hides with it whenever the
+        // level is left, by any exit, instead of staying drawn over the lobby or the editor. It
+        // joins after one frame of its own, under the change's cover (see JoinGamePlayInterface).
+        var display = CPanelGameUI.Instance;
+        if (display.Transform.Parent != play.Transform)
+        {
+            display.GameObject.AddComponent<JoinGamePlayInterface>().into = play.Transform;
+        }
+
         var cover = InterfaceCanvas.Create("LoadingUI", InterfaceLayers.LoadingScreen);
         StartUpScene.Backdrop(cover.Transform);
         var label = DefaultControls.CreateText("Loading", cover.Transform, "Loading...", 44, Color.White, TextAnchor.MiddleCenter, new Vector2(600f, 80f));

@@ -237,7 +237,6 @@ public static class PassiveBlockerTemplates
 
         Effect(SpawnStringEffectType.RescueFriendCrush, n => Pop(n, SpriteNames.FxBurst, new Color(1f, 0.85f, 0.5f, 1f), 0.6f, 1.6f, 0.8f));
         Effect(SpawnStringEffectType.RescueFriendCollect, n => Sprite(n, BlockerSpriteNames.GingerMan, 60, null, SortingEffect));
-        Effect(SpawnStringEffectType.BringDownEffectTrail, n => Pop(n, SpriteNames.FxGlow, new Color(1f, 0.95f, 0.7f, 0.8f), 0.7f, 0.7f, 1.2f));
         foreach (var t in new[]
                  {
                      SpawnStringEffectType.PocketGoalInTop, SpawnStringEffectType.PocketGoalInBottom,
@@ -257,7 +256,8 @@ public static class PassiveBlockerTemplates
         }
     }
 
-    private static void Effect(SpawnStringEffectType type, Func<string, GameObject> recipe)
+    /// <summary>Registers an effect of the effect pool under its pool name, built by a recipe given that name.</summary>
+    internal static void Effect(SpawnStringEffectType type, Func<string, GameObject> recipe)
     {
         var name = SpawnStringEffect.GetPoolName(type);
         Reg(name, () => recipe(name));

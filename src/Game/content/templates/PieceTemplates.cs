@@ -47,7 +47,8 @@ public static class PieceTemplates
         return obj;
     }
 
-    private static EffectMotion Motion(GameObject obj, float from, float to, float duration, float delay = 0f, float startAlpha = 1f, float endAlpha = 0f)
+    /// <summary>Adds the grow-and-fade motion a painted effect plays each time it is spawned.</summary>
+    internal static EffectMotion Motion(GameObject obj, float from, float to, float duration, float delay = 0f, float startAlpha = 1f, float endAlpha = 0f)
     {
         var m = obj.AddComponent<EffectMotion>();
         m.startScale = from;

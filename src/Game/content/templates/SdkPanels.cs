@@ -6,13 +6,14 @@ namespace Game;
 
 /// <summary>
 /// The services library's screens, built in code and handed to its root: the update popup (its
-/// backdrop and decline button decline), the rating popup, the no-internet notice and, where a
-/// developer asked for it, the on-screen console. All hidden until the library shows them.
+/// backdrop and decline button decline), the language popup of the library's texts, the
+/// no-internet notice and, where a developer asked for it, the on-screen console. All hidden
+/// until the library shows them.
 /// </summary>
 public static class SdkPanels
 {
-    /// <summary>Drawn over the popups and under the modal cover.</summary>
-    public const int SortingOrder = InterfaceLayers.OverlayEffects + 5;
+    /// <summary>Drawn over the popups (the rating popup opens the language popup over itself) and under the modal cover.</summary>
+    public const int SortingOrder = InterfaceLayers.ServicePopups;
 
     public static void Attach(Ulvo3rdLib lib)
     {
@@ -34,15 +35,10 @@ public static class SdkPanels
         lib._forceUpdateBlackPanel = updateBackdrop;
         lib._forceUpdateNo = updateNo.GameObject;
 
-        var rate = Popup(canvas.Transform, "PopupRate", "Rate_Title", "Rate_Message", "Rate_Submit", "Rate_NoThanks", out _, out var rateYes, out var rateNo);
-        rateYes.OnClick.AddListener(() =>
-        {
-            PlayerPrefs.SetInt(CONSTANT.RATE_CHECK, 1);
-            lib.GotoMarket();
-            lib.ShowPopUpRate(false);
-        });
-        rateNo.OnClick.AddListener(() => lib.ShowPopUpRate(false));
-        lib._popupRate = rate;
+        // The rating popup is the game's own (its stars are the rating controller's): the root
+        // opens it through the popup stack.
+
+        BuildLanguagePopup(canvas.Transform);
 
         var offline = DefaultControls.CreateImage("NoInternet", canvas.Transform, Sprites.Get(InterfaceSprites.PanelDark), new Vector2(520f, 70f));
         offline.RaycastTarget = false;
@@ -65,6 +61,52 @@ public static class SdkPanels
 
             lib._notiDebug = holder;
         }
+    }
+
+    /// <summary>
+    /// The library's language popup: its title, one button per library language (children of
+    /// one object, in the languages' order, each named in its own language) and OK, which closes it.
+    /// </summary>
+    private static void BuildLanguagePopup(Transform parent)
+    {
+        if (!LanguageManager.Exists)
+        {
+            return;
+        }
+
+        var root = DefaultControls.CreateRect("PopupLanguage", parent, Vector2.Zero);
+        root.Stretch();
+        var dim = DefaultControls.CreateRect("Backdrop", root, Vector2.Zero);
+        dim.Stretch();
+        dim.GameObject.AddComponent<Image>().Color = new Color(0.08f, 0.03f, 0.14f, 0.6f);
+        var panel = DefaultControls.CreatePanel(InterfaceStyle.Resources("green"), root, new Vector2(480f, 560f));
+        var title = DefaultControls.CreateText("Title", panel.Transform, "Language", 40, InterfaceStyle.Title, TextAnchor.MiddleCenter, new Vector2(420f, 70f));
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 210f);
+        title.GameObject.AddComponent<LanguageChild>()._key = "language_title";
+
+        var buttons = DefaultControls.CreateRect("LanguageButtons", panel.Transform, new Vector2(360f, 340f));
+        buttons.AnchoredPosition = new Vector2(0f, 10f);
+        var names = Enum.GetNames<LanguageName>();
+        for (var i = 0; i < names.Length; i++)
+        {
+            var button = DefaultControls.CreateButton(InterfaceStyle.Resources("green"), buttons, names[i], new Vector2(320f, 72f));
+            button.Name = "Language " + names[i];
+
+            // The manager swaps the sprites by the choice: the press only tints.
+            button.Transition = Transition.ColorTint;
+            button.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 126f - (i * 84f));
+            button.GetComponentInChildren<Text>()!.GameObject.AddComponent<LanguageChild>()._key = "language_" + names[i];
+        }
+
+        var manager = LanguageManager.Instant!;
+        var ok = DefaultControls.CreateButton(InterfaceStyle.Resources("blue"), panel.Transform, "OK", new Vector2(200f, 80f));
+        ok.Name = "Button OK";
+        ok.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, -218f);
+        ok.OnClick.AddListener(manager.ClosePopUp);
+        manager._selectedLan = Sprites.Get(InterfaceSprites.Button("green"));
+        manager._normalLan = Sprites.Get(InterfaceSprites.PanelInner);
+        root.GameObject.SetActive(false);
+        manager.SetButtons(buttons.GameObject, root.GameObject);
     }
 
     private static GameObject Popup(Transform parent, string name, string title, string message, string yes, string no, out GameObject backdrop, out Button yesButton, out Button noButton)

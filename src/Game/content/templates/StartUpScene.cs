@@ -16,6 +16,9 @@ public static class StartUpScene
 
     public static void Build()
     {
+        // The consent step comes first: the managers below reach the ad facade, and no ad may be
+        // asked for before the player's answer.
+        UMPManager.Ensure(SceneFirstLoad.ConsentOverride, SdkSettings.ServiceWaitSeconds);
         BuildManagers();
         BuildLoadingScreen();
     }
@@ -89,12 +92,15 @@ public static class StartUpScene
     }
 
     /// <summary>A full-screen random loading background (one of the two loading pictures each time it shows).</summary>
+    /// <summary>The loading screen's own colour: the fade out of start-up goes through it, not through a white flash.</summary>
+    public static readonly Color BackdropColour = new(0.62f, 0.44f, 0.86f, 1f);
+
     public static RandomBackgroundLoading Backdrop(Transform parent)
     {
         var rect = DefaultControls.CreateRect("Background", parent, Vector2.Zero);
         rect.Stretch();
         var image = rect.GameObject.AddComponent<Image>();
-        image.Color = new Color(0.62f, 0.44f, 0.86f, 1f);
+        image.Color = BackdropColour;
         image.RaycastTarget = true;
         var random = rect.GameObject.AddComponent<RandomBackgroundLoading>();
         foreach (var name in SceneArt.LoadingBackgrounds)

@@ -48,6 +48,10 @@ internal static class AppPopupTemplates
         var popup = PopupFrame.Root<T>(name);
         popup.strTitle = title;
         popup.strDesc = desc;
+
+        // Words with a row of the text table show in the player's language.
+        popup.keyTextTitle = TextKeys.KeyOf(title) ?? string.Empty;
+        popup.keyTextDesc = TextKeys.KeyOf(desc) ?? string.Empty;
         var body = DefaultControls.CreateRect("Content", popup.Transform, PopupTemplates.FramedSize);
         popup.TextDesc = PopupFrame.Label(body, "Desc", string.Empty, PopupFrame.BodySize, new Vector2(0f, descY), new Vector2(520f, descHeight));
         popup.TextDesc.ResizeTextForBestFit = true;
@@ -58,9 +62,9 @@ internal static class AppPopupTemplates
 
     private static GameObject BuildAppQuit()
     {
-        var (popup, body) = Framed<PopupAppQuit>(AppQuit, "Quit", "Do you want to quit the game?");
+        var (popup, body) = Framed<PopupAppQuit>(AppQuit, "Quit", "Do you want to close Tarnwick?");
         PopupFrame.MainButton(popup, body, "red", "Quit", new Vector2(-135f, -170f), popup.OnEventOK, PopupButtonRole.OK);
-        PopupFrame.MainButton(popup, body, "green", "Keep playing", new Vector2(135f, -170f), popup.OnEventNegative, PopupButtonRole.Negative);
+        PopupFrame.MainButton(popup, body, "green", "Keep Playing", new Vector2(135f, -170f), popup.OnEventNegative, PopupButtonRole.Negative);
         return popup.GameObject;
     }
 

@@ -46,9 +46,32 @@ public static class InGameScreen
         ui.varPortrait.EffectRoot = fly;
         ui.varLandscape.EffectRoot = fly;
         ui.BoosterGuide = BuildGuide(root);
+        ui.SkipButton = BuildSkip(root);
+        TextKeys.Localize(ui.GameObject);
 
         // The boosters arm and disarm through the overlay of the display that stands.
         Booster.SharedGuide = ui.BoosterGuide;
+    }
+
+    /// <summary>The bonus's skip: a button of the display, bottom right over the booster bar, hidden until the bonus.</summary>
+    private static GameObject BuildSkip(RectTransform root)
+    {
+        var res = InterfaceStyle.Resources("blue") with { FontSize = 34 };
+        var button = DefaultControls.CreateButton(res, root, "Skip", new Vector2(200f, 80f));
+        button.Name = "btn_Skip";
+        var rt = button.GameObject.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 0f);
+        rt.AnchoredPosition = new Vector2(-24f, 170f);
+        button.GetComponentInChildren<Text>(includeInactive: true)?.GameObject.AddComponent<LocalizingText>().StringKey = "InGame_Skip";
+        button.OnClick.AddListener(() =>
+        {
+            if (GameMain.main is { isBonusTime: true, showingPopupWin: false } game)
+            {
+                game.onTouchSkipEndLevel();
+            }
+        });
+        button.GameObject.SetActive(false);
+        return button.GameObject;
     }
 
     private static InGameUIOrientationPortrait BuildPortrait(CPanelGameUI ui, RectTransform root)
@@ -255,7 +278,8 @@ public static class InGameScreen
         var guide = holder.GameObject.AddComponent<InGameUIBoosterUsingGuide>();
         var bg = InGameTemplates.Image("bg", holder, null, Vector2.Zero, Vector2.Zero);
         bg.RectTransform.Stretch();
-        bg.Color = new Color(0.05f, 0.02f, 0.12f, 0.72f);
+        // Opaque: the band is the guide's own panel over the top bar, so its words and icon stand clear of the counters.
+        bg.Color = new Color(0.07f, 0.03f, 0.16f, 1f);
         guide.bg = bg.GameObject;
         var shadow = InGameTemplates.Image("boosterIconShadow", holder, InterfaceSprites.IconHammer, new Vector2(96f, 96f), Vector2.Zero);
         shadow.Color = new Color(0f, 0f, 0f, 0.35f);
@@ -304,9 +328,10 @@ public static class InGameScreen
             holder.SizeDelta = new Vector2(0f, 290f);
             marker.GameObject.SetActive(true);
             guide.boardTopLocalPositionAboutGuide = marker;
-            Place(guide.boosterIcon, new Vector2(0f, 50f), new Vector2(96f, 96f));
-            Place(guide.boosterIconShadow, new Vector2(4f, 46f), new Vector2(96f, 96f));
-            Place(guide.textGuide, new Vector2(0f, -70f), new Vector2(640f, 80f));
+            // The icon left and the words beside it, both in the middle of the band.
+            Place(guide.boosterIcon, new Vector2(-262f, 0f), new Vector2(112f, 112f));
+            Place(guide.boosterIconShadow, new Vector2(-258f, -4f), new Vector2(112f, 112f));
+            Place(guide.textGuide, new Vector2(62f, 0f), new Vector2(500f, 150f));
         }
 
         // The band reaches down to the board's top edge.

@@ -98,6 +98,15 @@ public static class PopupFrame
         var res = InterfaceStyle.Resources(color) with { FontSize = ButtonTextSize };
         var b = DefaultControls.CreateButton(res, parent, label, size ?? ButtonSize);
         b.Name = "Button " + label;
+
+        // Words that run longer in another language shrink to fit rather than break over two lines.
+        if (b.GetComponentInChildren<Text>(true) is { } words && !words.ResizeTextForBestFit)
+        {
+            words.ResizeTextForBestFit = true;
+            words.ResizeTextMinSize = 14;
+            words.ResizeTextMaxSize = res.FontSize;
+        }
+
         if (b.Image is { Sprite: null } plain)
         {
             plain.Color = ButtonTint(color);

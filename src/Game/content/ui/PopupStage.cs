@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The popup canvas the popup manager owns: over everything else the game draws (the console
-/// alone sorts higher), scaled so the 720 x 1280 reference area always fits the screen. Under it
+/// The popup canvas the popup manager owns: over the screens and the coin bar, under the
+/// messages and covers that <see cref="InterfaceLayers"/> puts above it, scaled so the 720 x 1280 reference area always fits the screen. Under it
 /// the popup group, whose first child is the back-blocker (a dark veil over the whole screen that
 /// swallows taps). The popup camera draws nothing: it maps the canvas's world to the screen.
 /// </summary>
@@ -16,7 +16,7 @@ public static class PopupStage
     public const string CameraName = "Popup Camera";
 
     /// <summary>Drawing order of the popup canvas among the game's canvases.</summary>
-    public const int SortingOrder = 100;
+    public const int SortingOrder = InterfaceLayers.Popups;
 
     /// <summary>The veil behind the top popup.</summary>
     public static readonly Color Veil = new(0.04f, 0.015f, 0.1f, 0.62f);

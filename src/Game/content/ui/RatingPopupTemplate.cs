@@ -57,7 +57,20 @@ internal static class RatingPopupTemplate
         var noThanks = PopupFrame.MainButton(popup, body, "blue", "No, thanks", new Vector2(135f, -170f), rate.NoThanks, PopupButtonRole.Negative, popsIn: false);
         Localize(noThanks.GetComponentInChildren<Text>(includeInactive: true), "rate_no_thanks");
         rate._noThankButton = noThanks.GameObject;
+
+        // The popup speaks the library's language: the library's own popup picks it.
+        var language = PopupFrame.MainButton(popup, body, "purple", "Language", new Vector2(0f, -252f), OpenLanguages, size: new Vector2(220f, 56f), popsIn: false);
+        Localize(language.GetComponentInChildren<Text>(includeInactive: true), "language_title");
         return popup.GameObject;
+    }
+
+    private static void OpenLanguages()
+    {
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        if (LanguageManager.Exists)
+        {
+            LanguageManager.Instant!.OpenPopUp();
+        }
     }
 
     private static void Localize(Text? text, string key)

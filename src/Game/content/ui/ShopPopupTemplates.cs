@@ -152,8 +152,8 @@ internal static class ShopPopupTemplates
     /// <summary>A product's picture, name and line on a row (left-aligned) or an offer's box (centred).</summary>
     private static void ProductBody(PopupShopCoin popup, RectTransform box, int index, bool centred, bool supportOffer)
     {
-        var (title, line) = Products[index - 1];
-        var name = index <= 5 ? CoinShop.CoinValue(index).ToString("N0", CultureInfo.InvariantCulture) + " coins" : title;
+        var (_, line) = Products[index - 1];
+        var name = ProductTitle(index);
         var iconSize = centred ? 130f : 88f;
         var icon = PopupFrame.Icon(box, "Icon", ShopIcons.OfProduct(index), new Vector2(iconSize, iconSize), centred ? new Vector2(0f, 50f) : Vector2.Zero);
         if (!centred)
@@ -190,6 +190,11 @@ internal static class ShopPopupTemplates
         }
 
         var nameText = PopupFrame.Bold(box, "Name", name, centred ? 34 : 28, centred ? new Vector2(0f, -48f) : new Vector2(0f, 16f), new Vector2(centred ? 520f : 270f, 40f));
+        if (CoinsOf(index) is { } coins)
+        {
+            nameText.SetLangFormat("Shop_CoinAmount", coins);
+        }
+
         var lineText = PopupFrame.Label(box, "Line", line, 20, centred ? new Vector2(0f, -90f) : new Vector2(0f, -22f), new Vector2(centred ? 520f : 270f, 30f));
         foreach (var t in new[] { nameText, lineText })
         {
@@ -204,6 +209,43 @@ internal static class ShopPopupTemplates
                 t.RectTransform.AnchoredPosition = new Vector2(255f, p.Y);
             }
         }
+    }
+
+    /// <summary>The product's name as the shop shows it, in the player's language ("100 coins", "3-Day VIP").</summary>
+    public static string ProductTitle(int index)
+    {
+        if (CoinsOf(index) is { } coins)
+        {
+            var format = XMLStringManager.Instance.GetText("Shop_CoinAmount");
+            return string.Format(CultureInfo.InvariantCulture, format.Length > 0 ? format : "{0} coins", coins);
+        }
+
+        if (index < 1 || index > Products.Length)
+        {
+            return string.Empty;
+        }
+
+        var title = Products[index - 1].Name;
+        var key = TextKeys.KeyOf(title);
+        var shown = key == null ? string.Empty : XMLStringManager.Instance.GetText(key);
+        return shown.Length > 0 ? shown : title;
+    }
+
+    /// <summary>The coins a coin pack or a coin bundle gives, written as the shop writes them; null for other products.</summary>
+    private static string? CoinsOf(int index)
+    {
+        if (index is >= 1 and <= 5)
+        {
+            return CoinShop.CoinValue(index).ToString("N0", CultureInfo.InvariantCulture);
+        }
+
+        if (index is >= 13 and <= 17)
+        {
+            var name = Products[index - 1].Name;
+            return name[..name.IndexOf(' ', StringComparison.Ordinal)];
+        }
+
+        return null;
     }
 
     private static void Left(RectTransform rt, float x)

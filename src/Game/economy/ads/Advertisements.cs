@@ -39,6 +39,7 @@ public sealed class Advertisements : Component, IUpdatable
     public IAdMediation? bannerService;
 
     private bool _bannerShowing;
+    private bool bannerWired;
     private double bannerRetryDue = -1;
 
     static Advertisements()
@@ -313,6 +314,22 @@ public sealed class Advertisements : Component, IUpdatable
             return;
         }
 
+        // Before the consent answer the banner service waits: the first banner asked for after
+        // it starts the service.
+        if (UMPManager.AllowsAds)
+        {
+            StartBannerService();
+        }
+    }
+
+    private void StartBannerService()
+    {
+        if (bannerWired || !AdSettings.AdsEnabled)
+        {
+            return;
+        }
+
+        bannerWired = true;
         bannerService ??= new SampleAdMediation(GameDataFolder.Path);
         bannerService.Reported += OnBannerReported;
         bannerService.Initialize(string.Empty, () => { });
@@ -349,7 +366,13 @@ public sealed class Advertisements : Component, IUpdatable
 
     private void RequestBannerCollapsiveAd()
     {
-        if (common.level_more_not_Ads > 0 || is_offBanner || bannerService == null || adUnitBannerCollapsive.Length == 0)
+        if (common.level_more_not_Ads > 0 || is_offBanner || adUnitBannerCollapsive.Length == 0 || !UMPManager.AllowsAds)
+        {
+            return;
+        }
+
+        StartBannerService();
+        if (bannerService == null)
         {
             return;
         }

@@ -10,13 +10,16 @@ namespace Game;
 /// through the store back end, and the grant of each product once the store reports it bought.
 /// A purchase that would grant nothing (five more moves outside a level, the item-support pack
 /// with no item chosen, a pass before the world clock has answered, ads removed twice) is refused
-/// before any payment. A grant is made, and marked granted, in the frame the store answers, so
-/// the preferences save that follows keeps both or neither; a purchase paid for but not granted
-/// (a quit in between) is granted at the next start.
+/// before any payment. A grant is made, marked granted and saved in the frame the store answers,
+/// then the receipt is consumed; a purchase paid for but not granted (a quit or a kill in between)
+/// is granted at the next start, exactly once.
 /// </summary>
 public sealed class CoinShop
 {
     public const string KEY_LAST_GRANTED_RECEIPT = common.GameKey + "LastGrantedReceipt";
+
+    /// <summary>Receipts below the last granted one that still wait for their grant (comma-separated numbers; absent for none).</summary>
+    public const string KEY_WAITING_RECEIPTS = common.GameKey + "WaitingReceipts";
 
     /// <summary>Coins of "Coin1" ... "Coin5" when the coin table has no row for them.</summary>
     private static readonly int[] DefaultCoinValues = { 100, 550, 1200, 2500, 6500 };
@@ -24,6 +27,8 @@ public sealed class CoinShop
     private static readonly string[] SupportChoices = { "Hammer", "Boom", "VBoom", "HBoom", "ColorBomb", "SimpleBomb", "RainbowBomb" };
 
     private static CoinShop? instance;
+
+    private readonly List<StoreReceipt> waiting = new();
 
     static CoinShop()
     {
@@ -54,9 +59,9 @@ public sealed class CoinShop
         return index >= 1 && index <= DefaultCoinValues.Length ? DefaultCoinValues[index - 1] : 0;
     }
 
-    /// <summary>The price of a coin-shop product in dollars where the coin table has one (0 otherwise).</summary>
+    /// <summary>The price of a coin-shop product in dollars: the coin table's, else the store's list price (0 for none).</summary>
     public static float PriceDollar(int index) =>
-        ServerDataTable.Instance.m_dicTableCoin.TryGetValue(index, out var row) ? row.price : 0f;
+        ServerDataTable.Instance.m_dicTableCoin.TryGetValue(index, out var row) && row.price > 0f ? row.price : ShopProduct.Find(index)?.ListPrice ?? 0f;
 
     public static bool IsSupportChoice(string? choice) => choice != null && Array.IndexOf(SupportChoices, choice) >= 0;
 
@@ -131,33 +136,74 @@ public sealed class CoinShop
     }
 
     /// <summary>
-    /// Grants the purchases the store took payment for but this save has not granted (a quit
-    /// between the two). A save that has no record of its grants (new, or set aside as
-    /// unreadable) takes the store's receipts as granted rather than granting them twice.
+    /// Grants the purchases the store took payment for and the game has not consumed: a receipt
+    /// this save holds the grant of (a crash came between the save and the consumption) is only
+    /// consumed; any other is granted now, exactly once, on a new save too. A pass waits for the
+    /// world clock, unconsumed, and is granted when it answers.
     /// </summary>
     public int DeliverUnfinished()
     {
-        if (!PlayerPrefs.HasKey(KEY_LAST_GRANTED_RECEIPT))
+        var granted = PlayerPrefs.GetInt(KEY_LAST_GRANTED_RECEIPT, 0);
+        var waitingBefore = WaitingReceipts();
+        if (!PlayerPrefs.HasKey(KEY_LAST_GRANTED_RECEIPT) && Store.LastSequence > 0)
         {
-            var last = Store.LastSequence;
-            if (last > 0)
-            {
-                Debug.LogWarning("CoinShop.DeliverUnfinished: the save has no record of its grants; the store's " + last + " receipts count as granted");
-            }
-
-            PlayerPrefs.SetInt(KEY_LAST_GRANTED_RECEIPT, last);
-            return 0;
+            Debug.LogWarning("CoinShop.DeliverUnfinished: the save has no record of its grants; consumed receipts count as granted, the others are granted now");
         }
 
         var delivered = 0;
-        foreach (var receipt in Store.ReceiptsAfter(PlayerPrefs.GetInt(KEY_LAST_GRANTED_RECEIPT, 0)))
+        waiting.Clear();
+        foreach (var receipt in Store.Unconsumed())
         {
+            if (receipt.Sequence <= granted && !waitingBefore.Contains(receipt.Sequence))
+            {
+                Consume(receipt);
+                continue;
+            }
+
+            if (MustWait(receipt))
+            {
+                Wait(receipt);
+                continue;
+            }
+
             Debug.LogWarning("CoinShop.DeliverUnfinished: " + receipt.Id + " (" + receipt.Request.ProductName + ") was paid for and not granted; granted now");
             Grant(receipt);
             delivered++;
         }
 
+        var stillWaiting = waiting.Select(r => r.Sequence).ToHashSet();
+        if (!stillWaiting.SetEquals(WaitingReceipts()))
+        {
+            SetWaitingReceipts(stillWaiting);
+            PlayerPrefs.RequestSave();
+        }
+
         return delivered;
+    }
+
+    /// <summary>Receipts kept for the world clock (passes), granted by <see cref="DeliverWaiting"/>.</summary>
+    public int WaitingCount => waiting.Count;
+
+    /// <summary>The shop of this run holds receipts that wait for the world clock (no shop is made to ask).</summary>
+    public static bool HasWaiting => instance is { WaitingCount: > 0 };
+
+    /// <summary>Grants the receipts that waited for the world clock, once it has answered.</summary>
+    public int DeliverWaiting()
+    {
+        if (waiting.Count == 0 || !VipPasses.CanBuy)
+        {
+            return 0;
+        }
+
+        var ready = waiting.ToArray();
+        waiting.Clear();
+        foreach (var receipt in ready)
+        {
+            Debug.Log("CoinShop.DeliverWaiting: " + receipt.Id + " (" + receipt.Request.ProductName + ") is granted now the world clock has answered");
+            Grant(receipt);
+        }
+
+        return ready.Length;
     }
 
     /// <summary>The grant of a bought coin-shop product or offer (Granted false, logged, when there is nothing to grant).</summary>
@@ -259,7 +305,11 @@ public sealed class CoinShop
         }
     }
 
-    /// <summary>Grants a receipt and marks it granted in the same save.</summary>
+    /// <summary>
+    /// Grants a receipt and marks it granted in the same save, writes that save at once, and only
+    /// then consumes the receipt: a kill at any point leaves either the receipt unconsumed and the
+    /// grant unsaved (granted at the next start) or the grant saved (only consumed then).
+    /// </summary>
     private ShopGrant Grant(StoreReceipt receipt)
     {
         ShopGrant grant;
@@ -274,7 +324,22 @@ public sealed class CoinShop
         }
 
         PlayerPrefs.SetInt(KEY_LAST_GRANTED_RECEIPT, Math.Max(receipt.Sequence, PlayerPrefs.GetInt(KEY_LAST_GRANTED_RECEIPT, 0)));
-        PlayerPrefs.RequestSave();
+        var kept = WaitingReceipts();
+        if (kept.Remove(receipt.Sequence))
+        {
+            SetWaitingReceipts(kept);
+        }
+
+        if (PlayerPrefs.Save())
+        {
+            Consume(receipt);
+        }
+        else
+        {
+            Debug.LogWarning("CoinShop.Grant: the save of " + receipt.Id + " is not on disk yet; the receipt stays open and is settled at the next start");
+            PlayerPrefs.RequestSave();
+        }
+
         if (grant.Message.Length > 0)
         {
             EconomyScreens.Message(grant.Message);
@@ -290,6 +355,65 @@ public sealed class CoinShop
         }
 
         return grant;
+    }
+
+    private void Consume(StoreReceipt receipt)
+    {
+        try
+        {
+            if (!Store.Consume(receipt))
+            {
+                Debug.LogWarning("CoinShop.Consume: " + receipt.Id + " could not be marked delivered; the next start only marks it again");
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("CoinShop.Consume: " + receipt.Id + " failed: " + e.Message);
+        }
+    }
+
+    /// <summary>A pass is granted on the world clock's time; until it answers the receipt waits.</summary>
+    private static bool MustWait(StoreReceipt receipt) =>
+        !VipPasses.CanBuy && receipt.Request.ShopIndex != 0 && ShopProduct.Find(receipt.Request.ShopIndex)?.Name is "DaylyVip" or "ThreeDayVip" or "SevenDayVip" or "ThirtyDayVip";
+
+    /// <summary>Keeps a receipt for later, noted in the save so a grant of a later receipt does not count it as granted.</summary>
+    private void Wait(StoreReceipt receipt)
+    {
+        Debug.LogWarning("CoinShop.DeliverUnfinished: " + receipt.Id + " (" + receipt.Request.ProductName + ") was paid for and waits for the world clock to be granted");
+        waiting.Add(receipt);
+        var kept = WaitingReceipts();
+        if (kept.Add(receipt.Sequence))
+        {
+            SetWaitingReceipts(kept);
+            PlayerPrefs.RequestSave();
+        }
+    }
+
+    private static HashSet<int> WaitingReceipts()
+    {
+        var set = new HashSet<int>();
+        foreach (var part in PlayerPrefs.GetString(KEY_WAITING_RECEIPTS, string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var sequence) && sequence > 0)
+            {
+                set.Add(sequence);
+            }
+        }
+
+        return set;
+    }
+
+    private static void SetWaitingReceipts(HashSet<int> set)
+    {
+        if (set.Count == 0)
+        {
+            PlayerPrefs.DeleteKey(KEY_WAITING_RECEIPTS);
+            return;
+        }
+
+        var list = set.ToList();
+        list.Sort();
+        PlayerPrefs.SetString(KEY_WAITING_RECEIPTS, string.Join(",", list.Select(n => n.ToString(CultureInfo.InvariantCulture))));
     }
 
     private static ShopGrant GrantSupport(PlayerDataManager data, string choice)

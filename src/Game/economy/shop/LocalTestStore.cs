@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
@@ -11,7 +12,9 @@ namespace Game;
 /// in a popup marked as a test purchase (<see cref="ConfirmationRequested"/>). With no popup
 /// listening the purchase is refused at once, never granted. Every answer is recorded as a JSON
 /// line in "test-store-receipts.jsonl" of the data folder; a confirmed purchase is only reported
-/// bought once its receipt is on disk.
+/// bought once its receipt is on disk, and stays pending until the game consumes it (a
+/// "consumed" line) once its grant is saved. Receipt numbers count up over every line the record
+/// holds, a cut-short one included, so no number is given twice.
 /// </summary>
 public sealed class LocalTestStore : IStoreBackend
 {
@@ -19,7 +22,10 @@ public sealed class LocalTestStore : IStoreBackend
 
     private static readonly JsonSerializerOptions LineOptions = new() { WriteIndented = false };
 
+    private static readonly byte[] SeqKey = Encoding.UTF8.GetBytes("\"seq\":");
+
     private int lastSequence = -1;
+    private Dictionary<int, byte[]>? pending;
     private Action<PurchaseOutcome>? pendingDone;
 
     public LocalTestStore(string folder) => FilePath = Path.Combine(folder, FileName);
@@ -36,15 +42,7 @@ public sealed class LocalTestStore : IStoreBackend
     {
         get
         {
-            if (lastSequence < 0)
-            {
-                lastSequence = 0;
-                foreach (var (seq, _) in ReadPurchased())
-                {
-                    lastSequence = Math.Max(lastSequence, seq);
-                }
-            }
-
+            Load();
             return lastSequence;
         }
     }
@@ -81,19 +79,51 @@ public sealed class LocalTestStore : IStoreBackend
         }
     }
 
-    public IReadOnlyList<StoreReceipt> ReceiptsAfter(int afterSequence)
+    public IReadOnlyList<StoreReceipt> Unconsumed()
     {
+        Load();
         var list = new List<StoreReceipt>();
-        foreach (var (_, receipt) in ReadPurchased())
+        foreach (var (sequence, line) in pending!)
         {
-            if (receipt.Sequence > afterSequence)
+            var receipt = ParseReceipt(line);
+            if (receipt != null)
             {
                 list.Add(receipt);
+            }
+            else
+            {
+                Debug.LogError("LocalTestStore.Unconsumed: receipt " + sequence + " does not read; it is not granted");
             }
         }
 
         list.Sort((a, b) => a.Sequence.CompareTo(b.Sequence));
         return list;
+    }
+
+    public bool Consume(StoreReceipt receipt)
+    {
+        ArgumentNullException.ThrowIfNull(receipt);
+        Load();
+        if (!pending!.ContainsKey(receipt.Sequence))
+        {
+            return true;
+        }
+
+        var line = new JsonObject
+        {
+            ["time"] = Clock.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            ["status"] = "consumed",
+            ["test"] = true,
+            ["seq"] = receipt.Sequence,
+            ["receipt"] = receipt.Id,
+        };
+        if (!TryRecord(line.ToJsonString(LineOptions)))
+        {
+            return false;
+        }
+
+        pending.Remove(receipt.Sequence);
+        return true;
     }
 
     private void OnAnswer(TestPurchaseConfirmation confirmation, bool confirmed)
@@ -110,12 +140,17 @@ public sealed class LocalTestStore : IStoreBackend
         }
         else
         {
-            var sequence = LastSequence + 1;
+            Load();
+            var sequence = lastSequence + 1;
+
+            // Taken whether or not the line is written: a line half written keeps its number.
+            lastSequence = sequence;
             var id = "test-" + sequence.ToString("D6", CultureInfo.InvariantCulture);
             var receipt = new StoreReceipt(sequence, id, Clock.UtcNow, request);
-            if (TryRecord(Line(sequence, id, "purchased", request)))
+            var text = Line(sequence, id, "purchased", request);
+            if (TryRecord(text))
             {
-                lastSequence = sequence;
+                pending![sequence] = Encoding.UTF8.GetBytes(text);
                 outcome = new PurchaseOutcome(PurchaseStatus.Purchased, request, receipt, "test purchase confirmed");
             }
             else
@@ -165,31 +200,130 @@ public sealed class LocalTestStore : IStoreBackend
         return line.ToJsonString(LineOptions);
     }
 
-    /// <summary>The confirmed purchases of the record; lines that do not read (a cut-short last line) are skipped.</summary>
-    private IEnumerable<(int Sequence, StoreReceipt Receipt)> ReadPurchased()
+    /// <summary>
+    /// One pass over the record, a line at a time: the highest number given and the purchases not
+    /// consumed. A line over the bound is skipped (logged, left on disk); a line that does not read
+    /// (cut short) still counts its number.
+    /// </summary>
+    private void Load()
     {
-        IEnumerable<string> lines;
+        if (pending != null)
+        {
+            return;
+        }
+
+        pending = new Dictionary<int, byte[]>();
+        var highest = 0;
+        var open = pending;
         try
         {
-            lines = JsonLinesFile.ReadLines(FilePath).ToList();
+            JsonLinesFile.Read(
+                FilePath,
+                JsonLinesFile.MaxLineBytes,
+                line =>
+                {
+                    var (status, sequence) = Peek(line);
+                    highest = Math.Max(highest, sequence);
+                    if (sequence <= 0)
+                    {
+                        return;
+                    }
+
+                    if (status == Status.Purchased)
+                    {
+                        open[sequence] = line.ToArray();
+                    }
+                    else if (status == Status.Consumed)
+                    {
+                        open.Remove(sequence);
+                    }
+                },
+                (number, length) => Debug.LogWarning("LocalTestStore.Read: line " + number + " of " + FileName + " is " + length + " bytes, over the " + JsonLinesFile.MaxLineBytes + " a receipt may take; it is skipped and kept on disk"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("LocalTestStore.Read ex: " + e.Message);
-            yield break;
         }
 
-        foreach (var text in lines)
+        lastSequence = Math.Max(lastSequence, highest);
+    }
+
+    private enum Status
+    {
+        Other,
+        Purchased,
+        Consumed,
+    }
+
+    /// <summary>The status and number of a line; a line that is not whole JSON gives the number its text shows, if any.</summary>
+    private static (Status Status, int Sequence) Peek(ReadOnlySpan<byte> line)
+    {
+        try
         {
-            var receipt = ParseReceipt(text);
-            if (receipt != null)
+            var reader = new Utf8JsonReader(line, new JsonReaderOptions { MaxDepth = 8 });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                yield return (receipt.Sequence, receipt);
+                return (Status.Other, 0);
             }
+
+            var status = Status.Other;
+            var sequence = 0;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("status"u8))
+                {
+                    reader.Read();
+                    status = reader.TokenType != JsonTokenType.String ? Status.Other
+                        : reader.ValueTextEquals("purchased"u8) ? Status.Purchased
+                        : reader.ValueTextEquals("consumed"u8) ? Status.Consumed
+                        : Status.Other;
+                }
+                else if (reader.ValueTextEquals("seq"u8))
+                {
+                    reader.Read();
+                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out sequence))
+                    {
+                        sequence = 0;
+                    }
+                }
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+
+            return (status, sequence);
+        }
+        catch (JsonException)
+        {
+            return (Status.Other, SequenceInText(line));
         }
     }
 
-    private static StoreReceipt? ParseReceipt(string text)
+    private static int SequenceInText(ReadOnlySpan<byte> line)
+    {
+        var at = line.IndexOf(SeqKey);
+        if (at < 0)
+        {
+            return 0;
+        }
+
+        var value = 0L;
+        foreach (var b in line[(at + SeqKey.Length)..])
+        {
+            if (b < (byte)'0' || b > (byte)'9' || value > int.MaxValue)
+            {
+                break;
+            }
+
+            value = (value * 10) + (b - '0');
+        }
+
+        return (int)Math.Min(value, int.MaxValue);
+    }
+
+    private static StoreReceipt? ParseReceipt(byte[] text)
     {
         try
         {

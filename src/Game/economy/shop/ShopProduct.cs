@@ -11,30 +11,31 @@ public sealed class ShopProduct
 
     private static readonly ShopProduct[] Products =
     {
-        new(1, "Coin1", ShopProductKind.Consumable),
-        new(2, "Coin2", ShopProductKind.Consumable),
-        new(3, "Coin3", ShopProductKind.Consumable),
-        new(4, "Coin4", ShopProductKind.Consumable),
-        new(5, "Coin5", ShopProductKind.Consumable),
-        new(6, "Removeads", ShopProductKind.NonConsumable),
-        new(7, "ItemSupport", ShopProductKind.Consumable),
-        new(8, "MoreTurn", ShopProductKind.Consumable),
-        new(9, "DaylyVip", ShopProductKind.Consumable),
-        new(10, "ThreeDayVip", ShopProductKind.Consumable),
-        new(11, "SevenDayVip", ShopProductKind.Consumable),
-        new(12, "ThirtyDayVip", ShopProductKind.Consumable),
-        new(13, "CoinAndItem1", ShopProductKind.Consumable),
-        new(14, "CoinAndItem2", ShopProductKind.Consumable),
-        new(15, "CoinAndItem3", ShopProductKind.Consumable),
-        new(16, "CoinAndItem4", ShopProductKind.Consumable),
-        new(17, "CoinAndItem5", ShopProductKind.Consumable),
+        new(1, "Coin1", ShopProductKind.Consumable, 0f),
+        new(2, "Coin2", ShopProductKind.Consumable, 0f),
+        new(3, "Coin3", ShopProductKind.Consumable, 0f),
+        new(4, "Coin4", ShopProductKind.Consumable, 0f),
+        new(5, "Coin5", ShopProductKind.Consumable, 0f),
+        new(6, "Removeads", ShopProductKind.NonConsumable, 0f),
+        new(7, "ItemSupport", ShopProductKind.Consumable, 1.99f),
+        new(8, "MoreTurn", ShopProductKind.Consumable, 0.99f),
+        new(9, "DaylyVip", ShopProductKind.Consumable, 0.99f),
+        new(10, "ThreeDayVip", ShopProductKind.Consumable, 2.99f),
+        new(11, "SevenDayVip", ShopProductKind.Consumable, 4.99f),
+        new(12, "ThirtyDayVip", ShopProductKind.Consumable, 9.99f),
+        new(13, "CoinAndItem1", ShopProductKind.Consumable, 1.99f),
+        new(14, "CoinAndItem2", ShopProductKind.Consumable, 3.99f),
+        new(15, "CoinAndItem3", ShopProductKind.Consumable, 4.99f),
+        new(16, "CoinAndItem4", ShopProductKind.Consumable, 9.99f),
+        new(17, "CoinAndItem5", ShopProductKind.Consumable, 19.99f),
     };
 
-    private ShopProduct(int index, string name, ShopProductKind kind)
+    private ShopProduct(int index, string name, ShopProductKind kind, float listPrice)
     {
         Index = index;
         Name = name;
         Kind = kind;
+        ListPrice = listPrice;
     }
 
     public int Index { get; }
@@ -42,6 +43,9 @@ public sealed class ShopProduct
     public string Name { get; }
 
     public ShopProductKind Kind { get; }
+
+    /// <summary>The store's price in dollars for a product the coin table gives no price (0 for the table's own).</summary>
+    public float ListPrice { get; }
 
     public static IReadOnlyList<ShopProduct> All => Products;
 

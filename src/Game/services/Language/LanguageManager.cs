@@ -42,6 +42,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     /// <summary>The language popup, when the scene has one.</summary>
     public GameObject? _languagePopup;
 
+    private readonly HashSet<Button> bound = new();
     private XMLStringManager? followed;
 
     /// <summary>A language was chosen, for the game or on the library's buttons.</summary>
@@ -104,6 +105,32 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     }
 
     public void RemoveListener(Action<object?> listener) => _observerLanguage.Remove(listener);
+
+    /// <summary>
+    /// Hands the manager its language popup and the object whose child buttons pick the
+    /// languages (in <see cref="LanguageName"/> order): each button gets its click and the
+    /// current language shows as selected.
+    /// </summary>
+    public void SetButtons(GameObject buttons, GameObject? popup)
+    {
+        _languageBtnManager = buttons;
+        _languagePopup = popup ?? _languagePopup;
+        BindButtons();
+        ShowButtons();
+    }
+
+    /// <summary>Shows the language popup (nothing without one).</summary>
+    public void OpenPopUp()
+    {
+        if (_languagePopup == null)
+        {
+            Debug.LogWarning("LanguageManager.OpenPopUp: no language popup");
+            return;
+        }
+
+        ShowButtons();
+        _languagePopup.SetActive(true);
+    }
 
     /// <summary>Hides the language popup and brings back the banner it covered (nothing to do without a popup).</summary>
     public void ClosePopUp()
@@ -190,9 +217,14 @@ public sealed class LanguageManager : Singleton<LanguageManager>
             }
         }
 
+        ShowButtons();
+    }
+
+    private void ShowButtons()
+    {
         foreach (var button in _languageBtns)
         {
-            ShowButton(button, button.Transform.GetSiblingIndex() == (int)language);
+            ShowButton(button, button.Transform.GetSiblingIndex() == (int)_currentLanguage);
         }
     }
 
@@ -214,7 +246,11 @@ public sealed class LanguageManager : Singleton<LanguageManager>
             }
 
             var language = (LanguageName)parent.GetChild(i).GetSiblingIndex();
-            button.OnClick.AddListener(() => ChangeLanguage(language));
+            if (bound.Add(button))
+            {
+                button.OnClick.AddListener(() => ChangeLanguage(language));
+            }
+
             _languageBtns.Add(button);
         }
     }

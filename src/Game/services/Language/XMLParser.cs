@@ -7,7 +7,9 @@ namespace Game;
 /// It knows elements, attributes (quoted, or a bare name in a self-closing tag, read as true),
 /// comments, processing instructions and CDATA sections; entities are not decoded and text keeps
 /// its blanks and line breaks. It never throws on bad input: a closing tag with nothing open is
-/// counted and skipped, an unclosed element simply ends with the text.
+/// counted and skipped, an unclosed element simply ends with the text. Each element's text is
+/// gathered in one builder and made a string once, when the element closes, so the work stays in
+/// step with the length of the input however many children share a parent.
 /// </summary>
 public static class XMLParser
 {
@@ -23,6 +25,7 @@ public static class XMLParser
         var stack = new XMLNodeList();
         var current = root;
         var text = new StringBuilder();
+        var texts = new NodeTexts();
         var nodeName = new StringBuilder();
         var attName = new StringBuilder();
         var attValue = new StringBuilder();
@@ -127,10 +130,11 @@ public static class XMLParser
                     continue;
                 }
 
-                FlushText(current, text);
+                texts.Current.Append(text);
+                text.Clear();
                 if (nodeName[0] == '/')
                 {
-                    current = Close(stack, current, ref unbalancedCloses);
+                    current = Close(stack, texts, current, ref unbalancedCloses);
                     continue;
                 }
 
@@ -144,6 +148,7 @@ public static class XMLParser
 
                 children.Push(child);
                 stack.Push(current);
+                texts.Open();
                 current = child;
                 continue;
             }
@@ -161,7 +166,7 @@ public static class XMLParser
                 attName.Clear();
                 attValue.Clear();
                 i++;
-                current = Close(stack, current, ref unbalancedCloses);
+                current = Close(stack, texts, current, ref unbalancedCloses);
                 continue;
             }
 
@@ -258,21 +263,19 @@ public static class XMLParser
         }
 
         unclosed = stack.Count;
+
+        // Elements left open keep the text they had at the last tag; text after it belongs to no tag.
+        while (stack.Pop() is { } parent)
+        {
+            texts.Close(current);
+            current = parent;
+        }
+
+        texts.Close(current);
         return root;
     }
 
-    private static void FlushText(XMLNode node, StringBuilder text)
-    {
-        if (text.Length == 0)
-        {
-            return;
-        }
-
-        node["_text"] = (node.TryGetValue("_text", out var old) ? old as string : null) + text.ToString();
-        text.Clear();
-    }
-
-    private static XMLNode Close(XMLNodeList stack, XMLNode current, ref int unbalancedCloses)
+    private static XMLNode Close(XMLNodeList stack, NodeTexts texts, XMLNode current, ref int unbalancedCloses)
     {
         var parent = stack.Pop();
         if (parent == null)
@@ -281,6 +284,36 @@ public static class XMLParser
             return current;
         }
 
+        texts.Close(current);
         return parent;
+    }
+
+    /// <summary>The text of each open element, innermost on top, with the builders of closed ones kept for reuse.</summary>
+    private sealed class NodeTexts
+    {
+        private readonly Stack<StringBuilder> parents = new();
+        private readonly Stack<StringBuilder> spare = new();
+
+        public StringBuilder Current { get; private set; } = new();
+
+        /// <summary>A child element opens: its text starts empty, its parent's waits.</summary>
+        public void Open()
+        {
+            parents.Push(Current);
+            Current = spare.Count > 0 ? spare.Pop() : new StringBuilder();
+        }
+
+        /// <summary>The element closes: its text is written once, and its parent's text goes on.</summary>
+        public void Close(XMLNode node)
+        {
+            if (Current.Length > 0)
+            {
+                node["_text"] = Current.ToString();
+            }
+
+            Current.Clear();
+            spare.Push(Current);
+            Current = parents.Count > 0 ? parents.Pop() : new StringBuilder();
+        }
     }
 }

@@ -37,6 +37,7 @@ public static class SdkScene
         fireBase.services = remote;
         fireBase.remoteWaitSeconds = wait;
         lib._childLibs.Add(remoteObject);
+        FireBaseManager.ListenToAdReports();
 
         // The ads start once consent is done, with the other child libraries; the no-internet
         // overlay follows the ad back end's reachability (none yet: online).
@@ -54,12 +55,7 @@ public static class SdkScene
         lib._masterLib = master;
         root.SetActive(true);
 
-        if (UMPManager.Instance == null || UMPManager.Instance.IsDestroyed)
-        {
-            var ump = new GameObject(nameof(UMPManager)).AddComponent<UMPManager>();
-            ump.service = consent;
-            ump.waitSeconds = wait;
-        }
+        UMPManager.Ensure(consent, wait);
 
         Debug.Log("[3rdLib]==> Services library built: " + lib._childLibs.Count + " child lib(s), waits bounded at " + wait + " s <==");
         return lib;

@@ -86,6 +86,27 @@ public sealed class Ulvo3rdLib : Singleton<Ulvo3rdLib>, IUpdatable
 
     public void CloseApplication() => Application.Quit();
 
+    /// <summary>
+    /// The back key while one of the library's own popups shows (they draw over the game's
+    /// popups): it answers that one, as its decline would; false when none shows.
+    /// </summary>
+    public bool AnswerBackKey()
+    {
+        if (_popupForceUpdate is { ActiveInHierarchy: true })
+        {
+            OnForceUpdateDecline();
+            return true;
+        }
+
+        if (_popupRate is { ActiveInHierarchy: true })
+        {
+            ShowPopUpRate(false);
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>The update popup's decline button or backdrop: quits for a required update, else closes the popup.</summary>
     public void OnForceUpdateDecline()
     {

@@ -123,7 +123,13 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     public void Init(Action _onInitDone)
     {
         Debug.Log("[3rdLib]==========> Ad start Init! <==========");
-        if (!initStarted)
+        if (!initStarted && UMPManager.IsPending)
+        {
+            // Asked before the consent answer: the services library starts the ads again once
+            // consent is done, and nothing is loaded before.
+            Debug.Log("[3rdLib]==> Ads wait for the consent answer; nothing is loaded yet <==");
+        }
+        else if (!initStarted)
         {
             initStarted = true;
             ReadSettings();
@@ -133,18 +139,18 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
             }
 
             AdOpenRetryAttemp = new List<int>(new int[_OpenAdUnitIDs.Count]);
-            if (adsEnabled && UMPManager.Instance is { IsDone: true, CanRequestAds: false } consent)
+            if (adsEnabled && !UMPManager.AllowsAds)
             {
                 // Without the player's consent no ad is asked for.
-                Debug.Log("[3rdLib]==> No consent to ask for ads (" + consent.Outcome + "): ads stay off <==");
+                Debug.Log("[3rdLib]==> No consent to ask for ads (" + UMPManager.Instance!.Outcome + "): ads stay off <==");
                 adsEnabled = false;
             }
-
-            if (!adsEnabled)
+            else if (!adsEnabled)
             {
                 Debug.Log("[3rdLib]==> Ads are off in the settings: no ad is loaded or shown <==");
             }
-            else
+
+            if (adsEnabled)
             {
                 mediation ??= new SampleAdMediation(GameDataFolder.Path);
                 mediation.Reported += OnReported;

@@ -113,6 +113,54 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
     public void LogEventClickAds(AD_TYPE ad_type, string? adNetwork) =>
         LogEventWithParameter("ad_event", new Dictionary<string, object?> { ["ad_" + adNetwork + "_load_stats"] = "ad_" + ad_type + "_click" });
 
+    /// <summary>
+    /// Sends an event straight to the service, without waiting for the fetch (the paid
+    /// impressions): values as invariant text, names as given.
+    /// </summary>
+    public void LogEventDirect(string eventName, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        var texts = new List<KeyValuePair<string, string>>(parameters.Count);
+        foreach (var (name, value) in parameters)
+        {
+            texts.Add(new KeyValuePair<string, string>(name, Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty));
+        }
+
+        Send(eventName, texts);
+    }
+
+    /// <summary>
+    /// Hands the ad manager's and the ad facade's reports to the registered manager: loads, shows
+    /// and failures as "ad_event", clicks as its click value, paid impressions directly. Without a
+    /// manager the reports go nowhere.
+    /// </summary>
+    public static void ListenToAdReports()
+    {
+        AdManager.AdEventReported = (format, state, network) =>
+        {
+            if (Exists)
+            {
+                _instant!.LogADEvent(format, state, network);
+            }
+        };
+        AdManager.AdClickReported = (format, network) =>
+        {
+            if (Exists)
+            {
+                _instant!.LogEventClickAds(format, network);
+            }
+        };
+        AdManager.RevenueEventReported = SendRevenue;
+        Game.Advertisements.RevenueEventReported = SendRevenue;
+    }
+
+    private static void SendRevenue(string eventName, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        if (Exists)
+        {
+            _instant!.LogEventDirect(eventName, parameters);
+        }
+    }
+
     public void LogEventWithOneParam(string eventName)
     {
         Debug.Log("[3rdLib]==> LogEvent " + eventName + " <==");

@@ -15,7 +15,7 @@ public interface IRemoteServices
     /// <summary>The platform already lets the game post notifications.</summary>
     bool IsNotificationPermissionGranted { get; }
 
-    /// <summary>Asks the player for a platform permission; calls back with " PermissionCallbacks_PermissionGranted", " PermissionCallbacks_PermissionDenied" or " PermissionDeniedAndDontAskAgain".</summary>
+    /// <summary>Asks the player for a platform permission; calls back with " PermissionCallbacks_PermissionGranted", " PermissionCallbacks_PermissionDenied", " PermissionDeniedAndDontAskAgain", or " not available" where the machine has no such thing.</summary>
     void RequestPermission(string permission, Action<string> onAnswer);
 
     /// <summary>Sends an analytics event with its (already cleaned) parameters.</summary>

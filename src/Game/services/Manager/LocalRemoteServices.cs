@@ -8,7 +8,8 @@ namespace Ulvo;
 /// <summary>
 /// The remote services of a desktop: the remote configuration is the file "remote_config.json"
 /// of the data folder (a JSON object of key to value) over the game's defaults, answered at once;
-/// analytics events are forwarded nowhere; notifications need no permission.
+/// analytics events go no further than the game's local event log; a desktop has no
+/// notifications, so their permission is neither held nor asked: it answers "not available".
 /// </summary>
 public sealed class LocalRemoteServices : IRemoteServices
 {
@@ -21,7 +22,7 @@ public sealed class LocalRemoteServices : IRemoteServices
         this.filePath = filePath;
     }
 
-    public bool IsNotificationPermissionGranted => true;
+    public bool IsNotificationPermissionGranted => false;
 
     /// <summary>The file of the current data folder.</summary>
     public static LocalRemoteServices ForDataFolder() => new(GameDataFolder.File(FileName));
@@ -30,11 +31,10 @@ public sealed class LocalRemoteServices : IRemoteServices
 
     public void FetchRemoteConfig(Action<RemoteFetchResult> onFetched) => onFetched(Read(filePath, RemoteDefaults.All(), Clock.UtcNow));
 
-    public void RequestPermission(string permission, Action<string> onAnswer) => onAnswer(" PermissionCallbacks_PermissionGranted");
+    public void RequestPermission(string permission, Action<string> onAnswer) => onAnswer(NotificationPermission.NotAvailable);
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
-    {
-    }
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        AppEventManager.Instance.SendServiceEvent(name, parameters);
 
     /// <summary>The defaults with the file's values over them; a missing or unreadable file leaves the defaults.</summary>
     internal static RemoteFetchResult Read(string path, Dictionary<string, string> values, DateTime now)

@@ -1,15 +1,13 @@
 namespace Ulvo;
 
-/// <summary>A desktop has no local notifications: it has no channel, and everything asked of it does nothing.</summary>
+/// <summary>A desktop has no local notifications: it has no channel, a permission asked for is "not available", and everything else does nothing.</summary>
 public sealed class DesktopNotifications : INotificationService
 {
     public bool HasChannel => false;
 
     public bool IsPermissionGranted(string permission) => false;
 
-    public void RequestPermission(string permission, Action<string> onAnswer)
-    {
-    }
+    public void RequestPermission(string permission, Action<string> onAnswer) => onAnswer(NotificationPermission.NotAvailable);
 
     public void RegisterChannel(NotificationChannel channel)
     {

@@ -12,7 +12,7 @@ public interface INotificationService
 
     bool IsPermissionGranted(string permission);
 
-    /// <summary>Asks the player; answers " PermissionCallbacks_PermissionGranted", " PermissionCallbacks_PermissionDenied" or " PermissionDeniedAndDontAskAgain".</summary>
+    /// <summary>Asks the player; answers " PermissionCallbacks_PermissionGranted", " PermissionCallbacks_PermissionDenied", " PermissionDeniedAndDontAskAgain", or " not available" without notifications.</summary>
     void RequestPermission(string permission, Action<string> onAnswer);
 
     void RegisterChannel(NotificationChannel channel);

@@ -12,6 +12,9 @@ public static class NotificationPermission
 {
     public const string PostNotifications = "android.permission.POST_NOTIFICATIONS";
 
+    /// <summary>The answer of a machine that has no notifications (a desktop): nothing to grant or deny.</summary>
+    public const string NotAvailable = " not available";
+
     /// <summary>
     /// Unless it was asked before (<see cref="common.request_permission_notify"/>, kept under
     /// <see cref="common.REQUEST_PERMISSION_NOTIFY"/>): logs when it is granted already, else asks

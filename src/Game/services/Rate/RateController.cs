@@ -48,7 +48,11 @@ public sealed class RateController : Component
         }
     }
 
-    /// <summary>A rating above 3 opens the store page, is kept under "RATE" and closes the popup; a lower one does nothing.</summary>
+    /// <summary>
+    /// A rating above 3 opens the store page and closes the popup; a lower one does nothing. Only a
+    /// store page that really opened is kept under "RATE": without one the player is asked
+    /// again another time rather than never.
+    /// </summary>
     public void submitRate()
     {
         if (_starRate <= StoreRatingAbove)
@@ -56,9 +60,16 @@ public sealed class RateController : Component
             return;
         }
 
-        OpenUrl();
-        PlayerPrefs.SetInt(CONSTANT.RATE_CHECK, 1);
-        PlayerPrefs.RequestSave();
+        if (StorePage.Open())
+        {
+            PlayerPrefs.SetInt(CONSTANT.RATE_CHECK, 1);
+            PlayerPrefs.RequestSave();
+        }
+        else
+        {
+            Debug.Log("[3rdLib]==> RateController.submitRate: the store page did not open; the rating is not kept <==");
+        }
+
         Close();
     }
 

@@ -47,6 +47,37 @@ public sealed class UMPManager : Component
 
     public ConsentOutcome Outcome { get; private set; }
 
+    /// <summary>
+    /// Whether ads may be asked for now: the consent step has answered and allowed them. A run
+    /// with no consent step at all (a tool or a test scene) asks no one and may.
+    /// </summary>
+    public static bool AllowsAds => Instance is not { } step || step.IsDestroyed || (step.IsDone && step.CanRequestAds);
+
+    /// <summary>The consent step has not answered yet: nothing may ask for an ad.</summary>
+    public static bool IsPending => Instance is { IsDestroyed: false } step && !step.IsDone;
+
+    /// <summary>
+    /// The consent step of this run, made (kept across scene loads) when there is none: the
+    /// start-up makes it before anything else, so nothing can ask for an ad ahead of its answer.
+    /// A service given here replaces the one of a step that has not started.
+    /// </summary>
+    public static UMPManager Ensure(IConsentService? service = null, float? waitSeconds = null)
+    {
+        var step = Instance;
+        if (step == null || step.IsDestroyed || !GameObject.Exists(step.GameObject))
+        {
+            step = new GameObject(nameof(UMPManager)).AddComponent<UMPManager>();
+        }
+
+        if (step.stage == Stage.Idle)
+        {
+            step.service = service ?? step.service;
+            step.waitSeconds = waitSeconds ?? step.waitSeconds;
+        }
+
+        return step;
+    }
+
     /// <summary>Ads may be asked for (consent given or not required).</summary>
     public bool CanRequestAds => Outcome is ConsentOutcome.NotRequired or ConsentOutcome.Given;
 

@@ -113,7 +113,7 @@ public class InGameBoosterButton : Component, IUpdatable
         freeBadge?.SetActive(state == 0);
         if (lockText != null)
         {
-            lockText.Value = "Lv." + unlock.ToString(CultureInfo.InvariantCulture);
+            lockText.SetLangFormat("Common_LevelShort", unlock);
         }
 
         UpdateTextBoosterCount();

@@ -106,7 +106,7 @@ public class InGameUIOrientationVariable : Component
     {
         if (TextLevel != null)
         {
-            TextLevel.Value = "Level " + gid.ToString(CultureInfo.InvariantCulture);
+            TextLevel.SetLangFormat("Common_LevelNumber", gid);
         }
 
         for (var i = 0; i < 3; i++)

@@ -36,6 +36,8 @@ public static class LobbyScreen
         var scene = root.AddComponent<SceneLobby>();
         scene.DontDestroyAtSceneChange = true;
         BuildBottom(canvas.Transform, lobby, scene);
+        BuildLandscape(canvas, lobby);
+        TextKeys.Localize(root);
         return scene;
     }
 
@@ -342,6 +344,38 @@ public static class LobbyScreen
             BottomAnchor(maker.GameObject.RectTransform!, new Vector2(250f, PlayAboveBottom + 120f));
             maker.OnClick.AddListener(() => SceneControlManager.Instance.LoadScene(SceneType.MapTool, SceneChangeEffect.Color));
         }
+    }
+
+    /// <summary>The landscape layout: shade on the map's edges, and the buttons' places beside the map (bottom up).</summary>
+    private static void BuildLandscape(Canvas canvas, LobbyManager lobby)
+    {
+        var layout = canvas.GameObject.AddComponent<LobbyLandscapeLayout>();
+        layout.root = canvas.GameObject.RectTransform;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var edge = DefaultControls.CreateImage(side < 0f ? "MapEdgeLeft" : "MapEdgeRight", canvas.Transform, null, new Vector2(28f, 0f), new Color(0.1f, 0.05f, 0.2f, 0.28f));
+            edge.RaycastTarget = false;
+            var rt = edge.RectTransform;
+            rt.AnchorMin = new Vector2(0.5f, 0f);
+            rt.AnchorMax = new Vector2(0.5f, 1f);
+            rt.AnchoredPosition = new Vector2(side * ((MapLayout.Width / 2f) + 14f), 0f);
+            edge.Transform.SetSiblingIndex(lobby.Level_Scroll_Rect!.Transform.GetSiblingIndex() + 1);
+            edge.GameObject.SetActive(false);
+            layout.edges.Add(edge.GameObject);
+        }
+
+        void Beside(string name, bool right, float height)
+        {
+            if (canvas.Transform.Find(name)?.GameObject.RectTransform is { } button)
+            {
+                layout.buttons.Add((button, button.AnchoredPosition, right, height));
+            }
+        }
+
+        Beside("PlayButton", true, PlayAboveBottom);
+        Beside("DailySpinButton", true, PlayAboveBottom + 170f);
+        Beside("ShopButton", false, PlayAboveBottom);
+        Beside("DailyRewardButton", false, PlayAboveBottom + 140f);
     }
 
     private static void SideButton(string name, Transform parent, Vector2 at, string colour, string icon, Action onClick)

@@ -8,6 +8,8 @@ namespace Game;
 /// upward from level 1 at the bottom, each node on a winding path. The path is one sine wave per
 /// segment, mirrored on every other segment, so it meets itself at each segment edge in the
 /// middle of the map and the painted road of a segment fits any segment of the same parity.
+/// Level and stage sums are checked: a number past the map's range throws instead of wrapping
+/// round into a negative size.
 /// </summary>
 public static class MapLayout
 {
@@ -29,26 +31,26 @@ public static class MapLayout
     private static string[] numbers = Array.Empty<string>();
 
     /// <summary>The stage of a level (1 for levels 1-20).</summary>
-    public static int StageOf(int level) => ((Math.Max(1, level) - 1) / LevelsPerStage) + 1;
+    public static int StageOf(int level) => checked(((Math.Max(1, level) - 1) / LevelsPerStage) + 1);
 
-    public static int FirstLevelOfStage(int stage) => (LevelsPerStage * stage) - (LevelsPerStage - 1);
+    public static int FirstLevelOfStage(int stage) => checked((LevelsPerStage * stage) - (LevelsPerStage - 1));
 
-    public static int LastLevelOfStage(int stage) => LevelsPerStage * stage;
+    public static int LastLevelOfStage(int stage) => checked(LevelsPerStage * stage);
 
     /// <summary>The last stage that holds a level of the set (a part-filled last stage counts).</summary>
     public static int LastStage(int maxLevel) => StageOf(Math.Max(1, maxLevel));
 
     /// <summary>Levels the map shows: every stage up to the set's last level (and the player's), and one locked stage past it.</summary>
     public static int LevelsOnMap(int maxLevel, int currentLevel) =>
-        (LastStage(Math.Max(maxLevel, currentLevel)) + 1) * LevelsPerStage;
+        checked((LastStage(Math.Max(maxLevel, currentLevel)) + 1) * LevelsPerStage);
 
-    public static int SegmentCount(int levelsOnMap) => (levelsOnMap + NodesPerSegment - 1) / NodesPerSegment;
+    public static int SegmentCount(int levelsOnMap) => checked(levelsOnMap + NodesPerSegment - 1) / NodesPerSegment;
 
     /// <summary>The map segment (0 at the bottom) that holds a level.</summary>
     public static int SegmentOf(int level) => (Math.Max(1, level) - 1) / NodesPerSegment;
 
     /// <summary>The stage picture a segment shows.</summary>
-    public static int SceneryOf(int segment) => ((segment * NodesPerSegment) / LevelsPerStage) % SceneryCount;
+    public static int SceneryOf(int segment) => (checked(segment * NodesPerSegment) / LevelsPerStage) % SceneryCount;
 
     /// <summary>A node's place inside its segment (x from the middle, y from the segment's bottom).</summary>
     public static Vector2 NodeInSegment(int index, bool mirrored)

@@ -75,11 +75,12 @@ public sealed class itemLevel : Component
         }
     }
 
-    /// <summary>A tap: an open node opens its level's start popup; a locked one does nothing.</summary>
+    /// <summary>A tap: an open node opens its level's start popup; a locked one shakes its head (and clicks), so the tap is seen.</summary>
     public void onTouchGotoLevel()
     {
         if (icLock != null && icLock.ActiveSelf)
         {
+            ShakeLocked();
             return;
         }
 
@@ -91,12 +92,21 @@ public sealed class itemLevel : Component
 
         if (level > PlayerDataManager.Instance.CurrentLevelNo || level < 1)
         {
+            ShakeLocked();
             return;
         }
 
         SoundSFX.Play(SFXIndex.ButtonClick);
         PlayerDataManager.Instance.clickShowPopupStart = true;
         LobbyManager.OpenLevelStart(level);
+    }
+
+    private void ShakeLocked()
+    {
+        SoundSFX.Play(SFXIndex.ButtonClick);
+        var target = icLock != null ? icLock.Transform : Transform;
+        target.DOKill(complete: true);
+        target.DOShakePosition(0.35f, new System.Numerics.Vector3(10f, 0f, 0f), 14);
     }
 
     private void SetStars(int star)

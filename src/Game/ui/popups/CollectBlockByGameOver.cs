@@ -34,7 +34,8 @@ public sealed class CollectBlockByGameOver : Component
             return;
         }
 
-        if (targetCount <= 0 && ObjCheck != null)
+        // A goal met (nothing left of it) shows its tick, not a red 0.
+        if ((remainCount <= 0 || targetCount <= 0) && ObjCheck != null)
         {
             ObjCheck.SetActive(true);
             TextTargetCount.GameObject.SetActive(false);

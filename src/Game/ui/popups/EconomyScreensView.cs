@@ -16,8 +16,8 @@ namespace Game;
 /// </summary>
 public sealed class EconomyScreensView : Component, IUpdatable
 {
-    /// <summary>Just above the popups' canvas (and under the debug console).</summary>
-    public const int SortingOrder = PopupStage.SortingOrder + 10;
+    /// <summary>Just above the popups' canvas, under the messages a purchase shows.</summary>
+    public const int SortingOrder = InterfaceLayers.StoreSheets;
 
     public const string BannerLabel = SampleAdCard.Label;
 
@@ -117,6 +117,7 @@ public sealed class EconomyScreensView : Component, IUpdatable
         bannerStrip = BuildBanner(root, "Sample Banner", new Vector2(720f, 100f), 0f);
         mrecBox = BuildBanner(root, "Sample Mrec", new Vector2(600f, 500f), 140f);
         backKey = OnBackKey;
+        TextKeys.Localize(canvas.GameObject);
         Attach();
     }
 
@@ -241,6 +242,11 @@ public sealed class EconomyScreensView : Component, IUpdatable
         }
 
         var obj = Templates.Instantiate(template, canvas.Transform);
+        if (obj != null)
+        {
+            TextKeys.Localize(obj);
+        }
+
         var sheet = obj?.GetComponent<T>();
         if (sheet == null)
         {

@@ -17,7 +17,7 @@ public sealed class PopupGameMessageStart : PopupGameMessage
         base.Start();
         if (TextMessage != null && MapData.main != null)
         {
-            TextMessage.Value = "Level " + MapData.main.gid;
+            TextMessage.SetLangFormat("Common_LevelNumber", MapData.main.gid);
         }
 
         if (TargetList == null)

@@ -46,7 +46,7 @@ public class PopupGameQuit : Popup
 
         if (TextTitle != null)
         {
-            TextTitle.Value = "Do you really want to quit?";
+            TextTitle.SetLangValue("Popup_Quit_Title");
         }
 
         if (ObjectMainView != null)

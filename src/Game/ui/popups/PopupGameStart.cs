@@ -77,7 +77,9 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel, IUpdatable
 
         m_Type = type;
         nStartLevel = level;
-        SetText(TextLevel, "Level " + level);
+        TextLevel?.SetLangFormat("Common_LevelNumber", level);
+        ShowEarnedStars(level);
+
         // Openers pass no mode (-1): the text is then the level's own mode's, so a jelly level
         // asks for jelly and not for pieces.
         if (target == GoalTarget.NotAssign && MapData.main is { } model && model.gid == level)
@@ -129,7 +131,7 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel, IUpdatable
         UIManager.Instance.HideCoinCurrentMenuLayer();
         m_Type = type;
         nStartLevel = level;
-        SetText(TextLevel, "Level " + level);
+        TextLevel?.SetLangFormat("Common_LevelNumber", level);
         SetText(TextGoal, string.Empty);
         SetText(TextScore, string.Empty);
         buttonPlay?.SetActive(false);
@@ -462,6 +464,21 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel, IUpdatable
         if (GameObject.Exists(GameObject) && !DontDestroy)
         {
             GameObject.Destroy(GameObject);
+        }
+    }
+
+    /// <summary>A level passed before shows the stars it earned in its sockets; a new one shows them empty.</summary>
+    private void ShowEarnedStars(int level)
+    {
+        PlayerDataManager.Instance.dicPlayedLevelStarPoint.TryGetValue(level, out var earned);
+        starRoot?.SetActive(true);
+        for (var i = 0; i < ObjsStar.Length; i++)
+        {
+            ObjsStar[i].SetActive(i < earned);
+            if (ObjsStar[i].GetComponent<Image>() is { } image)
+            {
+                image.Enabled = true;
+            }
         }
     }
 

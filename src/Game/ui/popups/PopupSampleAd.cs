@@ -29,14 +29,15 @@ public sealed class PopupSampleAd : Popup, IUpdatable
     {
         Card = card;
         ShownSeconds = 0f;
+        // The services library writes its card in English; the card shows in the player's language.
         if (TextTitle != null)
         {
-            TextTitle.Value = card.Title;
+            TextTitle.Value = TextKeys.Translate(card.Title);
         }
 
         if (TextMessage != null)
         {
-            TextMessage.Value = card.Text;
+            TextMessage.Value = TextKeys.Translate(card.Text);
         }
 
         TextCountdown?.GameObject.SetActive(card.IsRewarded);
@@ -108,6 +109,6 @@ public sealed class PopupSampleAd : Popup, IUpdatable
         }
 
         shownCount = left;
-        TextCountdown.Value = left <= 0 ? "Reward earned! Close to collect." : "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+        TextCountdown.Value = left <= 0 ? TextKeys.Translate("Reward earned! Close to collect.") : TextKeys.Translate("Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s");
     }
 }

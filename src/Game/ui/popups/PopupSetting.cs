@@ -70,7 +70,8 @@ public class PopupSetting : Popup
         data.IsOnSoundEffect = !changed;
         if (changed)
         {
-            AudioManager.StopAll();
+            // Effects only: the music has its own switch and plays on.
+            AudioManager.StopEffects();
         }
 
         data.SaveOptionSound();

@@ -168,6 +168,9 @@ public class PopupShopCoin : Popup, IUpdatable
     public static string PriceText(int index)
     {
         var price = CoinShop.PriceDollar(index);
-        return price > 0 ? "$" + price.ToString("0.00", CultureInfo.InvariantCulture) : "Buy";
+        return price > 0 ? PriceLabel(price) : "Buy";
     }
+
+    /// <summary>A price as the shop's buttons write it.</summary>
+    public static string PriceLabel(float priceDollar) => "$" + priceDollar.ToString("0.00", CultureInfo.InvariantCulture);
 }

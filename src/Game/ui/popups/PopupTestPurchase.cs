@@ -22,25 +22,48 @@ public sealed class PopupTestPurchase : Popup
     public void SetConfirmation(TestPurchaseConfirmation confirmation)
     {
         Confirmation = confirmation;
-        if (TextTitle != null)
-        {
-            TextTitle.Value = TestPurchaseConfirmation.Title;
-        }
+        TextTitle?.SetLangValue("Shop_TestPurchaseTitle");
 
+        // The product as the shop shows it, with the price its button shows.
+        var name = ShownName(confirmation.Request);
         if (TextProduct != null)
         {
-            TextProduct.Value = confirmation.Request.ProductName;
+            TextProduct.Value = name;
         }
 
-        if (TextMessage != null)
+        var price = confirmation.Request.PriceDollar;
+        if (price > 0f)
         {
-            TextMessage.Value = confirmation.Text;
+            TextMessage?.SetLangFormat("Shop_TestPurchaseAsk", name, PopupShopCoin.PriceLabel(price));
+        }
+        else
+        {
+            TextMessage?.SetLangFormat("Shop_TestPurchaseAskFree", name);
         }
 
         if (ImageProduct != null)
         {
             ImageProduct.Sprite = Sprites.Get(ShopIcons.OfRequest(confirmation.Request));
         }
+    }
+
+    /// <summary>What a purchase is called on the sheet: the shop's own name of the product, or the offer pack's.</summary>
+    public static string ShownName(PurchaseRequest request)
+    {
+        if (request.ShopIndex > 0)
+        {
+            return ShopPopupTemplates.ProductTitle(request.ShopIndex);
+        }
+
+        var key = request.ProductName switch
+        {
+            var n when n.StartsWith("StarterPack", StringComparison.Ordinal) => "Shop_StarterPack",
+            var n when n.StartsWith("BoosterPack", StringComparison.Ordinal) => "Shop_BoosterPack",
+            var n when n.StartsWith("PeriodEventPack", StringComparison.Ordinal) => "Shop_ChristmasPack",
+            _ => string.Empty,
+        };
+        var shown = key.Length > 0 ? XMLStringManager.Instance.GetText(key) : string.Empty;
+        return shown.Length > 0 ? shown : request.ProductName;
     }
 
     /// <summary>Confirm: the store takes the (test) payment and the shop grants the product.</summary>

@@ -21,7 +21,14 @@ public sealed class GameDataLoadManager : MonoSingleton<GameDataLoadManager>
     public bool enterLevelAtLobbyShow;
 
     /// <summary>Start-up is done: the login is recorded and the change to the title (the lobby) starts.</summary>
-    public void MoveToMenuScene()
+    public void MoveToMenuScene() => StartCoroutine(PrepareAndMoveToMenuScene());
+
+    /// <summary>
+    /// What the first scene change needs is prepared on the loading screen's last frame (the
+    /// login, the tables, the first level's model and its start report), so the fade into the
+    /// game starts on a light frame; the change starts on the next one.
+    /// </summary>
+    private IEnumerator PrepareAndMoveToMenuScene()
     {
         RecordLogin();
         UIManager.Instance.HideLoading();
@@ -33,13 +40,12 @@ public sealed class GameDataLoadManager : MonoSingleton<GameDataLoadManager>
             MapData.main = new MapData(level);
             data.lastPlayedLevel = level;
             enterLevelAtLobbyShow = true;
-            SceneControlManager.Instance.LoadScene(SceneType.Title, SceneChangeEffect.Color);
             GameMain.CompleteGameStart();
         }
-        else
-        {
-            SceneControlManager.Instance.LoadScene(SceneType.Title, SceneChangeEffect.Color);
-        }
+
+        SceneControlManager.Instance.sceneChangeLoading ??= UISceneLoading.Ensure();
+        yield return null;
+        SceneControlManager.Instance.LoadScene(SceneType.Title, SceneChangeEffect.Color);
     }
 
     /// <summary>The lobby's way back to itself (the all-levels button).</summary>

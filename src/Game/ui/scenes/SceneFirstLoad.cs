@@ -64,6 +64,11 @@ public sealed class SceneFirstLoad : SceneClass
         data.LoadLocalScoreAndStarPoint();
         data.LoadLastLoginDateTime();
         LevelSession.EnsureTables();
+
+        // Prepared under the loading screen: the analytics' first start and the text table read
+        // backwards would stall the fade into the game and the first popup's opening.
+        AnalyticsStartup.Ensure();
+        TextKeys.Prepare();
         loading?.Init(null);
         var services = StartUpServices.Begin(OnServicesReady, ConsentOverride, RemoteOverride);
         if (Ulvo3rdLib.Exists)

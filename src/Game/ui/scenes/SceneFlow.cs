@@ -14,7 +14,7 @@ public static class SceneFlow
     {
         try
         {
-            AudioManager.StopGroup(GameSounds.EffectGroup);
+            AudioManager.StopEffects();
         }
         catch (Exception e)
         {

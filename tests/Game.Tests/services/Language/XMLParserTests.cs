@@ -74,6 +74,48 @@ public sealed class XMLParserTests
         Assert.Equal((unbalanced, unclosed), (strayCloses, open));
     }
 
+    [Theory]
+    [InlineData("<r>a<i>1</i>b<i>2</i>c</r>", "r>0>_text", "abc")]
+    [InlineData("<r>a<i>1<j>x</j>2</i>b</r>", "r>0>i>0>_text", "12")]
+    [InlineData("<r><i/></r>", "r>0>_text", "")]
+    [InlineData("<a>x<b>y", "a>0>_text", "x")]
+    [InlineData("<a>x<b>y", "a>0>b>0>_text", "")]
+    [InlineData("top</a>more", "_text", "top")]
+    public void TheTextBetweenChildrenIsTheParentsInOrder(string text, string path, string expected)
+    {
+        Assert.Equal(expected, XMLParser.Parse(text).GetValue(path));
+    }
+
+    [Fact]
+    public void TheParserAllocatesInStepWithItsInputHoweverManyChildrenShareAParent()
+    {
+        // Text between siblings goes to their parent; building that text by joining strings grew with
+        // the square of the children (a 600 KB table took seconds).
+        static long Allocated(int children)
+        {
+            var text = new System.Text.StringBuilder("<table>");
+            for (var i = 0; i < children; i++)
+            {
+                text.Append("<StrIndex><Index>k</Index><en>v</en></StrIndex>\n    between entries\n");
+            }
+
+            var xml = text.Append("</table>").ToString();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var root = XMLParser.Parse(xml);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(children, root.GetNodeList("table>0>StrIndex")!.Count);
+            Assert.Equal(children * "\n    between entries\n".Length, root.GetValue("table>0>_text")!.Length);
+            return allocated;
+        }
+
+        Allocated(100);
+        var small = Allocated(2_000);
+        var large = Allocated(8_000);
+
+        // Four times the input: about four times the memory, where joining strings took sixteen.
+        Assert.True(large < 5 * small, "2000 entries allocated " + small + " bytes, 8000 entries " + large);
+    }
+
     [Fact]
     public void PushAndPopWorkLikeAStack()
     {

@@ -42,6 +42,25 @@ public sealed class LocalRemoteServicesTests : IDisposable
         Assert.Contains("the defaults stand", result.Note);
     }
 
+    [Fact]
+    public void TheDesktopHasNoNotificationPermissionToGrant()
+    {
+        CorvelMainThread.Ensure();
+        var remote = new Engine.GameObject("FireBaseManager").AddComponent<FireBaseManager>();
+        remote.services = LocalRemoteServices.ForDataFolder();
+        remote.Init(() => { });
+        world.Step(3);
+
+        Assert.False(remote.services.IsNotificationPermissionGranted);
+        Assert.True(world.Logged(NotificationPermission.PostNotifications + " not available"));
+        Assert.False(world.Logged("permission granted!!"));
+        Assert.False(world.Logged("PermissionGranted"));
+
+        string? answer = null;
+        new DesktopNotifications().RequestPermission(NotificationPermission.PostNotifications, a => answer = a);
+        Assert.Equal(" not available", answer);
+    }
+
     private RemoteFetchResult Fetch()
     {
         RemoteFetchResult? result = null;

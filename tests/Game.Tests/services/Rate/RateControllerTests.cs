@@ -76,7 +76,7 @@ public sealed class RateControllerTests : IDisposable
     }
 
     [Fact]
-    public void NoStorePageSetOpensNothingButTheRatingIsKept()
+    public void NoStorePageSetOpensNothingAndTheRatingIsNotKept()
     {
         world.Scope.SetEnvironment(SdkSettings.KeyStorePageUrl, null);
         var rate = Make(out _);
@@ -85,7 +85,8 @@ public sealed class RateControllerTests : IDisposable
 
         Assert.Empty(world.Platform.OpenedUrls);
         Assert.True(world.Logged("No store page set; nothing to open"));
-        Assert.Equal(1, PlayerPrefs.GetInt(CONSTANT.RATE_CHECK));
+        Assert.False(PlayerPrefs.HasKey(CONSTANT.RATE_CHECK));
+        Assert.False(rate.GameObject.ActiveSelf);
     }
 
     private static RateController Make(out Transform stars, float delay = 2f)

@@ -79,6 +79,70 @@ public sealed class RatingPopupTests : IDisposable
         Assert.Contains("Rate us", popup.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
     }
 
+    /// <summary>
+    /// The game's start-up hands the library its screens; the rating stays the popup with the
+    /// stars. Without a store page a good rating opens nothing and keeps nothing, so the popup
+    /// can ask again.
+    /// </summary>
+    [Fact]
+    public void WithTheLibrarysScreensAGoodRatingWithoutAStorePageAsksAgainLater()
+    {
+        world.Scope.SetEnvironment(SdkSettings.KeyStorePageUrl, null);
+        SdkScene.Build();
+        SdkPanels.Attach(Ulvo3rdLib.Instant!);
+        var popup = Open();
+
+        Click(popup, "Star 5");
+        Assert.True(popup.Press(PopupButtonRole.OK));
+
+        Assert.Empty(world.Platform.OpenedUrls);
+        Assert.False(PlayerPrefs.HasKey(CONSTANT.RATE_CHECK));
+        Assert.Null(Popups.CurrentPopup);
+        Assert.NotNull(Open());
+    }
+
+    /// <summary>
+    /// The rating popup's Language opens the library's language popup over it; a language
+    /// button picks the library's language (the popup's texts follow, the pick is kept and shows
+    /// as selected) and OK closes it. All by the pointer.
+    /// </summary>
+    [Fact]
+    public void TheLanguageButtonsOfTheLibraryPickItsLanguageByPointer()
+    {
+        InterfaceCanvas.EnsureEventSystem();
+        SdkScene.Build();
+        SdkPanels.Attach(Ulvo3rdLib.Instant!);
+        var popup = Open();
+        world.Runner.StepSeconds(1f);
+        var manager = LanguageManager.Instant!;
+        var languages = manager._languagePopup!;
+        Assert.False(languages.ActiveSelf);
+
+        ClickAt(popup.GetComponentsInChildren<Button>().Single(b => b.Name == "Button Language"));
+        Assert.True(languages.ActiveSelf);
+        Assert.Equal(4, manager._languageBtns.Count);
+
+        ClickAt(manager._languageBtns.Single(b => b.Name == "Language SP"));
+        Assert.Equal(LanguageName.SP, manager._currentLanguage);
+        Assert.Equal((int)LanguageName.SP, PlayerPrefs.GetInt(LanguageManager.SdkLanguageKey));
+        Assert.Same(manager._selectedLan, manager._languageBtns[(int)LanguageName.SP].GetComponent<Image>()!.Sprite);
+        Assert.Same(manager._normalLan, manager._languageBtns[(int)LanguageName.EN].GetComponent<Image>()!.Sprite);
+        Assert.Contains("Valorar", popup.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
+
+        ClickAt(languages.GetComponentsInChildren<Button>().Single(b => b.Name == "Button OK"));
+        Assert.False(languages.ActiveSelf);
+        Assert.Same(popup, Popups.CurrentPopup);
+    }
+
+    private void ClickAt(Button button)
+    {
+        Canvas.ForceUpdateCanvases();
+        var corners = new System.Numerics.Vector3[4];
+        button.GameObject.RectTransform!.GetWorldCorners(corners);
+        world.Runner.Input.Click(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        world.Step(3);
+    }
+
     private PopupRating Open()
     {
         SdkScene.Build();

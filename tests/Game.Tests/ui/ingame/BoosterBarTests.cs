@@ -96,4 +96,24 @@ public class BoosterBarTests
         BackKey(world);
         Assert.Equal(PopupType.PopupGameQuit, PopupManager.Instance.CurrentPopupType);
     }
+
+    /// <summary>The gear pressed while a booster aims: the booster lets go (nothing spent) and the settings open.</summary>
+    [Fact]
+    public void TheGearDisarmsTheArmedBoosterAndOpensTheSettings()
+    {
+        using var world = PlayLevel();
+        var hammer = BarButton(BT.Hammer);
+        world.Click(hammer.button!);
+        var booster = hammer.GetComponent<Booster>()!;
+        world.Runner.StepUntil(() => booster.IsAiming, 120, "the hammer to take a tap");
+
+        var gear = CPanelGameUI.Instance.GetComponentsInChildren<Button>().Single(b => b.Name == "ButtonOption" && b.GameObject.ActiveInHierarchy);
+        world.Click(gear);
+
+        Assert.False(booster.onSelect);
+        Assert.Equal(BT.NONE, common.boosterUsed);
+        Assert.False(hammer.selectRing!.ActiveSelf);
+        Assert.Equal(PopupType.PopupSetting, PopupManager.Instance.CurrentPopupType);
+        Assert.Equal(2, PlayerDataManager.Instance.BoosterCount[(int)BT.Hammer]);
+    }
 }

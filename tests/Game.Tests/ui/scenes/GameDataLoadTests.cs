@@ -16,6 +16,9 @@ public sealed class GameDataLoadTests
         var reply = new ResPacketLoadGameTable
         {
             m_SPEC_OPTION = new[] { new PacketDataOption { option_id = "MAX_LEVEL", option_value = (max + 5).ToString(System.Globalization.CultureInfo.InvariantCulture) } },
+
+            // The limit never passes the levels the table holds, so the new levels come with it.
+            m_SPEC_GAME = MapData.dicServerGameData.Values.Concat(Enumerable.Range(max + 1, 5).Select(g => new PacketGameLevelData { gid = g })).ToArray(),
         };
 
         GameDataLoadManager.Instance.WaitNetworkLoadSpecCommonTable(reply);

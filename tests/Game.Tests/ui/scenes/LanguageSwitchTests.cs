@@ -42,7 +42,8 @@ public sealed class LanguageSwitchTests
         Assert.Contains(texts, t => t.GetComponent<Text>()!.Value == "Niveau ");
         Assert.Same(FrenchWord, image.Sprite);
         Assert.Equal(LanguageCode.fr, word.setLangCode);
-        Assert.Equal("Anglais", SceneLobby.Instant.GetComponentInChildren<LanguageChoice>()!.label!.Value);
+        // The button names the language it switches to in that language's own words, as it does in English ("Français").
+        Assert.Equal("English", SceneLobby.Instant.GetComponentInChildren<LanguageChoice>()!.label!.Value);
         Assert.Equal((int)LanguageCode.fr, PlayerPrefs.GetInt(Ulvo.CONSTANT.LANGUAGE_ID, -1));
 
         XMLStringManager.Instance.ChangeLanguage(LanguageCode.en);

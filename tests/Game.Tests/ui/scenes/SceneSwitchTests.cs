@@ -8,6 +8,19 @@ namespace Game.Tests.ui.scenes;
 public sealed class SceneSwitchTests
 {
     [Fact]
+    public void TheFirstOpeningsChangeOutOfTheLoadingScreenCoversInItsColourAndShowsTheLevelWhole()
+    {
+        using var world = new SceneWorld(firstOpening: true);
+        world.Runner.StepUntil(() => world.Scenes.IsLoadingScene && world.Scenes.sceneChangeLoading != null, 900, "the change out of the loading screen");
+        Assert.Equal(StartUpScene.BackdropColour, world.Scenes.sceneChangeLoading!.ImageColorFade!.Color);
+
+        // When the cover lifts the level's panels are where they rest, not sliding in.
+        world.UntilLevel();
+        var portrait = CPanelGameUI.Instance.varPortrait!;
+        Assert.False(Engine.Tweens.IsTweening(portrait.TweenValueScoreInfo!), "the score panel still slides when the cover lifts");
+    }
+
+    [Fact]
     public void AChangeFadesTheCoverInOverAboutAQuarterSecondWithInputOffAndOutAgainWithInputBack()
     {
         using var world = new SceneWorld();
@@ -210,8 +223,7 @@ public sealed class SceneSwitchTests
 
         Assert.Equal("start,end", string.Join(",", second.calls));
         Assert.False(second.GameObject.ActiveSelf);
-        Assert.True(world.Logged("no root registered for LevelTestTool"));
-        Assert.Null(world.Scenes.CurrentScene);
+        Assert.IsType<SceneLevelTestToolStart>(world.Scenes.CurrentScene);
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Game;
+
+/// <summary>The art cache index's reader and writer, made at build time: start-up reads it without reflection.</summary>
+[JsonSerializable(typeof(ArtCacheIndex))]
+internal sealed partial class ArtCacheJson : JsonSerializerContext
+{
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The level test tool's own scene component: the playing of the levels is another tool's, so it does nothing.</summary>
+public sealed class SceneLevelTestTool : Component
+{
+}
