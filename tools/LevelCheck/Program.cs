@@ -10,7 +10,7 @@ namespace LevelCheck;
 /// player; --autoplay plays each level in the real play scene with the game's autoplay and holds
 /// it to the winnability rule (won at least once in five games, the first ten nearly always).
 /// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--autoplay 5] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
-/// [--curve 50 --jobs 6 [--tune-stars]] [--calibrate 30] [--redraw] [--games GID N --player Goal|Hint|Averse] [--curve-file curve.json]
+/// [--curve 50 --jobs 6 [--tune-stars]] [--calibrate 30] [--redraw] [--games GID[,GID...] N --player Goal|Hint|Averse] [--curve-file curve.json]
 /// </summary>
 public static class Program
 {
@@ -21,13 +21,14 @@ public static class Program
         string? levelFile = null, mapFile = null, optionFile = null;
         var only = 0;
         var pictures = false;
-        int workerGid = 0, workerGames = 0, frames = 60 * 60 * 10, moves = 0, curve = 0, calibrate = 0, from = 1, first = 1;
+        int workerGames = 0, frames = 60 * 60 * 10, moves = 0, curve = 0, calibrate = 0, from = 1, first = 1;
         var jobs = Environment.ProcessorCount;
         var outDir = Path.Combine("docs", "levels");
         var tuneStars = false;
         var player = PlayerKind.Hint;
         string? curvePath = null;
         var redraw = false;
+        var workerGids = new List<int>();
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -46,7 +47,7 @@ public static class Program
                     i++;
                     break;
                 case "--games" when value != null && i + 2 < args.Length:
-                    workerGid = int.Parse(value, CultureInfo.InvariantCulture);
+                    workerGids = value.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToList();
                     workerGames = int.Parse(args[i + 2], CultureInfo.InvariantCulture);
                     i += 2;
                     break;
@@ -134,9 +135,9 @@ public static class Program
             return 2;
         }
 
-        if (workerGid > 0)
+        if (workerGids.Count > 0)
         {
-            return CurveRun.PlayHere(tables, workerGid, first, workerGames, frames, moves, player);
+            return CurveRun.PlayHere(tables, workerGids, first, workerGames, frames, moves, player);
         }
 
         if (redraw)

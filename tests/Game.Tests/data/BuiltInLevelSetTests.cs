@@ -97,15 +97,26 @@ public class BuiltInLevelSetTests
     [MemberData(nameof(Levels))]
     public void EveryLevelIsWonByTheAutoplayAtLeastOnceInFiveAndTheFirstTenNearlyAlways(int gid)
     {
-        using var scope = new DataFolderScope();
-        var checker = new LevelChecker(LevelTables.BuiltIn()) { AutoplayGames = 5 };
+        var games = Autoplayed.Value.GetValueOrDefault(gid) ?? [];
 
-        var report = checker.CheckOnly(gid).Single();
-
-        Assert.Equal(5, report.AutoplayGames);
-        Assert.Equal(0, report.AutoplayFaults);
-        Assert.True(report.AutoplayWins >= LevelChecker.WinsNeeded(gid, 5), report.ToString());
+        Assert.True(games.Count == AutoplayGames, "level " + gid + " played " + games.Count + " of " + AutoplayGames + " games: " + AutoplayLog.Value);
+        Assert.Equal(Enumerable.Range(1, AutoplayGames).Select(n => LevelGames.Seed(gid, n)), games.Select(g => g.Seed));
+        Assert.True(!games.Exists(g => g.Fault), "level " + gid + ": " + string.Join("; ", games.Where(g => g.Fault).Select(g => "seed " + g.Seed + ": " + g.Error)));
+        Assert.True(games.Count(g => g.Won) >= LevelChecker.WinsNeeded(gid, AutoplayGames), "level " + gid + " is won " + games.Count(g => g.Won) + " of " + AutoplayGames + " games");
     }
+
+    private const int AutoplayGames = 5;
+
+    // Worker processes at once: the machine is shared, and each plays a batch of levels on a core of its own.
+    private const int AutoplayJobs = 6;
+
+    private const int AutoplayLevelsPerWorker = 3;
+
+    private static readonly Lazy<StringWriter> AutoplayLog = new(() => new StringWriter());
+
+    // Every level's games, played once for the whole class with the check's own seeds and player.
+    private static readonly Lazy<Dictionary<int, List<LevelGame>>> Autoplayed = new(() =>
+        CurveRun.RunBatched(AllLevels, AutoplayGames, AutoplayLevelsPerWorker, AutoplayJobs, new LevelChecker(LevelTables.BuiltIn()).AutoplayFrameLimit, PlayerKind.Goal, AutoplayLog.Value));
 
     [Fact]
     public void TheSecondStageIsHarderThanTheFirst()
