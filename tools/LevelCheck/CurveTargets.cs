@@ -69,6 +69,10 @@ public static class CurveTargets
         [73] = 0.72,
         [90] = 0.42,
         [115] = 0.52,
+
+        // At the floor of moves and measured a few points above the stage's aim once bring-downs and the move finder changed.
+        [103] = 0.62,
+        [109] = 0.55,
     };
 
     public static int Stage(int gid) => ((gid - 1) / StageLength) + 1;
