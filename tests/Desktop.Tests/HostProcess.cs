@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Desktop.Tests;
@@ -18,35 +19,51 @@ internal static class HostProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tarnwick.exe" : "Tarnwick");
 
-    private static readonly List<string> DataDirs = CleanedAtExit();
+    private static readonly string Root = OpenRoot();
 
-    /// <summary>A new data folder, removed when the test run ends (each holds a painted-art cache of a few MB).</summary>
+    /// <summary>A new data folder under this run's own root (each holds a painted-art cache of a few MB).</summary>
     public static string NewDataDir()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tarnwick-test-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(Root, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        lock (DataDirs)
-        {
-            DataDirs.Add(dir);
-        }
-
         return dir;
     }
 
-    private static List<string> CleanedAtExit()
+    /// <summary>
+    /// This run's root of data folders, named after the test process. Roots left by runs whose
+    /// process is gone (a test host stopped before its exit handlers ran) are removed first, so
+    /// runs after runs do not fill the disk.
+    /// </summary>
+    private static string OpenRoot()
     {
-        var dirs = new List<string>();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        var parent = Path.Combine(Path.GetTempPath(), "tarnwick-tests");
+        Directory.CreateDirectory(parent);
+        foreach (var old in Directory.GetDirectories(parent))
         {
-            lock (dirs)
+            if (int.TryParse(Path.GetFileName(old), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                && pid != Environment.ProcessId && !IsAlive(pid))
             {
-                foreach (var dir in dirs.Where(Directory.Exists))
-                {
-                    DeleteDataDir(dir);
-                }
+                DeleteDataDir(old);
             }
-        };
-        return dirs;
+        }
+
+        var root = Path.Combine(parent, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteDataDir(root);
+        return root;
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Removes a test's data folder; one still held by a child on a slow machine is left for the temp cleaner.</summary>
