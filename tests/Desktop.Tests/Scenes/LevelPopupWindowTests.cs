@@ -12,6 +12,18 @@ public sealed class LevelPopupWindowTests
 {
     private static readonly ConcurrentDictionary<string, Lazy<(string Png, HostProcess.Result Run)>> Shots = new();
 
+    // The shots are separate windows that do not depend on each other: the first row starts them
+    // all, a few at a time, instead of each row waiting for its own window in turn.
+    private static readonly Lazy<Task> AllShots = new(() => Task.Run(() => Parallel.ForEach(
+        Cases().Select(row => ((string)row[0], (string)row[1] == "portrait" ? "720x1280" : "1280x720")),
+        new ParallelOptions { MaxDegreeOfParallelism = 4 },
+        c => _ = Shot(c.Item1, c.Item2).Value)));
+
+    public LevelPopupWindowTests()
+    {
+        _ = AllShots.Value;
+    }
+
     /// <summary>What a spot must look like.</summary>
     public enum Look
     {
