@@ -52,6 +52,11 @@ public sealed class LevelEntryWarmUp
                 yield break;
             }
         }
+
+        if (LevelCodeWarmUp.Outcome is { } compiled)
+        {
+            Debug.Log(compiled);
+        }
     }
 
     // Not the level's display: it is made once the remote values have chosen the booster bar's boosters.
