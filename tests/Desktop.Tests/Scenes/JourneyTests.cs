@@ -220,6 +220,10 @@ public sealed class JourneyTests : IDisposable
         p.Until(GameSteps.LevelShown, "the passed level", 1200);
         p.Wait(6f);
         sight.Level("a passed level in the other language");
+
+        // A level with a tutorial shows it on every visit: the player puts it away first.
+        p.BackUntilNoPopup();
+        p.Wait(1f);
         p.Back();
         p.Wait(2.5f);
         sight.Level("the quit question in the other language", popupOnTop: true);
