@@ -15,6 +15,7 @@ public sealed class StartUpBench
 
     private readonly List<double> fadeFrames = new();
     private readonly List<double> popupFrames = new();
+    private readonly List<(double Ms, string Where)> popupSlowest = new();
     private object? lastPopup;
     private int popupFramesLeft;
 
@@ -67,6 +68,7 @@ public sealed class StartUpBench
         {
             popupFramesLeft--;
             popupFrames.Add(frameMs);
+            KeepSlowest(frameMs, popup);
         }
     }
 
@@ -100,6 +102,28 @@ public sealed class StartUpBench
     {
         Line("during a scene fade", fadeFrames);
         Line("while a popup opens", popupFrames);
+        if (popupSlowest.Count > 0)
+        {
+            Console.WriteLine("bench: slowest popup-opening frames: " + string.Join(", ", popupSlowest.Select(f => f.Where + " " + f.Ms.ToString("0.0", CultureInfo.InvariantCulture) + " ms")));
+        }
+    }
+
+    // The few slowest frames of the popups' openings, with the popup and the frame of its opening (+0 is the frame it opened in).
+    private void KeepSlowest(double frameMs, Popup? popup)
+    {
+        const int Kept = 6;
+        if (popupSlowest.Count == Kept && frameMs <= popupSlowest[^1].Ms)
+        {
+            return;
+        }
+
+        var where = (popup?.m_PopupType.ToString() ?? "none") + " +" + (PopupOpeningFrames - 1 - popupFramesLeft).ToString(CultureInfo.InvariantCulture);
+        popupSlowest.Add((frameMs, where));
+        popupSlowest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+        if (popupSlowest.Count > Kept)
+        {
+            popupSlowest.RemoveAt(Kept);
+        }
     }
 
     private static void Line(string what, List<double> frames)

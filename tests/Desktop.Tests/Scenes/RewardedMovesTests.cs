@@ -67,6 +67,9 @@ public sealed class RewardedMovesTests : IDisposable
         p.Wait(1f);
         var own = MapData.main!.moveCount;
         Assert.Equal(own + more, GameMain.main!.MoveCount);
+
+        // Taken by this level's start: nothing is left over for the level after it.
+        Assert.False(GameMain.rewardMove3ByADStart);
         Assert.Contains(p.Texts(), t => t.Value.Trim() == (own + more).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

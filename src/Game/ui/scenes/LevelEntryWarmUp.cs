@@ -52,6 +52,11 @@ public sealed class LevelEntryWarmUp
                 yield break;
             }
         }
+
+        if (LevelCodeWarmUp.Outcome is { } compiled)
+        {
+            Debug.Log(compiled);
+        }
     }
 
     // Not the level's display: it is made once the remote values have chosen the booster bar's boosters.
@@ -71,6 +76,11 @@ public sealed class LevelEntryWarmUp
 
         kept = MapData.main;
         var draws = Rand.Exchange(new System.Random(level));
+
+        // The board's build puts the level controller in play with the level's moves: it is put
+        // back out of play, so nothing takes it for a level under way before the level starts.
+        var game = GameMain.main;
+        var (playing, moves) = game != null ? (game.isPlaying, game.moveCount) : (false, 0);
         try
         {
             MapData.main = rehearsed = new MapData(level);
@@ -82,6 +92,11 @@ public sealed class LevelEntryWarmUp
             // player's sequence after this.
             Restore();
             Rand.Exchange(draws);
+            if (game != null)
+            {
+                game.isPlaying = playing;
+                game.moveCount = moves;
+            }
         }
 
         return true;

@@ -80,6 +80,7 @@ public sealed class SceneFirstLoad : SceneClass
         var level = GameDataLoadManager.Instance.LevelAtStart();
         if (level > 0)
         {
+            LevelCodeWarmUp.Start();
             StartCoroutine(LevelEntryWarmUp.Run(level, () => !handedOver));
         }
     }
