@@ -205,9 +205,18 @@ internal sealed class PreferenceStore
                 // The very first save was cut short after the temporary file was complete, or not.
                 if (TryRead(temp, out _))
                 {
+                    // The complete file is the only copy on disk: finish its move into place rather
+                    // than delete it, or a kill before the next save loses what it holds.
                     EngineLog.Warning("PlayerPrefs: recovered the preferences of an interrupted first save.");
-                    dirty = true;
-                    TryDelete(temp);
+                    try
+                    {
+                        File.Move(temp, path, overwrite: false);
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        EngineLog.Exception(ex, "PlayerPrefs.Load " + temp);
+                        dirty = true;
+                    }
                 }
                 else
                 {

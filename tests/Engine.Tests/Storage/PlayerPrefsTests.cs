@@ -107,20 +107,27 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void AFirstSaveCutShortAfterItsTemporaryFileWasCompleteIsRecovered()
+    public void AFirstSaveCutShortAfterItsTemporaryFileWasCompleteIsRecoveredAndStandsOnDiskAtOnce()
     {
         var dir = NewFolder();
+        string path;
         using (new HeadlessRunner(new HeadlessOptions { DataFolder = dir }))
         {
             PlayerPrefs.SetInt("a", 9);
             PlayerPrefs.Save();
-            var path = PlayerPrefs.FilePath!;
+            path = PlayerPrefs.FilePath!;
             File.Move(path, path + ".tmp");
         }
 
         using (new HeadlessRunner(new HeadlessOptions { DataFolder = dir }))
         {
             Assert.Equal(9, PlayerPrefs.GetInt("a"));
+
+            // What was read may be relied on at once (a receipt consumed against it), so it must
+            // survive a kill before the next save: the complete file is moved into place.
+            Assert.True(File.Exists(path));
+            Assert.False(File.Exists(path + ".tmp"));
+            Assert.Contains("\"a\"", File.ReadAllText(path), StringComparison.Ordinal);
         }
 
         Directory.Delete(dir, true);
