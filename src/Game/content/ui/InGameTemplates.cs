@@ -198,9 +198,9 @@ public static class InGameTemplates
     }
 
     /// <summary>The picture that flies to where a purchase lands: the moves icon or the booster's tool.</summary>
-    public static Image? PurchaseFlyer(Transform parent, SpawnStringEffectType type)
+    public static Image? PurchaseFlyer(Transform parent, SpawnStringEffectType type, string? icon = null)
     {
-        var sprite = type switch
+        var sprite = icon ?? type switch
         {
             SpawnStringEffectType.SuccessBuyMagicHammer => InterfaceSprites.IconHammer,
             SpawnStringEffectType.SuccessBuyCandyPack => InterfaceSprites.IconCandyPack,

@@ -26,13 +26,13 @@ public sealed class MapLayoutTests
     }
 
     [Fact]
-    public void TheRoadMeetsItselfAtEverySegmentEdgeAndNodesClimbOneStepAtATime()
+    public void TheRoadMeetsItselfAtEveryTileEdgeAndNodesClimbOneStepAtATime()
     {
-        for (var segment = 0; segment < 6; segment++)
+        for (var tile = 0; tile < 6; tile++)
         {
-            var mirrored = MapLayout.Mirrored(segment);
+            var mirrored = MapLayout.Mirrored(tile);
             Assert.Equal(0f, MapLayout.PathX(0f, mirrored), 3);
-            Assert.Equal(0f, MapLayout.PathX(MapLayout.SegmentHeight, mirrored), 3);
+            Assert.Equal(0f, MapLayout.PathX(MapLayout.TileHeight, mirrored), 3);
         }
 
         for (var level = 2; level <= 140; level++)
