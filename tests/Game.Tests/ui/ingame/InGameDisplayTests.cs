@@ -222,22 +222,57 @@ public class InGameDisplayTests
 
     }
 
-    [Fact]
-    public void APurchasedHammerLandsOnItsButtonAndCountsOnlyThen()
+    [Theory]
+    [InlineData(BoosterType.Hammer)]
+    [InlineData(BoosterType.Shuffle)]
+    public void ABoughtBoosterFliesToItsButtonWhichShowsItOnlyWhenItLandsAndTheStockIsNeverAddedTo(BoosterType kind)
     {
         using var w = new ControllerOnly();
         var player = PlayerDataManager.Instance;
-        player.BoosterCount[(int)BoosterType.Hammer] = 1;
+        player.CurrentLevelNo = 40;
         ManagerScenePlay.Instant.statusIngame = true;
         var ui = CPanelGameUI.Instance;
-        ui.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 1);
+        ui.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 40);
+        w.Runner.Step(2);
+        var button = ui.varPortrait!.boosterUI.Single(b => b.boosterType == kind);
+
+        // Granted where it was bought: the stock holds 3, the fly only shows the last two arrive.
+        player.BoosterCount[(int)kind] = 3;
+        CPanelGameUI.ThrowBoughtBoosters(kind, 2);
         w.Runner.Step();
-        ui.ThrowPurchasedBoosterItemEffect(SpawnStringEffectType.SuccessBuyMagicHammer, (int)BoosterType.Hammer, 2, ItemEarnedBy.Other_Reward);
         Assert.Equal(1, w.Game.throwingMoveEffectCount);
-        Assert.Equal(1, player.BoosterCount[(int)BoosterType.Hammer]);
+        Assert.Equal("1", button.countText!.Value);
         w.Runner.StepSeconds(0.3f);
-        Assert.Equal(3, player.BoosterCount[(int)BoosterType.Hammer]);
+
+        Assert.Equal("3", button.countText.Value);
+        Assert.Equal(0, button.arriving);
         Assert.Equal(0, w.Game.throwingMoveEffectCount);
+        w.Runner.StepSeconds(1f);
+        Assert.Equal(3, player.BoosterCount[(int)kind]);
+    }
+
+    [Fact]
+    public void AFlyCutShortByLeavingTheLevelLeavesTheStockAndTheButtonWhole()
+    {
+        using var w = new ControllerOnly();
+        var player = PlayerDataManager.Instance;
+        player.CurrentLevelNo = 40;
+        ManagerScenePlay.Instant.statusIngame = true;
+        var ui = CPanelGameUI.Instance;
+        ui.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 40);
+        w.Runner.Step(2);
+        player.BoosterCount[(int)BoosterType.Hammer] = 2;
+        CPanelGameUI.ThrowBoughtBoosters(BoosterType.Hammer, 2);
+        w.Runner.Step();
+
+        ui.StopAllCoroutines();
+        w.Runner.Step();
+
+        var hammer = ui.varPortrait!.boosterUI.Single(b => b.boosterType == BoosterType.Hammer);
+        Assert.Equal(0, hammer.arriving);
+        Assert.Equal("2", hammer.countText!.Value);
+        Assert.Equal(0, w.Game.throwingMoveEffectCount);
+        Assert.Equal(2, player.BoosterCount[(int)BoosterType.Hammer]);
     }
 
     [Fact]
