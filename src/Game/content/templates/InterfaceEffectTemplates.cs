@@ -78,6 +78,9 @@ public static class InterfaceEffectTemplates
             ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
         }
 
+        // Every ribbon over the overlay's other pictures, sized to the screen alike in either orientation.
+        root.AddComponent<ParticleEffectIncChildren>().sortingOrder = 10;
+        root.AddComponent<UIEffectScaler>();
         return root;
     }
 }

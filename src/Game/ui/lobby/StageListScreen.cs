@@ -102,6 +102,7 @@ public static class StageListScreen
         pop.to = new Vector3(1.12f, 1.12f, 1f);
         pop.duration = 0.5f;
         tweens.m_listTweenOpen.Add(pop);
+        tweens.Prepare();
         group.Alpha = 1f;
         page.tweens = tweens;
         panel.GameObject.SetActive(false);

@@ -57,6 +57,9 @@ public sealed class SceneLobby : SceneClass
         SceneFlow.StopSoundEffects();
         ManagerScenePlay.Instant.statusIngame = false;
         ShowMap();
+
+        // The notice banners live with the run; the update notice waits for the lobby.
+        _ = BannerManager.Instance;
         PlayMusic("Lobby");
         RefreshLevel();
         Debug.Log("SceneLobby: shown, level " + PlayerDataManager.Instance.CurrentLevelNo);

@@ -61,7 +61,7 @@ public sealed class LevelPopupFaultTests
         Assert.False(popup.buttonHome!.ActiveSelf);
         Assert.False(popup.buttonLeaveLevel!.ActiveSelf);
         popup.OnPressSupport();
-        Assert.True(world.Logged("PopupSetting.OnPressSupport: no support address"));
+        Assert.True(world.Logged("ButtonLinkToCSUrl.OnPressButton: no support address"));
         popup.OnPressRate();
         world.Step(2);
         Assert.True(PopupManager.Instance.CurrentPopupType == PopupType.PopupRating || Ulvo.Ulvo3rdLib.Instant!._popupRate is { ActiveInHierarchy: true });
