@@ -122,13 +122,17 @@ public class PopupSetting : Popup
         Application.Quit();
     }
 
-    /// <summary>Leave the level: asks the level's own quit question, unless its board is still being set up.</summary>
+    /// <summary>
+    /// Leave the level: asks the level's own quit question, unless its board is still being set up.
+    /// A level shown inside the menu scene runs under the play scene's type, as one loaded as a
+    /// scene of its own does, so that type asks too (else the button would never answer).
+    /// </summary>
     public void OnPressGameQuit()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
         var game = GameMain.main;
         var scene = SceneControlManager.Instance.CurrentSceneType;
-        if (game != null && !game.isFirstBoardSetting && scene is SceneType.Title or SceneType.FirstLoad)
+        if (game != null && !game.isFirstBoardSetting && scene is SceneType.Title or SceneType.FirstLoad or SceneType.Game)
         {
             game.OnPressButtonExit();
         }

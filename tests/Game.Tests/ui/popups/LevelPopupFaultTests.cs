@@ -50,6 +50,26 @@ public sealed class LevelPopupFaultTests
         Assert.Equal(1, PlayerDataManager.Instance.CurrentLevelNo);
     }
 
+    [Theory]
+    [InlineData(SceneType.Game)]
+    [InlineData(SceneType.Title)]
+    public void LeaveLevelAsksTheQuitQuestionWhoseQuitGoesBackToTheLobby(SceneType type)
+    {
+        using var world = InLevel();
+        world.Scenes.CurrentSceneType = type;
+        var settings = OpenSettingsInLevel(world);
+
+        LevelLoop.Click(world, settings.buttonLeaveLevel!);
+        world.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameQuit p && LevelLoop.IsShown(p), 120, "the quit question");
+        PopupManager.Instance.CurrentPopup!.Press(PopupButtonRole.OK);
+        world.UntilLobby(300);
+
+        Assert.False(ManagerScenePlay.Instant.statusIngame);
+        Assert.False(ManagerScenePlay.Instant.GamePlayUI!.ActiveSelf);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+        Assert.Equal(-1, AppEventManager.m_TempBox.didPlayerQuit);
+    }
+
     [Fact]
     public void TheLobbysSettingsHaveNoWayOutOfALevelAndTheirRateAndSupportButtonsAnswer()
     {
