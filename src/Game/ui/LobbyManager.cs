@@ -328,6 +328,7 @@ public sealed class LobbyManager : Component
             }
         }
 
+        var handed = false;
         for (var index = first; index <= last; index++)
         {
             if (Showing(index))
@@ -342,9 +343,15 @@ public sealed class LobbyManager : Component
                     t.GameObject.SetActive(true);
                     t.ShowTile(index, below);
                     t.SetBeside(besideWidth);
+                    handed = true;
                     break;
                 }
             }
+        }
+
+        if (handed)
+        {
+            OrderTiles();
         }
 
         // The title follows the stage in the middle of the view, except while an arrow glides the map to its stage.
@@ -753,6 +760,38 @@ public sealed class LobbyManager : Component
         var view = Level_Scroll_Rect?.ViewRect.Rect.Height ?? RectTransform.ReferenceHeight;
         var lowest = -MathF.Max(0f, MapHeight - view);
         return Math.Clamp(y, lowest, 0f);
+    }
+
+    /// <summary>
+    /// The tile views draw bottom first, so the mist over a stage's lower edge lies on the tile
+    /// below it rather than under it.
+    /// </summary>
+    private void OrderTiles()
+    {
+        var last = int.MinValue;
+        for (var placed = 0; placed < tiles.Count; placed++)
+        {
+            MapTile? next = null;
+            foreach (var t in tiles)
+            {
+                if (t.Tile != MapTile.Parked && t.Tile > last && (next == null || t.Tile < next.Tile))
+                {
+                    next = t;
+                }
+            }
+
+            if (next == null)
+            {
+                return;
+            }
+
+            if (next.Transform.GetSiblingIndex() != placed)
+            {
+                next.Transform.SetSiblingIndex(placed);
+            }
+
+            last = next.Tile;
+        }
     }
 
     private bool Showing(int tile)

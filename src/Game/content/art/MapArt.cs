@@ -34,6 +34,12 @@ public static class MapArt
     private const float SW = MapLayout.Width / SceneryShrink;
     private const float SH = MapLayout.TileHeight / SceneryShrink;
 
+    // Props stand this far inside a picture's edges (the largest reaches 11 across, 18 up and 10
+    // down from its foot), so none is cut where the next tile or the land beside the map begins.
+    private const float PropMargin = 15f;
+    private const float PropTop = 20f;
+    private const float PropBottom = 12f;
+
     private static readonly Stage[] Stages =
     {
         new(new SKColor(150, 214, 110), new SKColor(96, 176, 80), new SKColor(246, 226, 170), 1),
@@ -93,17 +99,17 @@ public static class MapArt
         // Scenery along both sides of the road, kept off it.
         for (var i = 0; i < 26; i++)
         {
-            var y = 16 + (noise.Next() * (SH - 22));
+            var y = PropTop + (noise.Next() * (SH - PropTop - PropBottom));
             var roadX = (SW / 2f) + (MapLayout.PathX((SH - y) * SceneryShrink, false) / SceneryShrink);
             var side = noise.Next() < 0.5f ? -1f : 1f;
             var gap = 28 + (noise.Next() * 60);
             var x = roadX + (side * gap);
-            if (x < 6 || x > SW - 6)
+            if (x < PropMargin || x > SW - PropMargin)
             {
                 x = roadX - (side * gap);
             }
 
-            if (x < 6 || x > SW - 6)
+            if (x < PropMargin || x > SW - PropMargin)
             {
                 continue;
             }
@@ -120,8 +126,8 @@ public static class MapArt
         Ground(c, s, noise, index);
         for (var i = 0; i < 22; i++)
         {
-            var x = 8 + (noise.Next() * (SW - 16));
-            var y = 16 + (noise.Next() * (SH - 22));
+            var x = PropMargin + (noise.Next() * (SW - (2 * PropMargin)));
+            var y = PropTop + (noise.Next() * (SH - PropTop - PropBottom));
             Prop(c, index, x, y, 0.8f + (noise.Next() * 0.5f), noise);
         }
     }
@@ -194,8 +200,10 @@ public static class MapArt
         using (var shadow = ArtPaint.Stroke(new SKColor(40, 20, 60, 70), 17f))
         {
             shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            // Straight down only: every other tile shows the picture mirrored, and a shadow
+            // or shine off to one side would jump sides at its edge.
             c.Save();
-            c.Translate(1.2f, 1.8f);
+            c.Translate(0f, 1.8f);
             c.DrawPath(path, shadow);
             c.Restore();
         }
@@ -213,10 +221,7 @@ public static class MapArt
 
         using (var shine = ArtPaint.Stroke(ArtPaint.Light(s.Road, 0.5f).WithAlpha(160), 3f))
         {
-            c.Save();
-            c.Translate(-2.5f, 0f);
             c.DrawPath(path, shine);
-            c.Restore();
         }
 
         using var stones = ArtPaint.Fill(ArtPaint.Dark(s.Road, 0.18f).WithAlpha(150));

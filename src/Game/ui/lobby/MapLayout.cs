@@ -6,9 +6,10 @@ namespace Game;
 /// <summary>
 /// Where things stand on the lobby map: stages of 20 levels; map segments of 31 nodes, the first
 /// of them chosen round the player's level; and under them the scenery in tiles of 10 levels, each
-/// with the road on a winding path. The road is one sine wave per tile, mirrored on every other
-/// tile, so it meets itself at each tile edge in the middle of the map and the painted road of a
-/// tile fits any tile of the same parity. Heights here are counted from level 1's ground; the map
+/// with the road on a winding path. The road swings out to one side and back over a tile and to
+/// the other side over the next (the picture of every other tile mirrored), so it meets itself at
+/// each tile edge in the middle of the map with no bend, and the painted road of a tile fits any
+/// tile of the same parity. Heights here are counted from level 1's ground; the map
 /// shows them less the height below its first level. Level and stage sums are checked: a number
 /// past the map's range throws instead of wrapping round into a negative size.
 /// </summary>
@@ -76,10 +77,10 @@ public static class MapLayout
     /// <summary>A tile that starts a stage shows the mist band over its edge.</summary>
     public static bool StartsStage(int tile) => tile > 0 && (tile * LevelsPerTile) % LevelsPerStage == 0;
 
-    /// <summary>The road's x at height y of a tile.</summary>
+    /// <summary>The road's x at height y of a tile: half a sine wave, so a mirrored tile above carries its slope on.</summary>
     public static float PathX(float y, bool mirrored)
     {
-        var x = Swing * MathF.Sin(2f * MathF.PI * y / TileHeight);
+        var x = Swing * MathF.Sin(MathF.PI * y / TileHeight);
         return mirrored ? -x : x;
     }
 
