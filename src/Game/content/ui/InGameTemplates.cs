@@ -214,6 +214,9 @@ public static class InGameTemplates
             return null;
         }
 
-        return Image("PurchaseFlyer", parent, sprite, new Vector2(90f, 90f), Vector2.Zero);
+        // A warm ring round it, so the tool in flight and on its button reads apart from the button's own picture.
+        var flyer = Image("PurchaseFlyer", parent, sprite, new Vector2(90f, 90f), Vector2.Zero);
+        Image("Glow", flyer.Transform, InterfaceSprites.Ring, new Vector2(132f, 132f), Vector2.Zero).Color = new Color(1f, 0.93f, 0.55f, 0.9f);
+        return flyer;
     }
 }
