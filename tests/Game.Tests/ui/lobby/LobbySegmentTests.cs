@@ -117,6 +117,21 @@ public sealed class LobbySegmentTests
     }
 
     [Fact]
+    public void AsTheMapScrollsItsSceneryTilesDrawBottomFirstSoAStagesMistLiesOverTheTileBelow()
+    {
+        using var world = LobbyAt(30);
+        var scroll = Map.Level_Scroll_Rect!;
+        for (var k = 0; k <= 20; k++)
+        {
+            scroll.VerticalNormalizedPosition = 1f - (k / 20f);
+            world.Step();
+            var shown = Map.tiles.Where(t => t.Tile != MapTile.Parked).OrderBy(t => t.Transform.GetSiblingIndex()).Select(t => t.Tile).ToArray();
+            Assert.True(shown.Length >= 2, "only " + shown.Length + " tiles shown");
+            Assert.Equal(shown.OrderBy(t => t), shown);
+        }
+    }
+
+    [Fact]
     public void AStageArrowToAStageBelowTheMapGrowsItDownwardAndThePlayButtonHidesWhileItGlides()
     {
         using var world = LobbyAt(100);
