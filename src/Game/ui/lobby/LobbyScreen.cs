@@ -25,6 +25,10 @@ public static class LobbyScreen
     /// <summary>The play button's centre above the bottom edge.</summary>
     public const float PlayAboveBottom = 150f;
 
+    /// <summary>How far either side of the map's middle a stage's mist reaches (the widest window's land beside it), and its puffs' spacing.</summary>
+    private const float SeamReach = 1440f;
+    private const float SeamStep = 180f;
+
     public static SceneLobby Build()
     {
         var canvas = InterfaceCanvas.Create("Lobby", InterfaceLayers.Menu);
@@ -165,15 +169,23 @@ public static class LobbyScreen
         bobber.GameObject.AddComponent<repeatMoveAtPos>();
         bobber.GameObject.SetActive(bobber.Sprite != null);
 
+        // The mist over a stage's lower edge: a row of puffs above it and a row hanging upside down
+        // below, so both its edges are rounded; wide enough to cover the land beside the map too.
         var mist = Sprites.Get(MapArt.CloudSmall);
-        var seam = DefaultControls.CreateRect("Seam", rect, new Vector2(MapLayout.Width, 160f));
+        var seam = DefaultControls.CreateRect("Seam", rect, new Vector2(2f * SeamReach, 240f));
         seam.AnchorMin = seam.AnchorMax = new Vector2(0.5f, 0f);
         seam.AnchoredPosition = Vector2.Zero;
-        for (var i = 0; i < 5; i++)
+        var puffs = (int)(2f * SeamReach / SeamStep) + 1;
+        for (var i = 0; i < puffs; i++)
         {
-            var puff = DefaultControls.CreateImage("Mist" + i, seam, mist, new Vector2(280f, 150f));
-            puff.RaycastTarget = false;
-            puff.RectTransform.AnchoredPosition = new Vector2(-360f + (i * 180f), (i % 2) * 24f);
+            var x = -SeamReach + (i * SeamStep);
+            var above = DefaultControls.CreateImage("Mist" + i, seam, mist, new Vector2(280f, 150f));
+            above.RaycastTarget = false;
+            above.RectTransform.AnchoredPosition = new Vector2(x, 34f + ((i % 2) * 16f));
+            var below = DefaultControls.CreateImage("MistBelow" + i, seam, mist, new Vector2(280f, 130f));
+            below.RaycastTarget = false;
+            below.RectTransform.AnchoredPosition = new Vector2(x + (SeamStep / 2f), -40f - ((i % 2) * 12f));
+            below.Transform.LocalScale = new Vector3(1f, -1f, 1f);
         }
 
         seam.GameObject.SetActive(false);
