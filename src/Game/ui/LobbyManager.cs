@@ -255,6 +255,7 @@ public sealed class LobbyManager : Component
         Level_Scroll_Rect.StopMovement();
         var view = Level_Scroll_Rect.ViewRect.Rect.Height;
         var y = NodeOnMap(level).Y;
+        GrowAbove(y + (view / 2f));
         content.AnchoredPosition = new Vector2(0f, ClampScroll(-(y - (view / 2f))));
         RefreshView();
     }
@@ -473,6 +474,17 @@ public sealed class LobbyManager : Component
 
         Renumber();
         FitContent(before - HeightBelow);
+    }
+
+    /// <summary>
+    /// Grows the map on top until it reaches a height (as far as it may grow), so a level near
+    /// its top can be brought to its place in the view rather than stopped short by the map's end.
+    /// </summary>
+    private void GrowAbove(float height)
+    {
+        while (height > MapHeight && LastLevel < LevelsOnMap && AddSegment())
+        {
+        }
     }
 
     /// <summary>Adds a segment on top, numbered on from the last; false when none could be made.</summary>
@@ -714,6 +726,7 @@ public sealed class LobbyManager : Component
         content.DOKill();
         var view = Level_Scroll_Rect.ViewRect.Rect.Height;
         var y = NodeOnMap(Math.Max(first, FirstLevel)).Y;
+        GrowAbove(y + (view * 0.7f));
         var to = ClampScroll(-(y - (view * 0.3f)));
         gliding = true;
         btnPlayNow?.SetActive(false);

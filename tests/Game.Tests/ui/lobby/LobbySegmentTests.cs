@@ -166,6 +166,23 @@ public sealed class LobbySegmentTests
     }
 
     [Fact]
+    public void AStageArrowToAStageNearTheMapsTopGrowsItSoTheGlideReachesThatStage()
+    {
+        using var world = LobbyAt(46);
+        Assert.Equal("1-31 32-62", Ranges());
+
+        world.Click(Map.btnNextStage!);
+        world.Runner.StepUntil(() => !Map.Gliding, 120, "the glide to stage 4");
+        world.Step(2);
+
+        // Level 61 stands 0.3 up the view, not stopped short under the top of a map that ended at 62.
+        Assert.Equal(4, Map.EpisodeNo);
+        Assert.Equal("1-31 32-62 63-93", Ranges());
+        var view = Map.Level_Scroll_Rect!.ViewRect.Rect.Height;
+        Assert.Equal(Map.NodeOnMap(61).Y - (0.3f * view), -Map.content!.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void AfterAWinTheMapIsNumberedAgainFromTheRuleAndStaysWhole()
     {
         using var world = LobbyAt(92);
