@@ -34,9 +34,11 @@ public sealed class MapTile : Component
         GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, MapLayout.TileBottom(tile) - heightBelow);
         var mirrored = MapLayout.Mirrored(tile);
         var scenery = MapLayout.SceneryOf(tile);
+        // The land either side is the map's picture turned over at its edge, so what reaches the
+        // edge of one (a lake on the shore) goes on into the other.
         Picture(backdrop, sceneries, scenery, mirrored);
         Picture(besideLeft, besides, scenery, !mirrored);
-        Picture(besideRight, besides, scenery, mirrored);
+        Picture(besideRight, besides, scenery, !mirrored);
         var stageStart = MapLayout.StartsStage(tile);
         if (seam != null && seam.ActiveSelf != stageStart)
         {
