@@ -109,7 +109,7 @@ public sealed class SceneGame : SceneClass
         ManagerScenePlay.Instant.statusIngame = false;
     }
 
-    /// <summary>The level's shop button: the coin shop over the level, with the coin bar in front of it while it is up.</summary>
+    /// <summary>The level's shop button: the coin shop over the level, with the coin bar under it (as in the lobby, so the shop's title stays clear) while it is up.</summary>
     public void OnPressShop()
     {
         if (PopupManager.Instance.IsOpenPopupNow() || !ManagerScenePlay.Instant.statusIngame)
@@ -120,7 +120,7 @@ public sealed class SceneGame : SceneClass
         SoundSFX.Play(SFXIndex.ButtonClick);
         if (SceneFlow.OpenPopup(PopupType.PopupShopCoin))
         {
-            UIManager.Instance.SetCoinCurrencyMenuLayer(true);
+            UIManager.Instance.SetCoinCurrencyMenuLayer(false);
             Advertisements.Ensure().showCollapBannerWithOption();
         }
     }
