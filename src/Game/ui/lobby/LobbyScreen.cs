@@ -383,27 +383,38 @@ public static class LobbyScreen
     /// <summary>A stage arrow: at the first and last stage it stands spent (faded, and takes no press).</summary>
     private static Button StageArrow(string name, Transform parent, float x, bool back)
     {
-        var face = DefaultControls.CreateImage(name, parent, Sprites.Get(InterfaceSprites.Round("orange")), new Vector2(80f, 84f), Sprites.Get(InterfaceSprites.Round("orange")) == null ? new Color(1f, 0.6f, 0.2f, 1f) : null);
-        TopAnchor(face.RectTransform, new Vector2(x, -164f));
-        var arrow = face.GameObject.AddComponent<ButtonActiveGameobject>();
-        arrow.TargetGraphic = face;
-        arrow.PressScale = 0.95f;
-        var icon = DefaultControls.CreateImage("Icon", face.Transform, Sprites.Get(MapArt.Arrow), new Vector2(44f, 44f));
-        icon.RaycastTarget = false;
-        var spent = DefaultControls.CreateImage("Spent", face.Transform, Sprites.Get(InterfaceSprites.Round("orange")), new Vector2(80f, 84f), new Color(0.45f, 0.4f, 0.5f, 0.75f));
-        spent.RaycastTarget = false;
-        var dim = DefaultControls.CreateImage("Icon", spent.Transform, Sprites.Get(MapArt.Arrow), new Vector2(44f, 44f), new Color(1f, 1f, 1f, 0.45f));
-        dim.RaycastTarget = false;
-        spent.GameObject.SetActive(false);
+        var (arrow, icon, dim) = SpendableButton(name, parent, "orange", MapArt.Arrow, new Vector2(80f, 84f), new Vector2(44f, 44f), new Color(1f, 0.6f, 0.2f, 1f), "Spent", new Color(0.45f, 0.4f, 0.5f, 0.75f), 0.45f);
+        TopAnchor(arrow.GameObject.RectTransform!, new Vector2(x, -164f));
         if (back)
         {
             icon.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
             dim.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         }
 
-        arrow.ObjNormalState = icon.GameObject;
-        arrow.ObjDisabledState = spent.GameObject;
         return arrow;
+    }
+
+    /// <summary>
+    /// A round button with its icon, and a greyed copy shown in its place while the button stands
+    /// disabled (and takes no press); without painted art its face takes <paramref name="plain"/>.
+    /// </summary>
+    private static (ButtonActiveGameobject Button, Image Icon, Image Dim) SpendableButton(string name, Transform parent, string colour, string iconSprite, Vector2 size, Vector2 iconSize, Color plain, string spentName, Color spentTint, float dimAlpha)
+    {
+        var round = Sprites.Get(InterfaceSprites.Round(colour));
+        var face = DefaultControls.CreateImage(name, parent, round, size, round == null ? plain : null);
+        var button = face.GameObject.AddComponent<ButtonActiveGameobject>();
+        button.TargetGraphic = face;
+        button.PressScale = 0.95f;
+        var icon = DefaultControls.CreateImage("Icon", face.Transform, Sprites.Get(iconSprite), iconSize);
+        icon.RaycastTarget = false;
+        var spent = DefaultControls.CreateImage(spentName, face.Transform, round, size, spentTint);
+        spent.RaycastTarget = false;
+        var dim = DefaultControls.CreateImage("Icon", spent.Transform, Sprites.Get(iconSprite), iconSize, new Color(1f, 1f, 1f, dimAlpha));
+        dim.RaycastTarget = false;
+        spent.GameObject.SetActive(false);
+        button.ObjNormalState = icon.GameObject;
+        button.ObjDisabledState = spent.GameObject;
+        return (button, icon, dim);
     }
 
     private static void BuildBottom(Transform parent, LobbyManager lobby, SceneLobby scene)
@@ -453,22 +464,10 @@ public static class LobbyScreen
     /// </summary>
     private static btnRewardInGame WatchAdsButton(Transform parent, Vector2 at, SceneLobby scene)
     {
-        var face = DefaultControls.CreateImage("WatchAdsButton", parent, Sprites.Get(InterfaceSprites.Round("green")), new Vector2(100f, 104f), Sprites.Get(InterfaceSprites.Round("green")) == null ? new Color(0.4f, 0.8f, 0.3f, 1f) : null);
-        BottomAnchor(face.RectTransform, at);
-        var button = face.GameObject.AddComponent<ButtonActiveGameobject>();
-        button.TargetGraphic = face;
-        button.PressScale = 0.95f;
-        var icon = DefaultControls.CreateImage("Icon", face.Transform, Sprites.Get(MapArt.IconVideo), new Vector2(62f, 62f));
-        icon.RaycastTarget = false;
-        var off = DefaultControls.CreateImage("NoVideo", face.Transform, Sprites.Get(InterfaceSprites.Round("green")), new Vector2(100f, 104f), new Color(0.45f, 0.42f, 0.5f, 0.8f));
-        off.RaycastTarget = false;
-        var faded = DefaultControls.CreateImage("Icon", off.Transform, Sprites.Get(MapArt.IconVideo), new Vector2(62f, 62f), new Color(1f, 1f, 1f, 0.4f));
-        faded.RaycastTarget = false;
-        off.GameObject.SetActive(false);
-        button.ObjNormalState = icon.GameObject;
-        button.ObjDisabledState = off.GameObject;
+        var (button, icon, _) = SpendableButton("WatchAdsButton", parent, "green", MapArt.IconVideo, new Vector2(100f, 104f), new Vector2(62f, 62f), new Color(0.4f, 0.8f, 0.3f, 1f), "NoVideo", new Color(0.45f, 0.42f, 0.5f, 0.8f), 0.4f);
+        BottomAnchor(button.GameObject.RectTransform!, at);
         Twirl(icon.GameObject, 3f);
-        var watch = face.GameObject.AddComponent<btnRewardInGame>();
+        var watch = button.GameObject.AddComponent<btnRewardInGame>();
         watch.button = button;
         button.OnClick.AddListener(scene.OnClickWatchAds);
         return watch;

@@ -222,18 +222,25 @@ public class InGameDisplayTests
 
     }
 
+    /// <summary>The display of a level at 40, every booster open, with the play interface up.</summary>
+    private static ControllerOnly DisplayAtLevel40()
+    {
+        var w = new ControllerOnly();
+        PlayerDataManager.Instance.CurrentLevelNo = 40;
+        ManagerScenePlay.Instant.statusIngame = true;
+        CPanelGameUI.Instance.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 40);
+        w.Runner.Step(2);
+        return w;
+    }
+
     [Theory]
     [InlineData(BoosterType.Hammer)]
     [InlineData(BoosterType.Shuffle)]
     public void ABoughtBoosterFliesToItsButtonWhichShowsItOnlyWhenItLandsAndTheStockIsNeverAddedTo(BoosterType kind)
     {
-        using var w = new ControllerOnly();
+        using var w = DisplayAtLevel40();
         var player = PlayerDataManager.Instance;
-        player.CurrentLevelNo = 40;
-        ManagerScenePlay.Instant.statusIngame = true;
         var ui = CPanelGameUI.Instance;
-        ui.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 40);
-        w.Runner.Step(2);
         var button = ui.varPortrait!.boosterUI.Single(b => b.boosterType == kind);
 
         // Granted where it was bought: the stock holds 3, the fly only shows the last two arrive.
@@ -254,13 +261,9 @@ public class InGameDisplayTests
     [Fact]
     public void AFlyCutShortByLeavingTheLevelLeavesTheStockAndTheButtonWhole()
     {
-        using var w = new ControllerOnly();
+        using var w = DisplayAtLevel40();
         var player = PlayerDataManager.Instance;
-        player.CurrentLevelNo = 40;
-        ManagerScenePlay.Instant.statusIngame = true;
         var ui = CPanelGameUI.Instance;
-        ui.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 40);
-        w.Runner.Step(2);
         player.BoosterCount[(int)BoosterType.Hammer] = 2;
         CPanelGameUI.ThrowBoughtBoosters(BoosterType.Hammer, 2);
         w.Runner.Step();
