@@ -104,6 +104,11 @@ public static class BoardSheet
             };
         }
 
+        if (token.Contains("RAIL", StringComparison.Ordinal))
+        {
+            return new SKColor(110, 200, 190);
+        }
+
         if (token.Contains("YARN", StringComparison.Ordinal))
         {
             return new SKColor(230, 90, 90);

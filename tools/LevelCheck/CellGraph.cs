@@ -43,6 +43,7 @@ public sealed class CellGraph
             Drop[c] = board.dropDirection[x, y];
             Locked[c] = board.dropLock[x, y];
             Blocked[c] = board.blocks[x, y] != IBlockType.None && !MapData.IsBlockTypeIncludingChip(board.blocks[x, y]);
+            Covered[c] = MapData.IsBlockTypeIncludingChip(board.blocks[x, y]);
             Dirt[c] = board.blocks[x, y] is >= IBlockType.Digging_HP1 and <= IBlockType.Digging_HP3_Bomb3 or >= IBlockType.Digging_HP1_Treasure_G1 and <= IBlockType.Digging_HP3_Treasure_G3;
             var pos = new BoardPosition(x, y);
             Generator[c] = Exists[c] && (board.dicGeneratorDropBlock.ContainsKey(pos) || board.dicGeneratorSpecialDropBlock.ContainsKey(pos));
@@ -74,6 +75,9 @@ public sealed class CellGraph
 
     /// <summary>A blocker that holds the cell without a piece under it: nothing falls in or is swapped.</summary>
     public bool[] Blocked { get; } = new bool[Count];
+
+    /// <summary>A blocker over the cell's piece (a jail): the piece stays put and nothing passes through until it breaks.</summary>
+    public bool[] Covered { get; } = new bool[Count];
 
     /// <summary>A digging block: it holds its cell until the player digs it out, and then pieces fall through.</summary>
     public bool[] Dirt { get; } = new bool[Count];

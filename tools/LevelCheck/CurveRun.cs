@@ -15,34 +15,61 @@ public static class CurveRun
     public const int GamesPerWorker = 25;
 
     /// <summary>Plays count games of each level in worker processes, at most jobs at once.</summary>
-    public static Dictionary<int, List<LevelGame>> Run(IReadOnlyList<int> gids, int count, int jobs, int frameLimit, int movesOverride, TextWriter log)
+    public static Dictionary<int, List<LevelGame>> Run(IReadOnlyList<int> gids, int count, int jobs, int frameLimit, int movesOverride, TextWriter log, PlayerKind player = PlayerKind.Hint)
     {
-        var results = new ConcurrentDictionary<(int Gid, int First), List<LevelGame>>();
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
-
-        // Levels of several sub-boards play longest; starting them first keeps the cores busy to the end.
-        var maps = LevelTables.BuiltIn().Maps;
-        var order = gids.OrderByDescending(g => maps.Count(m => m.gid == g)).ThenBy(g => g)
-            .SelectMany(g => Enumerable.Range(0, (count + GamesPerWorker - 1) / GamesPerWorker).Select(i => (Gid: g, First: 1 + (i * GamesPerWorker))))
+        var parts = LongestFirst(gids)
+            .SelectMany(g => Enumerable.Range(0, (count + GamesPerWorker - 1) / GamesPerWorker)
+                .Select(i => new WorkerPart([g], 1 + (i * GamesPerWorker), Math.Min(GamesPerWorker, count - (i * GamesPerWorker)))))
             .ToList();
-        Parallel.ForEach(order, options, part =>
+        return RunParts(parts, jobs, frameLimit, movesOverride, player, log);
+    }
+
+    /// <summary>
+    /// Plays the first count games of each level with several levels to a worker, for a few games
+    /// of every level: the workers' start-up is paid once for each batch rather than for each level.
+    /// </summary>
+    public static Dictionary<int, List<LevelGame>> RunBatched(IReadOnlyList<int> gids, int count, int levelsPerWorker, int jobs, int frameLimit, PlayerKind player, TextWriter log)
+    {
+        var parts = LongestFirst(gids)
+            .Chunk(Math.Max(1, levelsPerWorker))
+            .Select(batch => new WorkerPart(batch, 1, count))
+            .ToList();
+        return RunParts(parts, jobs, frameLimit, 0, player, log);
+    }
+
+    // Levels of several sub-boards play longest; starting them first keeps the cores busy to the end.
+    private static IEnumerable<int> LongestFirst(IReadOnlyList<int> gids)
+    {
+        var maps = LevelTables.BuiltIn().Maps;
+        return gids.OrderByDescending(g => maps.Count(m => m.gid == g)).ThenBy(g => g);
+    }
+
+    private sealed record WorkerPart(IReadOnlyList<int> Gids, int First, int Count);
+
+    private static Dictionary<int, List<LevelGame>> RunParts(List<WorkerPart> parts, int jobs, int frameLimit, int movesOverride, PlayerKind player, TextWriter log)
+    {
+        var results = new ConcurrentBag<LevelGame>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
+        Parallel.ForEach(parts, options, part =>
         {
-            var n = Math.Min(GamesPerWorker, count - part.First + 1);
-            var games = Worker(part.Gid, part.First, n, frameLimit, movesOverride, out var error);
+            var games = Worker(part, frameLimit, movesOverride, player, out var error);
             if (error != null)
             {
                 lock (log)
                 {
-                    log.WriteLine("level " + part.Gid.ToString(CultureInfo.InvariantCulture) + ": " + error);
+                    log.WriteLine("level " + string.Join(",", part.Gids) + ": " + error);
                 }
             }
 
-            results[part] = games;
+            foreach (var game in games)
+            {
+                results.Add(game);
+            }
         });
-        return results.GroupBy(p => p.Key.Gid).ToDictionary(g => g.Key, g => g.OrderBy(p => p.Key.First).SelectMany(p => p.Value).ToList());
+        return results.GroupBy(g => g.Gid).ToDictionary(g => g.Key, g => g.OrderBy(x => x.Seed).ToList());
     }
 
-    private static List<LevelGame> Worker(int gid, int first, int count, int frameLimit, int movesOverride, out string? error)
+    private static List<LevelGame> Worker(WorkerPart part, int frameLimit, int movesOverride, PlayerKind player, out string? error)
     {
         var start = new ProcessStartInfo
         {
@@ -50,14 +77,15 @@ public static class CurveRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var host = Environment.ProcessPath ?? "dotnet";
+        var (host, dll) = WorkerCommand();
         start.FileName = host;
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        if (dll != null)
         {
-            start.ArgumentList.Add(typeof(CurveRun).Assembly.Location);
+            start.ArgumentList.Add(dll);
         }
 
-        foreach (var a in new[] { "--games", gid.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", first.ToString(CultureInfo.InvariantCulture) })
+        var levels = string.Join(",", part.Gids.Select(g => g.ToString(CultureInfo.InvariantCulture)));
+        foreach (var a in new[] { "--games", levels, part.Count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", part.First.ToString(CultureInfo.InvariantCulture), "--player", player.ToString() })
         {
             start.ArgumentList.Add(a);
         }
@@ -82,20 +110,47 @@ public static class CurveRun
         }
 
         process.WaitForExit();
-        error = process.ExitCode == 0 && games.Count == count ? null : "the worker ended with " + process.ExitCode.ToString(CultureInfo.InvariantCulture) + " after " + games.Count.ToString(CultureInfo.InvariantCulture) + " games: " + errText.Result.Trim();
+        var expected = part.Count * part.Gids.Count;
+        error = process.ExitCode == 0 && games.Count == expected ? null : "the worker ended with " + process.ExitCode.ToString(CultureInfo.InvariantCulture) + " after " + games.Count.ToString(CultureInfo.InvariantCulture) + " of " + expected.ToString(CultureInfo.InvariantCulture) + " games: " + errText.Result.Trim();
         return games;
     }
 
-    /// <summary>The worker side: plays the games of one level here and prints one line per game.</summary>
-    public static int PlayHere(LevelTables tables, int gid, int first, int count, int frameLimit, int movesOverride)
+    /// <summary>
+    /// How a worker starts: this program again when it runs as itself, or its assembly through the
+    /// dotnet host when another program (a test host) has loaded it.
+    /// </summary>
+    private static (string Host, string? Dll) WorkerCommand()
     {
-        var stdout = Console.Out;
-        foreach (var game in LevelGames.Play(tables, gid, count, frameLimit, movesOverride, first))
+        var host = Environment.ProcessPath ?? "dotnet";
+        var dll = typeof(CurveRun).Assembly.Location;
+        var name = Path.GetFileNameWithoutExtension(host);
+        if (name.Equals(Path.GetFileNameWithoutExtension(dll), StringComparison.OrdinalIgnoreCase))
         {
-            stdout.WriteLine(LevelGames.ToLine(game));
+            return (host, null);
         }
 
-        stdout.Flush();
+        if (!name.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } cli ? cli : "dotnet";
+        }
+
+        return (host, dll);
+    }
+
+    /// <summary>The worker side: plays the games of the levels here and prints one line per game.</summary>
+    public static int PlayHere(LevelTables tables, IReadOnlyList<int> gids, int first, int count, int frameLimit, int movesOverride, PlayerKind player)
+    {
+        var stdout = Console.Out;
+        foreach (var gid in gids)
+        {
+            foreach (var game in LevelGames.Play(tables, gid, count, frameLimit, movesOverride, first, player))
+            {
+                stdout.WriteLine(LevelGames.ToLine(game));
+            }
+
+            stdout.Flush();
+        }
+
         return 0;
     }
 }

@@ -28,6 +28,9 @@ public sealed class LevelChecker
     /// <summary>Games per level played by the game's own autoplay in the headless play scene; 0 plays none.</summary>
     public int AutoplayGames { get; init; }
 
+    /// <summary>Who plays the autoplayed games: the goal-aware player the set is calibrated with, unless told otherwise.</summary>
+    public PlayerKind AutoplayPlayer { get; init; } = PlayerKind.Goal;
+
     /// <summary>Frames one autoplayed level may run before it counts as never ending.</summary>
     public int AutoplayFrameLimit { get; init; } = 60 * 60 * 10;
 
@@ -87,7 +90,7 @@ public sealed class LevelChecker
             problems.Add("MAX_LEVEL is " + maxLevel.ToString(Inv) + " but the table holds " + gids.Count.ToString(Inv) + " levels");
         }
 
-        for (var i = 1; i <= 8; i++)
+        for (var i = 1; i <= ServerDataTable.TutorialSlots; i++)
         {
             var level = Tables.OptionInt("TUTORIAL_LV_" + i.ToString(Inv), 0);
             if (level != 0 && !gids.Contains(level))
@@ -96,7 +99,39 @@ public sealed class LevelChecker
             }
         }
 
+        var byLevel = reports.ToDictionary(r => r.Gid, r => r.Brings);
+        problems.AddRange(LevelFeatures.SetProblems(byLevel, gid => reports.FirstOrDefault(r => r.Gid == gid)?.Taught ?? false));
+        var shaped = reports.Count(r => r.Shaped);
+        if (reports.Count >= MinimumLevelsForShapes && shaped < MinimumShapedLevels)
+        {
+            problems.Add(string.Format(Inv, "{0} levels have shaped boards, fewer than {1}", shaped, MinimumShapedLevels));
+        }
+
+        problems.AddRange(Alike(reports));
         return problems;
+    }
+
+    /// <summary>Levels of the set with shaped first boards, at the least.</summary>
+    public const int MinimumShapedLevels = 60;
+
+    // A small table (a test's) is not held to the shape count of the whole set.
+    private const int MinimumLevelsForShapes = 100;
+
+    /// <summary>Levels near one another that are one level again: the same outline, mode, features and goal kinds.</summary>
+    private static IEnumerable<string> Alike(IReadOnlyList<LevelReport> reports)
+    {
+        string Key(LevelReport r) => r.Shape + "|" + r.Mode + "|" + string.Join(",", r.Brings) + "|" + string.Join(",", r.Goals.Select(g => g.Code).Order(StringComparer.Ordinal));
+        var ordered = reports.OrderBy(r => r.Gid).ToList();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            for (var j = i + 1; j < ordered.Count && ordered[j].Gid - ordered[i].Gid < 4; j++)
+            {
+                if (Key(ordered[i]) == Key(ordered[j]))
+                {
+                    yield return string.Format(Inv, "levels {0} and {1} are one level again: the same board outline, mode, features and goals", ordered[i].Gid, ordered[j].Gid);
+                }
+            }
+        }
     }
 
     public LevelReport Check(int gid)
@@ -160,6 +195,7 @@ public sealed class LevelChecker
         CheckGoals(level, board, graph, report);
         CheckRoad(level, report);
         CheckTutorial(board, graph, report);
+        CheckTheme(gid, level, row, report);
         CheckDropLists(board, report);
         CheckPlausible(level, report);
 
@@ -321,7 +357,7 @@ public sealed class LevelChecker
         while (queue.Count > 0)
         {
             var c = queue.Dequeue();
-            if (graph.Blocked[c] && !graph.Dirt[c])
+            if ((graph.Blocked[c] && !graph.Dirt[c]) || graph.Covered[c])
             {
                 continue;
             }
@@ -408,7 +444,7 @@ public sealed class LevelChecker
                 report.Problems.Add("goal " + goal.blockType + " is given twice; only one counter exists per kind");
             }
 
-            var why = Impossible(kind, goal.count, board, graph);
+            var why = Impossible(kind, goal.count, board, graph, GoalObjects(kind, level), BagsPipe(level));
             if (why != null)
             {
                 report.Problems.Add("goal " + goal.blockType + ":" + goal.count.ToString(Inv) + " cannot be met: " + why);
@@ -462,7 +498,45 @@ public sealed class LevelChecker
     private static bool OnCell(MapBoardData board, int x, int y) => x >= 0 && y >= 0 && x < board.width && y < board.height && board.slots[x, y];
 
     /// <summary>Why a goal can never be met on this board, or null when it can.</summary>
-    private static string? Impossible(CollectBlockType kind, int count, MapBoardData board, CellGraph graph)
+    /// <summary>
+    /// Goal objects the level holds: on its first board, or on all of them when later boards come
+    /// into play (a road's next boards, a digging level's lines); null for a kind no board holds.
+    /// </summary>
+    private static int? GoalObjects(CollectBlockType kind, MapData level)
+    {
+        var boards = level.target is GoalTarget.Plinmoor or GoalTarget.Digging ? level.listBoardData : new List<MapBoardData> { level.CurrentMapBoardData };
+        int? total = null;
+        foreach (var board in boards)
+        {
+            var n = CountGoalObjects(kind, board, new CellGraph(board));
+            if (n != null)
+            {
+                total = (total ?? 0) + n.Value;
+            }
+        }
+
+        return total;
+    }
+
+    // Cells jelly can still cover: cells that take a piece, off the rails and the yarn, not painted at the start.
+    private static int Paintable(MapBoardData board, CellGraph graph)
+    {
+        var n = 0;
+        for (var c = 0; c < CellGraph.Count; c++)
+        {
+            var x = CellGraph.X(c);
+            var y = CellGraph.Y(c);
+            n += graph.Exists[c] && !board.jellyTile[x, y] && !board.rail[x, y] && !board.yarn[x, y] && !graph.Blocked[c] ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    // A pastry bag pipes jails as the level goes, so a jail goal may ask for more than the board holds.
+    private static bool BagsPipe(MapData level) =>
+        level.listBoardData.Any(b => b.blocks.Cast<IBlockType>().Any(t => t == IBlockType.PastryBag));
+
+    private static string? Impossible(CollectBlockType kind, int count, MapBoardData board, CellGraph graph, int? objects, bool bags)
     {
         if (kind is >= CollectBlockType.NormalRed and <= CollectBlockType.NormalPurple)
         {
@@ -495,17 +569,33 @@ public sealed class LevelChecker
                 return "no match makes a candy piece";
             case CollectBlockType.PocketCandy:
                 return "no board makes a candy piece, so no candy ever rolls into a pocket";
+            case CollectBlockType.Chameleon:
+                return "nothing counts a chameleon toward a goal";
+            case CollectBlockType.PastryBag:
+                return "nothing counts a pastry bag toward a goal";
             case CollectBlockType.PlinmoorConnect:
                 return null;
         }
 
-        var blockers = CountGoalObjects(kind, board, graph);
-        if (blockers == null)
+        if (objects == null)
         {
             return null;
         }
 
-        return blockers.Value > 0 ? null : "the board holds none";
+        if (objects.Value == 0)
+        {
+            return "the board holds none";
+        }
+
+        if (kind == CollectBlockType.Jelly)
+        {
+            var paintable = Paintable(board, graph);
+            return count <= paintable ? null : "only " + paintable.ToString(Inv) + " cells are left to paint";
+        }
+
+        // Items come from their generators and jelly spreads; every other goal object is one the board holds.
+        var grows = kind is CollectBlockType.BringDown or CollectBlockType.DizuCracker or CollectBlockType.Jelly || (kind == CollectBlockType.ChocolateJail && bags);
+        return grows || objects.Value >= count ? null : "the board holds only " + objects.Value.ToString(Inv);
     }
 
     private static bool DroppedByList(MapBoardData board, int colourId) =>
@@ -527,6 +617,10 @@ public sealed class LevelChecker
             CollectBlockType.RockCandy => (x, y) => board.rockCandyTile[x, y] > 0,
             CollectBlockType.Jelly => (x, y) => board.jellyTile[x, y],
             CollectBlockType.BringDown or CollectBlockType.DizuCracker => (x, y) => board.bringDownGenerator[x, y],
+            CollectBlockType.DiggingCandy => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Collect and <= IBlockType.Digging_HP3_Collect,
+            CollectBlockType.DiggingTreasure_G1 => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Treasure_G1 and <= IBlockType.Digging_HP3_Treasure_G1,
+            CollectBlockType.DiggingTreasure_G2 => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Treasure_G2 and <= IBlockType.Digging_HP3_Treasure_G2,
+            CollectBlockType.DiggingTreasure_G3 => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Treasure_G3 and <= IBlockType.Digging_HP3_Treasure_G3,
             _ => null,
         };
         if (holds == null)
@@ -633,6 +727,75 @@ public sealed class LevelChecker
         }
     }
 
+    /// <summary>What the level brings against its goal and its stage, its hard mark, and a road that connects before any move.</summary>
+    private void CheckTheme(int gid, MapData level, PacketGameLevelData row, LevelReport report)
+    {
+        report.Brings = LevelFeatures.Of(level);
+        report.Mode = level.target;
+        report.Shaped = LevelFeatures.Shaped(level);
+        report.Shape = LevelFeatures.ShapeOf(level);
+        report.Hard = MapData.IsHardLevel(gid);
+        var first = level.listBoardData.Count > 0 ? level.listBoardData[0] : level.CurrentMapBoardData;
+        var tutorial = Enumerable.Range(1, ServerDataTable.TutorialSlots).Any(i => Tables.OptionInt("TUTORIAL_LV_" + i.ToString(Inv), 0) == gid);
+        report.Taught = tutorial || first.tutorial1X >= 0;
+        report.Problems.AddRange(LevelFeatures.Problems(gid, level, report.Brings));
+        if (report.Hard != CurveTargets.IsHard(gid) && Tables.Levels.Length >= MinimumLevelsForShapes)
+        {
+            report.Problems.Add(report.Hard ? "the level table marks it hard, but the curve puts no hard level here" : "the curve puts a hard level here, but the level table does not mark it hard");
+        }
+
+        if (level.target == GoalTarget.Plinmoor)
+        {
+            for (var b = 0; b < level.listBoardData.Count; b++)
+            {
+                var reached = OpenMilk(level.listBoardData[b]);
+                if (reached != null)
+                {
+                    report.Problems.Add(string.Format(Inv, "on sub-board {0} the milk reaches {1} before any move: no rock candy stands in its way", b + 1, reached));
+                }
+            }
+        }
+    }
+
+    // Floods from the road's entry through cells without rock candy; names the exit or a friend it reaches.
+    private static string? OpenMilk(MapBoardData board)
+    {
+        if (board.gateEnterX < 0 || board.gateEnterY < 0)
+        {
+            return null;
+        }
+
+        var seen = new bool[MapData.MaxWidth, MapData.MaxHeight];
+        var queue = new Queue<(int X, int Y)>();
+        queue.Enqueue((board.gateEnterX, board.gateEnterY));
+        while (queue.Count > 0)
+        {
+            var (x, y) = queue.Dequeue();
+            if (x < 0 || y < 0 || x >= MapData.MaxWidth || y >= MapData.MaxHeight || seen[x, y] || !board.slots[x, y] || board.rockCandyTile[x, y] > 0)
+            {
+                continue;
+            }
+
+            seen[x, y] = true;
+            if (board.blocks[x, y] == IBlockType.RescueFriend)
+            {
+                return string.Format(Inv, "the friend at {0},{1}", x, y);
+            }
+
+            if (x == board.gateExitX && y == board.gateExitY)
+            {
+                return "the exit";
+            }
+
+            queue.Enqueue((x + 1, y));
+            queue.Enqueue((x - 1, y));
+            queue.Enqueue((x, y + 1));
+            queue.Enqueue((x, y - 1));
+        }
+
+        return null;
+    }
+
     private static bool FixedLineThrough(int[,] chips, int x, int y)
     {
         var c = chips[x, y];
@@ -693,11 +856,16 @@ public sealed class LevelChecker
         var perMove = PiecesPerMove(colours, report.Cells);
         var share = perMove / colours;
         var colourGoals = level.collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() is >= CollectBlockType.NormalRed and <= CollectBlockType.NormalPurple).ToList();
+
+        // A jam bottle turns pieces to its own colour, so a goal of that colour fills about twice as fast.
+        var board = level.CurrentMapBoardData;
+        var jam = board.blocks.Cast<IBlockType>().Where(t => t is >= IBlockType.CandyFactory_1 and <= IBlockType.CandyFactory_6).Select(t => t - IBlockType.CandyFactory_1).ToHashSet();
+        double Asked(MapDataCollectBlock g) => jam.Contains((int)g.GetCollectBlockType()) ? g.count / 2.0 : g.count;
         double need = 0;
         if (colourGoals.Count > 0)
         {
-            var together = colourGoals.Sum(g => g.count) / (share * (colourGoals.Count + 1));
-            var alone = colourGoals.Max(g => g.count) / (share * 2);
+            var together = colourGoals.Sum(Asked) / (share * (colourGoals.Count + 1));
+            var alone = colourGoals.Max(Asked) / (share * 2);
             need = Math.Max(together, alone);
         }
 
@@ -717,7 +885,10 @@ public sealed class LevelChecker
         }
 
         report.EstimatedMoves = need;
-        if (need > report.PlayMoves)
+
+        // A hard level is meant to need more than its moves in a typical game; half as many again is its bound.
+        var bound = MapData.IsHardLevel(level.gid) ? report.PlayMoves * 1.5 : report.PlayMoves;
+        if (need > bound)
         {
             report.Problems.Add(string.Format(Inv, "the goals need about {0:0} moves of good play, but the level gives {1}", need, report.PlayMoves));
         }
@@ -738,9 +909,10 @@ public sealed class LevelChecker
 
     /// <summary>
     /// The winnability rule: the autoplay wins each level at least once in five games, and the
-    /// first ten nearly always (four in five at the least).
+    /// first ten nearly always (four in five at the least). A hard level is won only one game in
+    /// three to five, so a few games may miss it; the measured curve holds it to its share instead.
     /// </summary>
-    public static int WinsNeeded(int gid, int games) => (int)Math.Ceiling(games * (gid <= 10 ? 0.8 : 0.2));
+    public static int WinsNeeded(int gid, int games) => CurveTargets.IsHard(gid) ? 0 : (int)Math.Ceiling(games * (gid <= 10 ? 0.8 : 0.2));
 
     private void Autoplay(int gid, LevelReport report)
     {
@@ -758,7 +930,7 @@ public sealed class LevelChecker
             {
                 // The play scene reads the tables the level model holds; a game may leave them changed.
                 Tables.Install();
-                var result = AutoPlayer.Play(() => new MapData(gid), (gid * 1000) + seed, AutoplayFrameLimit);
+                var result = LevelGames.PlayWith(() => new MapData(gid), (gid * 1000) + seed, AutoplayFrameLimit, AutoplayPlayer, (r, _) => r);
                 if (result.outcome == AutoPlayOutcome.Unfinished || result.errors > 0)
                 {
                     report.AutoplayFaults++;

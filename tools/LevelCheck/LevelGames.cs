@@ -22,7 +22,7 @@ public static class LevelGames
     /// Plays games first..first+count-1 of the level. With movesOverride above 0 the level plays with that many
     /// moves in the table instead of its own (a calibration run measures the moves each seed needs).
     /// </summary>
-    public static List<LevelGame> Play(LevelTables tables, int gid, int count, int frameLimit, int movesOverride = 0, int first = 1)
+    public static List<LevelGame> Play(LevelTables tables, int gid, int count, int frameLimit, int movesOverride = 0, int first = 1, PlayerKind player = PlayerKind.Hint)
     {
         var games = new List<LevelGame>();
         var writer = EngineLog.Writer;
@@ -39,7 +39,7 @@ public static class LevelGames
             for (var n = first; n < first + count; n++)
             {
                 tables.Install();
-                games.Add(PlayOne(gid, Seed(gid, n), frameLimit, movesOverride));
+                games.Add(PlayOne(gid, Seed(gid, n), frameLimit, movesOverride, player));
             }
         }
         finally
@@ -60,7 +60,7 @@ public static class LevelGames
         return games;
     }
 
-    private static LevelGame PlayOne(int gid, int seed, int frameLimit, int movesOverride)
+    private static LevelGame PlayOne(int gid, int seed, int frameLimit, int movesOverride, PlayerKind player)
     {
         MapData Level()
         {
@@ -74,13 +74,9 @@ public static class LevelGames
             return level;
         }
 
-        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
-        GameSounds.Register();
-        try
+        var goals = Level().collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() != CollectBlockType.Null).ToList();
+        return PlayWith(Level, seed, frameLimit, player, (result, game) =>
         {
-            var goals = Level().collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() != CollectBlockType.Null).ToList();
-            var result = AutoPlayer.PlayIn(runner, frameLimit, () => LevelSession.StartLevel(Level()));
-            var game = GameMain.main;
             double progress = 1;
             if (result.outcome != AutoPlayOutcome.Won && game != null && goals.Count > 0)
             {
@@ -100,6 +96,22 @@ public static class LevelGames
 
             return new LevelGame(gid, seed, result.outcome == AutoPlayOutcome.Won, fault, given, result.movesUsed, result.score, result.stars, result.frames, progress,
                 fault ? result.firstError ?? "never came to an end" : null);
+        });
+    }
+
+    /// <summary>
+    /// Plays one game of a level model in a fresh headless world with the given player, and reads
+    /// the outcome off the world before it goes.
+    /// </summary>
+    public static T PlayWith<T>(Func<MapData> level, int seed, int frameLimit, PlayerKind player, Func<AutoPlayResult, GameMain?, T> read)
+    {
+        using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
+        GameSounds.Register();
+        try
+        {
+            Func<GameMain, bool>? chooser = player == PlayerKind.Hint ? null : new GoalPlayer(player, seed).MoveIn;
+            var result = AutoPlayer.PlayIn(runner, frameLimit, () => LevelSession.StartLevel(level()), chooser);
+            return read(result, GameMain.main);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Game;
 
 namespace LevelCheck;
 
@@ -27,6 +28,22 @@ public sealed class LevelReport
     public int[] Stars { get; set; } = new int[3];
 
     public List<string> Features { get; } = new();
+
+    /// <summary>What the level brings (walls, jails, rails ...), by the names the set's rules use.</summary>
+    public SortedSet<string> Brings { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The level opens a one-line tutorial or shows a guided first swap.</summary>
+    public bool Taught { get; set; }
+
+    /// <summary>The first board lacks some of its 81 cells.</summary>
+    public bool Shaped { get; set; }
+
+    public string Shape { get; set; } = string.Empty;
+
+    public GoalTarget Mode { get; set; }
+
+    /// <summary>The level table marks it hard.</summary>
+    public bool Hard { get; set; }
 
     public List<string> Problems { get; } = new();
 
@@ -87,6 +104,11 @@ public sealed class LevelReport
         if (Features.Count > 0)
         {
             text.Append("\n    ").Append(string.Join(", ", Features));
+        }
+
+        if (Brings.Count > 0)
+        {
+            text.Append("\n    brings ").Append(string.Join(", ", Brings));
         }
 
         text.Append(inv, $"\n    the goals need about {EstimatedMoves:0} moves of good play");

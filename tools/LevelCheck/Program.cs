@@ -10,6 +10,7 @@ namespace LevelCheck;
 /// player; --autoplay plays each level in the real play scene with the game's autoplay and holds
 /// it to the winnability rule (won at least once in five games, the first ten nearly always).
 /// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--autoplay 5] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
+/// [--curve 50 --jobs 6 [--tune-stars]] [--calibrate 30] [--redraw] [--games GID[,GID...] N --player Goal|Hint|Averse] [--curve-file curve.json]
 /// </summary>
 public static class Program
 {
@@ -20,10 +21,14 @@ public static class Program
         string? levelFile = null, mapFile = null, optionFile = null;
         var only = 0;
         var pictures = false;
-        int workerGid = 0, workerGames = 0, frames = 60 * 60 * 10, moves = 0, curve = 0, calibrate = 0, from = 1, first = 1;
+        int workerGames = 0, frames = 60 * 60 * 10, moves = 0, curve = 0, calibrate = 0, from = 1, first = 1;
         var jobs = Environment.ProcessorCount;
         var outDir = Path.Combine("docs", "levels");
         var tuneStars = false;
+        var player = PlayerKind.Hint;
+        string? curvePath = null;
+        var redraw = false;
+        var workerGids = new List<int>();
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -42,7 +47,7 @@ public static class Program
                     i++;
                     break;
                 case "--games" when value != null && i + 2 < args.Length:
-                    workerGid = int.Parse(value, CultureInfo.InvariantCulture);
+                    workerGids = value.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToList();
                     workerGames = int.Parse(args[i + 2], CultureInfo.InvariantCulture);
                     i += 2;
                     break;
@@ -77,6 +82,17 @@ public static class Program
                 case "--out" when value != null:
                     outDir = value;
                     i++;
+                    break;
+                case "--player" when value != null && Enum.TryParse<PlayerKind>(value, true, out var kind):
+                    player = kind;
+                    i++;
+                    break;
+                case "--curve-file" when value != null:
+                    curvePath = value;
+                    i++;
+                    break;
+                case "--redraw":
+                    redraw = true;
                     break;
                 case "--tune-stars":
                     tuneStars = true;
@@ -119,9 +135,14 @@ public static class Program
             return 2;
         }
 
-        if (workerGid > 0)
+        if (workerGids.Count > 0)
         {
-            return CurveRun.PlayHere(tables, workerGid, first, workerGames, frames, moves);
+            return CurveRun.PlayHere(tables, workerGids, first, workerGames, frames, moves, player);
+        }
+
+        if (redraw)
+        {
+            return Redraw(tables, outDir);
         }
 
         if (curve > 0 || calibrate > 0)
@@ -150,6 +171,20 @@ public static class Program
                 problems++;
             }
 
+            // The measured curve is held to its bands too: the built-in set's committed one, or a file named.
+            var builtIn = levelFile == null && mapFile == null && optionFile == null;
+            var path = curvePath ?? (builtIn ? Path.Combine(outDir, "curve.json") : null);
+            if (path != null)
+            {
+                var measured = CurveFile.Read(path);
+                var curveProblems = measured == null ? new List<string> { "no measured curve at " + path } : CurveCheck.Problems(measured, reports);
+                foreach (var problem in curveProblems)
+                {
+                    Console.WriteLine("PROBLEM: curve: " + problem);
+                    problems++;
+                }
+            }
+
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels, {1} problems", reports.Count, problems));
         }
 
@@ -166,11 +201,10 @@ public static class Program
         Directory.CreateDirectory(outDir);
         var gids = tables.Levels.Select(r => r.gid).Where(g => g >= from).Order().ToList();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var games = CurveRun.Run(gids, seeds, jobs, frames, calibrate ? Math.Max(moves, 60) : 0, Console.Error);
-        watch.Stop();
+        var games = CurveRun.Run(gids, seeds, jobs, frames, calibrate ? Math.Max(moves, 60) : 0, Console.Error, PlayerKind.Goal);
         var totalFrames = games.Values.Sum(l => l.Sum(g => (long)g.Frames));
         var played = totalFrames / 60.0;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels x {1} seeds in {2:0.0} s on {3} workers: {4:0} s of play, {5:0}x real time",
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels x {1} seeds of the goal-aware player in {2:0.0} s on {3} workers: {4:0} s of play, {5:0}x real time",
             gids.Count, seeds, watch.Elapsed.TotalSeconds, jobs, played, played / Math.Max(0.001, watch.Elapsed.TotalSeconds)));
         var tuningPath = Path.Combine(outDir, "moves.json");
         var tunedMoves = new Dictionary<int, int>();
@@ -194,22 +228,61 @@ public static class Program
 
         if (calibrate)
         {
-            foreach (var (gid, m) in CurveReport.MovesForTargets(games, 20, 35))
+            var checker = new LevelChecker(tables);
+            var reportsByGid = checker.CheckAll().ToDictionary(r => r.Gid);
+            var debuts = LevelFeatures.Debuts(reportsByGid.ToDictionary(p => p.Key, p => p.Value.Brings)).Values.ToHashSet();
+            var scales = ReadScales(tuningPath);
+
+            foreach (var (gid, (m, suggested)) in CurveReport.MovesForTargets(games, debuts, 20, 35))
             {
                 tunedMoves[gid] = m;
+                var scale = suggested;
+
+                // Goals grow only as far as the level check still finds them plausible for the moves.
+                if (scale > 1 && reportsByGid.TryGetValue(gid, out var report) && report.EstimatedMoves > 0)
+                {
+                    var room = RoughPlay.MovesInPlay(gid, m) * (MapData.IsHardLevel(gid) ? 1.5 : 1) / report.EstimatedMoves;
+                    scale = Math.Max(1, Math.Min(scale, Math.Round(room * 0.97, 2)));
+                }
+
+                if (scale != 1)
+                {
+                    scales[gid] = Math.Round((scales.TryGetValue(gid, out var old) ? old : 1) * scale, 2);
+                }
+
                 var wins = games[gid].Where(g => g.Won && !g.Fault).Select(g => g.MovesUsed).Order().ToList();
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "level {0}: won {1} of {2} with ample moves, moves needed {3}; table moves now {4}",
-                    gid, wins.Count, games[gid].Count, string.Join(" ", wins), m));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "level {0}: aim {1:0%}, won {2} of {3} with ample moves, moves needed {4}; table moves now {5}{6}",
+                    gid, CurveTargets.Aim(gid, debuts.Contains(gid)), wins.Count, games[gid].Count, string.Join(" ", wins), m, scale == 1 ? string.Empty : string.Format(CultureInfo.InvariantCulture, ", goals scaled by {0:0.00}", scale)));
             }
 
-            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars);
+            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, scales);
             Console.WriteLine("moves for the targets written to " + tuningPath);
             return 0;
         }
 
-        var points = CurveReport.Points(tables, games);
-        File.WriteAllText(Path.Combine(outDir, "curve.md"), CurveReport.Table(points, seeds, watch.Elapsed, totalFrames, jobs));
-        CurveReport.Chart(points, Path.Combine(outDir, "curve.png"));
+        // The goal-aware player has played; the game's own hint plays the same seeds, and on the
+        // first stage a player who ignores the goals shows those levels can be lost.
+        var hint = CurveRun.Run(gids, seeds, jobs, frames, 0, Console.Error, PlayerKind.Hint);
+        var ignoringGids = gids.Where(g => g is >= 2 and <= CurveTargets.StageLength).ToList();
+        var ignoringSeeds = Math.Min(seeds, IgnoringSeeds);
+        var ignoring = CurveRun.Run(ignoringGids, ignoringSeeds, jobs, frames, 0, Console.Error, PlayerKind.Averse);
+        watch.Stop();
+        totalFrames += hint.Values.Sum(l => l.Sum(g => (long)g.Frames)) + ignoring.Values.Sum(l => l.Sum(g => (long)g.Frames));
+        var reports = new LevelChecker(tables).CheckAll();
+        var debutLevels = LevelFeatures.Debuts(reports.ToDictionary(r => r.Gid, r => r.Brings)).Values.ToHashSet();
+        var curve = new CurveFile
+        {
+            Seeds = seeds,
+            IgnoringSeeds = ignoringSeeds,
+            Jobs = jobs,
+            WallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 1),
+            FramesPlayed = totalFrames,
+            Levels = CurveReport.Lines(tables, debutLevels, games, hint, ignoring),
+        };
+        var problems = CurveCheck.Problems(curve, reports.Where(r => r.Gid >= from).ToList());
+        curve.Write(Path.Combine(outDir, "curve.json"));
+        File.WriteAllText(Path.Combine(outDir, "curve.md"), CurveReport.Table(curve, reports, problems));
+        CurveReport.Chart(curve, Path.Combine(outDir, "curve.png"));
         BoardSheet.Write(tables, Path.Combine(outDir, "boards.png"));
         if (tuneStars)
         {
@@ -221,12 +294,57 @@ public static class Program
                 tunedStars[gid] = CurveReport.StarsFromWins(list, cap);
             }
 
-            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars);
+            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, ReadScales(tuningPath));
         }
 
-        var faults = points.Sum(p => p.Faults);
-        Console.WriteLine("curve written to " + outDir + (faults > 0 ? string.Format(CultureInfo.InvariantCulture, "; {0} games faulted", faults) : string.Empty));
-        return faults == 0 ? 0 : 1;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "curve of {0} games written to {1} in {2:0.0} s of wall time", curve.GamesPlayed, outDir, watch.Elapsed.TotalSeconds));
+        foreach (var problem in problems)
+        {
+            Console.WriteLine("PROBLEM: " + problem);
+        }
+
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Draws the table, the chart and the board sheet again from the committed curve, playing nothing.</summary>
+    private static int Redraw(LevelTables tables, string outDir)
+    {
+        var curve = CurveFile.Read(Path.Combine(outDir, "curve.json"));
+        if (curve == null)
+        {
+            Console.Error.WriteLine("LevelCheck: no curve.json in " + outDir);
+            return 2;
+        }
+
+        var reports = new LevelChecker(tables).CheckAll();
+        var problems = CurveCheck.Problems(curve, reports);
+        File.WriteAllText(Path.Combine(outDir, "curve.md"), CurveReport.Table(curve, reports, problems));
+        CurveReport.Chart(curve, Path.Combine(outDir, "curve.png"));
+        BoardSheet.Write(tables, Path.Combine(outDir, "boards.png"));
+        Console.WriteLine("curve table, chart and board sheet drawn again in " + outDir);
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Seeds of the player who ignores the goals: enough to tell a level it can win from one it loses.</summary>
+    private const int IgnoringSeeds = 20;
+
+    private static Dictionary<int, double> ReadScales(string tuningPath)
+    {
+        var scales = new Dictionary<int, double>();
+        if (!File.Exists(tuningPath))
+        {
+            return scales;
+        }
+
+        foreach (var (key, entry) in System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, System.Text.Json.JsonElement>>(File.ReadAllText(tuningPath)) ?? new())
+        {
+            if (entry.TryGetProperty("scale", out var sc))
+            {
+                scales[int.Parse(key, CultureInfo.InvariantCulture)] = sc.GetDouble();
+            }
+        }
+
+        return scales;
     }
 
     private static string Serialize<T>(T value) => System.Text.Json.JsonSerializer.Serialize(value, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });

@@ -38,6 +38,17 @@ public static class Rand
     /// <summary>Uniform float in [0, 1], both ends included.</summary>
     public static float Value => Range(0f, 1f);
 
+    /// <summary>
+    /// Puts another generator behind the draws and answers the one it replaces (a rehearsal's
+    /// draws go to a side generator, so the sequence the player gets is the one the seed names).
+    /// </summary>
+    public static System.Random Exchange(System.Random other)
+    {
+        var kept = source;
+        source = other;
+        return kept;
+    }
+
     /// <summary>A generator independent of the shared sequence, seeded from it (for one-off shuffles).</summary>
     public static System.Random NewGenerator() => new(source.Next());
 }

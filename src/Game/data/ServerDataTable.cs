@@ -33,7 +33,11 @@ public class ServerDataTable
     public ResPacketLoadGameTable? serverTable;
     public int SessionTimeMinute = 10;
     public bool EnableAndroidAppQuitCrossPromotionPopup;
-    public int[] TutorialOpenLevel = new int[8];
+    /// <summary>Levels that open the one-line tutorials, by tutorial index (option TUTORIAL_LV_n opens tutorial n - 1).</summary>
+    public int[] TutorialOpenLevel = new int[TutorialSlots];
+
+    /// <summary>The tutorial options read: the eight of the first table and room for the later ones.</summary>
+    public const int TutorialSlots = 32;
 
     /// <summary>The daily-bonus ranges and priorities of the option table.</summary>
     public LiteDailyBonusTable dailyBonusTable = new();

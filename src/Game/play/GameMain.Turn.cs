@@ -66,7 +66,13 @@ public partial class GameMain
 
     partial void ShowMoveCount(int moves)
     {
-        CPanelGameUI.Instance.SetMoveCount(moves);
+        // A board built before the level's display exists (the loading screen's rehearsal) makes
+        // none: the display is made once the remote values have chosen its boosters, and shows
+        // the level's moves when it is reset for the level.
+        if (CPanelGameUI.HasInstance)
+        {
+            CPanelGameUI.Instance.SetMoveCount(moves);
+        }
     }
 
     partial void ShowTargetScore(int targetScore)

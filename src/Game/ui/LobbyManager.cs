@@ -130,6 +130,9 @@ public sealed class LobbyManager : Component
     /// <summary>A level's node on the map's content (x from the middle, y from the content's bottom).</summary>
     public Vector2 NodeOnMap(int level) => MapLayout.NodeOnMap(level) - new Vector2(0f, HeightBelow);
 
+    /// <summary>The map was numbered for another current level than the player's (levels passed while it stayed hidden).</summary>
+    public bool ShowsOldProgress => built && shownLevel != Math.Max(1, PlayerDataManager.Instance.CurrentLevelNo);
+
     /// <summary>The scene switcher, when the lobby shows again after a level: renumber, clouds, avatar walk.</summary>
     public static void redrawMapNow()
     {

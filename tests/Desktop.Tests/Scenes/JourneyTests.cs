@@ -199,24 +199,36 @@ public sealed class JourneyTests : IDisposable
         // A locked level answers a tap (it shakes, with a click) and opens nothing.
         var sounds = runner!.Audio.Played.Count;
         var locked = (PlayerDataManager.Instance.CurrentLevelNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        p.Tap(p.Texts().First(t => t.Value == locked).Screen.Center);
+        var passed = (PlayerDataManager.Instance.CurrentLevelNo - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        p.Tap(MapNode(p, locked)!.Screen.Center);
         Assert.True(runner.Audio.Played.Count > sounds, "a tap on a locked level went unanswered");
         p.Wait(1f);
         Assert.Null(PopupManager.Instance.CurrentPopup);
 
-        p.Tap(p.Texts().First(t => t.Value == "2").Screen.Center);
-        p.Until(() => p.Find(W("Common_Play")) != null, "level 2's start popup in the other language", 600);
+        // A map still gliding from a drag takes a tap as a stop: a player taps again.
+        for (var taps = 0; taps < 3 && p.Find(W("Common_Play")) == null; taps++)
+        {
+            p.Wait(1f);
+            p.Tap(MapNode(p, passed)!.Screen.Center);
+            p.Wait(1f);
+        }
+
+        p.Until(() => p.Find(W("Common_Play")) != null, "a passed level's start popup in the other language", 600);
         p.Wait(1f);
-        sight.Lobby("level 2's start popup in the other language", popupOnTop: true);
+        sight.Lobby("a passed level's start popup in the other language", popupOnTop: true);
         p.Tap(W("Common_Play"));
-        p.Until(GameSteps.LevelShown, "level 2", 1200);
+        p.Until(GameSteps.LevelShown, "the passed level", 1200);
         p.Wait(6f);
-        sight.Level("level 2 in the other language");
+        sight.Level("a passed level in the other language");
+
+        // A level with a tutorial shows it on every visit: the player puts it away first.
+        p.BackUntilNoPopup();
+        p.Wait(1f);
         p.Back();
         p.Wait(2.5f);
         sight.Level("the quit question in the other language", popupOnTop: true);
         p.Tap(W("Popup_Quit_Quit"));
-        p.Until(GameSteps.LobbyShown, "the lobby after quitting level 2", 3000);
+        p.Until(GameSteps.LobbyShown, "the lobby after quitting the level", 3000);
         p.Wait(2f);
         sight.Lobby("the lobby after quitting in the other language", popupOnTop: PopupManager.Instance.CurrentPopup != null);
         p.BackUntilNoPopup();
@@ -257,30 +269,161 @@ public sealed class JourneyTests : IDisposable
     }
 
     /// <summary>
-    /// Plays the weakest swaps until the game-over popup asks. Weak swaps still win now and then
-    /// (a lucky cascade): the player then takes Next and Play and goes on losing in the next level.
+    /// A level's node on the map (a number drawn on the map's scroll view, not the play button's),
+    /// the map dragged as a player drags it: a node near an edge is drawn towards the middle, one
+    /// out of sight is looked for a quarter screen at a time, up the map and then down; null when
+    /// no drag brings it.
     /// </summary>
-    private static void PlayUntilLost(Player p, Sight sight)
+    private static Player.Shown? MapNode(Player p, string number)
+    {
+        var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var quarter = Screen.Height / 4f;
+        Player.Shown? Node() => p.Texts().FirstOrDefault(t => t.Value == number && t.Text.GameObject.GetComponentInParent<LobbyMapScroll>() != null);
+        foreach (var direction in new[] { -1f, 1f })
+        {
+            for (var drags = 0; drags < 12; drags++)
+            {
+                var node = Node();
+                if (node != null && node.Screen.Center.Y > Screen.Height * 0.15f && node.Screen.Center.Y < Screen.Height * 0.85f)
+                {
+                    return node;
+                }
+
+                var by = node != null ? Math.Clamp(centre.Y - node.Screen.Center.Y, -quarter, quarter) : direction * quarter;
+                p.Drag(centre, centre + new System.Numerics.Vector2(0f, by));
+                p.Wait(0.5f);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Plays the weakest swaps until a level is lost, as a player who ignores the goal would.
+    /// Weak swaps still win now and then (a lucky cascade): the player then takes Next, closes
+    /// what comes before the next level's start popup, takes Play and goes on losing there. On
+    /// the way, what asks is answered as a player answers it: a tutorial's OK (or its cross), a
+    /// guided step by tapping where the hand points. Bounded in steps, not in levels.
+    /// </summary>
+    private void PlayUntilLost(Player p, Sight sight)
     {
         static bool Lost() => PopupManager.Instance.CurrentPopupType is PopupType.PopupGameOver or PopupType.PopupGameOverCollectInfo;
-        for (var levels = 0; levels < 4; levels++)
+        var won = 0;
+
+        // Swaps the game gave back without taking a move (no line after all): not tried again on that board.
+        var refused = new HashSet<(int, int, int, int)>();
+        for (var steps = 0; steps < 4000; steps++)
         {
-            p.PlayMoves(toWin: false);
-            p.Until(() => Lost() || p.Find(W("Common_Next")) != null, "the game-over popup or a win", 6000);
-            p.Wait(1.5f);
             if (Lost())
             {
+                p.Wait(1.5f);
                 return;
             }
 
-            sight.Level("a level won by luck", popupOnTop: true);
-            p.Tap(W("Common_Next"));
-            p.Until(() => p.Find(W("Common_Play")) != null, "the next level's start popup", 3000);
-            p.Wait(1f);
-            p.Tap(W("Common_Play"));
-            p.Until(() => GameMain.main is { isPlaying: true } && PopupManager.Instance.CurrentPopup is null or { m_PopupType: PopupType.PopupGameMessageStart }, "the next level", 1800);
+            if (p.Find(W("Common_Next")) != null)
+            {
+                p.Wait(1.5f);
+                sight.Level("a level won by luck", popupOnTop: true);
+                p.Tap(W("Common_Next"));
+                won++;
+                p.Wait(1f);
+                continue;
+            }
+
+            if (AnswerWhatAsks(p))
+            {
+                continue;
+            }
+
+            if (GameMain.main is { } game && AutoPlayer.ReadyForMove(game))
+            {
+                p.Wait(0.2f);
+                if (Player.WeakestMove(refused) is not { } m)
+                {
+                    refused.Clear();
+                    p.Wait(0.5f);
+                    continue;
+                }
+
+                var moves = game.moveCount;
+                p.Swap(m.fromX, m.fromY, m.toX, m.toY);
+                p.Until(() => game.moveCount != moves || AutoPlayer.ReadyForMove(game) || PopupManager.Instance.CurrentPopup != null, "the swap's turn", 4000);
+                if (game.moveCount == moves)
+                {
+                    refused.Add((m.fromX, m.fromY, m.toX, m.toY));
+                }
+                else
+                {
+                    refused.Clear();
+                }
+
+                continue;
+            }
+
+            p.Wait(0.25f);
         }
 
-        Assert.Fail("four levels in a row were won with the weakest swaps");
+        Assert.Fail("no level was lost in 4000 steps (" + won + " won by luck); the screen shows: " + Showing(p));
     }
+
+    /// <summary>
+    /// Answers what stands between the player and the board, one tap: an ad card once it may be
+    /// closed, the start popup's Play, a tutorial's OK or cross, a guided step where its hand
+    /// points. False when nothing asks.
+    /// </summary>
+    private static bool AnswerWhatAsks(Player p)
+    {
+        if (EconomyScreensView.Current?.Top<PopupSampleAd>() is { Card: { } card } ad)
+        {
+            if (!card.IsRewarded || card.IsRewardEarned)
+            {
+                p.TapClose(ad);
+            }
+
+            p.Wait(1f);
+            return true;
+        }
+
+        var popup = PopupManager.Instance.CurrentPopup;
+        if (popup is { m_PopupType: PopupType.PopupGameMessageStart })
+        {
+            p.Wait(0.5f);
+            return true;
+        }
+
+        if (popup != null)
+        {
+            var answer = new[] { "Common_Play", "Common_OK" }.Select(W).FirstOrDefault(w => p.Find(w) != null);
+            if (answer != null)
+            {
+                p.Tap(answer);
+            }
+            else
+            {
+                p.TapClose();
+            }
+
+            p.Wait(1f);
+            return true;
+        }
+
+        if (GuideHand() is { } hand)
+        {
+            p.Tap(Player.WhereShown(hand));
+            p.Wait(0.5f);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A tutorial hand that shows where to tap next, if one shows.</summary>
+    private static GameObject? GuideHand() =>
+        GameObject.FindObjectsOfType<HandTutorial>().FirstOrDefault(h => h.hand_tutorial is { ActiveInHierarchy: true })?.GameObject;
+
+    private static string Showing(Player p) =>
+        "popup " + PopupManager.Instance.CurrentPopupType + ", level " + MapData.main?.gid + ", playing " + GameMain.main?.isPlaying
+        + ", ready for a move " + (GameMain.main is { } g && AutoPlayer.ReadyForMove(g)) + ", turn ended " + GameMain.main?.isTurnResultEnd
+        + ", hands " + GameObject.FindObjectsOfType<HandTutorial>().Count(h => h.hand_tutorial is { ActiveInHierarchy: true })
+        + ", texts: " + string.Join(" | ", p.Texts().Select(t => t.Value));
 }

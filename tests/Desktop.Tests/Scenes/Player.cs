@@ -101,6 +101,27 @@ internal sealed class Player
         runner.Step(2);
     }
 
+    /// <summary>
+    /// Drags the pointer from one point to another in small steps with the button held, then holds
+    /// still a moment before letting go, as a hand does that puts something in place (no fling).
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        runner.Input.PointerMove(from);
+        runner.Step();
+        runner.Input.PointerDown();
+        runner.Step(2);
+        for (var i = 1; i <= 10; i++)
+        {
+            runner.Input.PointerMove(Vector2.Lerp(from, to, i / 10f));
+            runner.Step();
+        }
+
+        runner.StepSeconds(1f);
+        runner.Input.PointerUp();
+        runner.Step(2);
+    }
+
     /// <summary>Taps the words where they show; fails the test when they do not show.</summary>
     public void Tap(string words)
     {
@@ -157,6 +178,18 @@ internal sealed class Player
         return Span(a, b);
     }
 
+    /// <summary>Where an object shows on the screen: an interface object's centre, a board object's place.</summary>
+    public static Vector2 WhereShown(GameObject obj)
+    {
+        if (obj.RectTransform != null)
+        {
+            return ScreenRect(obj).Center;
+        }
+
+        var screen = Camera.Main!.WorldToScreenPoint(obj.Transform.Position);
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>Where a board cell shows on the screen.</summary>
     public static Vector2 CellOnScreen(int x, int y)
     {
@@ -198,6 +231,11 @@ internal sealed class Player
             Swap(m.fromX, m.fromY, m.toX, m.toY);
         }
     }
+
+    /// <summary>The weakest swap the board offers (off the goals' colours first), leaving out the ones given; null when none is left.</summary>
+    public static Game.GameMain.Move? WeakestMove(ICollection<(int, int, int, int)> leaveOut) =>
+        Game.GameMain.main!.FindMoves().Where(m => !leaveOut.Contains((m.fromX, m.fromY, m.toX, m.toY)))
+            .OrderBy(Helps).ThenBy(m => m.solution == null ? 1 : 0).ThenBy(f => f.potencial).ThenByDescending(m => Math.Min(m.fromY, m.toY)).FirstOrDefault();
 
     private static bool Asking() => Game.PopupManager.Instance.CurrentPopup is { m_PopupType: not Game.PopupType.PopupGameMessageStart };
 

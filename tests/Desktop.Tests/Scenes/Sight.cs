@@ -186,13 +186,29 @@ internal sealed partial class Sight
     {
         var language = XMLStringManager.Instance.SelectedLanguageCode;
         var table = Table(language);
-        foreach (var v in texts.Select(t => t.Value).Where(v => Shape(v).Any(char.IsLetter) && !table.Contains(Shape(v)) && !Formats(language).Any(f => f.IsMatch(Spaced(v)))).Distinct())
+        foreach (var v in texts.Where(t => !LibraryWords(t)).Select(t => t.Value).Where(v => Shape(v).Any(char.IsLetter) && !table.Contains(Shape(v)) && !Formats(language).Any(f => f.IsMatch(Spaced(v)))).Distinct())
         {
             if (seenStrangers.Add(language + v))
             {
                 Strangers.Add(step + " (" + language + "): " + v.Replace("\n", "\\n"));
             }
         }
+    }
+
+    /// <summary>
+    /// A word of the services library's own popup (the rating) read from the library's table in
+    /// the library's language: the library speaks its own languages, which the game's switch leaves alone.
+    /// </summary>
+    private static bool LibraryWords(Player.Shown t)
+    {
+        if (t.Text.GameObject.GetComponentInParent<PopupRating>() == null || !LanguageManager.Exists)
+        {
+            return false;
+        }
+
+        var library = LanguageManager.Instant!;
+        var language = library._currentLanguage.ToString();
+        return library._languageDict.Values.Any(row => row.TryGetValue(language, out var words) && Shape(words) == Shape(t.Value));
     }
 
     private static readonly Dictionary<LanguageCode, List<Regex>> FormatTables = new();

@@ -12,40 +12,42 @@ namespace Game.Tests.data;
 [Collection("Scenes")]
 public class BuiltInLevelSetTests
 {
-    /// <summary>Levels the game ships with: the first episode of 45, then the blocker levels from 46 and the board-motion levels from 66.</summary>
-    public const int LevelCount = 75;
-
-    /// <summary>The levels that bring in the crows, pastry bags, slime and jam factories.</summary>
-    public static readonly int[] TurnBlockerLevels = Enumerable.Range(56, 10).ToArray();
-
-    /// <summary>The levels of rails, moving and rotating parts (66 to 71) and of digging (72 to 75).</summary>
-    public static readonly int[] BoardMotionLevels = Enumerable.Range(66, 10).ToArray();
-
-    /// <summary>Digging levels: a start board and one sub-board of lines to dig into.</summary>
-    public static readonly int[] DiggingLevels = [72, 73, 74, 75];
-
-    /// <summary>The levels of the living board: milk roads over two sub-boards (76, 78), ginger-men under tiles (77, 79).</summary>
-    public static readonly int[] LivingBoardLevels = [76, 77, 78, 79];
-
-    /// <summary>The levels whose milk road runs over two sub-boards.</summary>
-    public static readonly int[] TwoBoardRoadLevels = [76, 78];
-
     /// <summary>The highest level the game offers: six stages of twenty.</summary>
     public const int MaxLevel = 120;
 
-    /// <summary>The levels from the end of the fourth stage on: every goal mode mixed with what came before.</summary>
-    public static readonly int[] MixedLevels = Enumerable.Range(80, MaxLevel - 79).ToArray();
-
-    /// <summary>Levels of the mixed stages over more than one sub-board, with their sub-board counts.</summary>
-    public static readonly Dictionary<int, int> MixedSubBoards = new() { [80] = 3, [107] = 2, [109] = 2, [111] = 2, [115] = 2, [116] = 3, [119] = 2 };
-
     /// <summary>Every level the tables hold, in order.</summary>
-    public static readonly int[] AllLevels = Enumerable.Range(1, LevelCount).Concat(LivingBoardLevels).Concat(MixedLevels).ToArray();
+    public static readonly int[] AllLevels = Enumerable.Range(1, MaxLevel).ToArray();
+
+    /// <summary>
+    /// Levels over more than one sub-board, with their sub-board counts: the digging levels (a
+    /// start board and the lines dug into) and the milk roads that lead on to further boards.
+    /// </summary>
+    public static readonly Dictionary<int, int> MultiBoard = new()
+    {
+        [71] = 2,
+        [72] = 2,
+        [73] = 2,
+        [74] = 2,
+        [75] = 2,
+        [76] = 2,
+        [77] = 2,
+        [80] = 2,
+        [111] = 2,
+        [117] = 2,
+        [102] = 2,
+        [105] = 3,
+        [109] = 2,
+        [115] = 3,
+        [120] = 3,
+    };
+
+    /// <summary>Milk roads over two and three boards and ginger-men under tiles, for the soak of the living board.</summary>
+    public static readonly int[] LivingBoardLevels = [102, 105, 108, 110];
 
     /// <summary>The level of every sub-board row, in order.</summary>
     public static readonly int[] MapRowLevels = AllLevels.SelectMany(g => Enumerable.Repeat(g, SubBoardsOf(g))).ToArray();
 
-    public static int SubBoardsOf(int gid) => MixedSubBoards.TryGetValue(gid, out var n) ? n : DiggingLevels.Contains(gid) || TwoBoardRoadLevels.Contains(gid) ? 2 : 1;
+    public static int SubBoardsOf(int gid) => MultiBoard.TryGetValue(gid, out var n) ? n : 1;
 
     private const int RoughGames = 10;
 
@@ -95,15 +97,26 @@ public class BuiltInLevelSetTests
     [MemberData(nameof(Levels))]
     public void EveryLevelIsWonByTheAutoplayAtLeastOnceInFiveAndTheFirstTenNearlyAlways(int gid)
     {
-        using var scope = new DataFolderScope();
-        var checker = new LevelChecker(LevelTables.BuiltIn()) { AutoplayGames = 5 };
+        var games = Autoplayed.Value.GetValueOrDefault(gid) ?? [];
 
-        var report = checker.CheckOnly(gid).Single();
-
-        Assert.Equal(5, report.AutoplayGames);
-        Assert.Equal(0, report.AutoplayFaults);
-        Assert.True(report.AutoplayWins >= LevelChecker.WinsNeeded(gid, 5), report.ToString());
+        Assert.True(games.Count == AutoplayGames, "level " + gid + " played " + games.Count + " of " + AutoplayGames + " games: " + AutoplayLog.Value);
+        Assert.Equal(Enumerable.Range(1, AutoplayGames).Select(n => LevelGames.Seed(gid, n)), games.Select(g => g.Seed));
+        Assert.True(!games.Exists(g => g.Fault), "level " + gid + ": " + string.Join("; ", games.Where(g => g.Fault).Select(g => "seed " + g.Seed + ": " + g.Error)));
+        Assert.True(games.Count(g => g.Won) >= LevelChecker.WinsNeeded(gid, AutoplayGames), "level " + gid + " is won " + games.Count(g => g.Won) + " of " + AutoplayGames + " games");
     }
+
+    private const int AutoplayGames = 5;
+
+    // Worker processes at once: the machine is shared, and each plays a batch of levels on a core of its own.
+    private const int AutoplayJobs = 6;
+
+    private const int AutoplayLevelsPerWorker = 3;
+
+    private static readonly Lazy<StringWriter> AutoplayLog = new(() => new StringWriter());
+
+    // Every level's games, played once for the whole class with the check's own seeds and player.
+    private static readonly Lazy<Dictionary<int, List<LevelGame>>> Autoplayed = new(() =>
+        CurveRun.RunBatched(AllLevels, AutoplayGames, AutoplayLevelsPerWorker, AutoplayJobs, new LevelChecker(LevelTables.BuiltIn()).AutoplayFrameLimit, PlayerKind.Goal, AutoplayLog.Value));
 
     [Fact]
     public void TheSecondStageIsHarderThanTheFirst()
@@ -127,7 +140,7 @@ public class BuiltInLevelSetTests
         var tables = LevelTables.BuiltIn();
         tables.Install();
         var firstSeen = new Dictionary<string, int>();
-        for (var gid = 1; gid <= LevelCount; gid++)
+        for (var gid = 1; gid <= MaxLevel; gid++)
         {
             var fresh = Features(new MapData(gid)).Where(f => !firstSeen.ContainsKey(f)).ToList();
             foreach (var feature in fresh)
@@ -147,14 +160,30 @@ public class BuiltInLevelSetTests
     }
 
     [Fact]
-    public void EveryFifthLevelFromFifteenCarriesTheFiveMovesItLosesAtTheStart()
+    public void EveryFifthLevelFromFifteenPlaysFiveMovesShortOfItsCalibrationAndTheCurveShowsIt()
     {
+        var curve = CommittedCurve().Levels.ToDictionary(l => l.Gid);
         foreach (var report in Reports.Value.Where(r => r.Gid % 5 == 0 && r.Gid >= 15))
         {
-            var before = Reports.Value.Single(r => r.Gid == report.Gid - 1);
+            var line = curve[report.Gid];
             Assert.Equal(report.TableMoves - 5, report.PlayMoves);
-            Assert.True(report.PlayMoves >= before.PlayMoves - 2, "level " + report.Gid + " plays with far fewer moves than the level before");
+            Assert.True(line.Goal.WinRate <= line.Aim + 0.05, "level " + report.Gid + " is won " + line.Goal.WinRate + ", above the aim " + line.Aim + " its moves were set for");
         }
+    }
+
+    /// <summary>The curve the last run committed (docs/levels/curve.json).</summary>
+    public static CurveFile CommittedCurve() =>
+        CurveFile.Read(Path.Combine(RepoRoot(), "docs", "levels", "curve.json")) ?? throw new InvalidOperationException("no committed curve");
+
+    public static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tarnwick.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? ".";
     }
 
     [Theory]

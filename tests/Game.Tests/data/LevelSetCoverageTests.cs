@@ -5,7 +5,8 @@ namespace Game.Tests.data;
 /// <summary>
 /// The level set as a game: every goal mode the play supports and every blocker family the board
 /// builds comes in at least three levels, digging runs in several directions, milk roads run over
-/// several boards, the boards take many shapes, and every stage opens on a taught level.
+/// several boards, the boards take many shapes, pockets (which nothing fills) stay out, and every
+/// stage opens on a taught level.
 /// </summary>
 [Collection("Scenes")]
 public class LevelSetCoverageTests
@@ -48,8 +49,10 @@ public class LevelSetCoverageTests
         ["jelly"] = (b, x, y) => b.jellyTile[x, y],
         ["yarn"] = (b, x, y) => b.yarn[x, y],
         ["ginger-man"] = (b, x, y) => b.rescueGinerManSize[x, y] != RescueGingerManSize.Null,
-        ["pocket"] = (b, x, y) => b.blocks[x, y] == IBlockType.Pocket,
         ["numbered chocolate"] = (b, x, y) => MapData.IsNumberChocolate(b.blocks[x, y]),
+        ["chameleon"] = (b, x, y) => (Powerup)b.powerUps[x, y] == Powerup.Chameleon,
+        ["rail"] = (b, x, y) => b.rail[x, y],
+        ["treasure"] = (b, x, y) => b.blocks[x, y] is >= IBlockType.Digging_HP1_Treasure_G1 and <= IBlockType.Digging_HP3_Treasure_G3,
     };
 
     [Theory]
@@ -60,6 +63,14 @@ public class LevelSetCoverageTests
         var levels = Levels.Value.Where(l => l.listBoardData.Any(b => Cells(b).Any(c => holds(b, c.x, c.y)))).Select(l => l.gid).ToList();
 
         Assert.True(levels.Count >= Needed, family + " comes in levels " + string.Join(", ", levels));
+    }
+
+    [Fact]
+    public void NoLevelHoldsAPocketSinceNothingMakesTheCandyThatFillsIt()
+    {
+        var levels = Levels.Value.Where(l => l.listBoardData.Any(b => Cells(b).Any(c => b.blocks[c.x, c.y] == IBlockType.Pocket))).Select(l => l.gid);
+
+        Assert.Empty(levels);
     }
 
     [Fact]
@@ -77,7 +88,7 @@ public class LevelSetCoverageTests
         var shapes = Levels.Value.Select(l => string.Concat(Cells(l.CurrentMapBoardData).Select(c => c.x + "," + c.y + ";"))).Distinct().Count();
 
         Assert.True(shapes >= 20, shapes + " board shapes");
-        Assert.True(Levels.Value.Count(l => Cells(l.CurrentMapBoardData).Count() < 81) >= 30);
+        Assert.True(Levels.Value.Count(l => Cells(l.CurrentMapBoardData).Count() < 81) >= LevelChecker.MinimumShapedLevels);
     }
 
     [Fact]
@@ -88,13 +99,13 @@ public class LevelSetCoverageTests
 
         Assert.Equal(6 * 20, Levels.Value.Count);
         Assert.Equal(120, tables.OptionInt("MAX_LEVEL", 0));
-        var taught = Enumerable.Range(1, 8).Select(i => tables.OptionInt("TUTORIAL_LV_" + i, 0)).ToList();
+        var taught = Enumerable.Range(1, ServerDataTable.TutorialSlots).Select(i => tables.OptionInt("TUTORIAL_LV_" + i, 0)).ToList();
         taught.RemoveAll(gid => gid == 0);
         Assert.All(taught, gid => Assert.InRange(gid, 1, 120));
         Assert.Equal(taught.Count, taught.Distinct().Count());
 
         // The levels that open jelly, bring-down and yarn show the swap to make.
-        foreach (var gid in new[] { 1, 81, 86, 101 })
+        foreach (var gid in new[] { 1, 81, 84, 57 })
         {
             var board = Levels.Value.Single(l => l.gid == gid).CurrentMapBoardData;
             Assert.True(board.tutorial1X >= 0 && board.tutorial2X >= 0, "level " + gid + " shows no tutorial swap");
@@ -125,14 +136,5 @@ public class LevelSetCoverageTests
         }
     }
 
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tarnwick.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? ".";
-    }
+    private static string RepoRoot() => BuiltInLevelSetTests.RepoRoot();
 }

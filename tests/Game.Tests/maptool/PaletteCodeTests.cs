@@ -6,7 +6,8 @@ namespace Game.Tests.maptool;
 [Collection("Scenes")]
 public class PaletteCodeTests
 {
-    private const int Blank = 88;
+    // A plain nine-by-nine board with no tutorial of its own.
+    private const int Blank = 10;
 
     /// <summary>Tab, palette, the keys clicked (each "KEY" on cell (4, 4), or "KEY@x,y"), goal mode, the cell's text afterwards.</summary>
     public static TheoryData<MenuType, string, string, GoalTarget, string> Rows()

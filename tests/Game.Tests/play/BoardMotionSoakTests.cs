@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Tests.play;
 
 /// <summary>
-/// Autoplayed plays of the levels with rails, moving and rotating parts and digging (66 to 75).
+/// Autoplayed plays of levels with rails, moving and rotating parts (61 to 68) and digging in its four directions (71 to 74).
 /// CI plays five seeds of each; TARNWICK_SOAK_FULL=1 plays the full five hundred.
 /// </summary>
 [Collection("Scenes")]
@@ -12,7 +12,7 @@ public class BoardMotionSoakTests
     // Far beyond any level that ends: a level that reaches it is stuck.
     private const int FrameBound = 40000;
 
-    private static readonly int[] Levels = Enumerable.Range(66, 10).ToArray();
+    private static readonly int[] Levels = [61, 62, 64, 66, 67, 68, 71, 72, 73, 74];
 
     private static int Seeds => Environment.GetEnvironmentVariable("TARNWICK_SOAK_FULL") == "1" ? 50 : 5;
 
@@ -49,16 +49,16 @@ public class BoardMotionSoakTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         // The digging levels really dig: lines come in while they are played.
-        Assert.Equal(new[] { 72, 73, 74, 75 }, dugLines.Keys.Order());
+        Assert.Equal(new[] { 71, 72, 73, 74 }, dugLines.Keys.Order());
         Assert.All(dugLines, d => Assert.True(d.Value >= 2, "level " + d.Key + " brought in only " + d.Value + " lines"));
     }
 
     [Theory]
+    [InlineData(63)]
+    [InlineData(65)]
     [InlineData(66)]
-    [InlineData(67)]
-    [InlineData(69)]
-    [InlineData(71)]
-    [InlineData(73)]
+    [InlineData(68)]
+    [InlineData(72)]
     public void ABoardOfMovingMechanismsRestingForTheNextMoveAllocatesNothingPerFrame(int gid)
     {
         MapData.dicServerGameData.Clear();

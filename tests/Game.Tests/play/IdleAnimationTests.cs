@@ -74,7 +74,7 @@ public class IdleAnimationTests
         using var tables = new LoadedTablesScope();
         using var runner = new HeadlessRunner(new HeadlessOptions { Seed = 5 });
         GameSounds.Register();
-        Assert.True(LevelSession.StartLevel(77));
+        Assert.True(LevelSession.StartLevel(106));
         var game = GameMain.main!;
         runner.StepUntil(() => AutoPlayer.ReadyForMove(game) && PopupManager.Instance.CurrentPopup == null, 1200, "the level to take a move");
         var men = BoardManager.main!.ObjRescueGingerMan!.Values.Select(m => m.GetComponent<Animator>()!).ToList();

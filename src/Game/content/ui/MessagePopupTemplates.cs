@@ -93,7 +93,7 @@ internal static class MessagePopupTemplates
         return popup.GameObject;
     }
 
-    /// <summary>The illustrations of the eight tutorials: the pieces and blockers each one is about.</summary>
+    /// <summary>The illustrations of the tutorials, by index: the pieces and blockers each one is about.</summary>
     private static readonly string[][] TutorialPictures =
     {
         new[] { "chip_R", "chip_R", "chip_R" },
@@ -104,6 +104,25 @@ internal static class MessagePopupTemplates
         new[] { SpriteNames.BringDownHat, SpriteNames.BringDownBag, SpriteNames.BringDownShoes },
         new[] { "blocker_dig_2", "blocker_dig_treasure_3", "blocker_dig_2" },
         new[] { "chip_P", "chip_P", "blocker_dig_treasure_3" },
+        new[] { SpriteNames.Chip(4, SpriteNames.KindHBomb), "chip_B", SpriteNames.Chip(3, SpriteNames.KindVBomb) },
+        new[] { "chip_R", SpriteNames.Chip(0, SpriteNames.KindSimpleBomb), "chip_R" },
+        new[] { "chip_Y", SpriteNames.RainbowBomb, "chip_Y" },
+        new[] { "chip_O", BlockerSpriteNames.Drink(1, 3), "chip_O" },
+        new[] { "chip_G", SpriteNames.Chip(2, SpriteNames.KindChameleon), "chip_B" },
+        new[] { SpriteNames.Chip(4, SpriteNames.KindHBomb), TurnBlockerArt.Crow, "chip_B" },
+        new[] { SpriteNames.Chip(0, SpriteNames.KindSimpleBomb), TurnBlockerArt.MagicalCrow, "chip_R" },
+        new[] { SpriteNames.Chocolate(1), SpriteNames.Chocolate(2), SpriteNames.Chocolate(3) },
+        new[] { TurnBlockerArt.PastryBag, BlockerSpriteNames.Jail, "chip_G" },
+        new[] { "chip_Y", TurnBlockerArt.Slime, TurnBlockerArt.SlimeChild },
+        new[] { "chip_P", TurnBlockerArt.Jam(5, 2), "chip_P" },
+        new[] { BlockerSpriteNames.YarnButton(2), BlockerSpriteNames.YarnThread, BlockerSpriteNames.YarnButton(1) },
+        new[] { "chip_R", BoardPartArt.RailArrow, "chip_O" },
+        new[] { "chip_G", BoardPartArt.MoveArrow, "chip_G" },
+        new[] { "chip_B", BoardPartArt.TurnClockwise, "chip_B" },
+        new[] { BlockerSpriteNames.Dig(2), BlockerSpriteNames.DigCandy, BlockerSpriteNames.Dig(1) },
+        new[] { BlockerSpriteNames.MilkCarton, SpriteNames.Cracker, "chip_Y" },
+        new[] { MilkRoadArt.Milk, MilkRoadArt.GingerMan, MilkRoadArt.Gate },
+        new[] { SpriteNames.RockCandy2, BlockerSpriteNames.GingerMan, SpriteNames.RockCandy1 },
     };
 
     private static GameObject BuildLiteTutorial()

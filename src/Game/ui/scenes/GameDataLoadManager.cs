@@ -117,21 +117,18 @@ public sealed class GameDataLoadManager : MonoSingleton<GameDataLoadManager>
     }
 
     /// <summary>The level start-up goes into: one named on the command line, else the current one on the first opening; 0 for the lobby.</summary>
+    public int LevelAtStart() => requestedLevel > 0 ? requestedLevel : SceneFlow.IsFirstOpening() ? Math.Max(1, PlayerDataManager.Instance.CurrentLevelNo) : 0;
+
     private int LevelToEnter()
     {
-        var data = PlayerDataManager.Instance;
-        var level = 0;
+        var level = LevelAtStart();
         if (requestedLevel > 0)
         {
-            level = requestedLevel;
             requestedLevel = 0;
 
             // A level opened from the command line is the player's level for now: a win then opens the next one.
+            var data = PlayerDataManager.Instance;
             data.CurrentLevelNo = Math.Max(data.CurrentLevelNo, level);
-        }
-        else if (SceneFlow.IsFirstOpening())
-        {
-            level = Math.Max(1, data.CurrentLevelNo);
         }
 
         if (level > 0 && !MapData.dicServerGameData.ContainsKey(level))

@@ -77,6 +77,11 @@ public sealed class SceneFirstLoad : SceneClass
         }
 
         StartCoroutine(FollowConsent(services));
+        var level = GameDataLoadManager.Instance.LevelAtStart();
+        if (level > 0)
+        {
+            StartCoroutine(LevelEntryWarmUp.Run(level, () => !handedOver));
+        }
     }
 
     private IEnumerator FollowConsent(StartUpServices services)

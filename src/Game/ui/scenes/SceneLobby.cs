@@ -62,6 +62,14 @@ public sealed class SceneLobby : SceneClass
         _ = BannerManager.Instance;
         PlayMusic("Lobby");
         RefreshLevel();
+
+        // Shown by a scene load (a lost level after a run of won ones) the kept map still shows the
+        // progress it was numbered for: it is redrawn as a return from a level redraws it.
+        if (LobbyManager.Instant is { ShowsOldProgress: true })
+        {
+            LobbyManager.redrawMapNow();
+        }
+
         Debug.Log("SceneLobby: shown, level " + PlayerDataManager.Instance.CurrentLevelNo);
         yield return null;
 
