@@ -94,6 +94,39 @@ public sealed class LobbyWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ALyingWindowFillsItsWidthWithTheStagesLandBesideTheRoad()
+    {
+        using var picture = Shot("lobby:45", size: "800x450");
+
+        // 450 pixels for 1280 units: the road's column is 253 pixels wide in the middle; the land beside it is the stage's, not a plain field.
+        Assert.True(picture.DistinctColours(10, 60, 250, 330, 2) > 40, "the left of the map is a plain field: " + picture.DistinctColours(10, 60, 250, 330, 2) + " colours");
+        Assert.True(picture.DistinctColours(540, 60, 250, 330, 2) > 40, "the right of the map is a plain field: " + picture.DistinctColours(540, 60, 250, 330, 2) + " colours");
+    }
+
+    [Fact]
+    public void TheLevelsButtonPressedInTheWindowShowsTheStageListWithThePlayersStageOpen()
+    {
+        // The levels button stands 270 units left of the middle and 390 up: (56, 556) in the window.
+        var taps = Path.Combine(dataDir, "levels.txt");
+        File.WriteAllText(taps, "wait 3\ntap 56 556\nwait 1\n");
+        using var picture = Shot("lobby:45", 300, input: taps);
+
+        // Stage 3 opens at the top of the list (its top 330 units down): 41 cleared (pink), 46 current (orange), 47 not open (grey).
+        var top = 330f;
+        AssertPink(picture.Average(BallPixel(0).X, BallPixel(0).Y, 3), "the ball of level 41");
+        AssertOrange(picture.Average(BallPixel(5).X, BallPixel(5).Y, 3), "the ball of level 46");
+        AssertGrey(picture.Average(BallPixel(6).X, BallPixel(6).Y, 3), "the ball of level 47");
+
+        // On each ball's face, left of its number.
+        (int X, int Y) BallPixel(int index)
+        {
+            var x = -240f + (index % 5 * 120f) - 27f;
+            var y = top + 138f + 48f + (index / 5 * 140f);
+            return ((int)MathF.Round(225f + (x * PixelsPerUnit)), (int)MathF.Round(y * PixelsPerUnit));
+        }
+    }
+
     private static int Whitish(Picture picture)
     {
         (int X, int Y)[] points = { (60, 400), (150, 420), (225, 300), (300, 520), (390, 380) };
@@ -113,10 +146,16 @@ public sealed class LobbyWindowTests : IDisposable
         }
     }
 
-    private Picture Shot(string scene, int frames = 200, string? data = null)
+    private Picture Shot(string scene, int frames = 200, string? data = null, string size = "450x800", string? input = null)
     {
-        var png = Path.Combine(dataDir, scene.Replace(':', '_') + frames + ".png");
-        var run = HostProcess.Run("--scene", scene, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", "450x800", "--data-dir", data ?? dataDir);
+        var png = Path.Combine(dataDir, scene.Replace(':', '_') + frames + size + ".png");
+        var args = new List<string> { "--scene", scene, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", size, "--data-dir", data ?? dataDir };
+        if (input != null)
+        {
+            args.AddRange(new[] { "--input", input });
+        }
+
+        var run = HostProcess.Run(args.ToArray());
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("LobbyScene: the lobby map", run.Output);
         Assert.DoesNotContain("[error]", run.Output);

@@ -36,12 +36,15 @@ internal sealed class Picture : IDisposable
     }
 
     /// <summary>Number of distinct colours on a coarse grid (a blank or one-colour image has very few).</summary>
-    public int DistinctColours(int step = 4)
+    public int DistinctColours(int step = 4) => DistinctColours(0, 0, Width, Height, step);
+
+    /// <summary>The same, inside a rectangle of the picture.</summary>
+    public int DistinctColours(int left, int top, int width, int height, int step = 4)
     {
         var seen = new HashSet<uint>();
-        for (var y = 0; y < Height; y += step)
+        for (var y = top; y < Math.Min(Height, top + height); y += step)
         {
-            for (var x = 0; x < Width; x += step)
+            for (var x = left; x < Math.Min(Width, left + width); x += step)
             {
                 var c = bitmap.GetPixel(x, y);
                 seen.Add(((uint)c.Red >> 3 << 10) | ((uint)c.Green >> 3 << 5) | ((uint)c.Blue >> 3));

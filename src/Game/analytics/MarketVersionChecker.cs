@@ -72,6 +72,16 @@ public class MarketVersionChecker : Component
     /// <summary>The fetch in flight (tests wait on it a little each frame).</summary>
     public Task<string?>? PendingFetch { get; private set; }
 
+    /// <summary>The checker of this run, once one was started.</summary>
+    public static MarketVersionChecker? Current => current != null && !current.IsDestroyed ? current : null;
+
+    private static MarketVersionChecker? current;
+
+    static MarketVersionChecker()
+    {
+        World.AddStaticReset(() => current = null);
+    }
+
     /// <summary>Makes a checker on a kept object and starts it, once per run.</summary>
     public static MarketVersionChecker? StartOnce()
     {
@@ -84,12 +94,17 @@ public class MarketVersionChecker : Component
         var holder = new GameObject("MarketVersionChecker");
         GameObject.DontDestroyOnLoad(holder);
         var checker = holder.AddComponent<MarketVersionChecker>();
+        current = checker;
         checker.Initialize();
         return checker;
     }
 
     /// <summary>A new run may check again (tests).</summary>
-    internal static void ResetRun() => startedThisRun = false;
+    internal static void ResetRun()
+    {
+        startedThisRun = false;
+        current = null;
+    }
 
     /// <summary>Reads the version and the page address and starts the fetch (or reports that there is no check).</summary>
     public void Initialize()

@@ -13,16 +13,24 @@ public sealed class BannerUpdateNotification : Banner
 
     public string storeVersion = string.Empty;
 
-    /// <summary>Phones open their store page; a desktop has none, so nothing happens here.</summary>
+    /// <summary>
+    /// Phones open their store page. A desktop opens the game's store page setting, the page the
+    /// version check read the newer version from (the notice shows only after that check).
+    /// </summary>
     public void PressGoToMarketButton()
     {
+        SoundSFX.Play(SFXIndex.ButtonClick);
         var url = StorePlatform.Current switch
         {
             StorePlatform.Kind.IPhone => strIOSUrl,
             StorePlatform.Kind.Android when GlobalSetting.storeMarket == StoreMarket.GooglePlay => strAndroidURL,
-            _ => string.Empty,
+            _ => null,
         };
-        if (!string.IsNullOrEmpty(url))
+        if (url == null)
+        {
+            Ulvo.StorePage.Open();
+        }
+        else if (url.Length > 0)
         {
             Engine.Application.OpenURL(url);
         }

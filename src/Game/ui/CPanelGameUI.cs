@@ -150,6 +150,7 @@ public class CPanelGameUI : CPanel
     protected override void Awake()
     {
         instance = this;
+        EconomyScreens.BoosterThrown ??= ThrowBoughtBoosters;
         try
         {
             InGameScreen.Build(this);
@@ -374,6 +375,11 @@ public class CPanelGameUI : CPanel
         }
     }
 
+    /// <summary>
+    /// Boosters already in the player's stock fly from the middle of the screen to their bar
+    /// button; the button's count rises when they land. Nothing is granted here: the grant was
+    /// made (and saved) where they were bought, so a fly cut short loses nothing.
+    /// </summary>
     public void ThrowPurchasedBoosterItemEffect(SpawnStringEffectType type, int boosterTypeToInt, int count, ItemEarnedBy earnedBy)
     {
         var layout = ActiveLayout;
@@ -382,10 +388,30 @@ public class CPanelGameUI : CPanel
             return;
         }
 
-        var index = PlayerDataManager.Instance.GetBoosterUiIndexesFromBoosterType((BoosterType)boosterTypeToInt, true);
-        var target = index >= 0 && index < layout.boosterUI.Length ? layout.boosterUI[index].GameObject : null;
-        StartCoroutine(layout.BuyEffect(type, target, count, earnedBy, null));
+        var kind = (BoosterType)boosterTypeToInt;
+        var index = PlayerDataManager.Instance.GetBoosterUiIndexesFromBoosterType(kind, true);
+        var button = index >= 0 && index < layout.boosterUI.Length ? layout.boosterUI[index] : null;
+        StartCoroutine(layout.BuyEffect(type, button?.GameObject, count, earnedBy, null, button, BoosterBar.IconOf(kind)));
     }
+
+    /// <summary>The economy's booster grants in a level, shown flying to the bar (the economy's <see cref="EconomyScreens.BoosterThrown"/>).</summary>
+    public static void ThrowBoughtBoosters(BoosterType type, int count)
+    {
+        if (HasInstance && count > 0)
+        {
+            Instance.ThrowPurchasedBoosterItemEffect(FlyOf(type), (int)type, count, ItemEarnedBy.Purchased_with_Real_Money);
+        }
+    }
+
+    /// <summary>The purchase effect of a booster kind.</summary>
+    public static SpawnStringEffectType FlyOf(BoosterType type) => type switch
+    {
+        BoosterType.Hammer => SpawnStringEffectType.SuccessBuyMagicHammer,
+        BoosterType.CandyPack => SpawnStringEffectType.SuccessBuyCandyPack,
+        BoosterType.HBomb => SpawnStringEffectType.SuccessBuyBoosterHBomb,
+        BoosterType.VBomb => SpawnStringEffectType.SuccessBuyBoosterVBomb,
+        _ => SpawnStringEffectType.SuccessBuyBoosterShuffle,
+    };
 
     /// <summary>A flying copy of a collected candy, from where it was crushed to its goal icon.</summary>
     public void addChipCanvasFly(Vector3 position, CollectBlockType id_chip)

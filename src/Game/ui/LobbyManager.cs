@@ -6,17 +6,23 @@ using Ulvo;
 namespace Game;
 
 /// <summary>
-/// The lobby's level map: a tall scrolling scene of segments, each with its run of level nodes on
-/// the road, for every level of the set (and one locked stage past it). Only the segments in view
-/// are alive; they are handed the segment they now show as the map scrolls. After a won level the
-/// clouds close over the map, it jumps to the new current level, the clouds part, the avatar walks
-/// to the new node and that level's start popup opens by itself.
+/// The lobby's level map: a tall scrolling scene of segments of 31 level nodes on a winding road
+/// over the stages' scenery. The map starts round the player's level (from level 1, or two
+/// segments below the player's run of 31 once past the third run) with two or four segments, and
+/// grows a segment on top as it is scrolled near its top, up to one locked stage past the last
+/// level; a stage arrow to a stage below its first level grows it downward. Only the nodes and the
+/// scenery in view are shown. After a won level the clouds close over the map, it jumps to the
+/// new current level, the clouds part, the avatar walks to the new node and that level's start
+/// popup opens by itself.
 /// Lifecycle: the creation hook makes it <see cref="Instant"/>; its start builds the map.
 /// </summary>
 public sealed class LobbyManager : Component
 {
-    /// <summary>Map segments kept alive: enough to cover a tall window with one to spare.</summary>
-    public const int LiveSegments = 4;
+    /// <summary>Scenery tiles kept alive: enough to cover a tall window with one to spare.</summary>
+    public const int LiveTiles = 4;
+
+    /// <summary>The map grows on top when its content has scrolled this far of its height.</summary>
+    public const float GrowAt = 0.8f;
 
     public const float CloudMoveSeconds = 1f;
     public const float CloudPartDelay = 0.2f;
@@ -41,6 +47,8 @@ public sealed class LobbyManager : Component
     public GameObject? cloudLeft;
     public GameObject? cloudRight;
     public int maxItemInTree = MapLayout.NodesPerSegment;
+
+    /// <summary>The level number of the next node to number.</summary>
     public int save_Start_Lvl_Show = 1;
     public List<float> list_tranform_cloud_left = new();
     public List<float> list_tranform_cloud_right = new();
@@ -53,7 +61,16 @@ public sealed class LobbyManager : Component
     public Transform? itemLvl;
     public RectTransform? content;
     public int max_stage;
+
+    /// <summary>The map segment's template, and the segments made from it (bottom first).</summary>
+    public string pre_tree_lvl = string.Empty;
     public List<treeLevel> segments = new();
+
+    /// <summary>Where new segments go (under the content, over the scenery).</summary>
+    public RectTransform? segmentParent;
+
+    /// <summary>The scenery tiles kept alive.</summary>
+    public List<MapTile> tiles = new();
 
     /// <summary>What lies beside the map on a wide window; it takes the ground colour of the stage shown.</summary>
     public Image? background;
@@ -63,10 +80,10 @@ public sealed class LobbyManager : Component
 
     private string[] stageTitles = Array.Empty<string>();
     private string[] stageRanges = Array.Empty<string>();
-    private int segmentCount;
     private int shownLevel;
     private bool built;
     private bool gliding;
+    private float besideWidth;
     private Coroutine? afterWin;
 
     static LobbyManager()
@@ -89,17 +106,32 @@ public sealed class LobbyManager : Component
     /// <summary>Raised when reloaded level data arrived while the lobby shows.</summary>
     public static event Action? LevelDataArrived;
 
-    /// <summary>Levels on the map now (every level of the set, and one locked stage past it).</summary>
+    /// <summary>How far the map may grow: every level of the set, and one locked stage past it.</summary>
     public int LevelsOnMap { get; private set; }
+
+    /// <summary>The map's first level (the first segment's first node).</summary>
+    public int FirstLevel { get; private set; } = 1;
+
+    /// <summary>The last level the segments number.</summary>
+    public int LastLevel => save_Start_Lvl_Show - 1;
+
+    /// <summary>The height below the map's first level that the map leaves out.</summary>
+    public float HeightBelow => MapLayout.HeightBelow(FirstLevel);
 
     /// <summary>The clouds are closing or parting, the avatar walking, or the new level's popup still to open.</summary>
     public bool AfterWinRunning => afterWin is { IsDone: false };
 
+    /// <summary>The stage arrows glide the map to a stage.</summary>
+    public bool Gliding => gliding;
+
+    /// <summary>Height of the whole map: the ground below its first level and its segments.</summary>
+    public float MapHeight => MapLayout.Bottom + (segments.Count * MapLayout.SegmentHeight);
+
+    /// <summary>A level's node on the map's content (x from the middle, y from the content's bottom).</summary>
+    public Vector2 NodeOnMap(int level) => MapLayout.NodeOnMap(level) - new Vector2(0f, HeightBelow);
+
     /// <summary>The map was numbered for another current level than the player's (levels passed while it stayed hidden).</summary>
     public bool ShowsOldProgress => built && shownLevel != Math.Max(1, PlayerDataManager.Instance.CurrentLevelNo);
-
-    /// <summary>Height of the whole map.</summary>
-    public float MapHeight => MapLayout.Bottom + (segmentCount * MapLayout.SegmentHeight);
 
     /// <summary>The scene switcher, when the lobby shows again after a level: renumber, clouds, avatar walk.</summary>
     public static void redrawMapNow()
@@ -141,21 +173,28 @@ public sealed class LobbyManager : Component
     }
 
     /// <summary>The play button: the current level starts straight away.</summary>
-    public void OnPressStartLevel()
+    public void OnPressStartLevel() => StartLevel(Math.Max(1, PlayerDataManager.Instance.CurrentLevelNo));
+
+    /// <summary>An open level starts straight away (the play button, a stage list's level ball); false when it cannot now.</summary>
+    public bool StartLevel(int level)
     {
         if (SceneControlManager.Instance.IsLoadingScene || ManagerScenePlay.Instant.IsSwitching || ManagerScenePlay.Instant.statusIngame)
         {
-            return;
+            return false;
+        }
+
+        var data = PlayerDataManager.Instance;
+        if (level < 1 || level > Math.Max(1, data.CurrentLevelNo))
+        {
+            return false;
         }
 
         SoundSFX.Play(SFXIndex.ButtonClick);
-        var data = PlayerDataManager.Instance;
-        var level = Math.Max(1, data.CurrentLevelNo);
         LevelSession.EnsureTables();
         if (!MapData.dicServerGameData.ContainsKey(level))
         {
-            Debug.LogWarning("LobbyManager.OnPressStartLevel: level " + level + " is not in the tables");
-            return;
+            Debug.LogWarning("LobbyManager.StartLevel: level " + level + " is not in the tables");
+            return false;
         }
 
         StopAfterWin();
@@ -164,6 +203,7 @@ public sealed class LobbyManager : Component
         ManagerScenePlay.Instant.fromLobbyToGame = true;
         ManagerScenePlay.Instant.onShowGamePlayUI();
         GameMain.CompleteGameStart();
+        return true;
     }
 
     public void onNextStage()
@@ -203,7 +243,7 @@ public sealed class LobbyManager : Component
         canScrollNow = false;
     }
 
-    /// <summary>Puts a level's node in the middle of the view at once.</summary>
+    /// <summary>Puts a level's node in the middle of the view at once (the map grows to hold it first).</summary>
     public void JumpTo(int level)
     {
         if (content == null || Level_Scroll_Rect == null)
@@ -211,11 +251,14 @@ public sealed class LobbyManager : Component
             return;
         }
 
+        EnsureOnMap(level);
         content.DOKill();
         gliding = false;
+        btnPlayNow?.SetActive(true);
         Level_Scroll_Rect.StopMovement();
         var view = Level_Scroll_Rect.ViewRect.Rect.Height;
-        var y = MapLayout.NodeOnMap(level).Y;
+        var y = NodeOnMap(level).Y;
+        GrowAbove(y + (view / 2f));
         content.AnchoredPosition = new Vector2(0f, ClampScroll(-(y - (view / 2f))));
         RefreshView();
     }
@@ -225,18 +268,18 @@ public sealed class LobbyManager : Component
     {
         if (content == null || Level_Scroll_Rect == null)
         {
-            return 1;
+            return FirstLevel;
         }
 
-        return MapLayout.LevelAtHeight(-content.AnchoredPosition.Y + (Level_Scroll_Rect.ViewRect.Rect.Height / 2f));
+        return MapLayout.LevelAtHeight(-content.AnchoredPosition.Y + (Level_Scroll_Rect.ViewRect.Rect.Height / 2f) + HeightBelow);
     }
 
-    /// <summary>The node of a level, when its segment is alive.</summary>
+    /// <summary>The node of a level, when the map holds it.</summary>
     public itemLevel? NodeOf(int level)
     {
         foreach (var segment in segments)
         {
-            if (segment.Segment == MapLayout.SegmentOf(level) && segment.NodeOf(level) is { } node)
+            if (segment.NodeOf(level) is { } node)
             {
                 return node;
             }
@@ -252,29 +295,44 @@ public sealed class LobbyManager : Component
         target = node.Transform.Parent?.Parent as RectTransform;
     }
 
-    /// <summary>Hands the segments in view (and a margin) to the live segment views; called after each scroll step.</summary>
+    /// <summary>
+    /// After each scroll step: grows the map on top when it is scrolled near its top, shows the
+    /// nodes and hands the scenery tiles in view (and a margin) to the live tile views.
+    /// </summary>
     public void RefreshView()
     {
-        if (content == null || Level_Scroll_Rect == null || segmentCount == 0)
+        if (content == null || Level_Scroll_Rect == null || segments.Count == 0)
         {
             return;
         }
 
-        var view = Level_Scroll_Rect.ViewRect.Rect.Height;
-        var bottom = -content.AnchoredPosition.Y - MapLayout.Bottom;
-        var margin = MapLayout.NodeStep;
-        var first = Math.Clamp((int)MathF.Floor((bottom - margin) / MapLayout.SegmentHeight), 0, segmentCount - 1);
-        var last = Math.Clamp((int)MathF.Floor((bottom + view + margin) / MapLayout.SegmentHeight), 0, segmentCount - 1);
-
-        // Free the views whose segment left, then give the free ones the segments that came in.
-        foreach (var s in segments)
+        if (content.AnchoredPosition.Y <= -GrowAt * content.Rect.Height && LastLevel < LevelsOnMap)
         {
-            if (s.Segment >= 0 && (s.Segment < first || s.Segment > last))
+            AddSegment();
+        }
+
+        var view = Level_Scroll_Rect.ViewRect.Rect.Height;
+        var bottom = -content.AnchoredPosition.Y;
+        var margin = MapLayout.NodeStep;
+        foreach (var segment in segments)
+        {
+            segment.ShowNodesBetween(bottom - margin, bottom + view + margin);
+        }
+
+        var below = HeightBelow;
+        var first = Math.Max(-1, MapLayout.TileAtHeight(bottom + below - margin));
+        var last = Math.Max(first, MapLayout.TileAtHeight(bottom + below + view + margin));
+
+        // Free the views whose tile left, then give the free ones the tiles that came in.
+        foreach (var t in tiles)
+        {
+            if (t.Tile != MapTile.Parked && (t.Tile < first || t.Tile > last))
             {
-                Park(s);
+                t.Park();
             }
         }
 
+        var handed = false;
         for (var index = first; index <= last; index++)
         {
             if (Showing(index))
@@ -282,15 +340,22 @@ public sealed class LobbyManager : Component
                 continue;
             }
 
-            foreach (var s in segments)
+            foreach (var t in tiles)
             {
-                if (s.Segment < 0)
+                if (t.Tile == MapTile.Parked)
                 {
-                    s.GameObject.SetActive(true);
-                    s.ShowSegment(index);
+                    t.GameObject.SetActive(true);
+                    t.ShowTile(index, below);
+                    t.SetBeside(besideWidth);
+                    handed = true;
                     break;
                 }
             }
+        }
+
+        if (handed)
+        {
+            OrderTiles();
         }
 
         // The title follows the stage in the middle of the view, except while an arrow glides the map to its stage.
@@ -302,6 +367,16 @@ public sealed class LobbyManager : Component
                 EpisodeNo = stage;
                 ShowStage(false);
             }
+        }
+    }
+
+    /// <summary>The land beside the map on a wide window (0 in a narrow one).</summary>
+    public void SetBeside(float width)
+    {
+        besideWidth = MathF.Max(0f, width);
+        foreach (var t in tiles)
+        {
+            t.SetBeside(besideWidth);
         }
     }
 
@@ -331,7 +406,11 @@ public sealed class LobbyManager : Component
         }
     }
 
-    /// <summary>Sizes the map for the levels of the set and renumbers the live segments.</summary>
+    /// <summary>
+    /// Numbers the map again from the first level the player's level gives: the segments there
+    /// are renumbered in order; a map not yet built gets its first two or four; and segments are
+    /// added on top until the player's level is on the map.
+    /// </summary>
     public void Rebuild()
     {
         built = true;
@@ -351,32 +430,126 @@ public sealed class LobbyManager : Component
         CacheStageTexts();
         EpisodeNo = Math.Clamp(EpisodeNo < 1 ? MapLayout.StageOf(current) : EpisodeNo, 1, max_stage);
         ShowStage(false);
-        if (content != null)
-        {
-            content.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, MapHeight);
-            content.AnchoredPosition = new Vector2(0f, ClampScroll(content.AnchoredPosition.Y));
-        }
-
         itemLvl = null;
         target = null;
-        save_Start_Lvl_Show = 1;
-        foreach (var s in segments)
+        FirstLevel = MapLayout.FirstLevelOnMap(current);
+        Renumber();
+        for (var i = segments.Count; i < MapLayout.FirstSegments(current); i++)
         {
-            if (s.Segment >= 0)
+            AddSegment();
+        }
+
+        // Levels 63 to 92 lie past the first two segments: the map grows until it holds the player's level.
+        while (LastLevel < current && AddSegment())
+        {
+        }
+
+        FitContent(0f);
+        SceneLobby.Instant?.RefreshLevel();
+        RefreshView();
+    }
+
+    /// <summary>
+    /// Grows the map until it holds a level: segments on top (as far as it may grow), or for a
+    /// level below its first, segments below (the view stays where it was on the map).
+    /// </summary>
+    public void EnsureOnMap(int level)
+    {
+        while (level > LastLevel && LastLevel < LevelsOnMap && AddSegment())
+        {
+        }
+
+        if (level >= FirstLevel || level < 1 || content == null)
+        {
+            return;
+        }
+
+        var before = HeightBelow;
+        var per = Math.Max(1, segments.Count > 0 ? segments[0].NodeCount : maxItemInTree);
+        while (level < FirstLevel)
+        {
+            FirstLevel = Math.Max(1, FirstLevel - per);
+            if (!AddSegment())
             {
-                s.ShowSegment(s.Segment);
+                break;
             }
         }
 
-        save_Start_Lvl_Show = LevelsOnMap + 1;
-        SceneLobby.Instant?.RefreshLevel();
-        RefreshView();
+        Renumber();
+        FitContent(before - HeightBelow);
+    }
+
+    /// <summary>
+    /// Grows the map on top until it reaches a height (as far as it may grow), so a level near
+    /// its top can be brought to its place in the view rather than stopped short by the map's end.
+    /// </summary>
+    private void GrowAbove(float height)
+    {
+        while (height > MapHeight && LastLevel < LevelsOnMap && AddSegment())
+        {
+        }
+    }
+
+    /// <summary>Adds a segment on top, numbered on from the last; false when none could be made.</summary>
+    public bool AddSegment()
+    {
+        var parent = segmentParent ?? content;
+        var obj = parent == null || string.IsNullOrEmpty(pre_tree_lvl) ? null : Templates.Instantiate(pre_tree_lvl, parent);
+        var segment = obj?.GetComponent<treeLevel>();
+        if (segment == null || segment.NodeCount == 0)
+        {
+            Debug.LogWarning("LobbyManager.AddSegment: no map segment from the template \"" + pre_tree_lvl + "\"");
+            if (obj != null)
+            {
+                GameObject.Destroy(obj);
+            }
+
+            return false;
+        }
+
+        segments.Add(segment);
+        if (segments.Count == 1)
+        {
+            save_Start_Lvl_Show = FirstLevel;
+        }
+
+        save_Start_Lvl_Show = segment.UpdateInfoLevelInTree(save_Start_Lvl_Show, HeightBelow);
+        FitContent(0f);
+        return true;
+    }
+
+    /// <summary>Every segment, in order, is put back in order and numbered on from the map's first level.</summary>
+    private void Renumber()
+    {
+        save_Start_Lvl_Show = FirstLevel;
+        var below = HeightBelow;
+        foreach (var segment in segments)
+        {
+            segment.sortItem();
+            save_Start_Lvl_Show = segment.UpdateInfoLevelInTree(save_Start_Lvl_Show, below);
+        }
+
+        foreach (var t in tiles)
+        {
+            t.Park();
+        }
+    }
+
+    /// <summary>The content takes the map's height; a map that grew below moves up by as much, so the view stays put.</summary>
+    private void FitContent(float grewBelow)
+    {
+        if (content == null)
+        {
+            return;
+        }
+
+        content.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, MapHeight);
+        content.AnchoredPosition = new Vector2(0f, ClampScroll(content.AnchoredPosition.Y - grewBelow));
     }
 
     private void SizeMap(int maxLevel, int current)
     {
         LevelsOnMap = MapLayout.LevelsOnMap(maxLevel, current);
-        segmentCount = MapLayout.SegmentCount(LevelsOnMap);
         max_stage = MapLayout.LastStage(Math.Max(maxLevel, current));
     }
 
@@ -438,8 +611,8 @@ public sealed class LobbyManager : Component
         var level = Math.Max(1, data.CurrentLevelNo);
         if (walker != null && content != null)
         {
-            var from = level > 1 ? MapLayout.NodeOnMap(level - 1) : MapLayout.NodeOnMap(1) - new Vector2(0f, MapLayout.NodeStep);
-            var to = MapLayout.NodeOnMap(level);
+            var from = level > FirstLevel ? NodeOnMap(level - 1) : NodeOnMap(level) - new Vector2(0f, MapLayout.NodeStep);
+            var to = NodeOnMap(level);
             walker.GameObject.SetActive(true);
             walker.SetAsLastSibling();
             walker.AnchoredPosition = from;
@@ -512,7 +685,10 @@ public sealed class LobbyManager : Component
         }
     }
 
-    /// <summary>Rewrites the stage title and, from the arrows, glides the map to the stage's first level.</summary>
+    /// <summary>
+    /// Rewrites the stage title and, from the arrows, glides the map to the stage's first level
+    /// (growing it to hold that level); the play button stays hidden while the map glides.
+    /// </summary>
     private void ShowStage(bool glide)
     {
         var stage = Math.Clamp(EpisodeNo, 1, stageTitles.Length - 1);
@@ -528,23 +704,42 @@ public sealed class LobbyManager : Component
 
         if (background != null)
         {
-            background.Color = MapArt.GroundColour(MapLayout.SceneryOf(MapLayout.SegmentOf(MapLayout.FirstLevelOfStage(stage))));
+            background.Color = MapArt.GroundColour(MapLayout.SceneryOf(MapLayout.TileOf(MapLayout.FirstLevelOfStage(stage))));
         }
 
-        // The play button stays: the stage view only moves the map.
-        btnPlayNow?.SetActive(true);
+        // At the first and last stage the arrow shows its spent state.
+        if (btnBackStage != null)
+        {
+            btnBackStage.Interactable = stage > 1;
+        }
+
+        if (btnNextStage != null)
+        {
+            btnNextStage.Interactable = stage < max_stage;
+        }
+
         if (!glide || content == null || Level_Scroll_Rect == null)
         {
             return;
         }
 
+        var first = MapLayout.FirstLevelOfStage(stage);
+        EnsureOnMap(first);
         Level_Scroll_Rect.StopMovement();
         content.DOKill();
         var view = Level_Scroll_Rect.ViewRect.Rect.Height;
-        var y = MapLayout.NodeOnMap(MapLayout.FirstLevelOfStage(stage)).Y;
+        var y = NodeOnMap(Math.Max(first, FirstLevel)).Y;
+        GrowAbove(y + (view * 0.7f));
         var to = ClampScroll(-(y - (view * 0.3f)));
         gliding = true;
-        content.DOAnchorPosY(to, StageScrollSeconds).SetEase(Ease.OutCubic).OnUpdate(RefreshView).OnKill(() => gliding = false);
+        btnPlayNow?.SetActive(false);
+        content.DOAnchorPosY(to, StageScrollSeconds).SetEase(Ease.OutCubic).OnUpdate(RefreshView).OnKill(EndGlide);
+    }
+
+    private void EndGlide()
+    {
+        gliding = false;
+        btnPlayNow?.SetActive(true);
     }
 
     /// <summary>The stage titles are made in the player's language: a switch makes them anew.</summary>
@@ -566,32 +761,14 @@ public sealed class LobbyManager : Component
         var count = max_stage + 2;
         stageTitles = new string[count];
         stageRanges = new string[count];
-        var texts = XMLStringManager.Instance;
-        var format = texts.GetText("Common_LevelRange");
-        format = format.Length > 0 ? format : "{0}~{1} Levels";
-        var stage = texts.GetText("Common_Stage");
-        stage = stage.Length > 0 ? stage : "Stage ";
         for (var s = 1; s < count; s++)
         {
-            stageTitles[s] = stage + MapLayout.Number(s);
-            stageRanges[s] = SafeFormat(format, MapLayout.FirstLevelOfStage(s), MapLayout.LastLevelOfStage(s));
+            stageTitles[s] = StageTexts.Title(s);
+            stageRanges[s] = StageTexts.Range(s);
         }
 
         stageTitles[0] = stageTitles[1];
         stageRanges[0] = stageRanges[1];
-    }
-
-    private static string SafeFormat(string format, int first, int last)
-    {
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, first, last);
-        }
-        catch (FormatException e)
-        {
-            Debug.LogWarning("LobbyManager.SafeFormat: \"" + format + "\": " + e.Message);
-            return MapLayout.Number(first) + "~" + MapLayout.Number(last) + " Levels";
-        }
     }
 
     private float ClampScroll(float y)
@@ -601,28 +778,49 @@ public sealed class LobbyManager : Component
         return Math.Clamp(y, lowest, 0f);
     }
 
-    private bool Showing(int segment)
+    /// <summary>
+    /// The tile views draw bottom first, so the mist over a stage's lower edge lies on the tile
+    /// below it rather than under it.
+    /// </summary>
+    private void OrderTiles()
     {
-        foreach (var s in segments)
+        var last = int.MinValue;
+        for (var placed = 0; placed < tiles.Count; placed++)
         {
-            if (s.Segment == segment)
+            MapTile? next = null;
+            foreach (var t in tiles)
+            {
+                if (t.Tile != MapTile.Parked && t.Tile > last && (next == null || t.Tile < next.Tile))
+                {
+                    next = t;
+                }
+            }
+
+            if (next == null)
+            {
+                return;
+            }
+
+            if (next.Transform.GetSiblingIndex() != placed)
+            {
+                next.Transform.SetSiblingIndex(placed);
+            }
+
+            last = next.Tile;
+        }
+    }
+
+    private bool Showing(int tile)
+    {
+        foreach (var t in tiles)
+        {
+            if (t.Tile == tile)
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    private void Park(treeLevel s)
-    {
-        if (target == s.GameObject.RectTransform)
-        {
-            target = null;
-            itemLvl = null;
-        }
-
-        s.Park();
     }
 
     private static void Raise(Action? handlers, string what)

@@ -19,7 +19,10 @@ public sealed class UITweenList : Component
 
     public void PlayTweenListClose() => Play(m_listTweenClose);
 
-    protected override void Awake()
+    protected override void Awake() => Prepare();
+
+    /// <summary>Orders both lists and puts every tween back to its beginning, switched off (when created, and again for lists filled in code).</summary>
+    public void Prepare()
     {
         Prepare(m_listTweenOpen);
         Prepare(m_listTweenClose);

@@ -7,7 +7,7 @@ namespace Game;
 /// shore, snowfield, chocolate night) with the road painted along the same curve the nodes sit
 /// on, the three node faces, the avatar, the clouds, the bobbing pictures and the lobby's
 /// button icons. The scenery is painted at a quarter of the map's size and stretched over a
-/// segment: it is soft by nature and keeps the atlas small.
+/// tile of the map: it is soft by nature and keeps the atlas small.
 /// </summary>
 public static class MapArt
 {
@@ -22,6 +22,9 @@ public static class MapArt
     public const string IconWheel = "ui_icon_wheel";
     public const string IconCalendar = "ui_icon_calendar";
     public const string IconShop = "ui_icon_shop";
+    public const string IconVideo = "ui_icon_video";
+    public const string IconLevels = "ui_icon_levels";
+    public const string IconMap = "ui_icon_map";
     public const string Arrow = "ui_map_arrow";
     public const string TopShade = "ui_map_top_shade";
 
@@ -29,7 +32,13 @@ public static class MapArt
     public const float SceneryShrink = 4f;
 
     private const float SW = MapLayout.Width / SceneryShrink;
-    private const float SH = MapLayout.SegmentHeight / SceneryShrink;
+    private const float SH = MapLayout.TileHeight / SceneryShrink;
+
+    // Props stand this far inside a picture's edges (the largest reaches 11 across, 18 up and 10
+    // down from its foot), so none is cut where the next tile or the land beside the map begins.
+    private const float PropMargin = 15f;
+    private const float PropTop = 20f;
+    private const float PropBottom = 12f;
 
     private static readonly Stage[] Stages =
     {
@@ -50,12 +59,16 @@ public static class MapArt
 
     public static string Scenery(int index) => "ui_map_stage_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A stage's scenery without the road, for the ground beside the map on a wide window.</summary>
+    public static string SceneryBeside(int index) => "ui_map_beside_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Add(List<SpriteRecipe> list)
     {
         for (var i = 0; i < MapLayout.SceneryCount; i++)
         {
             var stage = i;
             list.Add(InterfaceArt.Recipe(Scenery(i), SW, SH, c => PaintScenery(c, stage), extrude: true));
+            list.Add(InterfaceArt.Recipe(SceneryBeside(i), SW, SH, c => PaintBeside(c, stage), extrude: true));
         }
 
         list.Add(InterfaceArt.Recipe(NodeLocked, 104, 104, c => Node(c, new SKColor(170, 160, 190), false)));
@@ -69,6 +82,9 @@ public static class MapArt
         list.Add(InterfaceArt.Recipe(IconWheel, 64, 64, PaintWheel));
         list.Add(InterfaceArt.Recipe(IconCalendar, 64, 64, PaintCalendar));
         list.Add(InterfaceArt.Recipe(IconShop, 64, 64, PaintShop));
+        list.Add(InterfaceArt.Recipe(IconVideo, 64, 64, PaintVideo));
+        list.Add(InterfaceArt.Recipe(IconLevels, 64, 64, PaintLevels));
+        list.Add(InterfaceArt.Recipe(IconMap, 64, 64, PaintMap));
         list.Add(InterfaceArt.Recipe(Arrow, 64, 64, PaintArrow));
         list.Add(InterfaceArt.Recipe(TopShade, 8, 64, PaintTopShade, extrude: true));
     }
@@ -77,6 +93,47 @@ public static class MapArt
     {
         var s = Stages[index];
         var noise = new ArtNoise((uint)(index * 7919 + 17));
+        Ground(c, s, noise, index);
+        Road(c, s);
+
+        // Scenery along both sides of the road, kept off it.
+        for (var i = 0; i < 26; i++)
+        {
+            var y = PropTop + (noise.Next() * (SH - PropTop - PropBottom));
+            var roadX = (SW / 2f) + (MapLayout.PathX((SH - y) * SceneryShrink, false) / SceneryShrink);
+            var side = noise.Next() < 0.5f ? -1f : 1f;
+            var gap = 28 + (noise.Next() * 60);
+            var x = roadX + (side * gap);
+            if (x < PropMargin || x > SW - PropMargin)
+            {
+                x = roadX - (side * gap);
+            }
+
+            if (x < PropMargin || x > SW - PropMargin)
+            {
+                continue;
+            }
+
+            Prop(c, index, x, y, 0.8f + (noise.Next() * 0.5f), noise);
+        }
+    }
+
+    /// <summary>The same ground and props as a stage's scenery, with no road: the land beside the map.</summary>
+    private static void PaintBeside(SKCanvas c, int index)
+    {
+        var s = Stages[index];
+        var noise = new ArtNoise((uint)(index * 6007 + 101));
+        Ground(c, s, noise, index);
+        for (var i = 0; i < 22; i++)
+        {
+            var x = PropMargin + (noise.Next() * (SW - (2 * PropMargin)));
+            var y = PropTop + (noise.Next() * (SH - PropTop - PropBottom));
+            Prop(c, index, x, y, 0.8f + (noise.Next() * 0.5f), noise);
+        }
+    }
+
+    private static void Ground(SKCanvas c, Stage s, ArtNoise noise, int index)
+    {
         using (var ground = ArtPaint.Fill(s.Ground))
         {
             ground.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SH), new[] { ArtPaint.Light(s.Ground, 0.1f), s.Ground, ArtPaint.Light(s.Ground, 0.1f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
@@ -86,9 +143,9 @@ public static class MapArt
         // Soft patches of a deeper colour, like hills seen from above.
         for (var i = 0; i < 14; i++)
         {
-            // Kept off the top and bottom edges, where the next segment's picture takes over.
+            // Kept off the edges, where the next tile's picture (or the land beside the road) takes over.
             var r = 14 + (noise.Next() * 26);
-            var x = noise.Next() * SW;
+            var x = r + (noise.Next() * (SW - (2 * r)));
             var y = r + (noise.Next() * (SH - (2 * r)));
             using var patch = ArtPaint.Fill(s.Deep.WithAlpha(120));
             patch.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, new[] { s.Deep.WithAlpha(130), s.Deep.WithAlpha(0) }, SKShaderTileMode.Clamp);
@@ -98,29 +155,6 @@ public static class MapArt
         if (index == 3)
         {
             Water(c, noise);
-        }
-
-        Road(c, s);
-
-        // Scenery along both sides of the road, kept off it.
-        for (var i = 0; i < 26; i++)
-        {
-            var y = 16 + (noise.Next() * (SH - 22));
-            var roadX = (SW / 2f) + (MapLayout.PathX((SH - y) * SceneryShrink, false) / SceneryShrink);
-            var side = noise.Next() < 0.5f ? -1f : 1f;
-            var gap = 28 + (noise.Next() * 60);
-            var x = roadX + (side * gap);
-            if (x < 6 || x > SW - 6)
-            {
-                x = roadX - (side * gap);
-            }
-
-            if (x < 6 || x > SW - 6)
-            {
-                continue;
-            }
-
-            Prop(c, index, x, y, 0.8f + (noise.Next() * 0.5f), noise);
         }
     }
 
@@ -166,8 +200,10 @@ public static class MapArt
         using (var shadow = ArtPaint.Stroke(new SKColor(40, 20, 60, 70), 17f))
         {
             shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            // Straight down only: every other tile shows the picture mirrored, and a shadow
+            // or shine off to one side would jump sides at its edge.
             c.Save();
-            c.Translate(1.2f, 1.8f);
+            c.Translate(0f, 1.8f);
             c.DrawPath(path, shadow);
             c.Restore();
         }
@@ -185,10 +221,7 @@ public static class MapArt
 
         using (var shine = ArtPaint.Stroke(ArtPaint.Light(s.Road, 0.5f).WithAlpha(160), 3f))
         {
-            c.Save();
-            c.Translate(-2.5f, 0f);
             c.DrawPath(path, shine);
-            c.Restore();
         }
 
         using var stones = ArtPaint.Fill(ArtPaint.Dark(s.Road, 0.18f).WithAlpha(150));
@@ -548,6 +581,63 @@ public static class MapArt
         ArtPaint.Glossy(c, coin, new SKColor(255, 200, 40), 1f, shadow: false);
         using var tie = ArtPaint.Stroke(new SKColor(240, 70, 110), 3f);
         c.DrawLine(24, 22, 40, 22, tie);
+    }
+
+    private static void PaintVideo(SKCanvas c)
+    {
+        // A film screen with a play mark, and a coin at its corner: coins for watching.
+        using var screen = ArtPaint.RoundRect(new SKRect(6, 12, 54, 46), 8);
+        ArtPaint.Glossy(c, screen, new SKColor(120, 90, 230), 0.6f);
+        var b = new SKPathBuilder();
+        b.MoveTo(24, 19);
+        b.LineTo(40, 29);
+        b.LineTo(24, 39);
+        b.Close();
+        using var play = ArtPaint.Rounded(b.Detach(), 2);
+        ArtPaint.Glossy(c, play, new SKColor(255, 255, 255), 0.5f, shadow: false);
+        using var coin = ArtPaint.Circle(48, 48, 11);
+        ArtPaint.Glossy(c, coin, new SKColor(255, 200, 40), 1f);
+    }
+
+    private static void PaintLevels(SKCanvas c)
+    {
+        // Three rows of level balls, the list of stages.
+        var colours = new[] { new SKColor(236, 70, 150), new SKColor(255, 170, 40), new SKColor(170, 160, 190) };
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                using var ball = ArtPaint.Circle(14 + (col * 18), 14 + (row * 18), 7.5f);
+                ArtPaint.Glossy(c, ball, colours[row], 0.7f, shadow: false);
+            }
+        }
+    }
+
+    private static void PaintMap(SKCanvas c)
+    {
+        // A folded map with a winding road and a pin.
+        var b = new SKPathBuilder();
+        b.MoveTo(6, 14);
+        b.LineTo(22, 8);
+        b.LineTo(42, 14);
+        b.LineTo(58, 8);
+        b.LineTo(58, 50);
+        b.LineTo(42, 56);
+        b.LineTo(22, 50);
+        b.LineTo(6, 56);
+        b.Close();
+        using var sheet = b.Detach();
+        ArtPaint.Glossy(c, sheet, new SKColor(150, 214, 110), 0.5f);
+        using var road = ArtPaint.Stroke(new SKColor(250, 240, 210), 4f);
+        road.StrokeCap = SKStrokeCap.Round;
+        var way = new SKPathBuilder();
+        way.MoveTo(12, 48);
+        way.CubicTo(30, 44, 14, 24, 34, 22);
+        way.CubicTo(44, 21, 46, 28, 52, 16);
+        using var path = way.Detach();
+        c.DrawPath(path, road);
+        using var pin = ArtPaint.Circle(34, 22, 6);
+        ArtPaint.Glossy(c, pin, new SKColor(240, 70, 110), 0.8f, shadow: false);
     }
 
     private static void PaintArrow(SKCanvas c)

@@ -78,6 +78,9 @@ public static class InterfaceEffectTemplates
             ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
         }
 
+        // Every ribbon over the overlay's other pictures. The ribbons keep the size they are drawn
+        // for here: the interface canvas already fits the window, so a screen scale would shrink them twice.
+        root.AddComponent<ParticleEffectIncChildren>().sortingOrder = 10;
         return root;
     }
 }

@@ -112,6 +112,9 @@ public static class InGameScreen
 
         var cheer = InGameTemplates.Rect("Character", page, Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(74f, 20f), new Vector2(112f, 122f));
         layout.Character = CheerCharacter.Build(cheer);
+
+        // The coin shop, over the gumdrop (clear of the board's lowest row and of the bonus's skip).
+        Shop(InGameTemplates.Rect("Shop", page, Vector2.Zero, Vector2.Zero, new Vector2(22f, 156f), new Vector2(96f, 100f)));
         layout.throwingTarget = layout.TextMoveCount?.GameObject;
         return layout;
     }
@@ -150,6 +153,9 @@ public static class InGameScreen
         var option = InGameTemplates.Rect("Option", page, Vector2.One, Vector2.One, new Vector2(-24f, -24f), new Vector2(104f, 108f));
         layout.TweenValueOption = option;
         Option(ui, option);
+
+        // The coin shop, in the corner under the boosters.
+        Shop(InGameTemplates.Rect("Shop", page, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-28f, 24f), new Vector2(96f, 100f)));
         layout.throwingTarget = layout.TextMoveCount?.GameObject;
         page.GameObject.SetActive(false);
         return layout;
@@ -235,6 +241,18 @@ public static class InGameScreen
         var row = GameObject.CreateRect("BoosterRoot", at).RectTransform!;
         row.Stretch();
         layout.boosterRoot = row;
+    }
+
+    /// <summary>The level's coin-shop button (the level's root answers it).</summary>
+    private static void Shop(RectTransform at)
+    {
+        var button = DefaultControls.CreateButton(InterfaceStyle.Resources(), at, string.Empty, at.SizeDelta,
+            Sprites.Get(InterfaceSprites.Round("orange")), Sprites.Get(InterfaceSprites.RoundPressed("orange")));
+        button.Name = "ButtonShop";
+        var icon = InGameTemplates.Image("Icon", button.Transform, MapArt.IconShop, at.SizeDelta * 0.6f, new Vector2(0f, 3f));
+        icon.PreserveAspect = true;
+        button.GameObject.RectTransform!.AnchoredPosition = Vector2.Zero;
+        button.OnClick.AddListener(() => SceneGame.Instant?.OnPressShop());
     }
 
     private static void Option(CPanelGameUI ui, RectTransform at)

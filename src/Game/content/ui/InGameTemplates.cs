@@ -198,9 +198,9 @@ public static class InGameTemplates
     }
 
     /// <summary>The picture that flies to where a purchase lands: the moves icon or the booster's tool.</summary>
-    public static Image? PurchaseFlyer(Transform parent, SpawnStringEffectType type)
+    public static Image? PurchaseFlyer(Transform parent, SpawnStringEffectType type, string? icon = null)
     {
-        var sprite = type switch
+        var sprite = icon ?? type switch
         {
             SpawnStringEffectType.SuccessBuyMagicHammer => InterfaceSprites.IconHammer,
             SpawnStringEffectType.SuccessBuyCandyPack => InterfaceSprites.IconCandyPack,
@@ -214,6 +214,9 @@ public static class InGameTemplates
             return null;
         }
 
-        return Image("PurchaseFlyer", parent, sprite, new Vector2(90f, 90f), Vector2.Zero);
+        // A warm ring round it, so the tool in flight and on its button reads apart from the button's own picture.
+        var flyer = Image("PurchaseFlyer", parent, sprite, new Vector2(90f, 90f), Vector2.Zero);
+        Image("Glow", flyer.Transform, InterfaceSprites.Ring, new Vector2(132f, 132f), Vector2.Zero).Color = new Color(1f, 0.93f, 0.55f, 0.9f);
+        return flyer;
     }
 }

@@ -233,6 +233,10 @@ internal static class LevelPopupTemplates
             ps.RateOverTime = 5f;
         }
 
+        // Drawn over the popup's star; the burst goes once it has played out, the twinkle stays with its star.
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.sortingOrder = 5;
+        effect.killAfterLifetime = burst;
         return obj;
     }
 }

@@ -179,6 +179,7 @@ internal static class MessagePopupTemplates
         language.OnClick.AddListener(chooser.OnPress);
         PopupFrame.Label(panel, "Language Caption", "Language", 22, new Vector2(-182f, 22f), new Vector2(168f, 30f), InterfaceStyle.Title).GameObject.AddComponent<LocalizingText>().StringKey = "Popup_Setting_Language";
         var support = PopupFrame.MainButton(popup, panel, "blue", "Support", new Vector2(0f, -40f), popup.OnPressSupport, size: small);
+        popup.supportLink = support.GameObject.AddComponent<ButtonLinkToCSUrl>();
         Localize(support.GetComponentInChildren<Text>(true)!, "Popup_Setting_Support");
         var rate = PopupFrame.MainButton(popup, panel, "orange", "Rate", new Vector2(182f, -40f), popup.OnPressRate, size: small);
         Localize(rate.GetComponentInChildren<Text>(true)!, "Popup_Setting_Rate");

@@ -109,6 +109,24 @@ internal static class RewardPopupTemplates
         PopupFrame.Stage(popup, coin.GameObject, 0.15f);
         popup.TextValue = PopupFrame.Bold(panel, "Value", "x " + AdRewardCoins.Coins, 40, new Vector2(0f, -40f), new Vector2(200f, 54f));
         PopupFrame.MainButton(popup, panel, "green", "Claim", new Vector2(0f, -170f), popup.OnPressClaim, PopupButtonRole.OK);
+
+        // Opening (the popup manager plays it): the count fades in after the coin and gives a bounce.
+        var value = popup.TextValue.GameObject;
+        value.AddComponent<CanvasGroup>();
+        var fade = value.AddComponent<TweenCanvasGroupAlpha>();
+        fade.from = 0f;
+        fade.to = 1f;
+        fade.delay = 0.45f;
+        fade.duration = 0.3f;
+        var bounce = value.AddComponent<TweenPunchScale>();
+        bounce.from = Vector3.One;
+        bounce.to = new Vector3(1.3f, 1.3f, 1f);
+        bounce.delay = 0.6f;
+        bounce.duration = 0.7f;
+        var tweens = popup.GameObject.AddComponent<UITweenList>();
+        tweens.m_listTweenOpen.Add(fade);
+        tweens.m_listTweenOpen.Add(bounce);
+        tweens.Prepare();
         return popup.GameObject;
     }
 

@@ -158,6 +158,10 @@ public sealed class Advertisements : Component, IUpdatable
     {
     }
 
+    /// <summary>A rewarded video can be shown now (ads on and allowed, rewarded videos on, one loaded, online).</summary>
+    public static bool RewardedVideoReady() =>
+        AdManager.Instant is { IsDestroyed: false } m && m.adsEnabled && !m._isOffReward && !m.isShowingAd && m.CheckInternetConnection() && m.VideoRewardIsLoaded();
+
     /// <summary>
     /// A rewarded video: <paramref name="complele"/> when it was watched to its reward,
     /// <paramref name="fail"/> for anything else (none loaded, failed, closed early, ads off).

@@ -11,6 +11,16 @@ public static class AdRewardCoins
 {
     public const int Coins = 10;
 
+    /// <summary>The free-coins buttons: a rewarded video, then (watched) the reward-coins popup showing the coins arrive.</summary>
+    public static void WatchAndShow() =>
+        WatchAdForCoins(watched =>
+        {
+            if (watched)
+            {
+                EconomyScreens.ShowRewardCoins(Coins);
+            }
+        });
+
     public static void WatchAdForCoins(Action<bool>? done = null)
     {
         Advertisements.Ensure().ShowRewardedAd(

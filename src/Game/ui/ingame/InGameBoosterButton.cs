@@ -29,6 +29,9 @@ public class InGameBoosterButton : Component, IUpdatable
     private int shownState = -2;
     private int shownCount = -1;
 
+    /// <summary>Boosters of this kind granted but still flying here: the count shows without them until they land.</summary>
+    public int arriving;
+
     /// <summary>The level from which this booster may be used.</summary>
     public int UnlockLevel
     {
@@ -56,6 +59,15 @@ public class InGameBoosterButton : Component, IUpdatable
             return i >= 0 && i < counts.Length ? counts[i] : 0;
         }
     }
+
+    /// <summary>The count the button shows: what the player holds less what is still flying here.</summary>
+    public int ShownCount => Math.Max(0, Count - arriving);
+
+    /// <summary>Boosters set out flying to this button.</summary>
+    public void HoldArriving(int count) => arriving += Math.Max(0, count);
+
+    /// <summary>Boosters landed on (or no longer flying to) this button: the count shows them.</summary>
+    public void ReleaseArrived(int count) => arriving = Math.Max(0, arriving - Math.Max(0, count));
 
     protected override void Awake()
     {
@@ -94,7 +106,7 @@ public class InGameBoosterButton : Component, IUpdatable
         if (state == shownState)
         {
             // A use or a purchase changes the count without a change of level.
-            if (Count != shownCount)
+            if (ShownCount != shownCount)
             {
                 UpdateTextBoosterCount();
             }
@@ -122,7 +134,7 @@ public class InGameBoosterButton : Component, IUpdatable
     /// <summary>The count badge shows the count, the plus badge shows when none is left.</summary>
     public void UpdateTextBoosterCount()
     {
-        var count = Count;
+        var count = ShownCount;
         shownCount = count;
         var open = PlayerDataManager.Instance.CurrentLevelNo > UnlockLevel;
         countBadge?.SetActive(open && count > 0);

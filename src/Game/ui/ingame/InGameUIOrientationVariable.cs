@@ -396,10 +396,12 @@ public class InGameUIOrientationVariable : Component
     }
 
     /// <summary>
-    /// Bought moves or boosters fly from the middle of the screen to their place; a booster is
-    /// granted when it lands. The count of effects in flight goes up first and always comes down.
+    /// Bought moves or boosters fly from the middle of the screen to their place and show their
+    /// count there. What flies is already granted: a booster button given as <paramref name="holds"/>
+    /// keeps showing its count without them until they land. The count of effects in flight goes
+    /// up first and always comes down; so does the button's hold.
     /// </summary>
-    public IEnumerator BuyEffect(SpawnStringEffectType type, GameObject? target, int numOfItem, ItemEarnedBy earnedBy, Vector3? startPos)
+    public IEnumerator BuyEffect(SpawnStringEffectType type, GameObject? target, int numOfItem, ItemEarnedBy earnedBy, Vector3? startPos, InGameBoosterButton? holds = null, string? icon = null)
     {
         var game = GameMain.main;
         if (game != null)
@@ -407,10 +409,11 @@ public class InGameUIOrientationVariable : Component
             game.throwingMoveEffectCount++;
         }
 
+        holds?.HoldArriving(numOfItem);
         try
         {
             var parent = EffectRoot ?? GameObject.RectTransform;
-            var flyer = parent == null ? null : InGameTemplates.PurchaseFlyer(parent, type);
+            var flyer = parent == null ? null : InGameTemplates.PurchaseFlyer(parent, type, icon);
             if (flyer == null || target == null)
             {
                 yield break;
@@ -434,19 +437,8 @@ public class InGameUIOrientationVariable : Component
             yield return new WaitForSeconds(throwEffectTime);
 
             SoundSFX.Play(SFXIndex.IncreaseBooster);
-            var granted = type switch
-            {
-                SpawnStringEffectType.SuccessBuyMagicHammer => BoosterType.Hammer,
-                SpawnStringEffectType.SuccessBuyCandyPack => BoosterType.CandyPack,
-                SpawnStringEffectType.SuccessBuyBoosterHBomb => BoosterType.HBomb,
-                SpawnStringEffectType.SuccessBuyBoosterVBomb => BoosterType.VBomb,
-                _ => BoosterType.NONE,
-            };
-            if (granted != BoosterType.NONE)
-            {
-                PlayerDataManager.Instance.IncreaseBoosterData(granted, numOfItem, earnedBy);
-            }
-
+            holds?.ReleaseArrived(numOfItem);
+            holds = null;
             if (type != SpawnStringEffectType.SuccessBuyMove)
             {
                 CPanelGameUI.Instance.UpdateTextBoosterCount();
@@ -460,6 +452,7 @@ public class InGameUIOrientationVariable : Component
         }
         finally
         {
+            holds?.ReleaseArrived(numOfItem);
             if (game != null)
             {
                 game.throwingMoveEffectCount = Math.Max(0, game.throwingMoveEffectCount - 1);

@@ -4,18 +4,19 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The lobby in a window wider than tall: the map stays a centred column, framed by shade on
-/// its two edges, and the buttons that stand on the map in portrait (Play, the shop, the daily
-/// reward and the spin) move to the open ground beside it, so the window's width is used and
-/// nothing covers the map. Follows the window's shape every frame (a resize turns it).
+/// The lobby in a window wider than tall: the road stays a centred column and the stage's land
+/// (its ground and props, without the road) fills the window's width either side of it, so the
+/// map reads as one scene; the buttons that stand on the map in portrait (Play, the shop, the
+/// daily reward, the spin, the free coins and the stage list) move onto that land, clear of the
+/// road. Follows the window's shape every frame (a resize turns it).
 /// </summary>
 public sealed class LobbyLandscapeLayout : Component, IUpdatable
 {
     /// <summary>The side buttons: each with where it stands in portrait and beside the map.</summary>
     public readonly List<(RectTransform Button, Vector2 Portrait, bool Right, float Landscape)> buttons = new();
 
-    /// <summary>The shades on the map's edges, shown in landscape only.</summary>
-    public readonly List<GameObject> edges = new();
+    /// <summary>The map whose scenery takes the land beside it.</summary>
+    public LobbyManager? lobby;
 
     /// <summary>The canvas that sizes the lobby (its width tells the room beside the map).</summary>
     public RectTransform? root;
@@ -48,9 +49,7 @@ public sealed class LobbyLandscapeLayout : Component, IUpdatable
             button.AnchoredPosition = wide ? new Vector2(right ? column : -column, height) : portrait;
         }
 
-        foreach (var edge in edges)
-        {
-            edge.SetActive(wide);
-        }
+        // The land covers the whole room beside the road (a little over, so no edge shows).
+        lobby?.SetBeside(landscape && side > 0f ? side + 4f : 0f);
     }
 }

@@ -5,31 +5,28 @@ namespace Game;
 
 /// <summary>
 /// A picture that bobs for ever: up from <see cref="posStart"/> to <see cref="posEnd"/> and back
-/// (local y), breathing in scale from 1.05 to 1 and back, <see cref="legSeconds"/> a leg. With
-/// <see cref="atPos"/> it bobs 50 units up from where it stands, 2 s a leg. Moved by hand each
-/// frame so it makes no garbage.
+/// (local y), breathing in scale from 1.05 to 1 and back, <see cref="legSeconds"/> a leg. Moved
+/// by hand each frame so it makes no garbage.
 /// </summary>
-public sealed class repeatMove : Component, IUpdatable
+public class repeatMove : Component, IUpdatable
 {
     public float posStart;
     public float posEnd;
     public float legSeconds = 3f;
-    public bool atPos;
 
     private float elapsed;
     private bool started;
 
     protected override void Start()
     {
-        if (atPos)
-        {
-            posStart = Transform.LocalPosition.Y;
-            posEnd = posStart + 50f;
-            legSeconds = 2f;
-        }
-
+        TakeStart();
         started = true;
         Apply(0f);
+    }
+
+    /// <summary>Where the bob runs, taken when it starts (the editor's values here).</summary>
+    protected virtual void TakeStart()
+    {
     }
 
     public void Update()

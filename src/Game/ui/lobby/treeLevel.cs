@@ -4,83 +4,37 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// One map segment: a stretch of scenery with its run of level nodes on the road. The lobby
-/// keeps only the segments in view alive and hands each the segment it now shows; numbering it
-/// names and sets its nodes from the player's progress.
+/// One map segment: a run of level nodes on the road (as many as its node holder has children).
+/// Numbering it names and sets its nodes from the player's progress and places them on the road;
+/// the lobby shows only the nodes near the view.
 /// </summary>
 public sealed class treeLevel : Component
 {
     /// <summary>The node holder; its children are the nodes in level order.</summary>
     public GameObject? itemLevel;
 
-    /// <summary>The walking avatar (made once, shown for the walk).</summary>
+    /// <summary>The walking avatar's template (the lobby keeps one walker for the map).</summary>
     public GameObject? pre_ava;
     public int save_pos_current_lvl = -1;
     public Transform? save_item_current_lvl;
     public int index_old = -1;
 
-    /// <summary>The scenery picture, and the pictures for each stage.</summary>
-    public Image? backdrop;
-    public Sprite?[] sceneries = Array.Empty<Sprite?>();
+    /// <summary>The first level numbered, and how many nodes the segment holds.</summary>
+    public int FirstLevel { get; private set; }
 
-    /// <summary>The band of mist over the edge where one stage's scenery meets the next.</summary>
-    public GameObject? seam;
+    public int NodeCount => itemLevel?.Transform.ChildCount ?? 0;
 
-    /// <summary>The segment of the map shown (0 at the bottom); -1 before the first.</summary>
-    public int Segment { get; private set; } = -1;
+    /// <summary>Numbers the nodes from startLvl, sets each from the player's progress and puts it on the road; returns the next level to number.</summary>
+    public int UpdateInfoLevelInTree(int startLvl) => UpdateInfoLevelInTree(startLvl, LobbyManager.Instant?.HeightBelow ?? MapLayout.HeightBelow(startLvl));
 
-    /// <summary>Moves the view to a segment of the map and numbers its nodes.</summary>
-    public void ShowSegment(int segment)
+    /// <summary>The same, with the height below the map's first level that the map leaves out.</summary>
+    public int UpdateInfoLevelInTree(int startLvl, float heightBelow)
     {
-        Segment = segment;
-        var rect = GameObject.RectTransform!;
-        rect.AnchoredPosition = new Vector2(0f, MapLayout.SegmentBottom(segment));
-        var mirrored = MapLayout.Mirrored(segment);
-        if (backdrop != null)
-        {
-            var scenery = MapLayout.SceneryOf(segment);
-            if (scenery < sceneries.Length && sceneries[scenery] is { } picture)
-            {
-                backdrop.Sprite = picture;
-            }
-
-            backdrop.Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
-        }
-
-        var stageStart = segment > 0 && (segment * MapLayout.NodesPerSegment) % MapLayout.LevelsPerStage == 0;
-        if (seam != null && seam.ActiveSelf != stageStart)
-        {
-            seam.SetActive(stageStart);
-        }
-
-        sortItem();
-        if (itemLevel != null)
-        {
-            for (var i = 0; i < itemLevel.Transform.ChildCount; i++)
-            {
-                var p = MapLayout.NodeInSegment(i, mirrored);
-                itemLevel.Transform.GetChild(i).GameObject.RectTransform!.AnchoredPosition = p;
-            }
-        }
-
-        UpdateInfoLevelInTree((segment * MapLayout.NodesPerSegment) + 1);
-    }
-
-    /// <summary>Frees the view for another segment.</summary>
-    public void Park()
-    {
-        sortItem();
-        Segment = -1;
-        save_item_current_lvl = null;
-        save_pos_current_lvl = -1;
-        GameObject.SetActive(false);
-    }
-
-    /// <summary>Numbers the nodes from startLvl and sets each from the player's progress; returns the next level to number.</summary>
-    public int UpdateInfoLevelInTree(int startLvl)
-    {
+        FirstLevel = startLvl;
         save_pos_current_lvl = -1;
         save_item_current_lvl = null;
+        var bottom = MapLayout.NodeOnMap(startLvl).Y - (MapLayout.NodeStep / 2f) - heightBelow;
+        GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, bottom);
         if (itemLevel == null)
         {
             return startLvl;
@@ -94,6 +48,8 @@ public sealed class treeLevel : Component
             var node = holder.GetChild(i);
             var level = startLvl + i;
             node.GameObject.Name = MapLayout.Number(level);
+            var at = MapLayout.NodeOnMap(level);
+            node.GameObject.RectTransform!.AnchoredPosition = new Vector2(at.X, at.Y - heightBelow - bottom);
             if (level == data.CurrentLevelNo)
             {
                 save_pos_current_lvl = i;
@@ -125,10 +81,32 @@ public sealed class treeLevel : Component
         index_old = -1;
     }
 
-    /// <summary>The node of a level, when this segment shows it.</summary>
+    /// <summary>Shows the nodes whose height (on the segment) lies between low and high, hides the others.</summary>
+    public void ShowNodesBetween(float low, float high)
+    {
+        if (itemLevel == null)
+        {
+            return;
+        }
+
+        var holder = itemLevel.Transform;
+        var bottom = GameObject.RectTransform!.AnchoredPosition.Y;
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var node = holder.GetChild(i).GameObject;
+            var y = bottom + node.RectTransform!.AnchoredPosition.Y;
+            var shown = y >= low && y <= high;
+            if (node.ActiveSelf != shown)
+            {
+                node.SetActive(shown);
+            }
+        }
+    }
+
+    /// <summary>The node of a level, when this segment holds it.</summary>
     public itemLevel? NodeOf(int level)
     {
-        if (itemLevel == null || Segment < 0)
+        if (itemLevel == null || level < FirstLevel || level >= FirstLevel + NodeCount)
         {
             return null;
         }

@@ -40,14 +40,7 @@ public static class EconomyPopups
     }
 
     /// <summary>The free-coins button: a rewarded video, then (watched) the reward-coins popup; the coins are added when the video reports it was watched.</summary>
-    public static void WatchAdForCoins() =>
-        AdRewardCoins.WatchAdForCoins(watched =>
-        {
-            if (watched)
-            {
-                EconomyScreens.ShowRewardCoins(AdRewardCoins.Coins);
-            }
-        });
+    public static void WatchAdForCoins() => AdRewardCoins.WatchAndShow();
 
     private static Popup? Open(PopupType type) => PopupManager.Instance.Open(type, true, enableBlocking: true);
 }

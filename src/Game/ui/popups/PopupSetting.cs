@@ -20,6 +20,9 @@ public class PopupSetting : Popup
     /// <summary>Leaving the level (shown with the home button).</summary>
     public GameObject? buttonLeaveLevel;
 
+    /// <summary>The support button's link to the support page.</summary>
+    public ButtonLinkToCSUrl? supportLink;
+
     private bool typeSet;
 
     /// <summary>Where the popup is: a level while the game-play interface is up, else the lobby.</summary>
@@ -103,20 +106,8 @@ public class PopupSetting : Popup
         }
     }
 
-    /// <summary>The customer-support page in the browser; without an address only a log line.</summary>
-    public void OnPressSupport()
-    {
-        SoundSFX.Play(SFXIndex.ButtonClick);
-        var url = ServerDataTable.Instance.faqCsUrl;
-        if (string.IsNullOrWhiteSpace(url))
-        {
-            Ulvo.Debug.LogWarning("PopupSetting.OnPressSupport: no support address is set (support_url)");
-            UIManager.Instance.ShowToast(XMLStringManager.Instance.GetText("Popup_Setting_NoSupport"));
-            return;
-        }
-
-        Application.OpenURL(url);
-    }
+    /// <summary>The customer-support page in the browser (the support button's link).</summary>
+    public void OnPressSupport() => (supportLink ?? GetComponentInChildren<ButtonLinkToCSUrl>(true) ?? GameObject.AddComponent<ButtonLinkToCSUrl>()).OnPressButton();
 
     /// <summary>Rate the game: the rating request of the services library.</summary>
     public void OnPressRate()
@@ -131,13 +122,17 @@ public class PopupSetting : Popup
         Application.Quit();
     }
 
-    /// <summary>Leave the level: asks the level's own quit question, unless its board is still being set up.</summary>
+    /// <summary>
+    /// Leave the level: asks the level's own quit question, unless its board is still being set up.
+    /// A level shown inside the menu scene runs under the play scene's type, as one loaded as a
+    /// scene of its own does, so that type asks too (else the button would never answer).
+    /// </summary>
     public void OnPressGameQuit()
     {
         SoundSFX.Play(SFXIndex.ButtonClick);
         var game = GameMain.main;
         var scene = SceneControlManager.Instance.CurrentSceneType;
-        if (game != null && !game.isFirstBoardSetting && scene is SceneType.Title or SceneType.FirstLoad)
+        if (game != null && !game.isFirstBoardSetting && scene is SceneType.Title or SceneType.FirstLoad or SceneType.Game)
         {
             game.OnPressButtonExit();
         }

@@ -109,11 +109,20 @@ public sealed class SceneGame : SceneClass
         ManagerScenePlay.Instant.statusIngame = false;
     }
 
-    /// <summary>The level's shop button.</summary>
+    /// <summary>The level's shop button: the coin shop over the level, with the coin bar under it (as in the lobby, so the shop's title stays clear) while it is up.</summary>
     public void OnPressShop()
     {
+        if (PopupManager.Instance.IsOpenPopupNow() || !ManagerScenePlay.Instant.statusIngame)
+        {
+            return;
+        }
+
         SoundSFX.Play(SFXIndex.ButtonClick);
-        SceneFlow.OpenPopup(PopupType.PopupShopCoin);
+        if (SceneFlow.OpenPopup(PopupType.PopupShopCoin))
+        {
+            UIManager.Instance.SetCoinCurrencyMenuLayer(false);
+            Advertisements.Ensure().showCollapBannerWithOption();
+        }
     }
 
     protected override void Awake() => Instant = this;

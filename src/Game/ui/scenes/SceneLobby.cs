@@ -29,6 +29,22 @@ public sealed class SceneLobby : SceneClass
     /// <summary>The big play button of the current level.</summary>
     public Button? playButton;
 
+    /// <summary>The lobby's two pages: the map and the stage list.</summary>
+    public UIServer? pages;
+    public const string MapPage = "Map";
+    public const string LevelsPage = "Levels";
+
+    /// <summary>The stage list's current-level label with its map button.</summary>
+    public GetCurrentLevel? currentLevel;
+
+    /// <summary>The stage list's items, one per stage (made as the stages come).</summary>
+    public List<UIEpisodeItemList> episodeItems = new();
+
+    /// <summary>The free-coins button (a rewarded video).</summary>
+    public btnRewardInGame? watchAdsButton;
+
+    private bool listening;
+
     static SceneLobby()
     {
         World.AddStaticReset(() => Instant = null);
@@ -40,6 +56,10 @@ public sealed class SceneLobby : SceneClass
         UIManager.Instance.SetCoinCurrencyMenuLayer(false);
         SceneFlow.StopSoundEffects();
         ManagerScenePlay.Instant.statusIngame = false;
+        ShowMap();
+
+        // The notice banners live with the run; the update notice waits for the lobby.
+        _ = BannerManager.Instance;
         PlayMusic("Lobby");
         RefreshLevel();
 
@@ -104,12 +124,74 @@ public sealed class SceneLobby : SceneClass
         EconomyPopups.OpenDailySpin();
     }
 
+    /// <summary>The free-coins button: the coins come with the watched video; the reward popup only shows them arriving.</summary>
     public void OnClickWatchAds()
     {
-        SoundSFX.Play(SFXIndex.ButtonClick);
+        if (watchAdsButton != null)
+        {
+            watchAdsButton.OnClickWatchAds();
+            return;
+        }
 
-        // The coins come with the watched video; the reward popup only shows them arriving.
+        SoundSFX.Play(SFXIndex.ButtonClick);
         EconomyPopups.WatchAdForCoins();
+    }
+
+    /// <summary>The map page (the stage list put away).</summary>
+    public void ShowMap() => pages?.ShowPage(MapPage);
+
+    /// <summary>The stage list page: every stage of the set, the player's level over it.</summary>
+    public void ShowStageList() => pages?.ShowPage(LevelsPage);
+
+    /// <summary>The stage list shows: one item per stage, closed, and the level label; the list clears a banner at the bottom.</summary>
+    public void OnStageListShown()
+    {
+        if (!listening)
+        {
+            listening = true;
+            XMLStringManager.Instance.LanguageChanged += OnLanguageChanged;
+        }
+
+        currentLevel?.Refresh();
+        var stages = Math.Max(1, LobbyManager.Instant?.max_stage ?? MapLayout.LastStage(ServerDataTable.MAX_LEVEL));
+        var parent = LevelBallScrollRect?.Content;
+        for (var i = episodeItems.Count; i < stages && parent != null && BaseEpisodeListItem != null; i++)
+        {
+            var copy = i == 0 ? BaseEpisodeListItem : Templates.Instantiate(StageListScreen.EpisodeItem, parent);
+            if (copy?.GetComponent<UIEpisodeItemList>() is { } made)
+            {
+                copy.SetActive(true);
+                episodeItems.Add(made);
+            }
+        }
+
+        // The player's stage stands open at the top of the list, the others closed.
+        var current = MapLayout.StageOf(PlayerDataManager.Instance.CurrentLevelNo);
+        var above = 0f;
+        for (var i = 0; i < episodeItems.Count; i++)
+        {
+            var item = episodeItems[i];
+            item.GameObject.SetActive(i < stages);
+            item.SetData(i + 1);
+            item.CloseAtOnce();
+            if (i + 1 < current && i < stages)
+            {
+                above += StageListScreen.ItemSize.Y + StageListLayout.Spacing;
+            }
+        }
+
+        if (current <= episodeItems.Count && current <= stages)
+        {
+            episodeItems[current - 1].OnPressButton(doNotTween: true);
+        }
+
+        if (LevelBallScrollRect != null)
+        {
+            LevelBallScrollRect.StopMovement();
+            LevelBallScrollRect.Content!.AnchoredPosition = new System.Numerics.Vector2(0f, above);
+        }
+
+        SetLevelBallScrollView(EconomyScreensView.Current?.IsBannerShown != true);
     }
 
     /// <summary>The current level's button: its level becomes the current model and the change to the level starts.</summary>
@@ -161,9 +243,22 @@ public sealed class SceneLobby : SceneClass
 
     protected override void OnDestroy()
     {
+        if (listening && XMLStringManager.HasInstance)
+        {
+            XMLStringManager.Instance.LanguageChanged -= OnLanguageChanged;
+        }
+
         if (Instant == this)
         {
             Instant = null;
+        }
+    }
+
+    private void OnLanguageChanged(LanguageCode language)
+    {
+        foreach (var item in episodeItems)
+        {
+            item.SetData(item.EpisodeNo);
         }
     }
 

@@ -222,22 +222,60 @@ public class InGameDisplayTests
 
     }
 
-    [Fact]
-    public void APurchasedHammerLandsOnItsButtonAndCountsOnlyThen()
+    /// <summary>The display of a level at 40, every booster open, with the play interface up.</summary>
+    private static ControllerOnly DisplayAtLevel40()
     {
-        using var w = new ControllerOnly();
-        var player = PlayerDataManager.Instance;
-        player.BoosterCount[(int)BoosterType.Hammer] = 1;
+        var w = new ControllerOnly();
+        PlayerDataManager.Instance.CurrentLevelNo = 40;
         ManagerScenePlay.Instant.statusIngame = true;
+        CPanelGameUI.Instance.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 40);
+        w.Runner.Step(2);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(BoosterType.Hammer)]
+    [InlineData(BoosterType.Shuffle)]
+    public void ABoughtBoosterFliesToItsButtonWhichShowsItOnlyWhenItLandsAndTheStockIsNeverAddedTo(BoosterType kind)
+    {
+        using var w = DisplayAtLevel40();
+        var player = PlayerDataManager.Instance;
         var ui = CPanelGameUI.Instance;
-        ui.Reset(0, 20, new[] { 1, 2, 3 }, Goals(), 1);
+        var button = ui.varPortrait!.boosterUI.Single(b => b.boosterType == kind);
+
+        // Granted where it was bought: the stock holds 3, the fly only shows the last two arrive.
+        player.BoosterCount[(int)kind] = 3;
+        CPanelGameUI.ThrowBoughtBoosters(kind, 2);
         w.Runner.Step();
-        ui.ThrowPurchasedBoosterItemEffect(SpawnStringEffectType.SuccessBuyMagicHammer, (int)BoosterType.Hammer, 2, ItemEarnedBy.Other_Reward);
         Assert.Equal(1, w.Game.throwingMoveEffectCount);
-        Assert.Equal(1, player.BoosterCount[(int)BoosterType.Hammer]);
+        Assert.Equal("1", button.countText!.Value);
         w.Runner.StepSeconds(0.3f);
-        Assert.Equal(3, player.BoosterCount[(int)BoosterType.Hammer]);
+
+        Assert.Equal("3", button.countText.Value);
+        Assert.Equal(0, button.arriving);
         Assert.Equal(0, w.Game.throwingMoveEffectCount);
+        w.Runner.StepSeconds(1f);
+        Assert.Equal(3, player.BoosterCount[(int)kind]);
+    }
+
+    [Fact]
+    public void AFlyCutShortByLeavingTheLevelLeavesTheStockAndTheButtonWhole()
+    {
+        using var w = DisplayAtLevel40();
+        var player = PlayerDataManager.Instance;
+        var ui = CPanelGameUI.Instance;
+        player.BoosterCount[(int)BoosterType.Hammer] = 2;
+        CPanelGameUI.ThrowBoughtBoosters(BoosterType.Hammer, 2);
+        w.Runner.Step();
+
+        ui.StopAllCoroutines();
+        w.Runner.Step();
+
+        var hammer = ui.varPortrait!.boosterUI.Single(b => b.boosterType == BoosterType.Hammer);
+        Assert.Equal(0, hammer.arriving);
+        Assert.Equal("2", hammer.countText!.Value);
+        Assert.Equal(0, w.Game.throwingMoveEffectCount);
+        Assert.Equal(2, player.BoosterCount[(int)BoosterType.Hammer]);
     }
 
     [Fact]

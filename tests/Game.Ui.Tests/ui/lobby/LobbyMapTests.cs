@@ -237,7 +237,7 @@ public sealed class LobbyMapTests
     [InlineData(1)]
     [InlineData(50)]
     [InlineData(93)]
-    public void EveryLevelOfASetLargerThanTheFirstSegmentsIsOnTheMapFromTheFirstBuild(int current)
+    public void EveryLevelOfASetLargerThanTheFirstSegmentsComesOnTheMapWhenItIsShown(int current)
     {
         using var world = new SceneWorld();
         world.UntilLobby();
@@ -281,7 +281,7 @@ public sealed class LobbyMapTests
     }
 
     [Fact]
-    public void TheStageArrowsStopAtTheFirstAndTheLastStageAndNeverHideOrCoverThePlayButton()
+    public void TheStageArrowsStopAtTheFirstAndTheLastStageAndThePlayButtonIsBackClearOfThemAfterEachGlide()
     {
         using var world = new SceneWorld();
         world.UntilLobby();
@@ -296,7 +296,7 @@ public sealed class LobbyMapTests
         {
             world.Click(Map.btnNextStage!);
             world.Step(25);
-            Assert.True(play.GameObject.ActiveInHierarchy, "the play button went with the stage view");
+            Assert.True(play.GameObject.ActiveInHierarchy, "the play button did not come back after the glide");
             Assert.False(Overlaps(Map.btnNextStage!, play) || Overlaps(Map.btnBackStage!, play));
         }
 

@@ -26,13 +26,20 @@ public sealed class MapLayoutTests
     }
 
     [Fact]
-    public void TheRoadMeetsItselfAtEverySegmentEdgeAndNodesClimbOneStepAtATime()
+    public void TheRoadMeetsItselfAtEveryTileEdgeWithNoBendAndNodesClimbOneStepAtATime()
     {
-        for (var segment = 0; segment < 6; segment++)
+        const float d = 1f;
+        var h = MapLayout.TileHeight;
+        for (var tile = -1; tile < 6; tile++)
         {
-            var mirrored = MapLayout.Mirrored(segment);
+            var mirrored = MapLayout.Mirrored(tile);
             Assert.Equal(0f, MapLayout.PathX(0f, mirrored), 3);
-            Assert.Equal(0f, MapLayout.PathX(MapLayout.SegmentHeight, mirrored), 3);
+            Assert.Equal(0f, MapLayout.PathX(h, mirrored), 3);
+
+            // It leaves a tile heading the way it goes on in the tile above.
+            var leaving = MapLayout.PathX(h, mirrored) - MapLayout.PathX(h - d, mirrored);
+            var entering = MapLayout.PathX(d, MapLayout.Mirrored(tile + 1)) - MapLayout.PathX(0f, MapLayout.Mirrored(tile + 1));
+            Assert.Equal(leaving, entering, 2);
         }
 
         for (var level = 2; level <= 140; level++)

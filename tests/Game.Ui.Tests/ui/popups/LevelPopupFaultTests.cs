@@ -50,6 +50,26 @@ public sealed class LevelPopupFaultTests
         Assert.Equal(1, PlayerDataManager.Instance.CurrentLevelNo);
     }
 
+    [Theory]
+    [InlineData(SceneType.Game)]
+    [InlineData(SceneType.Title)]
+    public void LeaveLevelAsksTheQuitQuestionWhoseQuitGoesBackToTheLobby(SceneType type)
+    {
+        using var world = InLevel();
+        world.Scenes.CurrentSceneType = type;
+        var settings = OpenSettingsInLevel(world);
+
+        LevelLoop.Click(world, settings.buttonLeaveLevel!);
+        world.Runner.StepUntil(() => PopupManager.Instance.CurrentPopup is PopupGameQuit p && LevelLoop.IsShown(p), 120, "the quit question");
+        PopupManager.Instance.CurrentPopup!.Press(PopupButtonRole.OK);
+        world.UntilLobby(300);
+
+        Assert.False(ManagerScenePlay.Instant.statusIngame);
+        Assert.False(ManagerScenePlay.Instant.GamePlayUI!.ActiveSelf);
+        Assert.Null(PopupManager.Instance.CurrentPopup);
+        Assert.Equal(-1, AppEventManager.m_TempBox.didPlayerQuit);
+    }
+
     [Fact]
     public void TheLobbysSettingsHaveNoWayOutOfALevelAndTheirRateAndSupportButtonsAnswer()
     {
@@ -61,7 +81,7 @@ public sealed class LevelPopupFaultTests
         Assert.False(popup.buttonHome!.ActiveSelf);
         Assert.False(popup.buttonLeaveLevel!.ActiveSelf);
         popup.OnPressSupport();
-        Assert.True(world.Logged("PopupSetting.OnPressSupport: no support address"));
+        Assert.True(world.Logged("ButtonLinkToCSUrl.OnPressButton: no support address"));
         popup.OnPressRate();
         world.Step(2);
         Assert.True(PopupManager.Instance.CurrentPopupType == PopupType.PopupRating || Ulvo.Ulvo3rdLib.Instant!._popupRate is { ActiveInHierarchy: true });
