@@ -93,6 +93,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
         }
 
         PlayerPrefs.SetInt(SdkLanguageKey, (int)language);
+        PlayerPrefs.RequestSave();
         Apply(language);
     }
 

@@ -67,6 +67,9 @@ public sealed class XMLStringManager : MonoSingleton<XMLStringManager>
         }
 
         PlayerPrefs.SetInt(CONSTANT.LANGUAGE_ID, (int)language);
+
+        // Kept at the frame's save point, so a game stopped without a later save still has it.
+        PlayerPrefs.RequestSave();
         LoadData(language, firstLoad: false);
     }
 

@@ -46,6 +46,9 @@ public sealed class LanguageSwitchTests
         Assert.Equal("English", SceneLobby.Instant.GetComponentInChildren<LanguageChoice>()!.label!.Value);
         Assert.Equal((int)LanguageCode.fr, PlayerPrefs.GetInt(Ulvo.CONSTANT.LANGUAGE_ID, -1));
 
+        // The choice is on disk by the frame's end, not only at the next save something else asks for.
+        Assert.Contains("\"" + Ulvo.CONSTANT.LANGUAGE_ID + "\"", File.ReadAllText(PlayerPrefs.FilePath!), StringComparison.Ordinal);
+
         XMLStringManager.Instance.ChangeLanguage(LanguageCode.en);
         world.Runner.StepUntil(() => !UIManager.Instance.IsModalLoading, 10, "the switch back to end");
         Assert.Contains(texts, t => t.GetComponent<Text>()!.Value == "Level ");
