@@ -126,6 +126,13 @@ internal static class ShopPopupTemplates
         var free = PopupFrame.MainButton(popup, panel, "orange", "Free coins", new Vector2(0f, -450f), popup.OnClickWatchAds, size: new Vector2(320f, 96f));
         PopupFrame.Icon(free.Transform, "Coin", InterfaceSprites.IconCoin, new Vector2(44f, 44f), new Vector2(-120f, 4f));
         PopupFrame.Label(free.Transform, "Video", "+" + AdRewardCoins.Coins.ToString(CultureInfo.InvariantCulture), 22, new Vector2(124f, 2f), new Vector2(60f, 30f), Color.White);
+
+        // The words sit between the coin and the "+10", so a longer language shrinks them instead of running over both.
+        if (free.GetComponentInChildren<Text>(true) is { } words)
+        {
+            words.RectTransform.OffsetMin = new Vector2(68f, words.RectTransform.OffsetMin.Y);
+            words.RectTransform.OffsetMax = new Vector2(-68f, words.RectTransform.OffsetMax.Y);
+        }
         popup.WatchAds = free;
         PopupFrame.CloseCross(popup, panel);
         return popup.GameObject;
