@@ -445,6 +445,11 @@ internal static class ShopPopupTemplates
         fill.RaycastTarget = false;
         popup.ImageProgress = fill;
         popup.TextCountdown = PopupFrame.Bold(panel, "Countdown", string.Empty, 28, new Vector2(0f, -310f), new Vector2(520f, 44f));
+
+        // The earned line is longer in French: it shrinks to its box rather than run out of it.
+        popup.TextCountdown.ResizeTextForBestFit = true;
+        popup.TextCountdown.ResizeTextMinSize = 16;
+        popup.TextCountdown.ResizeTextMaxSize = 28;
         var more = PopupFrame.MainButton(popup, panel, "blue", "Learn more", new Vector2(0f, -380f), popup.OnPressLearnMore, null, new Vector2(260f, 80f));
         more.Name = "Button Learn More";
         PopupFrame.CloseCross(popup, panel);
