@@ -38,7 +38,7 @@ internal sealed class SdlAudio : IDisposable
     private delegate int InitSubSystem(uint flags);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate uint OpenDevice(IntPtr name, int capture, ref Spec desired, out Spec obtained, int allowedChanges);
+    private delegate uint OpenDevice(IntPtr name, int capture, ref DeviceFormat wanted, out DeviceFormat obtained, int allowedChanges);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void PauseDevice(uint device, int pause);
@@ -69,10 +69,10 @@ internal sealed class SdlAudio : IDisposable
 
             SdlAudio? audio = null;
             Callback pull = (_, stream, bytes) => audio?.Fill(stream, bytes);
-            var desired = new Spec { Freq = Rate, Format = FormatS16, Channels = 1, Samples = BlockSamples, Callback = Marshal.GetFunctionPointerForDelegate(pull) };
+            var wanted = new DeviceFormat { Freq = Rate, Format = FormatS16, Channels = 1, Samples = BlockSamples, Callback = Marshal.GetFunctionPointerForDelegate(pull) };
 
             // SDL converts to whatever the device wants, so what it hands back is what was asked for.
-            var device = SdlLibrary.Function<OpenDevice>(sdl, "SDL_OpenAudioDevice")(IntPtr.Zero, 0, ref desired, out _, 0);
+            var device = SdlLibrary.Function<OpenDevice>(sdl, "SDL_OpenAudioDevice")(IntPtr.Zero, 0, ref wanted, out _, 0);
             if (device == 0)
             {
                 Engine.EngineLog.Warning("SdlAudio.Open: no sound device (" + Marshal.PtrToStringUTF8(error()) + "); playing without sound");
@@ -149,7 +149,7 @@ internal sealed class SdlAudio : IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct Spec
+    private struct DeviceFormat
     {
         public int Freq;
         public ushort Format;
