@@ -12,128 +12,65 @@ internal sealed record SeenRequest(string Method, string Path, string Query, str
 /// handler, takes at most <see cref="MaxRequests"/> requests and stops by itself after a minute.
 /// A handler that returns a null answer leaves the client waiting until the server stops.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+internal sealed class LoopbackServer : LoopbackHttpServer
 {
     public const int MaxRequests = 50;
 
-    private readonly HttpListener listener;
-    private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
     private readonly Func<SeenRequest, int, (int Status, string Body)?> handler;
-    private readonly Task loop;
-    private int count;
 
     public LoopbackServer(Func<SeenRequest, int, (int Status, string Body)?> handler)
+        : base(MaxRequests, oneAtATime: false)
     {
         this.handler = handler;
-        listener = LoopbackListener.Open(out var url);
-        BaseUrl = url;
-        loop = Task.Run(RunAsync);
+        Start();
     }
-
-    public string BaseUrl { get; }
 
     public ConcurrentQueue<SeenRequest> Requests { get; } = new();
 
-    public void Dispose()
+    protected override async Task ServeAsync(HttpListenerContext context, int number)
     {
-        stop.Cancel();
-        try
+        var request = context.Request;
+        string body;
+        using (var reader = new StreamReader(request.InputStream, Encoding.UTF8))
         {
-            listener.Stop();
-            listener.Close();
-        }
-        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException)
-        {
-            // Stopping can fail when another process took a port of the listener's meanwhile; the test is over.
+            body = await reader.ReadToEndAsync();
         }
 
-        try
+        string? form = null;
+        if ((request.ContentType ?? string.Empty).StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal))
         {
-            loop.Wait(TimeSpan.FromSeconds(10));
-        }
-        catch (AggregateException)
-        {
-        }
-
-        stop.Dispose();
-    }
-
-    private async Task RunAsync()
-    {
-        while (!stop.IsCancellationRequested && count < MaxRequests)
-        {
-            HttpListenerContext context;
-            try
+            foreach (var pair in body.Split('&'))
             {
-                context = await listener.GetContextAsync().WaitAsync(stop.Token);
-            }
-            catch (Exception)
-            {
-                return;
-            }
-
-            var number = Interlocked.Increment(ref count);
-            _ = Task.Run(() => HandleAsync(context, number));
-        }
-    }
-
-    private async Task HandleAsync(HttpListenerContext context, int number)
-    {
-        try
-        {
-            var request = context.Request;
-            string body;
-            using (var reader = new StreamReader(request.InputStream, Encoding.UTF8))
-            {
-                body = await reader.ReadToEndAsync();
-            }
-
-            string? form = null;
-            if ((request.ContentType ?? string.Empty).StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal))
-            {
-                foreach (var pair in body.Split('&'))
+                var parts = pair.Split('=', 2);
+                if (parts.Length == 2 && parts[0] == "data")
                 {
-                    var parts = pair.Split('=', 2);
-                    if (parts.Length == 2 && parts[0] == "data")
-                    {
-                        form = Uri.UnescapeDataString(parts[1].Replace('+', ' '));
-                    }
+                    form = Uri.UnescapeDataString(parts[1].Replace('+', ' '));
                 }
             }
-
-            var seen = new SeenRequest(request.HttpMethod, request.Url!.AbsolutePath, request.Url.Query, request.ContentType ?? string.Empty, request.Headers["Authorization"], body, form);
-            Requests.Enqueue(seen);
-            var answer = handler(seen, number);
-            if (answer == null)
-            {
-                try
-                {
-                    await Task.Delay(Timeout.Infinite, stop.Token);
-                }
-                catch (OperationCanceledException)
-                {
-                }
-
-                context.Response.Abort();
-                return;
-            }
-
-            var bytes = Encoding.UTF8.GetBytes(answer.Value.Body);
-            context.Response.StatusCode = answer.Value.Status;
-            context.Response.ContentType = "application/json";
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes, stop.Token);
-            context.Response.Close();
         }
-        catch (Exception)
+
+        var seen = new SeenRequest(request.HttpMethod, request.Url!.AbsolutePath, request.Url.Query, request.ContentType ?? string.Empty, request.Headers["Authorization"], body, form);
+        Requests.Enqueue(seen);
+        var answer = handler(seen, number);
+        if (answer == null)
         {
             try
             {
-                context.Response.Abort();
+                await Task.Delay(Timeout.Infinite, Stopping.Token);
             }
-            catch (Exception)
+            catch (OperationCanceledException)
             {
             }
+
+            context.Response.Abort();
+            return;
         }
+
+        var bytes = Encoding.UTF8.GetBytes(answer.Value.Body);
+        context.Response.StatusCode = answer.Value.Status;
+        context.Response.ContentType = "application/json";
+        context.Response.ContentLength64 = bytes.Length;
+        await context.Response.OutputStream.WriteAsync(bytes, Stopping.Token);
+        context.Response.Close();
     }
 }
