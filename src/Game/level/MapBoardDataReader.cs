@@ -439,7 +439,7 @@ public partial class MapBoardData
             }
 
             var code = entry.Substring(0, dash);
-            var index = MapToolGeneratorSpecialMenu.GetGeneratorSpecialBlockIndex(code);
+            var index = MapData.GetSpecialDropIndex(code);
             if (index < 0 || index >= list.dropBlocks.Length)
             {
                 Debug.LogWarning("MapBoardData.ReadSpecialDrop: code \"" + code + "\" at " + pos + " is not a special drop code; entry skipped");
