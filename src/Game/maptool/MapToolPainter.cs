@@ -54,7 +54,7 @@ internal sealed class MapToolPainter
         RepaintKept(cell, board, x, y);
     }
 
-    private void RepaintKept(MapToolSlot cell, MapBoardData board, int x, int y)
+    private static void RepaintKept(MapToolSlot cell, MapBoardData board, int x, int y)
     {
         if (!board.slots[x, y])
         {
@@ -227,14 +227,7 @@ internal sealed class MapToolPainter
 
     private void PaintObstacle(MapToolSlot cell, MapBoardData board, int x, int y, string key)
     {
-        cell.RemoveYarn();
-        cell.RemoveClothButton();
-        cell.RemoveKnot();
-        cell.RemoveRibbon();
-        board.ribbon[x, y] = 0;
-        board.knot[x, y] = 0;
-        board.yarn[x, y] = false;
-        board.clothButton[x, y] = 0;
+        ClearThreads(cell, board, x, y);
         switch (key)
         {
             case "Eraser":
@@ -283,14 +276,7 @@ internal sealed class MapToolPainter
         switch (key)
         {
             case "Eraser":
-                cell.RemoveYarn();
-                cell.RemoveClothButton();
-                cell.RemoveKnot();
-                cell.RemoveRibbon();
-                board.ribbon[x, y] = 0;
-                board.knot[x, y] = 0;
-                board.yarn[x, y] = false;
-                board.clothButton[x, y] = 0;
+                ClearThreads(cell, board, x, y);
                 return;
             case "G":
                 if (cell.SetGenerator())
@@ -325,34 +311,10 @@ internal sealed class MapToolPainter
 
                 return;
             case "GateEnter":
-                if (board.gateEnterX == x && board.gateEnterY == y)
-                {
-                    return;
-                }
-
-                if (board.gateEnterX != -1 && board.gateEnterY != -1)
-                {
-                    manager.SlotAt(board.gateEnterX, board.gateEnterY)?.RemoveRoadGate();
-                }
-
-                cell.SetRoadGate(true);
-                board.gateEnterX = x;
-                board.gateEnterY = y;
+                PaintGate(cell, ref board.gateEnterX, ref board.gateEnterY, x, y, enter: true);
                 return;
             case "GateExit":
-                if (board.gateExitX == x && board.gateExitY == y)
-                {
-                    return;
-                }
-
-                if (board.gateExitX != -1 && board.gateExitY != -1)
-                {
-                    manager.SlotAt(board.gateExitX, board.gateExitY)?.RemoveRoadGate();
-                }
-
-                cell.SetRoadGate(false);
-                board.gateExitX = x;
-                board.gateExitY = y;
+                PaintGate(cell, ref board.gateExitX, ref board.gateExitY, x, y, enter: false);
                 return;
             case "DD":
             case "DR":
@@ -523,6 +485,37 @@ internal sealed class MapToolPainter
             board.tutorial2X = -1;
             board.tutorial2Y = -1;
         }
+    }
+
+    /// <summary>The ribbon, knot, yarn and cloth button leave the cell, in the view and the model.</summary>
+    private static void ClearThreads(MapToolSlot cell, MapBoardData board, int x, int y)
+    {
+        cell.RemoveYarn();
+        cell.RemoveClothButton();
+        cell.RemoveKnot();
+        cell.RemoveRibbon();
+        board.ribbon[x, y] = 0;
+        board.knot[x, y] = 0;
+        board.yarn[x, y] = false;
+        board.clothButton[x, y] = 0;
+    }
+
+    /// <summary>The gate moves to (x, y): the cell it stood on loses its mark.</summary>
+    private void PaintGate(MapToolSlot cell, ref int gateX, ref int gateY, int x, int y, bool enter)
+    {
+        if (gateX == x && gateY == y)
+        {
+            return;
+        }
+
+        if (gateX != -1 && gateY != -1)
+        {
+            manager.SlotAt(gateX, gateY)?.RemoveRoadGate();
+        }
+
+        cell.SetRoadGate(enter);
+        gateX = x;
+        gateY = y;
     }
 
     /// <summary>A number inside a key; a part that is not a number reads 0.</summary>
