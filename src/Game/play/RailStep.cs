@@ -4,13 +4,16 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Rails: at every board phase each closed circuit carries its pieces, blockers and the cells'
-/// fall flags one cell on. A circuit that jumps (a portal) lets the piece appear beside the
-/// arrival cell, on the side its rail comes from, and slide in.
+/// Rails: at every board phase but the level's first, each closed circuit carries its pieces,
+/// blockers and the cells' fall flags one cell on. A circuit that jumps (a portal) lets the piece
+/// appear beside the arrival cell, on the side its rail comes from, and slide in.
 /// </summary>
-public partial class GameMain
+public sealed class RailStep : IBoardPhaseStep
 {
     private static readonly WaitForSeconds RailStepWait = new(0.4f);
+
+    private readonly GameMain game;
+    private readonly HeldWait idle;
 
     // Reused by every rail step; a circuit is never longer than the board.
     private readonly List<Slot> railCircuit = new(MapData.MaxWidth * MapData.MaxHeight);
@@ -18,29 +21,41 @@ public partial class GameMain
     private readonly List<BlockInterface?> railBlocks = new(MapData.MaxWidth * MapData.MaxHeight);
     private readonly List<bool> railGravity = new(MapData.MaxWidth * MapData.MaxHeight);
 
-    public IEnumerator DoMoveRailBoard()
+    public RailStep(GameMain game, HeldWait idle)
     {
-        yield return IdleBoard;
+        this.game = game;
+        this.idle = idle;
+    }
+
+    public bool IsDue(bool first)
+    {
+        var board = BoardManager.main;
+        return !first && board != null && board.listRailStartSlot.Count > 0;
+    }
+
+    public IEnumerator Run(bool first)
+    {
+        yield return idle;
         var board = BoardManager.main;
         if (board == null)
         {
             yield break;
         }
 
-        HoldPlay(this);
-        animate++;
+        game.HoldPlay(game);
+        game.animate++;
         var starts = board.listRailStartSlot;
         for (var i = 0; i < starts.Count; i++)
         {
-            StepRailCircuit(board, starts[i], MoveRailAnimationDuration);
+            StepCircuit(board, starts[i], game.MoveRailAnimationDuration);
         }
 
-        RailStepWait.Seconds = MoveRailAnimationDuration;
+        RailStepWait.Seconds = game.MoveRailAnimationDuration;
         yield return RailStepWait;
         SlotGravity.Reshading();
-        ReleasePlay(this);
-        animate--;
-        yield return IdleBoard;
+        game.ReleasePlay(game);
+        game.animate--;
+        yield return idle;
     }
 
     /// <summary>
@@ -48,7 +63,7 @@ public partial class GameMain
     /// count: a circuit that never comes back to its start (a broken rail in the level text) is
     /// logged and left as it is, so no piece is lost and the phase goes on.
     /// </summary>
-    public bool StepRailCircuit(BoardManager board, Slot? start, float duration)
+    public bool StepCircuit(BoardManager board, Slot? start, float duration)
     {
         if (start == null || start.IsDestroyed)
         {
@@ -64,7 +79,7 @@ public partial class GameMain
             var next = cell.railNextSlot;
             if (next == null || next.IsDestroyed || railCircuit.Count > limit)
             {
-                Ulvo.Debug.LogWarning("GameMain.StepRailCircuit: the rail from (" + start.x + ", " + start.y + ") does not come back within " + limit + " cells; it stays where it is");
+                Ulvo.Debug.LogWarning("RailStep.StepCircuit: the rail from (" + start.x + ", " + start.y + ") does not come back within " + limit + " cells; it stays where it is");
                 railCircuit.Clear();
                 return false;
             }
@@ -123,7 +138,7 @@ public partial class GameMain
             if (Math.Abs(to.x - from.x) + Math.Abs(to.y - from.y) > 1)
             {
                 var image = images != null && to.x < images.GetLength(0) && to.y < images.GetLength(1) ? images[to.x, to.y] : 0;
-                var (ex, ey) = RailEntryCell(to.x, to.y, image);
+                var (ex, ey) = EntryCell(to.x, to.y, image);
                 var entry = board.GetSlotPosition(ex, ey);
                 if (chip != null)
                 {
@@ -144,7 +159,7 @@ public partial class GameMain
     }
 
     /// <summary>The cell a piece comes from into a rail cell of a shape, by the side the shape opens to.</summary>
-    public static (int X, int Y) RailEntryCell(int x, int y, int railImage) => railImage switch
+    public static (int X, int Y) EntryCell(int x, int y, int railImage) => railImage switch
     {
         1 or 6 or 11 => (x - 1, y),
         2 or 8 or 9 => (x + 1, y),

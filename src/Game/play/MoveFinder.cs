@@ -9,9 +9,10 @@ namespace Game;
 /// bit operations; only those, and the pairs next to a piece that can combine, are looked at one
 /// by one, and only a swap that lines up three gets the full match analysis on the live pieces.
 /// A call allocates nothing once its pools have grown: the list, the moves and their match
-/// records are reused, and stay valid until the next call.
+/// records are reused, and stay valid until the next call. The resolver's candidate scan and the
+/// checks the reshuffle asks (a usable mix, a candy piece) live here too.
 /// </summary>
-public partial class GameMain
+public sealed class MoveFinder
 {
     private const int Cells = MapData.MaxWidth * MapData.MaxHeight;
     private const int KindCount = (int)ChipType.Empty + 1;
@@ -21,9 +22,12 @@ public partial class GameMain
     private static bool[]? mixPairs;
     private static ChipType[] mixKinds = Array.Empty<ChipType>();
 
-    private readonly List<Move> foundMoves = new(64);
-    private readonly List<Move> movePool = new(64);
-    private readonly List<Solution> solutionPool = new(64);
+    // The match records of the last candidate scan, reused by the next.
+    private readonly List<GameMain.Solution> candidatePool = new(32);
+
+    private readonly List<GameMain.Move> foundMoves = new(64);
+    private readonly List<GameMain.Move> movePool = new(64);
+    private readonly List<GameMain.Solution> solutionPool = new(64);
     private int movesUsed;
     private int solutionsUsed;
 
@@ -39,7 +43,7 @@ public partial class GameMain
     /// Every legal swap of the live board, horizontal pairs first, in scan order. The list and its
     /// moves belong to the finder and are rewritten by the next call; keep a copy to hold one longer.
     /// </summary>
-    public List<Move> FindMoves(bool unused = false)
+    public List<GameMain.Move> FindMoves()
     {
         foundMoves.Clear();
         movesUsed = 0;
@@ -91,19 +95,19 @@ public partial class GameMain
     }
 
     /// <summary>A lasting copy of a move (the finder reuses its own).</summary>
-    public static Move CopyMove(Move m)
+    public static GameMain.Move CopyMove(GameMain.Move m)
     {
-        var copy = new Move { fromX = m.fromX, fromY = m.fromY, toX = m.toX, toY = m.toY, potencial = m.potencial };
+        var copy = new GameMain.Move { fromX = m.fromX, fromY = m.fromY, toX = m.toX, toY = m.toY, potencial = m.potencial };
         if (m.solution != null)
         {
-            copy.solution = new Solution();
+            copy.solution = new GameMain.Solution();
             CopySolution(m.solution, copy.solution);
         }
 
         return copy;
     }
 
-    private static void CopySolution(Solution from, Solution to)
+    private static void CopySolution(GameMain.Solution from, GameMain.Solution to)
     {
         to.color = from.color;
         to.count = from.count;
@@ -303,11 +307,11 @@ public partial class GameMain
         foundMoves.Add(move);
     }
 
-    private Move NextMove(int ax, int ay, int bx, int by)
+    private GameMain.Move NextMove(int ax, int ay, int bx, int by)
     {
         if (movesUsed == movePool.Count)
         {
-            movePool.Add(new Move());
+            movePool.Add(new GameMain.Move());
         }
 
         var m = movePool[movesUsed++];
@@ -320,13 +324,174 @@ public partial class GameMain
         return m;
     }
 
-    private Solution TakeSolution()
+    private GameMain.Solution TakeSolution()
     {
         if (solutionsUsed == solutionPool.Count)
         {
-            solutionPool.Add(new Solution());
+            solutionPool.Add(new GameMain.Solution());
         }
 
         return solutionPool[solutionsUsed++];
     }
+
+    /// <summary>
+    /// Every match candidate of the board, column by column (x, then y) over the 9 x 9 frame, into
+    /// the list given (cleared first). The records belong to the scan and are rewritten by the next call.
+    /// </summary>
+    public List<GameMain.Solution> FindSolutions(List<GameMain.Solution> solutions)
+    {
+        solutions.Clear();
+        var board = BoardManager.main;
+        var data = MapData.main?.CurrentMapBoardData;
+        if (board == null || data == null)
+        {
+            return solutions;
+        }
+
+        // The board's colour sets show every line there is (and maybe some a falling piece will
+        // not make), so the full analysis runs only for the cells of a colour line, in scan order.
+        var pieces = board.Pieces;
+        var colours = pieces.Colours;
+        var look = pieces.LineCells | pieces.OddColours;
+        var used = 0;
+        int i;
+        while ((i = ColourBits.TakeLowest(ref look)) >= 0)
+        {
+            int x = i / MapData.MaxHeight, y = i % MapData.MaxHeight;
+            var c = colours[i];
+            if (!Coloured(c) || !data.slots[x, y] || (c >= PieceGrid.SetColours && !SlotForChip.MayLine(colours, x, y, c, MapData.MaxWidth, MapData.MaxHeight, -1)))
+            {
+                continue;
+            }
+
+            var holder = board.GetSlot(x, y)?.slotForChip;
+            if (used == candidatePool.Count)
+            {
+                candidatePool.Add(new GameMain.Solution());
+            }
+
+            if (holder != null && holder.MatchAnaliz(candidatePool[used]))
+            {
+                solutions.Add(candidatePool[used++]);
+            }
+        }
+
+        return solutions;
+    }
+
+    /// <summary>
+    /// Exchanges the pieces of the move's two cells in their holders; a second call restores them.
+    /// Only the holders' piece references change (what the cells' match analysis reads), not the
+    /// pieces' parents and transforms: the test is undone before anything else runs, and moving
+    /// objects between parents twice per tested pair made the finder several times slower.
+    /// </summary>
+    public static void AnalizSwap(GameMain.Move move)
+    {
+        var board = BoardManager.main;
+        var a = board?.GetSlot(move.fromX, move.fromY)?.slotForChip;
+        var b = board?.GetSlot(move.toX, move.toY)?.slotForChip;
+        var ca = a?.chip;
+        var cb = b?.chip;
+        if (a == null || b == null || ca == null || cb == null)
+        {
+            return;
+        }
+
+        a.chip = cb;
+        b.chip = ca;
+    }
+
+    /// <summary>Whether some neighbouring pair can still be combined or used by a candy piece.</summary>
+    public static bool IsCanMixMoves()
+    {
+        var board = BoardManager.main;
+        var data = MapData.main?.CurrentMapBoardData;
+        if (board == null || data == null)
+        {
+            return false;
+        }
+
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var dx = pass == 0 ? 1 : 0;
+            var dy = 1 - dx;
+            for (var x = 0; x < MapData.MaxWidth - dx; x++)
+            {
+                for (var y = 0; y < MapData.MaxHeight - dy; y++)
+                {
+                    var bx = x + dx;
+                    var by = y + dy;
+                    if (!data.slots[x, y] || !data.slots[bx, by] || data.tunnel[x, y] != 0 || data.tunnel[bx, by] != 0)
+                    {
+                        continue;
+                    }
+
+                    if (dx == 1 ? data.wallsV[x, y] : data.wallsH[x, y])
+                    {
+                        continue;
+                    }
+
+                    var a = KindAt(board, x, y);
+                    var b = KindAt(board, bx, by);
+                    var firstBlocked = data.blocks[x, y] != IBlockType.None;
+                    var secondBlocked = data.blocks[bx, by] != IBlockType.None;
+                    if (firstBlocked && b != ChipType.CandyChip)
+                    {
+                        continue;
+                    }
+
+                    if (secondBlocked || a == ChipType.CandyChip)
+                    {
+                        if (a != ChipType.CandyChip)
+                        {
+                            continue;
+                        }
+
+                        if (b == ChipType.SimpleChip || b == ChipType.CandyChip)
+                        {
+                            return true;
+                        }
+                    }
+                    else if (a == ChipType.SimpleChip && b == ChipType.CandyChip)
+                    {
+                        return true;
+                    }
+
+                    if (BombMixEffect.ContainsPair(a, b))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
+    public static bool IsExistCandyChipOrRainbowChip()
+    {
+        var board = BoardManager.main;
+        if (board == null)
+        {
+            return false;
+        }
+
+        foreach (var slot in board.slots.Values)
+        {
+            if (slot == null || slot.block != null)
+            {
+                continue;
+            }
+
+            var kind = slot.GetChip()?.chipType;
+            if (kind == ChipType.CandyChip || kind == ChipType.RainbowBomb)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static ChipType KindAt(BoardManager board, int x, int y) => board.GetSlot(x, y)?.GetChip()?.chipType ?? ChipType.None;
 }

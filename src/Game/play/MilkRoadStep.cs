@@ -7,36 +7,74 @@ namespace Game;
 /// The milk road of road levels: every frame the milk is flooded from the entry gate through the
 /// cells it may cross (never rock candy, never rails), rescuing the friends and road pieces it
 /// reaches; the milk spreads one step over the board; and once the exit is reached with no friend
-/// left and the board is quiet, the next sub-board comes in.
+/// left and the turn has ended, the step waits for a quiet board and the next sub-board comes in.
 /// </summary>
-public partial class GameMain
+public sealed class MilkRoadStep : IBoardPhaseStep
 {
     private static readonly WaitForSeconds RoadStartWait = new(0.6f);
 
-    /// <summary>The road routine; StartSession runs it on road levels only.</summary>
-    public IEnumerator PlinmoorRoutine()
+    private readonly GameMain game;
+
+    public MilkRoadStep(GameMain game) => this.game = game;
+
+    public bool IsDue(bool first) => game.isConnectedPlinmoor && game.isTurnResultEnd;
+
+    /// <summary>The road routine; the session runs it on road levels only.</summary>
+    public IEnumerator RoadRoutine()
     {
         yield return RoadStartWait;
         while (true)
         {
-            Array.Clear(isChecked);
-            if (isConnectedPlinmoor && isTurnResultEnd)
+            Array.Clear(game.isChecked);
+            if (IsDue(false))
             {
-                yield return waitConnectedPlinmoor();
+                yield return Run(false);
             }
 
-            if (!isConnectedPlinmoor)
+            if (!game.isConnectedPlinmoor)
             {
                 var data = BoardManager.main?.boardData;
-                if (data != null && (CheckPlinmoor(data.gateEnterX, data.gateEnterY) || RemainCheckPlinmoor()))
+                if (data != null && (Flood(data.gateEnterX, data.gateEnterY) || FloodFromCutOff()))
                 {
-                    isConnectedPlinmoor = true;
+                    game.isConnectedPlinmoor = true;
                 }
             }
 
-            CheckRemainSlotHaveToFillMilk();
+            Spread();
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Once the road is connected and the turn has ended: waits for a quiet board, the milk spread
+    /// out, the collected friends landed and the factories done, then the next sub-board comes in.
+    /// </summary>
+    public IEnumerator Run(bool first)
+    {
+        if (MapData.main == null || MapData.main.target != GoalTarget.Plinmoor)
+        {
+            yield break;
+        }
+
+        yield return Utils.WaitFor(game.CanIWait, 0.1f);
+        while (!(Spread() && game.IsCompletedThrowCollectItem() && game.completeBombCandyFactory))
+        {
+            yield return null;
+        }
+
+        if (!game.isConnectedPlinmoor)
+        {
+            yield break;
+        }
+
+        var board = BoardManager.main;
+        if (board != null)
+        {
+            yield return board.GoNextMapOrClear();
+        }
+
+        game.isConnectedPlinmoor = false;
+        game.isConnectedOnlyPlinmoor = false;
     }
 
     /// <summary>
@@ -44,13 +82,14 @@ public partial class GameMain
     /// left on the board. A cell passes milk on only once its own fill allows it, so the front
     /// moves about one cell per fill time, repeated frame after frame from the gate.
     /// </summary>
-    public bool CheckPlinmoor(int x, int y)
+    public bool Flood(int x, int y)
     {
-        if (!isPlaying || !InBoard(x, y))
+        if (!game.isPlaying || !InBoard(x, y))
         {
             return false;
         }
 
+        var isChecked = game.isChecked;
         isChecked[x, y] = true;
         var board = BoardManager.main;
         var cell = board?.GetSlot(x, y);
@@ -77,7 +116,7 @@ public partial class GameMain
                 continue;
             }
 
-            if (CheckPlinmoor(nx, ny))
+            if (Flood(nx, ny))
             {
                 return true;
             }
@@ -85,7 +124,7 @@ public partial class GameMain
 
         if (board.boardData != null && board.boardData.IsExitPosition(x, y))
         {
-            isConnectedOnlyPlinmoor = true;
+            game.isConnectedOnlyPlinmoor = true;
             return board.remainRescueFriendInBoard <= 0;
         }
 
@@ -96,7 +135,7 @@ public partial class GameMain
     /// Floods again from every full cell the last flood did not reach: milk cut off from the gate
     /// (by a board part that moved) may still connect the road.
     /// </summary>
-    public bool RemainCheckPlinmoor()
+    public bool FloodFromCutOff()
     {
         var board = BoardManager.main;
         if (board == null)
@@ -104,6 +143,7 @@ public partial class GameMain
             return false;
         }
 
+        var isChecked = game.isChecked;
         for (var x = 0; x < MapData.MaxWidth; x++)
         {
             for (var y = 0; y < MapData.MaxHeight; y++)
@@ -114,7 +154,7 @@ public partial class GameMain
                 }
 
                 var cell = board.GetSlot(x, y);
-                if (cell != null && cell.IsFilledSweet && CheckPlinmoor(x, y))
+                if (cell != null && cell.IsFilledSweet && Flood(x, y))
                 {
                     return true;
                 }
@@ -128,7 +168,7 @@ public partial class GameMain
     /// Spreads the milk one step: each cell the milk may enter that has a full neighbour starts to
     /// fill. True when no cell that could still fill has a full straight neighbour.
     /// </summary>
-    public bool CheckRemainSlotHaveToFillMilk()
+    public static bool Spread()
     {
         var board = BoardManager.main;
         if (board == null)
@@ -181,38 +221,6 @@ public partial class GameMain
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// Once the road is connected and the turn has ended: waits for a quiet board, the milk spread
-    /// out, the collected friends landed and the factories done, then the next sub-board comes in.
-    /// </summary>
-    public IEnumerator waitConnectedPlinmoor()
-    {
-        if (MapData.main == null || MapData.main.target != GoalTarget.Plinmoor)
-        {
-            yield break;
-        }
-
-        yield return Utils.WaitFor(CanIWait, 0.1f);
-        while (!(CheckRemainSlotHaveToFillMilk() && IsCompletedThrowCollectItem() && completeBombCandyFactory))
-        {
-            yield return null;
-        }
-
-        if (!isConnectedPlinmoor)
-        {
-            yield break;
-        }
-
-        var board = BoardManager.main;
-        if (board != null)
-        {
-            yield return board.GoNextMapOrClear();
-        }
-
-        isConnectedPlinmoor = false;
-        isConnectedOnlyPlinmoor = false;
     }
 
     private static bool InBoard(int x, int y) => x >= 0 && y >= 0 && x < MapData.MaxWidth && y < MapData.MaxHeight;

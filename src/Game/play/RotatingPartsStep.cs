@@ -9,41 +9,63 @@ namespace Game;
 /// size, about the corner its four middle cells share). The parts of one phase turn together;
 /// each holds play by itself until its own turn is done.
 /// </summary>
-public partial class GameMain
+public sealed class RotatingPartsStep : IBoardPhaseStep
 {
+    private const string DefaultLayer = "Default";
+    private const string GameEffectLayer = "GameEffect";
+
     private static readonly WaitForSeconds RotationSettleWait = new(0.2f);
 
-    public IEnumerator DoRotationBoard(bool firstMove)
+    private readonly GameMain game;
+    private readonly HeldWait idle;
+    private readonly IBoardPhaseStep afterTurn;
+
+    /// <param name="afterTurn">Runs once a part's cells have turned, before it settles (the ginger-men look again).</param>
+    public RotatingPartsStep(GameMain game, HeldWait idle, IBoardPhaseStep afterTurn)
     {
-        yield return IdleBoard;
+        this.game = game;
+        this.idle = idle;
+        this.afterTurn = afterTurn;
+    }
+
+    public bool IsDue(bool first)
+    {
         var data = BoardManager.main?.boardData;
-        if (!isGameResult && data != null)
+        return data != null && data.listRotationSlot.Count > 0;
+    }
+
+    public IEnumerator Run(bool first)
+    {
+        yield return idle;
+        var data = BoardManager.main?.boardData;
+        if (!game.isGameResult && data != null)
         {
             foreach (var part in data.listRotationSlot)
             {
                 if (part != null)
                 {
-                    StartCoroutine(DoRotationBoardEachBoard(part, firstMove));
+                    game.StartCoroutine(TurnPart(part, first));
                 }
             }
         }
 
-        yield return IdleBoard;
+        yield return idle;
     }
 
-    public IEnumerator DoRotationBoardEachBoard(MapDataRotationSlot rotationSlot, bool firstMove)
+    /// <summary>One part's quarter turn; the phase does not wait for it, the idle board after it does.</summary>
+    public IEnumerator TurnPart(MapDataRotationSlot rotationSlot, bool first)
     {
         var board = BoardManager.main;
         var group = board?.slotGroup;
-        if (!(rotationSlot.isTrigger || firstMove) || board == null || group == null)
+        if (!(rotationSlot.isTrigger || first) || board == null || group == null)
         {
             yield break;
         }
 
-        animate++;
+        game.animate++;
         var pivotObject = new GameObject("rotation_center", group.Transform);
         var pivot = pivotObject.AddComponent<RotationPivot>();
-        HoldPlay(pivot);
+        game.HoldPlay(pivot);
         var turned = pivot.cells;
         try
         {
@@ -67,7 +89,7 @@ public partial class GameMain
             board.FadeBoardOutline(false);
             pivot.MoveLayer(DefaultLayer, GameEffectLayer);
             yield return pivotObject.Transform.DOScale(1.2f, 0.24f).SetEase(Ease.OutBack).WaitForCompletion();
-            yield return pivotObject.Transform.DORotate(new Vector3(0f, 0f, angle), RoationBoardAnimationDuration).WaitForCompletion();
+            yield return pivotObject.Transform.DORotate(new Vector3(0f, 0f, angle), game.RoationBoardAnimationDuration).WaitForCompletion();
             yield return pivotObject.Transform.DOScale(1f, 0.24f).SetDelay(0.1f).WaitForCompletion();
             pivot.MoveLayer(GameEffectLayer, DefaultLayer);
             board.PutTurnedCells(rotationSlot, turned);
@@ -93,7 +115,11 @@ public partial class GameMain
             rotationSlot.ClearEffects();
             board.DrawRotationSlotOutlineEffect(rotationSlot);
             board.RefreshNearSlots();
-            CheckRescueOnEveryCell();
+            if (afterTurn.IsDue(first))
+            {
+                yield return afterTurn.Run(first);
+            }
+
             yield return RotationSettleWait;
             rotationSlot.MoveEndGamePlay();
         }
@@ -112,14 +138,11 @@ public partial class GameMain
                 }
             }
 
-            ReleasePlay(pivot);
-            animate--;
+            game.ReleasePlay(pivot);
+            game.animate--;
             GameObject.Destroy(pivotObject);
         }
     }
-
-    private const string DefaultLayer = "Default";
-    private const string GameEffectLayer = "GameEffect";
 
     // The piece and the blocker keep facing up while the square turns under them.
     private static void HoldUpright(Transform? t) => t?.DORotate(Vector3.Zero, 0.5f).SetDelay(0.24f);

@@ -8,19 +8,46 @@ namespace Game;
 /// The ginger-men of ginger-man levels lie under tiles over several cells. Whenever a cover goes
 /// from a cell, the ginger-man under it is looked at whole: once none of his cells has rock
 /// candy, a jail, slime or a drink on it, he turns, rises above the board and flies to his goal,
-/// once.
+/// once. After a board part moved or turned cells, the step looks at every cell, while the goal
+/// is open: the tiles moved with their cells, the ginger-men did not.
 /// </summary>
-public partial class GameMain
+public sealed class GingerManStep : IBoardPhaseStep
 {
     private static readonly WaitForSeconds GingerManRiseWait = new(1f);
+
+    private readonly GameMain game;
 
     // Filled and emptied within one call.
     private readonly List<SpriteRenderer> gingerManSprites = new();
 
-    partial void OnBoardCoverRemoved(int x, int y) => CheckRescueGingerMan(x, y);
+    public GingerManStep(GameMain game) => this.game = game;
+
+    public bool IsDue(bool first) => game.countOfEachTargetCount[(int)CollectBlockType.RescueGingerMan] > 0;
+
+    /// <summary>Every cell of the sub-board is looked at; ends in the frame it began, the rescues run on their own.</summary>
+    public IEnumerator Run(bool first)
+    {
+        var board = BoardManager.main;
+        var data = board?.boardData;
+        if (board == null || data == null)
+        {
+            yield break;
+        }
+
+        for (var x = 0; x < data.width; x++)
+        {
+            for (var y = 0; y < data.height; y++)
+            {
+                if (board.GetSlot(x, y) != null)
+                {
+                    Check(x, y);
+                }
+            }
+        }
+    }
 
     /// <summary>A cover went from cell (x, y): the ginger-man under it is rescued if nothing covers him any more.</summary>
-    public void CheckRescueGingerMan(int x, int y)
+    public void Check(int x, int y)
     {
         var board = BoardManager.main;
         var data = board?.boardData;
@@ -60,19 +87,19 @@ public partial class GameMain
         var key = string.Format(CultureInfo.InvariantCulture, "{0}x{1}", anchor.x, anchor.y);
         if (board.ObjRescueGingerMan.Remove(key, out var picture))
         {
-            StartCoroutine(AnimateRescueGingerManObject(picture, size));
+            game.StartCoroutine(Rescue(picture, size));
         }
     }
 
     /// <summary>The rescue of one ginger-man: he turns (if lying wide), rises above the board, then flies to his goal.</summary>
-    public IEnumerator AnimateRescueGingerManObject(GameObject objBear, RescueGingerManSize size)
+    public IEnumerator Rescue(GameObject objBear, RescueGingerManSize size)
     {
         if (!GameObject.Exists(objBear))
         {
             yield break;
         }
 
-        PrevThrowCollectItem(CollectBlockType.RescueGingerMan);
+        game.PrevThrowCollectItem(CollectBlockType.RescueGingerMan);
         var wide = Utils.GetRescueGingerManSizeHeight(size) < Utils.GetRescueGingerManSizeWidth(size);
         objBear.GetComponent<Animator>()?.SetTrigger(wide ? "Rotation" : "NoRotation");
         gingerManSprites.Clear();
@@ -92,12 +119,12 @@ public partial class GameMain
         yield return GingerManRiseWait;
         if (GameObject.Exists(objBear))
         {
-            ThrowCollectItem(objBear, CollectBlockType.RescueGingerMan, 0.1f, null);
+            game.ThrowCollectItem(objBear, CollectBlockType.RescueGingerMan, 0.1f, null);
         }
         else
         {
             // Nothing left to fly: the goal is counted here, or it would wait for ever.
-            DecreaseCollect(CollectBlockType.RescueGingerMan, false);
+            game.DecreaseCollect(CollectBlockType.RescueGingerMan, false);
         }
     }
 
