@@ -348,7 +348,7 @@ public partial class Booster : IUpdatable
     /// </summary>
     public virtual void SetLockImage()
     {
-        if (itemImage != null && UIManager.Instance.GetLockSprite() is { } padlock)
+        if (itemImage != null && BoosterScreens.LockSprite?.Invoke() is { } padlock)
         {
             itemImage.Sprite = padlock;
             itemImage.Transform.LocalScale = Vector3.One;
@@ -634,7 +634,7 @@ public partial class Booster : IUpdatable
             Ulvo.Debug.LogError("Booster.CompleteUseItem: " + e.Message);
         }
 
-        UIManager.Instance.CancelBooster();
+        BoosterScreens.CancelBooster();
     }
 
     /// <summary>Disarms: idle frame rate, badges refreshed, no booster marked, the tutorial hand gone, the guide hidden.</summary>

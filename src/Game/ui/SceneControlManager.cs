@@ -41,6 +41,11 @@ public sealed class SceneControlManager
 
     public static SceneControlManager Instance { get; private set; } = new();
 
+    public SceneControlManager()
+    {
+        InterfaceSeams.Attach();
+    }
+
     /// <summary>Raised when a change has ended: the new root shows and input is back on.</summary>
     public event Action<SceneType>? SceneShown;
 

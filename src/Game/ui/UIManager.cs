@@ -313,6 +313,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         // What the economy shows: the coin counter's hold and its short messages.
         EconomyScreens.HoldOnUpdateCoin = HoldCoins;
         EconomyScreens.Toast = ShowToast;
+        InterfaceSeams.Attach();
 
         PopupManager.Instance.IgnoreBackKey = BackKeyIgnored;
     }

@@ -13,7 +13,7 @@ public static class Debug
     public static string _hr = string.Empty;
 
     /// <summary>The on-screen console's text, or null before the console exists.</summary>
-    public static ConsoleLog? Console { get; set; }
+    public static ILogSink? Console { get; set; }
 
     public static void Log(object? message) => Log(message, null);
 
