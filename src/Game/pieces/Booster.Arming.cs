@@ -301,7 +301,7 @@ public partial class Booster : IUpdatable
         freeUse?.SetActive(state == 0);
         if (state < 0 && txt_level_unlock != null)
         {
-            txt_level_unlock.SetLangFormat("Common_LevelShort", unlock);
+            BoosterScreens.UnlockLevelShown?.Invoke(txt_level_unlock, unlock);
         }
 
         if (state <= 0)

@@ -18,6 +18,7 @@ internal static class InterfaceSeams
         BoosterScreens.ConnectionLostOpened = OpenConnectionLost;
         BoosterScreens.CancelRequested = CancelBooster;
         BoosterScreens.LockSprite = LockSprite;
+        BoosterScreens.UnlockLevelShown = ShowUnlockLevel;
         LevelInPlay.LevelScreenShown = LevelScreenShown;
     }
 
@@ -34,6 +35,8 @@ internal static class InterfaceSeams
     private static void CancelBooster() => UIManager.Instance.CancelBooster();
 
     private static Sprite? LockSprite() => UIManager.Instance.GetLockSprite();
+
+    private static void ShowUnlockLevel(Text text, int level) => text.SetLangFormat("Common_LevelShort", level);
 
     private static bool LevelScreenShown() =>
         SceneControlManager.Instance.CurrentSceneType == SceneType.Game || ManagerScenePlay.Instant.statusIngame;
