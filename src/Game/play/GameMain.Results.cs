@@ -74,7 +74,7 @@ public partial class GameMain
         if (CurrentGid == PlayerDataManager.Instance.CurrentLevelNo)
         {
             PlayerDataManager.Instance.lastLevelStreakFailCount = 0;
-            PlayerPrefs.SetInt("lastLevelStreakFailCount", 0);
+            SavedPrefs.LastLevelStreakFailCount.Set(0);
         }
     }
 
@@ -293,7 +293,7 @@ public partial class GameMain
         if (common.level_more_not_Ads > 0)
         {
             common.level_more_not_Ads--;
-            PlayerPrefs.SetInt(common.SaveLevelNotAds, common.level_more_not_Ads);
+            SavedPrefs.LevelNotAds.Set(common.level_more_not_Ads);
         }
 
         if (FromEditor)
@@ -317,8 +317,8 @@ public partial class GameMain
         events.SendAppEventMISCUnMatchedMove(GameFailResultReason.Clear, gid);
         events.SendAppEventShuffleOccurred(gid, true, shuffleOccurredCount);
         box.countFailStreak = 0;
-        PlayerPrefs.SetInt("CountFailStreak", 0);
-        PlayerPrefs.SetInt(LocalDataString.GetString(StringIndex.IsDecreasingLife), 0);
+        SavedPrefs.CountFailStreak.Set(0);
+        SavedPrefs.Counter(StringIndex.IsDecreasingLife).Set(0);
         PlayerDataManager.Instance.UpdateLevelScore(gid, score, stars);
         DoGameResultProcess(true, GameFailResultReason.Clear);
     }
@@ -344,7 +344,7 @@ public partial class GameMain
         if (CurrentGid == PlayerDataManager.Instance.CurrentLevelNo)
         {
             PlayerDataManager.Instance.lastLevelStreakFailCount++;
-            PlayerPrefs.SetInt("lastLevelStreakFailCount", PlayerDataManager.Instance.lastLevelStreakFailCount);
+            SavedPrefs.LastLevelStreakFailCount.Set(PlayerDataManager.Instance.lastLevelStreakFailCount);
         }
     }
 
@@ -432,7 +432,7 @@ public partial class GameMain
         }
 
         box.countFailStreak++;
-        PlayerPrefs.SetInt("CountFailStreak", box.countFailStreak);
+        SavedPrefs.CountFailStreak.Set(box.countFailStreak);
         box.didClearLastPlayedLevel = 0;
         box.didPlayerQuit = 0;
         box.sessionGameFailCount++;

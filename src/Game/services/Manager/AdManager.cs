@@ -207,7 +207,7 @@ public sealed partial class AdManager : Component, IUpdatable, IChildLib
         {
             initStarted = true;
             ReadSettings();
-            if (PlayerPrefs.GetInt(Ultility.common.REMOVE_ADS_KEY, 0) != 0)
+            if (SavedPrefs.RemoveAds.Get() != 0)
             {
                 _isOffBanner = _isOffMrec = _isOffInter = true;
             }

@@ -9,10 +9,10 @@ namespace Game;
 /// </summary>
 public partial class PlayerDataManager
 {
-    public const string KEY_LAST_DAILY_BONUS = "LastDailyBonus";
-    public const string KEY_LAST_LOGIN_DATE_TIME = "LastLoginDateTime";
-    public const string KEY_SESSION_START_DATE_TIME = "SessionStartDateTime";
-    public const string KEY_SESSION_END_DATE_TIME = "SessionEndDateTime";
+    public const string KEY_LAST_DAILY_BONUS = SavedPrefs.KeyLastDailyBonus;
+    public const string KEY_LAST_LOGIN_DATE_TIME = SavedPrefs.KeyLastLoginDateTime;
+    public const string KEY_SESSION_START_DATE_TIME = SavedPrefs.KeySessionStartDateTime;
+    public const string KEY_SESSION_END_DATE_TIME = SavedPrefs.KeySessionEndDateTime;
 
     /// <summary>The cached device identifier.</summary>
     public static string deviceID = string.Empty;
@@ -20,20 +20,20 @@ public partial class PlayerDataManager
     /// <summary>When the free daily spin was last used; never gives a day ago, so the free spin is there.</summary>
     public void LoadLastDailyBonusDate()
     {
-        lastRecvDailyBonusDateTime = ReadDate(KEY_LAST_DAILY_BONUS, "LoadLastDailyBonusDate") ?? Clock.Now.AddDays(-1);
+        lastRecvDailyBonusDateTime = ReadDate(SavedPrefs.LastDailyBonus, "LoadLastDailyBonusDate") ?? Clock.Now.AddDays(-1);
     }
 
     /// <summary>The free daily spin is used now (written without a save of its own).</summary>
     public void SetDailyBonusReceived()
     {
         lastRecvDailyBonusDateTime = Clock.Now;
-        PlayerPrefs.SetString(KEY_LAST_DAILY_BONUS, SaveDate.Write(lastRecvDailyBonusDateTime));
+        SavedPrefs.LastDailyBonus.Set(SaveDate.Write(lastRecvDailyBonusDateTime));
     }
 
     /// <summary>Reads the previous login (none: a first installation) and records this one.</summary>
     public void LoadLastLoginDateTime()
     {
-        var stored = ReadDate(KEY_LAST_LOGIN_DATE_TIME, "LoadLastLoginDateTime");
+        var stored = ReadDate(SavedPrefs.LastLoginDateTime, "LoadLastLoginDateTime");
         var now = Clock.Now;
         if (stored == null)
         {
@@ -47,7 +47,7 @@ public partial class PlayerDataManager
             lastLoginDateTime = stored.Value;
         }
 
-        PlayerPrefs.SetString(KEY_LAST_LOGIN_DATE_TIME, SaveDate.Write(now));
+        SavedPrefs.LastLoginDateTime.Set(SaveDate.Write(now));
         PlayerPrefs.RequestSave();
     }
 
@@ -59,27 +59,27 @@ public partial class PlayerDataManager
             return deviceID;
         }
 
-        deviceID = PlayerPrefs.GetString(KEY_DEVICE_ID, string.Empty);
+        deviceID = SavedPrefs.DeviceId.Get();
         if (deviceID.Length == 0)
         {
             deviceID = Device.UniqueId;
-            PlayerPrefs.SetString(KEY_DEVICE_ID, deviceID);
+            SavedPrefs.DeviceId.Set(deviceID);
         }
 
         return deviceID;
     }
 
-    public static string GetSessionStartDateTimeString() => PlayerPrefs.GetString(KEY_SESSION_START_DATE_TIME, string.Empty);
+    public static string GetSessionStartDateTimeString() => SavedPrefs.SessionStartDateTime.Get();
 
-    public static string GetSessionEndDateTimeString() => PlayerPrefs.GetString(KEY_SESSION_END_DATE_TIME, string.Empty);
+    public static string GetSessionEndDateTimeString() => SavedPrefs.SessionEndDateTime.Get();
 
-    public static void SetSessionStartDateTimeString() => PlayerPrefs.SetString(KEY_SESSION_START_DATE_TIME, SaveDate.Write(Clock.Now));
+    public static void SetSessionStartDateTimeString() => SavedPrefs.SessionStartDateTime.Set(SaveDate.Write(Clock.Now));
 
-    public static void SetSessionEndDateTimeString() => PlayerPrefs.SetString(KEY_SESSION_END_DATE_TIME, SaveDate.Write(Clock.Now));
+    public static void SetSessionEndDateTimeString() => SavedPrefs.SessionEndDateTime.Set(SaveDate.Write(Clock.Now));
 
-    private static DateTime? ReadDate(string key, string method)
+    private static DateTime? ReadDate(SavedText stored, string method)
     {
-        var text = PlayerPrefs.GetString(key, string.Empty);
+        var text = stored.Get();
         if (text.Length == 0)
         {
             return null;
@@ -90,7 +90,7 @@ public partial class PlayerDataManager
             return value;
         }
 
-        Debug.LogWarning("PlayerDataManager." + method + ": \"" + key + "\" holds \"" + text + "\", which is not a date; it counts as never written");
+        Debug.LogWarning("PlayerDataManager." + method + ": \"" + stored.Key + "\" holds \"" + text + "\", which is not a date; it counts as never written");
         return null;
     }
 }

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.economy;
+namespace Game.Tests.save;
 
 /// <summary>The player's save under its keys: defaults, level progress, coins and boosters, and stored texts that do not read.</summary>
 [Collection("Scenes")]

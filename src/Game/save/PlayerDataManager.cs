@@ -1,5 +1,4 @@
 using Engine;
-using Ultility;
 
 namespace Game;
 
@@ -12,13 +11,13 @@ namespace Game;
 /// </summary>
 public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
 {
-    public const string KEY_FIRST_OPEN_GAME = common.GameKey + "FirstOpenGame";
-    public const string KEY_FIRST_GAME_LAUNCH_TICK = "FirstGameLaunchTick_2";
-    public const string KEY_FIRST_PLAY = "FirstPlay";
-    public const string KEY_PAY_COUNT = "P_Count";
-    public const string KEY_PAY_TOTAL = "P_Total";
-    public const string KEY_PAY_DATE = "P_Date";
-    public const string KEY_PAY_DOUBLE_SHOP = "P_DoubleShop";
+    public const string KEY_FIRST_OPEN_GAME = SavedPrefs.KeyFirstOpenGame;
+    public const string KEY_FIRST_GAME_LAUNCH_TICK = SavedPrefs.KeyFirstGameLaunchTick;
+    public const string KEY_FIRST_PLAY = SavedPrefs.KeyFirstPlay;
+    public const string KEY_PAY_COUNT = SavedPrefs.KeyPayCount;
+    public const string KEY_PAY_TOTAL = SavedPrefs.KeyPayTotal;
+    public const string KEY_PAY_DATE = SavedPrefs.KeyPayDate;
+    public const string KEY_PAY_DOUBLE_SHOP = SavedPrefs.KeyPayDoubleShop;
 
     static PlayerDataManager()
     {
@@ -131,10 +130,10 @@ public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
     protected override void Awake()
     {
         base.Awake();
-        firstOpenGame = PlayerPrefs.GetInt(KEY_FIRST_OPEN_GAME, 0) == 0;
+        firstOpenGame = SavedPrefs.FirstOpenGame.Get() == 0;
         if (firstOpenGame)
         {
-            PlayerPrefs.SetInt(KEY_FIRST_OPEN_GAME, 1);
+            SavedPrefs.FirstOpenGame.Set(1);
         }
 
         LoadPlayerData();

@@ -14,17 +14,17 @@ namespace Game;
 /// </summary>
 public partial class PlayerDataManager
 {
-    public const string KEY_DEVICE_ID = "Device";
-    public const string KEY_HEADER_BOOSTER = "Booster_";
-    public const string KEY_ITEM_SUPPORT = "ItemSupport_";
-    public const string KEY_LEVEL = "LocalGid";
-    public const string KEY_OPTION_SOUND_BGM = "SoundBGM";
-    public const string KEY_OPTION_SOUND_EFFECT = "SoundEffect";
-    public const string KEY_HEADER_LEVEL_SCORE = "LvS";
-    public const string KEY_HEADER_LEVEL_STAR = "LvP";
-    public const string KEY_HEADER_ALL_CLEAR_LEVEL_TAG = "AllClearedLevel";
-    public const string KEY_COIN = "CCC";
-    public const string KEY_LAST_LEVEL_STREAK_FAIL_COUNT = "lastLevelStreakFailCount";
+    public const string KEY_DEVICE_ID = SavedPrefs.KeyDeviceId;
+    public const string KEY_HEADER_BOOSTER = SavedPrefs.BoosterPrefix;
+    public const string KEY_ITEM_SUPPORT = SavedPrefs.ItemSupportPrefix;
+    public const string KEY_LEVEL = SavedPrefs.KeyLevel;
+    public const string KEY_OPTION_SOUND_BGM = SavedPrefs.KeySoundBgm;
+    public const string KEY_OPTION_SOUND_EFFECT = SavedPrefs.KeySoundEffect;
+    public const string KEY_HEADER_LEVEL_SCORE = SavedPrefs.KeyLevelScores;
+    public const string KEY_HEADER_LEVEL_STAR = SavedPrefs.KeyLevelStars;
+    public const string KEY_HEADER_ALL_CLEAR_LEVEL_TAG = SavedPrefs.KeyAllLevelsCleared;
+    public const string KEY_COIN = SavedPrefs.KeyCoin;
+    public const string KEY_LAST_LEVEL_STREAK_FAIL_COUNT = SavedPrefs.KeyLastLevelStreakFailCount;
 
     /// <summary>Booster kinds that have a count: Hammer 0, CandyPack 1, Shuffle 2, HBomb 3, VBomb 4.</summary>
     public const int BoosterKindCount = (int)Booster.BoosterType.Max;
@@ -34,8 +34,6 @@ public partial class PlayerDataManager
 
     /// <summary>A stored level beyond this is not a level of any table: it reads as unreadable.</summary>
     public const int MaxLevelNo = 100_000;
-
-    private static readonly string[] BoosterKeys = { "Booster_0", "Booster_1", "Booster_2", "Booster_3", "Booster_4" };
 
     private int coin;
 
@@ -67,48 +65,50 @@ public partial class PlayerDataManager
     public void LoadPlayerData()
     {
         var now = (int)Math.Clamp((Clock.UtcNow - Utils.Epoch).TotalSeconds, 0, int.MaxValue);
-        firstGameLaunchTick = PlayerPrefs.GetInt(KEY_FIRST_GAME_LAUNCH_TICK, now);
-        PlayerPrefs.SetInt(KEY_FIRST_GAME_LAUNCH_TICK, firstGameLaunchTick);
+        firstGameLaunchTick = SavedPrefs.FirstGameLaunchTick.Get(now);
+        SavedPrefs.FirstGameLaunchTick.Set(firstGameLaunchTick);
 
-        coin = ReadCount(KEY_COIN, 0, int.MaxValue);
-        Item_Support_ColorBomb = ReadCount(KEY_ITEM_SUPPORT + "ColorBomb", 2, MaxItemCount);
-        Item_Support_SimpleBomb = ReadCount(KEY_ITEM_SUPPORT + "SimpleBomb", 2, MaxItemCount);
-        Item_Support_RainbowBomb = ReadCount(KEY_ITEM_SUPPORT + "RainbowBomb", 2, MaxItemCount);
+        coin = ReadCount(SavedPrefs.Coin, int.MaxValue);
+        Item_Support_ColorBomb = ReadCount(SavedPrefs.ColorBombs, MaxItemCount);
+        Item_Support_SimpleBomb = ReadCount(SavedPrefs.SimpleBombs, MaxItemCount);
+        Item_Support_RainbowBomb = ReadCount(SavedPrefs.RainbowBombs, MaxItemCount);
         for (var i = 0; i < BoosterKindCount; i++)
         {
-            BoosterCount[i] = ReadCount(BoosterKeys[i], 1, MaxItemCount);
+            BoosterCount[i] = ReadCount(SavedPrefs.BoosterCount(i), MaxItemCount);
         }
 
-        IsOnSoundBGM = PlayerPrefs.GetInt(KEY_OPTION_SOUND_BGM, 1) == 1;
-        IsOnSoundEffect = PlayerPrefs.GetInt(KEY_OPTION_SOUND_EFFECT, 1) == 1;
-        IsFirstPlayer = PlayerPrefs.GetInt(KEY_FIRST_PLAY, 1) == 1;
+        IsOnSoundBGM = SavedPrefs.SoundBgm.Get() == 1;
+        IsOnSoundEffect = SavedPrefs.SoundEffect.Get() == 1;
+        IsFirstPlayer = SavedPrefs.FirstPlay.Get() == 1;
         if (IsFirstPlayer)
         {
-            PlayerPrefs.SetInt(KEY_FIRST_PLAY, 0);
+            SavedPrefs.FirstPlay.Set(0);
         }
 
-        PayCount = PlayerPrefs.GetInt(KEY_PAY_COUNT, 0);
-        PayTotalDollar = PlayerPrefs.GetFloat(KEY_PAY_TOTAL, 0f);
-        LastPayUnixTimeStamp = PlayerPrefs.GetInt(KEY_PAY_DATE, 0);
-        EnabledDoubleShopCoin = PlayerPrefs.GetInt(KEY_PAY_DOUBLE_SHOP, 0) != 0;
-        lastLevelStreakFailCount = PlayerPrefs.GetInt(KEY_LAST_LEVEL_STREAK_FAIL_COUNT, 0);
+        PayCount = SavedPrefs.PayCount.Get();
+        PayTotalDollar = SavedPrefs.PayTotal.Get();
+        LastPayUnixTimeStamp = SavedPrefs.PayDate.Get();
+        EnabledDoubleShopCoin = SavedPrefs.PayDoubleShop.Get() != 0;
+        lastLevelStreakFailCount = SavedPrefs.LastLevelStreakFailCount.Get();
         ApplySoundSwitches();
     }
 
     /// <summary>
-    /// A stored count as the game can use it: a missing key gives the default; a value that is
-    /// not a whole number gives the default, one below 0 gives 0 and one above the bound the
-    /// bound, each logged, so a bad save never turns a purchase into nothing.
+    /// A stored count as the game can use it: a missing key gives the key's default; a value
+    /// that is not a whole number gives the default, one below 0 gives 0 and one above the bound
+    /// the bound, each logged, so a bad save never turns a purchase into nothing.
     /// </summary>
-    private static int ReadCount(string key, int defaultValue, int max)
+    private static int ReadCount(SavedInt stored, int max)
     {
-        if (!PlayerPrefs.HasKey(key))
+        var key = stored.Key;
+        var defaultValue = stored.Fallback;
+        if (!stored.Exists)
         {
             return defaultValue;
         }
 
-        var value = PlayerPrefs.GetInt(key, int.MinValue);
-        if (value == int.MinValue && PlayerPrefs.GetInt(key, int.MaxValue) == int.MaxValue)
+        var value = stored.Get(int.MinValue);
+        if (value == int.MinValue && stored.Get(int.MaxValue) == int.MaxValue)
         {
             Debug.LogWarning("PlayerDataManager.LoadPlayerData: \"" + key + "\" is not a whole number; it reads as " + defaultValue);
             return defaultValue;
@@ -161,7 +161,7 @@ public partial class PlayerDataManager
 
     public void SaveCoinData()
     {
-        PlayerPrefs.SetInt(KEY_COIN, coin);
+        SavedPrefs.Coin.Set(coin);
         PlayerPrefs.RequestSave();
     }
 
@@ -177,10 +177,7 @@ public partial class PlayerDataManager
 
         BoosterCount[index] = Math.Max(0, count);
         SaveBoosterData();
-        if (SceneControlManager.Instance.CurrentSceneType == SceneType.Game)
-        {
-            CPanelGameUI.Instance.UpdateTextBoosterCount();
-        }
+        EconomyScreens.BoostersChanged();
     }
 
     public void UpdateBoosterData(int boosterType, int count) => UpdateBoosterData((Booster.BoosterType)boosterType, count);
@@ -189,23 +186,23 @@ public partial class PlayerDataManager
     {
         for (var i = 0; i < BoosterKindCount; i++)
         {
-            PlayerPrefs.SetInt(BoosterKeys[i], BoosterCount[i]);
+            SavedPrefs.BoosterCount(i).Set(BoosterCount[i]);
         }
 
         PlayerPrefs.RequestSave();
     }
 
-    public void SaveItemSupportColorBomb() => PlayerPrefs.SetInt(KEY_ITEM_SUPPORT + "ColorBomb", Item_Support_ColorBomb);
+    public void SaveItemSupportColorBomb() => SavedPrefs.ColorBombs.Set(Item_Support_ColorBomb);
 
-    public void SaveItemSupportSimpleBomb() => PlayerPrefs.SetInt(KEY_ITEM_SUPPORT + "SimpleBomb", Item_Support_SimpleBomb);
+    public void SaveItemSupportSimpleBomb() => SavedPrefs.SimpleBombs.Set(Item_Support_SimpleBomb);
 
-    public void SaveItemSupportRainbowBomb() => PlayerPrefs.SetInt(KEY_ITEM_SUPPORT + "RainbowBomb", Item_Support_RainbowBomb);
+    public void SaveItemSupportRainbowBomb() => SavedPrefs.RainbowBombs.Set(Item_Support_RainbowBomb);
 
     /// <summary>Writes the sound switches and applies them: the music volume, and effects off stops the playing ones.</summary>
     public void SaveOptionSound()
     {
-        PlayerPrefs.SetInt(KEY_OPTION_SOUND_BGM, IsOnSoundBGM ? 1 : 0);
-        PlayerPrefs.SetInt(KEY_OPTION_SOUND_EFFECT, IsOnSoundEffect ? 1 : 0);
+        SavedPrefs.SoundBgm.Set(IsOnSoundBGM ? 1 : 0);
+        SavedPrefs.SoundEffect.Set(IsOnSoundEffect ? 1 : 0);
         ApplySoundSwitches();
     }
 
@@ -218,8 +215,8 @@ public partial class PlayerDataManager
     /// <summary>Writes the current level and the all-cleared flag (no save of the store on its own).</summary>
     public void SaveCurrentLevel()
     {
-        PlayerPrefs.SetInt(KEY_LEVEL, CurrentLevelNo);
-        PlayerPrefs.SetInt(KEY_HEADER_ALL_CLEAR_LEVEL_TAG, AllLevelCleared ? 1 : 0);
+        SavedPrefs.Level.Set(CurrentLevelNo);
+        SavedPrefs.AllLevelsCleared.Set(AllLevelCleared ? 1 : 0);
     }
 
     /// <summary>
@@ -235,8 +232,8 @@ public partial class PlayerDataManager
         }
 
         var count = Math.Clamp(AllLevelCleared ? CurrentLevelNo : CurrentLevelNo - 1, 0, MaxLevelNo);
-        PlayerPrefs.SetString(KEY_HEADER_LEVEL_SCORE, LevelArray(dicPlayedLevelScore, count));
-        PlayerPrefs.SetString(KEY_HEADER_LEVEL_STAR, LevelArray(dicPlayedLevelStarPoint, count));
+        SavedPrefs.LevelScores.Set(LevelArray(dicPlayedLevelScore, count));
+        SavedPrefs.LevelStars.Set(LevelArray(dicPlayedLevelStarPoint, count));
         SaveCurrentLevel();
         PlayerPrefs.RequestSave();
     }
@@ -246,16 +243,16 @@ public partial class PlayerDataManager
     {
         dicPlayedLevelScore.Clear();
         dicPlayedLevelStarPoint.Clear();
-        CurrentLevelNo = PlayerPrefs.GetInt(KEY_LEVEL, 1);
+        CurrentLevelNo = SavedPrefs.Level.Get();
         if (CurrentLevelNo < 1 || CurrentLevelNo > MaxLevelNo)
         {
             Debug.LogWarning("PlayerDataManager.LoadLocalScoreAndStarPoint: the stored level " + CurrentLevelNo + " is not a level; level 1 is used");
             CurrentLevelNo = 1;
         }
 
-        AllLevelCleared = PlayerPrefs.GetInt(KEY_HEADER_ALL_CLEAR_LEVEL_TAG, 0) != 0;
-        ReadLevelArray(KEY_HEADER_LEVEL_SCORE, dicPlayedLevelScore);
-        ReadLevelArray(KEY_HEADER_LEVEL_STAR, dicPlayedLevelStarPoint);
+        AllLevelCleared = SavedPrefs.AllLevelsCleared.Get() != 0;
+        ReadLevelArray(SavedPrefs.LevelScores, dicPlayedLevelScore);
+        ReadLevelArray(SavedPrefs.LevelStars, dicPlayedLevelStarPoint);
     }
 
     private static string LevelArray(Dictionary<int, int> byLevel, int count)
@@ -276,9 +273,10 @@ public partial class PlayerDataManager
     }
 
     /// <summary>Element i of the stored array is level i + 1; a text that is not such an array is logged and read as none.</summary>
-    private static void ReadLevelArray(string key, Dictionary<int, int> byLevel)
+    private static void ReadLevelArray(SavedText stored, Dictionary<int, int> byLevel)
     {
-        var text = PlayerPrefs.GetString(key, "[0]");
+        var key = stored.Key;
+        var text = stored.Get();
         try
         {
             using var doc = JsonDocument.Parse(text);

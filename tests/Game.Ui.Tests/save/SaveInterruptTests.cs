@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using SaveBench;
 
-namespace Game.Tests.economy;
+namespace Game.Tests.save;
 
 /// <summary>
 /// A save cut short at any moment leaves the old save or the new one, never a mix: a child
