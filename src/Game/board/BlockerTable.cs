@@ -38,14 +38,14 @@ public sealed class BlockerTable
             }
         }
 
-        Set(IBlockType.ChocolateJail, "ChocolateJail", "ChocolateJail_", true, static (b, c, _, _, t, r) => b.Place<ChocolateJail>(c, t, r));
+        Set(IBlockType.ChocolateJail, "ChocolateJail", "ChocolateJail_", true, static (b, c, _, _, t, r) => Place<ChocolateJail>(c, t, r));
         Range(IBlockType.CandyFactory_1, IBlockType.CandyFactory_6, i => "Eff_jam_" + Letters[i], "JamBottle_", true,
-            static (b, c, _, _, t, r) => Add(b.board.listCandyFactory, b.Place<CandyFactory>(c, t, r)));
+            static (b, c, _, _, t, r) => Add(b.board.listCandyFactory, Place<CandyFactory>(c, t, r)));
         Range(IBlockType.Crunky_HP1, IBlockType.Crunky_HP3, i => "Obstacle_Crunky_lv" + (i + 1), "Block_", true,
-            static (b, c, _, _, t, r) => b.Place<Crunky>(c, t, r));
+            static (b, c, _, _, t, r) => Place<Crunky>(c, t, r));
         Set(IBlockType.RescueFriend, "Obstacle_gingerman_idle", "RescueFriend", true, static (b, c, _, _, t, r) =>
         {
-            var friend = b.Place<RescueFriend>(c, t, r);
+            var friend = Place<RescueFriend>(c, t, r);
             if (friend != null)
             {
                 b.board.remainRescueFriendInBoard++;
@@ -53,18 +53,18 @@ public sealed class BlockerTable
 
             return friend;
         });
-        Set(IBlockType.Crow, "Eff_Crow_idle", "Block_", true, static (b, c, _, _, t, r) => Add(b.board.listCrowBlock, b.Place<Crow>(c, t, r)));
+        Set(IBlockType.Crow, "Eff_Crow_idle", "Block_", true, static (b, c, _, _, t, r) => Add(b.board.listCrowBlock, Place<Crow>(c, t, r)));
         Set(IBlockType.MagicalCrow, "Eff_MC_idle", "Block_", true,
-            static (b, c, _, _, t, r) => Add(b.board.listCrowBlock, b.Place<MagicalCrow>(c, t, r)));
+            static (b, c, _, _, t, r) => Add(b.board.listCrowBlock, Place<MagicalCrow>(c, t, r)));
         Set(IBlockType.PastryBag, "Obstacle_pastrybag_idle", "PastryBag_", true, static (b, c, x, y, t, r) =>
-            Add(b.board.listPastryBag, b.Place<PastryBag>(c, t, r, bag =>
+            Add(b.board.listPastryBag, Place<PastryBag>(c, t, r, bag =>
             {
                 bag.makeTurnCount = b.board.boardData!.param1[x, y];
                 bag.makeChocolateCount = b.board.boardData.param2[x, y];
             })));
         Range(IBlockType.Digging_HP1, IBlockType.Digging_HP3, i => "Obstacle_D_normal_lv" + (i + 1), "Block_", true, static (b, c, _, _, t, r) =>
         {
-            var dig = b.Place<Dig>(c, t, r);
+            var dig = Place<Dig>(c, t, r);
             if (dig != null)
             {
                 dig.GameObject.SetActive(false);
@@ -78,10 +78,10 @@ public sealed class BlockerTable
         Range(IBlockType.Digging_HP1_Bomb2, IBlockType.Digging_HP3_Bomb2, i => "Obstacle_D_Question_b2_lv" + (i + 1), "Block_", true, PlaceDig);
         Range(IBlockType.Digging_HP1_Bomb3, IBlockType.Digging_HP3_Bomb3, i => "Obstacle_D_Question_b3_lv" + (i + 1), "Block_", true, PlaceDig);
         Set(IBlockType.GreenSlime, "Obstacle_Slime_body_idle", "Slime_", false,
-            static (b, c, _, _, t, r) => Add(b.board.listSlime, b.Place<GreenSlimeParent>(c, t, r)));
+            static (b, c, _, _, t, r) => Add(b.board.listSlime, Place<GreenSlimeParent>(c, t, r)));
         Set(IBlockType.DiggingBlank, "Obstacle_D_Blank", "DigBlank_", true, static (b, c, _, _, t, r) =>
         {
-            var blank = b.Place<DigBlank>(c, t, r);
+            var blank = Place<DigBlank>(c, t, r);
             if (blank != null)
             {
                 c.canBeCrush = false;
@@ -95,30 +95,30 @@ public sealed class BlockerTable
             return blank;
         });
         Set(IBlockType.MilkCarton, "Obstacle_MilkCarton", "MilkCorton_", false,
-            static (b, c, _, _, t, r) => Add(b.board.listMilkCarton, b.Place<MilkCarton>(c, t, r)));
-        Set(IBlockType.Pocket, "Obstacle_Pocket", "Pocket_", false, static (b, c, _, _, t, r) => b.Place<Pocket>(c, t, r));
+            static (b, c, _, _, t, r) => Add(b.board.listMilkCarton, Place<MilkCarton>(c, t, r)));
+        Set(IBlockType.Pocket, "Obstacle_Pocket", "Pocket_", false, static (b, c, _, _, t, r) => Place<Pocket>(c, t, r));
         Range(IBlockType.Digging_HP1_Treasure_G1, IBlockType.Digging_HP3_Treasure_G3,
             i => "Obstacle_D_normal_Treasure_G" + ((i / 3) + 1) + "_lv" + ((i % 3) + 1), "Block_", true, PlaceDig);
         Range(IBlockType.SpriteDrink_1_HP1, IBlockType.SpriteDrink_6_HP3, i => "Obstacle_Sprite_Drink_" + Letters[i / 3], "SpriteDrink_", false,
             static (b, c, _, _, t, r) =>
             {
                 var drinkColor = (t - IBlockType.SpriteDrink_1_HP1) / 3;
-                return b.Place<SpriteDrink>(c, t, r, null, d => d.Initialize(drinkColor, (t - IBlockType.SpriteDrink_1_HP1) % 3));
+                return Place<SpriteDrink>(c, t, r, null, d => d.Initialize(drinkColor, (t - IBlockType.SpriteDrink_1_HP1) % 3));
             });
         Set(IBlockType.NumberChocolate, "Obstacle_Number_Chocolate", "NumberChocolate_", false, static (b, c, x, y, t, r) =>
         {
             // The colour is drawn before the blocker is made, as the level's random sequence expects.
             var data = b.board.boardData!;
             var randomColor = data.GetRandomChip();
-            return Add(b.board.listNumberChocolate, b.Place<NumberChocolateBlock>(c, t, r, null, n => n.Initialize(randomColor, data.inOrder[x, y])));
+            return Add(b.board.listNumberChocolate, Place<NumberChocolateBlock>(c, t, r, null, n => n.Initialize(randomColor, data.inOrder[x, y])));
         });
         Range(IBlockType.NumberChocolate_1, IBlockType.NumberChocolate_6, _ => "Obstacle_Number_Chocolate", "NumberChocolate_", false,
-            static (b, c, x, y, t, r) => Add(b.board.listNumberChocolate, b.Place<NumberChocolateBlock>(c, t, r, null,
+            static (b, c, x, y, t, r) => Add(b.board.listNumberChocolate, Place<NumberChocolateBlock>(c, t, r, null,
                 n => n.Initialize(t - IBlockType.NumberChocolate_1, b.board.boardData!.inOrder[x, y]))));
         return rows;
     }
 
-    private static BlockInterface? PlaceDig(BlockerTable b, Slot c, int x, int y, IBlockType t, Row r) => b.Place<Dig>(c, t, r);
+    private static BlockInterface? PlaceDig(BlockerTable b, Slot c, int x, int y, IBlockType t, Row r) => Place<Dig>(c, t, r);
 
     /// <summary>Makes the blocker of one level-format kind in cell (x, y).</summary>
     public void CompatibleCreateBlock(int x, int y, IBlockType type)
@@ -147,7 +147,7 @@ public sealed class BlockerTable
 
     // The common steps of a blocker: copy, place, name, hang under the cell, give it its kind, set
     // slot, initialise and put into the cell (the cell first for most kinds, the blocker first for some).
-    private T? Place<T>(Slot cell, IBlockType type, Row row, Action<T>? before = null, Action<T>? initialize = null)
+    private static T? Place<T>(Slot cell, IBlockType type, Row row, Action<T>? before = null, Action<T>? initialize = null)
         where T : BlockInterface
     {
         var template = row.Template;

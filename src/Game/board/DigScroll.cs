@@ -122,9 +122,9 @@ public sealed class DigScroll
         }
     }
 
-    private float StepTime => GameMain.main?.movingSlotTime ?? BoardManager.MOVING_SLOT_TIME;
+    private static float StepTime => GameMain.main?.movingSlotTime ?? BoardManager.MOVING_SLOT_TIME;
 
-    private Ease StepEase => GameMain.main?.movingSlotEase ?? Ease.Linear;
+    private static Ease StepEase => GameMain.main?.movingSlotEase ?? Ease.Linear;
 
     public void DigExecuteForLoopContents(int x, int y)
     {

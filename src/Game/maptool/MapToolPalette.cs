@@ -44,6 +44,10 @@ public static class MapToolPalette
         "N0R", "N0B", "N0H", "N0V", "N0L", "N0W", "O8", "O8.1", "O8.2", "O8.3", "N0O", "O11", "N0P", "O13",
     };
 
+    // The plain blockers after the coloured pieces, and the three knots after the ribbons.
+    private static readonly string[] PlainBlockKeys = { "N0W", "N0L", "N0R", "N0D", "N0O" };
+    private static readonly string[] KnotKeys = { "KNOT.1", "KNOT.2", "KNOT.3" };
+
     private static string[] BuildBlock()
     {
         var keys = new List<string> { "Eraser", "N0", "E" };
@@ -60,7 +64,7 @@ public static class MapToolPalette
             }
         }
 
-        keys.AddRange(new[] { "N0W", "N0L", "N0R", "N0D", "N0O" });
+        keys.AddRange(PlainBlockKeys);
         return keys.ToArray();
     }
 
@@ -121,7 +125,7 @@ public static class MapToolPalette
             keys.Add("RBN" + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        keys.AddRange(new[] { "KNOT.1", "KNOT.2", "KNOT.3" });
+        keys.AddRange(KnotKeys);
         return keys.ToArray();
     }
 

@@ -590,7 +590,7 @@ public class MapToolSlot
         MapToolCellLayer.Destroy(ref objRescueGingerMan);
         var w = LevelText.Digit(sizeName[2]);
         var h = LevelText.Digit(sizeName[3]);
-        var figure = DefaultControls.CreateImage("RB" + sizeName.Substring(2), group.Transform, Manager.GetBlockSprite(MapToolSprites.RescueFigureKey), new Vector2(w * Cell, h * Cell), new Color(1f, 1f, 1f, 0.55f));
+        var figure = DefaultControls.CreateImage(string.Concat("RB", sizeName.AsSpan(2)), group.Transform, Manager.GetBlockSprite(MapToolSprites.RescueFigureKey), new Vector2(w * Cell, h * Cell), new Color(1f, 1f, 1f, 0.55f));
         figure.RaycastTarget = false;
         figure.PreserveAspect = false;
         var rt = figure.RectTransform;
@@ -767,7 +767,7 @@ public class MapToolSlot
         objDropDirection.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
     }
 
-    private void SetSprite(GameObject layer, string key)
+    private static void SetSprite(GameObject layer, string key)
     {
         var image = layer.GetComponent<Image>();
         if (image != null)

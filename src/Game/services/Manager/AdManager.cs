@@ -194,6 +194,7 @@ public sealed partial class AdManager : Component, IUpdatable, IChildLib
     /// Starts the ads: reads the settings and the removed-ads key, starts the back end (its ready
     /// step sets up every format) and calls <paramref name="_onInitDone"/> at once.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1725", Justification = "The library names this start's callback apart from its contract's.")]
     public void Init(Action _onInitDone)
     {
         Debug.Log("[3rdLib]==========> Ad start Init! <==========");
