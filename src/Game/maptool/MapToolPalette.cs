@@ -3,6 +3,11 @@ namespace Game;
 /// <summary>What each palette of the editor offers, by item key, in the order shown.</summary>
 public static class MapToolPalette
 {
+    // The plain blockers after the coloured pieces, and the three knots after the ribbons
+    // (first, as the tables below are built from them).
+    private static readonly string[] PlainBlockKeys = { "N0W", "N0L", "N0R", "N0D", "N0O" };
+    private static readonly string[] KnotKeys = { "KNOT.1", "KNOT.2", "KNOT.3" };
+
     public static readonly string[] Slot = { "SLOT", "B1", "B2", "J", "MK" };
 
     public static readonly string[] Block = BuildBlock();
@@ -43,10 +48,6 @@ public static class MapToolPalette
         "X", "N1", "N2", "N3", "N4", "N5", "N6", "RB", "N0D", "B", "J", "O1", "O2", "O4", "O5", "O6", "O7",
         "N0R", "N0B", "N0H", "N0V", "N0L", "N0W", "O8", "O8.1", "O8.2", "O8.3", "N0O", "O11", "N0P", "O13",
     };
-
-    // The plain blockers after the coloured pieces, and the three knots after the ribbons.
-    private static readonly string[] PlainBlockKeys = { "N0W", "N0L", "N0R", "N0D", "N0O" };
-    private static readonly string[] KnotKeys = { "KNOT.1", "KNOT.2", "KNOT.3" };
 
     private static string[] BuildBlock()
     {
