@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Fills the object's image between two fill amounts (gauges, timers).</summary>
 public sealed class TweenFill : UITweener
 {
-    public float from = 0f;
+    public float from;
 
     public float to = 1f;
 
