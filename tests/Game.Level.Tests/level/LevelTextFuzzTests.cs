@@ -9,7 +9,7 @@ namespace Game.Tests.board;
 /// level-start preparation never throw and always come back.
 /// </summary>
 [Collection("Scenes")]
-public class LevelTextFuzzTests : IDisposable
+public sealed class LevelTextFuzzTests : IDisposable
 {
     private static readonly TextMutator Texts = new(
         "NOREJGSDLUBWHVKMYAITCPX0123456789-:,./=|",

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Tests.board;
 
 [Collection("Scenes")]
-public class MapBoardDataGenerationTests : IDisposable
+public sealed class MapBoardDataGenerationTests : IDisposable
 {
     public MapBoardDataGenerationTests() => LevelFixture.ResetTables();
 

@@ -1,7 +1,7 @@
 namespace Game.Tests.board;
 
 [Collection("Scenes")]
-public class MapDataTests : IDisposable
+public sealed class MapDataTests : IDisposable
 {
     public MapDataTests() => LevelFixture.ResetTables();
 
