@@ -150,7 +150,7 @@ public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
     protected override void Start()
     {
         VipPassTicker.Ensure();
-        Advertisements.Ensure();
+        EconomyAds.Start();
         CoinShop.Instance.DeliverUnfinished();
     }
 }
