@@ -27,6 +27,7 @@ public static class PurchaseLoop
 
         PrivateFiles.Tighten(folder);
         using var runner = new HeadlessRunner(new HeadlessOptions { DataFolder = folder, Seed = seed });
+        AdsForEconomy.Attach();
         var player = PlayerDataManager.Instance;
 
         // The start hooks: the purchases an earlier run paid for and did not grant are granted here.

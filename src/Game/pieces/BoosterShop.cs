@@ -17,7 +17,7 @@ public static class BoosterShop
         }
 
         BoosterScreens.StoreOpened?.Invoke(type);
-        Advertisements.Instance?.showCollapBannerWithOption();
+        EconomyAds.ShowCollapsibleBanner();
     }
 
     /// <summary>The coin shop, as a shortage of coins opens it; the analytics box learns why.</summary>

@@ -149,7 +149,7 @@ public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
     protected override void Start()
     {
         VipPassTicker.Ensure();
-        Advertisements.Ensure();
+        EconomyAds.Start();
         CoinShop.Instance.DeliverUnfinished();
     }
 }

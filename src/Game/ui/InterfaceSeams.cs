@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// Attaches the interface to what the model asks of it: the boosters' popups, disarm and lock
-/// picture, and whether the level shows. Every manager that answers one of them attaches all of
+/// picture, whether the level shows, and the economy's ads. Every manager that answers one of them attaches all of
 /// them when it is made (a level start makes the popup manager, so a booster always finds its
 /// popups). The handlers keep no state: each finds or makes its manager when called, so
 /// attaching again, or in a new world, changes nothing.
@@ -20,6 +20,7 @@ internal static class InterfaceSeams
         BoosterScreens.LockSprite = LockSprite;
         BoosterScreens.UnlockLevelShown = ShowUnlockLevel;
         LevelInPlay.LevelScreenShown = LevelScreenShown;
+        AdsForEconomy.Attach();
     }
 
     private static void OpenBoosterStore(Booster.BoosterType type)

@@ -40,6 +40,7 @@ public static class GameScenes
     public static SceneFirstLoad? Start(int level = 0)
     {
         Register();
+        AdsForEconomy.Attach();
         InterfaceCanvas.EnsureEventSystem();
         GameDataLoadManager.Instance.requestedLevel = Math.Max(0, level);
         SceneManager.LoadScene(FirstLoad, LoadSceneMode.Additive);

@@ -23,7 +23,7 @@ public static class AdRewardCoins
 
     public static void WatchAdForCoins(Action<bool>? done = null)
     {
-        Advertisements.Ensure().ShowRewardedAd(
+        EconomyAds.ShowRewarded(
             () =>
             {
                 Debug.Log("Closed rewarded from -> Completed " + "True");

@@ -41,7 +41,7 @@ public sealed class RewardItemsClaim
         }
 
         waiting = true;
-        Advertisements.Ensure().ShowRewardedAd(
+        EconomyAds.ShowRewarded(
             () =>
             {
                 waiting = false;

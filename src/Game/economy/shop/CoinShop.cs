@@ -221,7 +221,7 @@ public sealed class CoinShop
             case null:
                 return Nothing(request.ProductName, "is not a product of the shop");
             case "Removeads":
-                Advertisements.Ensure().RemoveAds();
+                EconomyAds.RemoveAds();
                 return new ShopGrant(product.Name, true, "Successful remove ads !", false, 0);
             case "ItemSupport":
                 return GrantSupport(data, request.ItemChoice);
