@@ -15,7 +15,7 @@ public partial class GameMain
     private Func<bool> CanIWaitCheck => canIWaitCheck ??= CanIWait;
 
     /// <summary>Waiting for an idle board: idle for more than 0.1 s.</summary>
-    private HeldWait IdleBoard => idleFor01 ??= new HeldWait(CanIWaitCheck, 0.1f);
+    internal HeldWait IdleBoard => idleFor01 ??= new HeldWait(CanIWaitCheck, 0.1f);
 
     /// <summary>The hint's wait: idle for more than 0.5 s.</summary>
     private HeldWait IdleBoardLong => idleFor05 ??= new HeldWait(CanIWaitCheck, 0.5f);
