@@ -354,6 +354,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         world?.Dispose();
         world = null;
         sound?.Dispose();
+        scene?.Dispose();
+        ui?.Dispose();
+        text?.Dispose();
+        uiFonts?.Dispose();
         textures?.Dispose();
         capture?.Dispose();
         batch?.Dispose();

@@ -9,7 +9,7 @@ namespace AnalyticsBench;
 /// sink forwards nothing; the local log is off), beside the cost of the bare parameter map.
 /// </summary>
 [MemoryDiagnoser]
-public class EventBenchmarks
+public class EventBenchmarks : IDisposable
 {
     private HeadlessRunner? runner;
     private GameMain? game;
@@ -40,7 +40,14 @@ public class EventBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => runner?.Dispose();
+    public void Cleanup() => Dispose();
+
+    public void Dispose()
+    {
+        runner?.Dispose();
+        runner = null;
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>The map alone, at the size the heaviest event asks for: what an event may not exceed.</summary>
     [Benchmark(Baseline = true)]

@@ -125,6 +125,7 @@ public sealed class ShotHost : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         world?.Dispose();
+        renderer?.Dispose();
         textures?.Dispose();
         capture?.Dispose();
         batch?.Dispose();

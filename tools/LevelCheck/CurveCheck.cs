@@ -75,7 +75,7 @@ public static class CurveCheck
         }
     }
 
-    private static IEnumerable<string> StageProblems(int stage, IReadOnlyList<CurveLevel> lines)
+    private static IEnumerable<string> StageProblems(int stage, List<CurveLevel> lines)
     {
         if (stage >= 1 && stage <= CurveTargets.StageMeans.Length && lines.Count == CurveTargets.StageLength)
         {

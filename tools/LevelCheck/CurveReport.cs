@@ -12,6 +12,8 @@ namespace LevelCheck;
 /// </summary>
 public static class CurveReport
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public const int StageLength = CurveTargets.StageLength;
@@ -29,7 +31,7 @@ public static class CurveReport
                 gid,
                 ((GoalTarget)row.game_mode).ToString(),
                 row.move_count,
-                RoughPlay.MovesInPlay(gid, row.move_count),
+                LevelMoves.InPlay(gid, row.move_count),
                 CurveTargets.IsHard(gid),
                 debut,
                 CurveTargets.Aim(gid, debut),
@@ -304,6 +306,6 @@ public static class CurveReport
             all[gid.ToString(Inv)] = entry;
         }
 
-        File.WriteAllText(path, JsonSerializer.Serialize(all, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        File.WriteAllText(path, JsonSerializer.Serialize(all, Indented) + "\n");
     }
 }

@@ -21,20 +21,41 @@ public static class CurveRun
             .SelectMany(g => Enumerable.Range(0, (count + GamesPerWorker - 1) / GamesPerWorker)
                 .Select(i => new WorkerPart([g], 1 + (i * GamesPerWorker), Math.Min(GamesPerWorker, count - (i * GamesPerWorker)))))
             .ToList();
-        return RunParts(parts, jobs, frameLimit, movesOverride, player, log);
+        return RunParts(parts, jobs, frameLimit, movesOverride, player, log, []);
     }
 
     /// <summary>
     /// Plays the first count games of each level with several levels to a worker, for a few games
     /// of every level: the workers' start-up is paid once for each batch rather than for each level.
+    /// Tables other than the built-in ones travel to the workers as files.
     /// </summary>
-    public static Dictionary<int, List<LevelGame>> RunBatched(IReadOnlyList<int> gids, int count, int levelsPerWorker, int jobs, int frameLimit, PlayerKind player, TextWriter log)
+    public static Dictionary<int, List<LevelGame>> RunBatched(IReadOnlyList<int> gids, int count, int levelsPerWorker, int jobs, int frameLimit, PlayerKind player, TextWriter log, LevelTables? tables = null)
     {
         var parts = LongestFirst(gids)
             .Chunk(Math.Max(1, levelsPerWorker))
             .Select(batch => new WorkerPart(batch, 1, count))
             .ToList();
-        return RunParts(parts, jobs, frameLimit, 0, player, log);
+        if (tables == null)
+        {
+            return RunParts(parts, jobs, frameLimit, 0, player, log, []);
+        }
+
+        var folder = Directory.CreateTempSubdirectory("levelcheck-tables-").FullName;
+        try
+        {
+            return RunParts(parts, jobs, frameLimit, 0, player, log, tables.WriteFor(folder));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The table files stay behind in the temporary folder; nothing reads them again.
+            }
+        }
     }
 
     // Levels of several sub-boards play longest; starting them first keeps the cores busy to the end.
@@ -46,13 +67,13 @@ public static class CurveRun
 
     private sealed record WorkerPart(IReadOnlyList<int> Gids, int First, int Count);
 
-    private static Dictionary<int, List<LevelGame>> RunParts(List<WorkerPart> parts, int jobs, int frameLimit, int movesOverride, PlayerKind player, TextWriter log)
+    private static Dictionary<int, List<LevelGame>> RunParts(List<WorkerPart> parts, int jobs, int frameLimit, int movesOverride, PlayerKind player, TextWriter log, IReadOnlyList<string> tableArgs)
     {
         var results = new ConcurrentBag<LevelGame>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
         Parallel.ForEach(parts, options, part =>
         {
-            var games = Worker(part, frameLimit, movesOverride, player, out var error);
+            var games = Worker(part, frameLimit, movesOverride, player, tableArgs, out var error);
             if (error != null)
             {
                 lock (log)
@@ -69,7 +90,7 @@ public static class CurveRun
         return results.GroupBy(g => g.Gid).ToDictionary(g => g.Key, g => g.OrderBy(x => x.Seed).ToList());
     }
 
-    private static List<LevelGame> Worker(WorkerPart part, int frameLimit, int movesOverride, PlayerKind player, out string? error)
+    private static List<LevelGame> Worker(WorkerPart part, int frameLimit, int movesOverride, PlayerKind player, IReadOnlyList<string> tableArgs, out string? error)
     {
         var start = new ProcessStartInfo
         {
@@ -85,7 +106,7 @@ public static class CurveRun
         }
 
         var levels = string.Join(",", part.Gids.Select(g => g.ToString(CultureInfo.InvariantCulture)));
-        foreach (var a in new[] { "--games", levels, part.Count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", part.First.ToString(CultureInfo.InvariantCulture), "--player", player.ToString() })
+        foreach (var a in tableArgs.Concat(new[] { "--games", levels, part.Count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", part.First.ToString(CultureInfo.InvariantCulture), "--player", player.ToString() }))
         {
             start.ArgumentList.Add(a);
         }

@@ -80,7 +80,7 @@ public static class CurveTargets
     public static int Place(int gid) => ((gid - 1) % StageLength) + 1;
 
     /// <summary>The game's own rule: every fifth level from 15 starts five moves short.</summary>
-    public static bool Cut(int gid) => RoughPlay.MovesInPlay(gid, 100) != 100;
+    public static bool Cut(int gid) => LevelMoves.InPlay(gid, 100) != 100;
 
     public static bool IsFinale(int gid) => Place(gid) == StageLength;
 

@@ -122,7 +122,7 @@ public sealed class GoalSim
         (board.PieceGoal[a], board.PieceGoal[b]) = (board.PieceGoal[b], board.PieceGoal[a]);
     }
 
-    private int At(int x, int y) => x is >= 0 and < W && y is >= 0 and < H ? CellGraph.Index(x, y) : -1;
+    private static int At(int x, int y) => x is >= 0 and < W && y is >= 0 and < H ? CellGraph.Index(x, y) : -1;
 
     private bool Same(int c, int colour) => c >= 0 && layout.Exists[c] && board.Matchable(c) && board.Colour[c] == colour;
 

@@ -22,8 +22,8 @@ public sealed class LevelChecker
 
     public LevelTables Tables { get; }
 
-    /// <summary>Rough games played per level; 0 plays none.</summary>
-    public int RoughGames { get; init; }
+    /// <summary>Games per level of the real game played by the goal-aware player and as many by the hint; 0 plays none.</summary>
+    public int PlayGames { get; init; }
 
     /// <summary>Games per level played by the game's own autoplay in the headless play scene; 0 plays none.</summary>
     public int AutoplayGames { get; init; }
@@ -34,22 +34,21 @@ public sealed class LevelChecker
     /// <summary>Frames one autoplayed level may run before it counts as never ending.</summary>
     public int AutoplayFrameLimit { get; init; } = 60 * 60 * 10;
 
-    /// <summary>Least share of rough games won below which a level counts as too hard.</summary>
-    public double RoughWinFloor { get; init; } = 0.5;
+    /// <summary>Worker processes that play the games at once.</summary>
+    public int Jobs { get; init; } = DefaultJobs;
 
-    /// <summary>Least share of games won by following the hint below which a level counts as too hard.</summary>
+    /// <summary>Workers by default: the machine is shared, so no more than six whatever its cores.</summary>
+    public static int DefaultJobs => Math.Min(6, Environment.ProcessorCount);
+
+    /// <summary>Least share of the first stage's games won by following the hint below which a level counts as too hard.</summary>
     public double HintWinFloor { get; init; } = 0.2;
 
     /// <summary>Checks every level of the tables, in level order. Installs the tables into the level model.</summary>
     public List<LevelReport> CheckAll()
     {
         Tables.Install();
-        var reports = new List<LevelReport>();
-        foreach (var gid in Tables.Levels.Select(r => r.gid).Distinct().Order())
-        {
-            reports.Add(Check(gid));
-        }
-
+        var reports = Tables.Levels.Select(r => r.gid).Distinct().Order().Select(Check).ToList();
+        LevelPlay.Into(this, reports);
         return reports;
     }
 
@@ -57,7 +56,9 @@ public sealed class LevelChecker
     public List<LevelReport> CheckOnly(int gid)
     {
         Tables.Install();
-        return new List<LevelReport> { Check(gid) };
+        var reports = new List<LevelReport> { Check(gid) };
+        LevelPlay.Into(this, reports);
+        return reports;
     }
 
     /// <summary>Problems of the table set as a whole: the rows, the level count and the options.</summary>
@@ -134,6 +135,7 @@ public sealed class LevelChecker
         }
     }
 
+    /// <summary>Reads one level and checks what can be told without playing it.</summary>
     public LevelReport Check(int gid)
     {
         var report = new LevelReport { Gid = gid };
@@ -173,7 +175,7 @@ public sealed class LevelChecker
         }
 
         report.TableMoves = level.moveCount;
-        report.PlayMoves = RoughPlay.MovesInPlay(gid, level.moveCount);
+        report.PlayMoves = LevelMoves.InPlay(gid, level.moveCount);
         report.SubBoards = level.SubMapCount;
         report.Stars = (int[])level.scorePoint.Clone();
         var mapRows = Tables.Maps.Count(m => m.gid == gid);
@@ -192,23 +194,12 @@ public sealed class LevelChecker
         Describe(board, graph, report);
         CheckColours(board, report);
         CheckRefill(graph, report);
-        CheckGoals(level, board, graph, report);
+        GoalChecks.Check(level, board, graph, report);
         CheckRoad(level, report);
         CheckTutorial(board, graph, report);
         CheckTheme(gid, level, row, report);
         CheckDropLists(board, report);
         CheckPlausible(level, report);
-
-        if (AutoplayGames > 0)
-        {
-            Autoplay(gid, report);
-        }
-
-        if (RoughGames > 0 && level.collectBlocks.All(g => string.IsNullOrEmpty(g.blockType) || RoughPlay.Understands(g.GetCollectBlockType())))
-        {
-            Play(level, report);
-        }
-
         return report;
     }
 
@@ -415,43 +406,6 @@ public sealed class LevelChecker
         }
     }
 
-    private static void CheckGoals(MapData level, MapBoardData board, CellGraph graph, LevelReport report)
-    {
-        var seen = new HashSet<CollectBlockType>();
-        foreach (var goal in level.collectBlocks)
-        {
-            if (string.IsNullOrEmpty(goal.blockType))
-            {
-                continue;
-            }
-
-            report.Goals.Add((goal.blockType, goal.count));
-            var kind = goal.GetCollectBlockType();
-            if (kind == CollectBlockType.Null)
-            {
-                report.Problems.Add("goal code \"" + goal.blockType + "\" names no goal");
-                continue;
-            }
-
-            if (goal.count <= 0)
-            {
-                report.Problems.Add("goal " + goal.blockType + " asks for " + goal.count.ToString(Inv));
-                continue;
-            }
-
-            if (!seen.Add(kind))
-            {
-                report.Problems.Add("goal " + goal.blockType + " is given twice; only one counter exists per kind");
-            }
-
-            var why = Impossible(kind, goal.count, board, graph, GoalObjects(kind, level), BagsPipe(level));
-            if (why != null)
-            {
-                report.Problems.Add("goal " + goal.blockType + ":" + goal.count.ToString(Inv) + " cannot be met: " + why);
-            }
-        }
-    }
-
     /// <summary>
     /// A milk road must be able to lead on: every sub-board needs its entry gate on a cell, every
     /// one but the last its exit; and every friend the milk rescues must count toward the goal, for
@@ -496,212 +450,6 @@ public sealed class LevelChecker
     }
 
     private static bool OnCell(MapBoardData board, int x, int y) => x >= 0 && y >= 0 && x < board.width && y < board.height && board.slots[x, y];
-
-    /// <summary>Why a goal can never be met on this board, or null when it can.</summary>
-    /// <summary>
-    /// Goal objects the level holds: on its first board, or on all of them when later boards come
-    /// into play (a road's next boards, a digging level's lines); null for a kind no board holds.
-    /// </summary>
-    private static int? GoalObjects(CollectBlockType kind, MapData level)
-    {
-        var boards = level.target is GoalTarget.Plinmoor or GoalTarget.Digging ? level.listBoardData : new List<MapBoardData> { level.CurrentMapBoardData };
-        int? total = null;
-        foreach (var board in boards)
-        {
-            var n = CountGoalObjects(kind, board, new CellGraph(board));
-            if (n != null)
-            {
-                total = (total ?? 0) + n.Value;
-            }
-        }
-
-        return total;
-    }
-
-    // Cells jelly can still cover: cells that take a piece, off the rails and the yarn, not painted at the start.
-    private static int Paintable(MapBoardData board, CellGraph graph)
-    {
-        var n = 0;
-        for (var c = 0; c < CellGraph.Count; c++)
-        {
-            var x = CellGraph.X(c);
-            var y = CellGraph.Y(c);
-            n += graph.Exists[c] && !board.jellyTile[x, y] && !board.rail[x, y] && !board.yarn[x, y] && !graph.Blocked[c] ? 1 : 0;
-        }
-
-        return n;
-    }
-
-    // A pastry bag pipes jails as the level goes, so a jail goal may ask for more than the board holds.
-    private static bool BagsPipe(MapData level) =>
-        level.listBoardData.Any(b => b.blocks.Cast<IBlockType>().Any(t => t == IBlockType.PastryBag));
-
-    private static string? Impossible(CollectBlockType kind, int count, MapBoardData board, CellGraph graph, int? objects, bool bags)
-    {
-        if (kind is >= CollectBlockType.NormalRed and <= CollectBlockType.NormalPurple)
-        {
-            var colour = (int)kind;
-            if (board.dropBlockProb[colour] > 0 || DroppedByList(board, colour + 1))
-            {
-                return null;
-            }
-
-            var onBoard = 0;
-            for (var c = 0; c < CellGraph.Count; c++)
-            {
-                onBoard += graph.Exists[c] && board.chips[CellGraph.X(c), CellGraph.Y(c)] == colour + 1 ? 1 : 0;
-            }
-
-            return onBoard >= count ? null : "the colour never drops and the board holds only " + onBoard.ToString(Inv);
-        }
-
-        switch (kind)
-        {
-            case CollectBlockType.MakeVBomb:
-                return LongestRun(graph, 1, 0) >= 4 ? null : "no row of the board has four cells in a line";
-            case CollectBlockType.MakeHBomb:
-                return LongestRun(graph, 0, 1) >= 4 ? null : "no column of the board has four cells in a line";
-            case CollectBlockType.MakeRainbowChip:
-                return Math.Max(LongestRun(graph, 1, 0), LongestRun(graph, 0, 1)) >= 5 ? null : "the board has no five cells in a line";
-            case CollectBlockType.MakeSimpleBomb:
-                return HasCrossing(graph) ? null : "no two lines of three cross on the board";
-            case CollectBlockType.MakeCandyChip:
-                return "no match makes a candy piece";
-            case CollectBlockType.PocketCandy:
-                return "no board makes a candy piece, so no candy ever rolls into a pocket";
-            case CollectBlockType.Chameleon:
-                return "nothing counts a chameleon toward a goal";
-            case CollectBlockType.PastryBag:
-                return "nothing counts a pastry bag toward a goal";
-            case CollectBlockType.PlinmoorConnect:
-                return null;
-        }
-
-        if (objects == null)
-        {
-            return null;
-        }
-
-        if (objects.Value == 0)
-        {
-            return "the board holds none";
-        }
-
-        if (kind == CollectBlockType.Jelly)
-        {
-            var paintable = Paintable(board, graph);
-            return count <= paintable ? null : "only " + paintable.ToString(Inv) + " cells are left to paint";
-        }
-
-        // Items come from their generators and jelly spreads; every other goal object is one the board holds.
-        var grows = kind is CollectBlockType.BringDown or CollectBlockType.DizuCracker or CollectBlockType.Jelly || (kind == CollectBlockType.ChocolateJail && bags);
-        return grows || objects.Value >= count ? null : "the board holds only " + objects.Value.ToString(Inv);
-    }
-
-    private static bool DroppedByList(MapBoardData board, int colourId) =>
-        board.dicGeneratorDropBlock.Values.Any(d => d.dropBlocks.Any(b => b.chipColor == colourId))
-        || board.dicGeneratorSpecialDropBlock.Values.Any(d => d.dropBlocks.Any(b => b.prob > 0 && b.chipColor == colourId));
-
-    private static int? CountGoalObjects(CollectBlockType kind, MapBoardData board, CellGraph graph)
-    {
-        Func<int, int, bool>? holds = kind switch
-        {
-            CollectBlockType.ChocolateJail => (x, y) => board.blocks[x, y] == IBlockType.ChocolateJail,
-            CollectBlockType.Crunky => (x, y) => board.blocks[x, y] is IBlockType.Crunky_HP1 or IBlockType.Crunky_HP2 or IBlockType.Crunky_HP3,
-            CollectBlockType.Crow => (x, y) => board.blocks[x, y] == IBlockType.Crow,
-            CollectBlockType.MagicalCrow => (x, y) => board.blocks[x, y] == IBlockType.MagicalCrow,
-            CollectBlockType.RescueFriend => (x, y) => board.blocks[x, y] == IBlockType.RescueFriend,
-            CollectBlockType.PastryBag => (x, y) => board.blocks[x, y] == IBlockType.PastryBag,
-            CollectBlockType.NumberChocolate => (x, y) => MapData.IsNumberChocolate(board.blocks[x, y]),
-            CollectBlockType.CarbonatedDrink => (x, y) => board.blocks[x, y] is >= IBlockType.SpriteDrink_1_HP1 and <= IBlockType.SpriteDrink_6_HP3,
-            CollectBlockType.RockCandy => (x, y) => board.rockCandyTile[x, y] > 0,
-            CollectBlockType.Jelly => (x, y) => board.jellyTile[x, y],
-            CollectBlockType.BringDown or CollectBlockType.DizuCracker => (x, y) => board.bringDownGenerator[x, y],
-            CollectBlockType.DiggingCandy => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Collect and <= IBlockType.Digging_HP3_Collect,
-            CollectBlockType.DiggingTreasure_G1 => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Treasure_G1 and <= IBlockType.Digging_HP3_Treasure_G1,
-            CollectBlockType.DiggingTreasure_G2 => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Treasure_G2 and <= IBlockType.Digging_HP3_Treasure_G2,
-            CollectBlockType.DiggingTreasure_G3 => (x, y) => board.blocks[x, y] is >= IBlockType.Digging_HP1_Treasure_G3 and <= IBlockType.Digging_HP3_Treasure_G3,
-            _ => null,
-        };
-        if (holds == null)
-        {
-            return null;
-        }
-
-        var n = 0;
-        for (var c = 0; c < CellGraph.Count; c++)
-        {
-            n += graph.Exists[c] && holds(CellGraph.X(c), CellGraph.Y(c)) ? 1 : 0;
-        }
-
-        return n;
-    }
-
-    // Cells that can hold a matching piece: they exist and no blocker keeps pieces out.
-    private static bool Holds(CellGraph graph, int x, int y)
-    {
-        var c = graph.CellAt(x, y);
-        return c >= 0 && !graph.Blocked[c];
-    }
-
-    private static int LongestRun(CellGraph graph, int dx, int dy)
-    {
-        var longest = 0;
-        for (var x = 0; x < CellGraph.Width; x++)
-        {
-            for (var y = 0; y < CellGraph.Height; y++)
-            {
-                var n = 0;
-                while (Holds(graph, x + (dx * n), y + (dy * n)))
-                {
-                    n++;
-                }
-
-                longest = Math.Max(longest, n);
-            }
-        }
-
-        return longest;
-    }
-
-    private static bool HasCrossing(CellGraph graph)
-    {
-        for (var x = 0; x < CellGraph.Width; x++)
-        {
-            for (var y = 0; y < CellGraph.Height; y++)
-            {
-                if (!Holds(graph, x, y))
-                {
-                    continue;
-                }
-
-                var h = Span(graph, x, y, 1, 0);
-                var v = Span(graph, x, y, 0, 1);
-                if (h >= 3 && v >= 3)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private static int Span(CellGraph graph, int x, int y, int dx, int dy)
-    {
-        var n = 1;
-        for (var i = 1; Holds(graph, x + (dx * i), y + (dy * i)); i++)
-        {
-            n++;
-        }
-
-        for (var i = 1; Holds(graph, x - (dx * i), y - (dy * i)); i++)
-        {
-            n++;
-        }
-
-        return n;
-    }
 
     /// <summary>The hinted first swap must be a swap the player can make, and it must make a match.</summary>
     private static void CheckTutorial(MapBoardData board, CellGraph graph, LevelReport report)
@@ -913,109 +661,4 @@ public sealed class LevelChecker
     /// three to five, so a few games may miss it; the measured curve holds it to its share instead.
     /// </summary>
     public static int WinsNeeded(int gid, int games) => CurveTargets.IsHard(gid) ? 0 : (int)Math.Ceiling(games * (gid <= 10 ? 0.8 : 0.2));
-
-    private void Autoplay(int gid, LevelReport report)
-    {
-        var writer = EngineLog.Writer;
-        EngineLog.Writer = null;
-        var movesOnWin = new List<int>();
-
-        // Played levels save scores and preferences; they go to a folder of their own, not the player's.
-        var dataFolder = GameDataFolder.Path;
-        var scratch = Directory.CreateTempSubdirectory("levelcheck-").FullName;
-        GameDataFolder.Path = scratch;
-        try
-        {
-            for (var seed = 1; seed <= AutoplayGames; seed++)
-            {
-                // The play scene reads the tables the level model holds; a game may leave them changed.
-                Tables.Install();
-                var result = LevelGames.PlayWith(() => new MapData(gid), (gid * 1000) + seed, AutoplayFrameLimit, AutoplayPlayer, (r, _) => r);
-                if (result.outcome == AutoPlayOutcome.Unfinished || result.errors > 0)
-                {
-                    report.AutoplayFaults++;
-                    report.Problems.Add(string.Format(Inv, "autoplay game {0} {1}", seed, result.errors > 0 ? "logged: " + result.firstError : "never came to an end"));
-                }
-                else if (result.outcome == AutoPlayOutcome.Won)
-                {
-                    movesOnWin.Add(result.movesUsed);
-                }
-            }
-        }
-        finally
-        {
-            EngineLog.Writer = writer;
-            GameDataFolder.Path = dataFolder;
-            Tables.Install();
-            try
-            {
-                Directory.Delete(scratch, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A file still held open stays behind in the temporary folder; nothing depends on it.
-            }
-        }
-
-        report.AutoplayGames = AutoplayGames;
-        report.AutoplayWins = movesOnWin.Count;
-        report.AutoplayMovesOnWin = movesOnWin.Count == 0 ? 0 : movesOnWin.Average();
-        var needed = WinsNeeded(gid, AutoplayGames);
-        if (movesOnWin.Count < needed)
-        {
-            report.Problems.Add(string.Format(Inv, "the autoplay wins {0} of {1} games; the level needs {2}", movesOnWin.Count, AutoplayGames, needed));
-        }
-    }
-
-    private void Play(MapData level, LevelReport report)
-    {
-        var greedy = Games(level, RoughPlayer.Greedy, report);
-        var hint = Games(level, RoughPlayer.Hint, report);
-        report.RoughGames = RoughGames;
-        report.RoughWins = greedy.Wins.Count;
-        report.RoughPiecesPerMove = greedy.PiecesPerMove;
-        if (greedy.Wins.Count > 0)
-        {
-            report.RoughMovesLeft = greedy.Wins.Average(g => g.MovesLeft);
-            report.RoughWinScore = greedy.Wins.Average(g => g.Score);
-        }
-
-        report.HintWins = hint.Wins.Count;
-        if (hint.Wins.Count > 0)
-        {
-            report.HintMovesLeft = hint.Wins.Average(g => g.MovesLeft);
-        }
-
-        if (report.RoughWinRate < RoughWinFloor)
-        {
-            report.Problems.Add(string.Format(Inv, "the rough player wins only {0} of {1} games", report.RoughWins, RoughGames));
-        }
-
-        if (report.HintWinRate < HintWinFloor)
-        {
-            report.Problems.Add(string.Format(Inv, "following the hint wins only {0} of {1} games", report.HintWins, RoughGames));
-        }
-    }
-
-    private (List<RoughGame> Wins, double PiecesPerMove) Games(MapData level, RoughPlayer kind, LevelReport report)
-    {
-        var player = new RoughPlay(level, kind);
-        var wins = new List<RoughGame>();
-        for (var seed = 1; seed <= RoughGames; seed++)
-        {
-            var game = player.Play((level.gid * 1000) + seed);
-            if (game.Stuck)
-            {
-                report.Problems.Add("the rough player's board never came to rest or found no swap (seed " + seed.ToString(Inv) + ")");
-                break;
-            }
-
-            if (game.Won)
-            {
-                wins.Add(game);
-            }
-        }
-
-        return (wins, player.MovesMade == 0 ? 0 : player.Crushed / (double)player.MovesMade);
-    }
 }

@@ -6,7 +6,7 @@ using Game;
 namespace LevelCheck;
 
 /// <summary>One autoplayed game of a level: how it ended, the moves it used and left, and how far its goals got.</summary>
-public sealed record LevelGame(int Gid, int Seed, bool Won, bool Fault, int MovesGiven, int MovesUsed, int Score, int Stars, int Frames, double GoalProgress, string? Error);
+public sealed record LevelGame(int Gid, int Seed, bool Won, bool Fault, int MovesGiven, int MovesUsed, int Score, int Stars, int Frames, double GoalProgress, string? Error, int Matches = 0);
 
 /// <summary>
 /// Plays the games of one level in this process, each in a fresh headless world on its own
@@ -15,6 +15,9 @@ public sealed record LevelGame(int Gid, int Seed, bool Won, bool Fault, int Move
 /// </summary>
 public static class LevelGames
 {
+    /// <summary>What a faulted game that logged nothing did: it ran out of frames.</summary>
+    public const string NeverEnded = "never came to an end";
+
     /// <summary>Seed of game n of a level; the same as the check's own autoplay uses.</summary>
     public static int Seed(int gid, int n) => (gid * 1000) + n;
 
@@ -92,10 +95,10 @@ public static class LevelGames
             }
 
             var fault = result.outcome == AutoPlayOutcome.Unfinished || result.errors > 0;
-            var given = RoughPlay.MovesInPlay(gid, Level().moveCount);
+            var given = LevelMoves.InPlay(gid, Level().moveCount);
 
             return new LevelGame(gid, seed, result.outcome == AutoPlayOutcome.Won, fault, given, result.movesUsed, result.score, result.stars, result.frames, progress,
-                fault ? result.firstError ?? "never came to an end" : null);
+                fault ? result.firstError ?? NeverEnded : null, result.matchesResolved);
         });
     }
 
@@ -103,7 +106,7 @@ public static class LevelGames
     /// Plays one game of a level model in a fresh headless world with the given player, and reads
     /// the outcome off the world before it goes.
     /// </summary>
-    public static T PlayWith<T>(Func<MapData> level, int seed, int frameLimit, PlayerKind player, Func<AutoPlayResult, GameMain?, T> read)
+    private static T PlayWith<T>(Func<MapData> level, int seed, int frameLimit, PlayerKind player, Func<AutoPlayResult, GameMain?, T> read)
     {
         using var runner = new HeadlessRunner(new HeadlessOptions { Seed = seed });
         GameSounds.Register();

@@ -53,17 +53,18 @@ public sealed class LevelReport
     /// <summary>Moves of good play the goals need by the check's estimate.</summary>
     public double EstimatedMoves { get; set; }
 
-    public int RoughGames { get; set; }
+    /// <summary>Games of the real game played by the goal-aware player, and as many by the game's own hint.</summary>
+    public int PlayGames { get; set; }
 
-    public int RoughWins { get; set; }
+    public int PlayWins { get; set; }
 
-    public double RoughMovesLeft { get; set; }
+    public double PlayMovesLeft { get; set; }
 
-    public double RoughWinScore { get; set; }
+    public double PlayWinScore { get; set; }
 
-    public double RoughPiecesPerMove { get; set; }
+    public double PlayMatchesPerMove { get; set; }
 
-    public double RoughWinRate => RoughGames == 0 ? 0 : RoughWins / (double)RoughGames;
+    public double PlayWinRate => PlayGames == 0 ? 0 : PlayWins / (double)PlayGames;
 
     /// <summary>Levels played in the real play scene by the game's autoplay, and how many it won.</summary>
     public int AutoplayGames { get; set; }
@@ -75,12 +76,12 @@ public sealed class LevelReport
     /// <summary>Autoplayed levels that logged an error or never came to an end.</summary>
     public int AutoplayFaults { get; set; }
 
-    /// <summary>Games won by the rough player that follows the game's hint, out of <see cref="RoughGames"/>.</summary>
+    /// <summary>Games won by following the game's hint, out of <see cref="PlayGames"/>.</summary>
     public int HintWins { get; set; }
 
     public double HintMovesLeft { get; set; }
 
-    public double HintWinRate => RoughGames == 0 ? 0 : HintWins / (double)RoughGames;
+    public double HintWinRate => PlayGames == 0 ? 0 : HintWins / (double)PlayGames;
 
     public override string ToString()
     {
@@ -113,15 +114,15 @@ public sealed class LevelReport
 
         text.Append(inv, $"\n    the goals need about {EstimatedMoves:0} moves of good play");
 
-        if (RoughGames > 0)
+        if (PlayGames > 0)
         {
-            text.Append(inv, $"\n    rough play: {RoughWins}/{RoughGames} won, {RoughPiecesPerMove:0.0} pieces a move");
-            if (RoughWins > 0)
+            text.Append(inv, $"\n    play: {PlayWins}/{PlayGames} won, {PlayMatchesPerMove:0.0} matches a move");
+            if (PlayWins > 0)
             {
-                text.Append(inv, $", {RoughMovesLeft:0.0} moves left and {RoughWinScore:0} points on a win");
+                text.Append(inv, $", {PlayMovesLeft:0.0} moves left and {PlayWinScore:0} points on a win");
             }
 
-            text.Append(inv, $"; following the hint {HintWins}/{RoughGames} won");
+            text.Append(inv, $"; following the hint {HintWins}/{PlayGames} won");
             if (HintWins > 0)
             {
                 text.Append(inv, $", {HintMovesLeft:0.0} moves left");

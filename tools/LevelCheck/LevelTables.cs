@@ -58,6 +58,33 @@ public sealed class LevelTables
             ? value
             : fallback;
 
+    /// <summary>The level rows as JSON text, the way <see cref="FromTexts"/> reads them.</summary>
+    public string LevelText() => JsonSerializer.Serialize(Levels, RowOptions);
+
+    /// <summary>The sub-board rows as JSON text.</summary>
+    public string MapText() => JsonSerializer.Serialize(Maps, RowOptions);
+
+    /// <summary>The options as JSON rows.</summary>
+    public string OptionText() => JsonSerializer.Serialize(Options.Select(o => new PacketDataOption { option_id = o.Key, option_value = o.Value }).ToArray(), RowOptions);
+
+    /// <summary>
+    /// Writes the three tables into a folder as the files a worker process reads back
+    /// (--levels, --maps, --options), and gives those options with their paths.
+    /// </summary>
+    public List<string> WriteFor(string folder)
+    {
+        var files = new List<string>();
+        foreach (var (option, name, text) in new[] { ("--levels", "levels.json", LevelText()), ("--maps", "maps.json", MapText()), ("--options", "options.json", OptionText()) })
+        {
+            var path = System.IO.Path.Combine(folder, name);
+            File.WriteAllText(path, text);
+            files.Add(option);
+            files.Add(path);
+        }
+
+        return files;
+    }
+
     /// <summary>Makes these tables the level model's tables (the model keeps them in statics).</summary>
     public void Install()
     {

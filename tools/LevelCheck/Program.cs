@@ -6,10 +6,11 @@ namespace LevelCheck;
 /// <summary>
 /// Prints, for every level of the built-in tables (or of table files given on the command line),
 /// its size, colours, goals, moves and star scores, and every problem found. Exits with 1 when any
-/// level has a problem, so it can guard a change to the level set. --play runs the quick rough
-/// player; --autoplay plays each level in the real play scene with the game's autoplay and holds
-/// it to the winnability rule (won at least once in five games, the first ten nearly always).
-/// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--autoplay 5] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
+/// level has a problem, so it can guard a change to the level set. --play plays each level in the
+/// real play scene with the goal-aware player and with the game's hint; --autoplay plays it with
+/// the autoplay; both hold it to the winnability rule (won at least once in five games, the first
+/// ten nearly always). The games run in worker processes, --jobs at once (six by default).
+/// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--autoplay 5] [--jobs 6] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
 /// [--curve 50 --jobs 6 [--tune-stars]] [--calibrate 30] [--redraw] [--games GID[,GID...] N --player Goal|Hint|Averse] [--curve-file curve.json]
 /// </summary>
 public static class Program
@@ -22,7 +23,7 @@ public static class Program
         var only = 0;
         var pictures = false;
         int workerGames = 0, frames = 60 * 60 * 10, moves = 0, curve = 0, calibrate = 0, from = 1, first = 1;
-        var jobs = Environment.ProcessorCount;
+        var jobs = LevelChecker.DefaultJobs;
         var outDir = Path.Combine("docs", "levels");
         var tuneStars = false;
         var player = PlayerKind.Hint;
@@ -113,7 +114,7 @@ public static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--autoplay GAMES] [--level ID] [--pictures] [--levels FILE] [--maps FILE] [--options FILE]");
+                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--autoplay GAMES] [--jobs N] [--level ID] [--pictures] [--levels FILE] [--maps FILE] [--options FILE]");
                     return 2;
             }
         }
@@ -125,9 +126,9 @@ public static class Program
             tables = levelFile == null && mapFile == null && optionFile == null
                 ? builtIn
                 : LevelTables.FromTexts(
-                    levelFile != null ? File.ReadAllText(levelFile) : Serialize(builtIn.Levels),
-                    mapFile != null ? File.ReadAllText(mapFile) : Serialize(builtIn.Maps),
-                    optionFile != null ? File.ReadAllText(optionFile) : Serialize(builtIn.Options.Select(o => new { option_id = o.Key, option_value = o.Value })));
+                    levelFile != null ? File.ReadAllText(levelFile) : builtIn.LevelText(),
+                    mapFile != null ? File.ReadAllText(mapFile) : builtIn.MapText(),
+                    optionFile != null ? File.ReadAllText(optionFile) : builtIn.OptionText());
         }
         catch (IOException e)
         {
@@ -150,7 +151,7 @@ public static class Program
             return Curve(tables, curve > 0 ? curve : calibrate, calibrate > 0, moves, from, jobs, frames, outDir, tuneStars);
         }
 
-        var checker = new LevelChecker(tables) { RoughGames = games, AutoplayGames = autoplay };
+        var checker = new LevelChecker(tables) { PlayGames = games, AutoplayGames = autoplay, Jobs = jobs, AutoplayFrameLimit = frames };
         var reports = only == 0 ? checker.CheckAll() : checker.CheckOnly(only);
         var problems = 0;
         foreach (var report in reports.Where(r => only == 0 || r.Gid == only))
@@ -241,7 +242,7 @@ public static class Program
                 // Goals grow only as far as the level check still finds them plausible for the moves.
                 if (scale > 1 && reportsByGid.TryGetValue(gid, out var report) && report.EstimatedMoves > 0)
                 {
-                    var room = RoughPlay.MovesInPlay(gid, m) * (MapData.IsHardLevel(gid) ? 1.5 : 1) / report.EstimatedMoves;
+                    var room = LevelMoves.InPlay(gid, m) * (MapData.IsHardLevel(gid) ? 1.5 : 1) / report.EstimatedMoves;
                     scale = Math.Max(1, Math.Min(scale, Math.Round(room * 0.97, 2)));
                 }
 
@@ -290,7 +291,7 @@ public static class Program
             {
                 var row = tables.Levels.First(r => r.gid == gid);
                 var goalPieces = new MapData(gid).collectBlocks.Where(g => g.count > 0).Sum(g => g.count);
-                var cap = (goalPieces * ScoreUnits.CollectItem) + (RoughPlay.MovesInPlay(gid, row.move_count) * (ScoreUnits.RemainMove + 2000));
+                var cap = (goalPieces * ScoreUnits.CollectItem) + (LevelMoves.InPlay(gid, row.move_count) * (ScoreUnits.RemainMove + 2000));
                 tunedStars[gid] = CurveReport.StarsFromWins(list, cap);
             }
 
@@ -346,6 +347,4 @@ public static class Program
 
         return scales;
     }
-
-    private static string Serialize<T>(T value) => System.Text.Json.JsonSerializer.Serialize(value, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Game;
 
@@ -223,7 +224,7 @@ public static class Program
         for (var i = 1; i < rows.Length; i++)
         {
             var f = rows[i].Split(',');
-            result[int.Parse(f[0])] = int.Parse(f[column]);
+            result[int.Parse(f[0], CultureInfo.InvariantCulture)] = int.Parse(f[column], CultureInfo.InvariantCulture);
         }
 
         return result;

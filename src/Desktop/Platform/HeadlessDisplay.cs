@@ -22,7 +22,7 @@ public static class HeadlessDisplay
         try
         {
             // SDL reads the process environment, which Environment.SetEnvironmentVariable does not change on Linux.
-            return setenv("SDL_VIDEODRIVER", "offscreen", 0) == 0;
+            return setenv(CString("SDL_VIDEODRIVER"), CString("offscreen"), 0) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,6 +30,9 @@ public static class HeadlessDisplay
         }
     }
 
-    [DllImport("libc", CharSet = CharSet.Ansi, ExactSpelling = true)]
-    private static extern int setenv(string name, string value, int overwrite);
+    // The C library takes its environment as NUL-ended UTF-8 bytes; they are made here, so no marshalling guesses.
+    private static byte[] CString(string text) => System.Text.Encoding.UTF8.GetBytes(text + "\0");
+
+    [DllImport("libc", ExactSpelling = true)]
+    private static extern int setenv(byte[] name, byte[] value, int overwrite);
 }

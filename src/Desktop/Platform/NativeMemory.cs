@@ -18,7 +18,8 @@ public static class NativeMemory
 
         try
         {
-            malloc_trim(0);
+            // It answers only whether memory went back; either way there is nothing more to do.
+            _ = malloc_trim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

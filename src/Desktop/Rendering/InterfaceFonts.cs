@@ -8,7 +8,7 @@ namespace Desktop.Rendering;
 /// the engine's text layout asks for. Kerning is off, so a line's width is the sum of its glyphs'
 /// advances both when the engine measures it and when the glyphs are drawn.
 /// </summary>
-public sealed class InterfaceFonts : Engine.IFontMetrics
+public sealed class InterfaceFonts : Engine.IFontMetrics, IDisposable
 {
     private readonly FontSystem? fonts;
     private readonly Dictionary<long, float> advances = new();
@@ -35,6 +35,8 @@ public sealed class InterfaceFonts : Engine.IFontMetrics
             fonts = null;
         }
     }
+
+    public void Dispose() => fonts?.Dispose();
 
     public bool Available => fonts != null;
 

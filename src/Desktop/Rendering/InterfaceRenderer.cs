@@ -19,7 +19,7 @@ namespace Desktop.Rendering;
 /// outline copies under them and corner colours for gradients); each frame then only issues one
 /// draw call per run of items on one texture and one scissor rectangle.
 /// </summary>
-public sealed class InterfaceRenderer : IFontStashRenderer2
+public sealed class InterfaceRenderer : IFontStashRenderer2, IDisposable
 {
     private static readonly RasterizerState Scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
@@ -47,6 +47,8 @@ public sealed class InterfaceRenderer : IFontStashRenderer2
         this.fonts = fonts;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
+
+    public void Dispose() => effect.Dispose();
 
     public GraphicsDevice GraphicsDevice => device;
 

@@ -17,7 +17,7 @@ namespace Desktop.Rendering;
 /// as big as its region over its pixels-per-unit times its transform's scale, exactly what the
 /// engine's own screen-to-world maths uses, so drawing and picking always agree.
 /// </summary>
-public sealed class SceneRenderer : IRenderBackend
+public sealed class SceneRenderer : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
@@ -46,6 +46,8 @@ public sealed class SceneRenderer : IRenderBackend
 
         batch.End();
     }
+
+    public void Dispose() => white.Dispose();
 
     /// <summary>
     /// Finds the texture of an atlas by name, for sprites registered without one (set once per

@@ -10,7 +10,7 @@ namespace Desktop.Rendering;
 /// settings name. Glyphs go into the same <see cref="SpriteQueue"/> as sprites, so text sorts
 /// with everything else. Without any font, text is skipped (logged once) and the game runs on.
 /// </summary>
-public sealed class TextDrawer : IFontStashRenderer
+public sealed class TextDrawer : IFontStashRenderer, IDisposable
 {
     private readonly FontSystem? fonts;
     private SpriteQueue? target;
@@ -39,6 +39,8 @@ public sealed class TextDrawer : IFontStashRenderer
             fonts = null;
         }
     }
+
+    public void Dispose() => fonts?.Dispose();
 
     public GraphicsDevice GraphicsDevice { get; }
 

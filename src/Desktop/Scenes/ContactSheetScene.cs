@@ -55,7 +55,7 @@ public sealed class ContactSheetScene : Component, IUpdatable
         return sheet;
     }
 
-    public int Columns => Screen.IsLandscape ? 16 : 9;
+    public static int Columns => Screen.IsLandscape ? 16 : 9;
 
     /// <summary>Board-unit position of tile <paramref name="index"/>'s centre in the sheet root.</summary>
     public Vector2 TilePosition(int index)

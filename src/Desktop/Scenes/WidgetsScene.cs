@@ -247,13 +247,17 @@ public static class WidgetsScene
         Caption(card, "disabled", 290f, 148f, 90f);
     }
 
+    private static readonly string[] Difficulties = { "Easy", "Normal", "Hard" };
+
+    private static readonly string[] Levels = { "Level 1", "Level 2", "Level 3", "Level 4" };
+
     private static void Dropdowns(RectTransform card)
     {
-        var closed = DefaultControls.CreateDropdown(res, card, new Vector2(150f, 52f), new[] { "Easy", "Normal", "Hard" });
+        var closed = DefaultControls.CreateDropdown(res, card, new Vector2(150f, 52f), Difficulties);
         closed.Value = 1;
         Place(closed.GameObject.RectTransform!, 95f, 70f);
         Caption(card, "closed", 95f, 106f);
-        var open = DefaultControls.CreateDropdown(res, card, new Vector2(150f, 52f), new[] { "Level 1", "Level 2", "Level 3", "Level 4" });
+        var open = DefaultControls.CreateDropdown(res, card, new Vector2(150f, 52f), Levels);
         open.Name = "Dropdown Open";
         open.ItemHeight = 30f;
         open.ItemFontSize = 20;

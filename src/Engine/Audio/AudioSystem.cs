@@ -473,7 +473,7 @@ internal sealed class AudioSystem
         music = v;
     }
 
-    private void FadeOut(Voice v, float fade)
+    private static void FadeOut(Voice v, float fade)
     {
         fade = MathF.Max(fade, MusicStopFade);
         v.FadingOut = true;

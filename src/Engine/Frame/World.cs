@@ -131,10 +131,7 @@ public sealed partial class World : IDisposable
             throw new InvalidOperationException("World.Step: a frame is already running (Step called from inside a frame).");
         }
 
-        if (IsDisposed)
-        {
-            throw new ObjectDisposedException(nameof(World));
-        }
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
 
         stepping = true;
         try

@@ -10,7 +10,7 @@ namespace Game;
 /// </summary>
 public class AnalyticsLocalDataManager : MonoSingleton<AnalyticsLocalDataManager>, ILateUpdatable
 {
-    public const string PrefsKey = "Analytics";
+    public const string PrefsKey = SavedPrefs.KeyAnalyticsRecord;
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
@@ -30,7 +30,7 @@ public class AnalyticsLocalDataManager : MonoSingleton<AnalyticsLocalDataManager
         dirtyValue = false;
         try
         {
-            PlayerPrefs.SetString(PrefsKey, JsonSerializer.Serialize(Data, JsonOptions));
+            SavedPrefs.AnalyticsRecord.Set(JsonSerializer.Serialize(Data, JsonOptions));
         }
         catch (Exception e)
         {
@@ -41,7 +41,7 @@ public class AnalyticsLocalDataManager : MonoSingleton<AnalyticsLocalDataManager
     protected override void Awake()
     {
         base.Awake();
-        var text = PlayerPrefs.GetString(PrefsKey, string.Empty);
+        var text = SavedPrefs.AnalyticsRecord.Get();
         if (string.IsNullOrEmpty(text))
         {
             return;

@@ -1,4 +1,3 @@
-using Engine;
 using static Game.AppEventCommonParam;
 using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
 
@@ -197,5 +196,5 @@ public partial class AppEventManager
         }
     }
 
-    private static string DidPlayerEverWatchAd() => AppEventCommonParameters.GetYesOrNo(PlayerPrefs.GetInt(KeyDidPlayerEverWatchAd, 0) != 0);
+    private static string DidPlayerEverWatchAd() => AppEventCommonParameters.GetYesOrNo(SavedPrefs.DidPlayerEverWatchAd.Get() != 0);
 }

@@ -1,4 +1,3 @@
-using Engine;
 using static Game.AppEventCommonParam;
 using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
 
@@ -166,7 +165,7 @@ public partial class AppEventManager
     {
         try
         {
-            PlayerPrefs.SetInt(KeyFirstLevelFail, 1);
+            SavedPrefs.FirstLevelFail.Set(1);
             box.IsFirstLevelFail = true;
             var m = new Map(8);
             AppEventCommonParameters.SetCommonParamList(m, FirstFailHead, null, gid);

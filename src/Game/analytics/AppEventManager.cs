@@ -13,11 +13,11 @@ namespace Game;
 /// </summary>
 public partial class AppEventManager
 {
-    public const string KeyFirstLevelFail = "FirstLevelFail";
-    public const string KeyFirstLifeZero = "FirstLifeZero";
-    public const string KeyCountFailStreak = "CountFailStreak";
-    public const string KeyInstallTime = "WDate";
-    public const string KeyDidPlayerEverWatchAd = "DID_PLAYER_EVER_WATCH_AD";
+    public const string KeyFirstLevelFail = SavedPrefs.KeyFirstLevelFail;
+    public const string KeyFirstLifeZero = SavedPrefs.KeyFirstLifeZero;
+    public const string KeyCountFailStreak = SavedPrefs.KeyCountFailStreak;
+    public const string KeyInstallTime = SavedPrefs.KeyInstallTime;
+    public const string KeyDidPlayerEverWatchAd = SavedPrefs.KeyDidPlayerEverWatchAd;
 
     /// <summary>The analytics service's level-end event.</summary>
     public const string LevelEndEventName = "level_end";
@@ -76,7 +76,7 @@ public partial class AppEventManager
     public static List<IAppEventSink> Sinks { get; } = new();
 
     /// <summary>The install time in Unix seconds ("WDate"; 0 when none).</summary>
-    public static long InstallUnixTime => PlayerPrefs.GetInt(KeyInstallTime, 0);
+    public static long InstallUnixTime => SavedPrefs.InstallTime.Get();
 
     /// <summary>A fresh catalogue, counters box and player view (a new run, in tests).</summary>
     public static void ResetAll()
@@ -163,24 +163,24 @@ public partial class AppEventManager
         startTimeAfterLogin = (int)AppEventTime.UnixNow;
         try
         {
-            box.IsFirstLevelFail = PlayerPrefs.GetInt(KeyFirstLevelFail, 0) == 1;
-            box.IsFirstLifeZero = PlayerPrefs.GetInt(KeyFirstLifeZero, 0) == 1;
-            box.countFailStreak = PlayerPrefs.GetInt(KeyCountFailStreak, 0);
-            box.DungeonOpenCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCDungeonOpenCount), 0);
-            box.FirstGetTokenTime = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCFirstGetTokenTime), 0);
-            box.TokenCountSwitch = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCTokenCountSwitch), 0) == 1;
-            box.LevelCountForTokenTime = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCLevelCountForTokenTime), 1);
-            box.DungeonLevelPlayCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCDungeonLevelPlayCount), 0);
-            box.DungeonLevelFailCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCDungeonLevelFailCount), 0);
-            box.MidRewardCountInDungeon = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCMidRewardCountInDungeon), 0);
-            box.MidRewardCountInEvent = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCMidRewardCountInEvent), 0);
-            box.MidRewardFailedCount = PlayerPrefs.GetInt(LocalDataString.GetString(StringIndex.OCCMidRewardFailedCount), 0);
+            box.IsFirstLevelFail = SavedPrefs.FirstLevelFail.Get() == 1;
+            box.IsFirstLifeZero = SavedPrefs.FirstLifeZero.Get() == 1;
+            box.countFailStreak = SavedPrefs.CountFailStreak.Get();
+            box.DungeonOpenCount = SavedPrefs.Counter(StringIndex.OCCDungeonOpenCount).Get();
+            box.FirstGetTokenTime = SavedPrefs.Counter(StringIndex.OCCFirstGetTokenTime).Get();
+            box.TokenCountSwitch = SavedPrefs.Counter(StringIndex.OCCTokenCountSwitch).Get() == 1;
+            box.LevelCountForTokenTime = SavedPrefs.Counter(StringIndex.OCCLevelCountForTokenTime).Get(1);
+            box.DungeonLevelPlayCount = SavedPrefs.Counter(StringIndex.OCCDungeonLevelPlayCount).Get();
+            box.DungeonLevelFailCount = SavedPrefs.Counter(StringIndex.OCCDungeonLevelFailCount).Get();
+            box.MidRewardCountInDungeon = SavedPrefs.Counter(StringIndex.OCCMidRewardCountInDungeon).Get();
+            box.MidRewardCountInEvent = SavedPrefs.Counter(StringIndex.OCCMidRewardCountInEvent).Get();
+            box.MidRewardFailedCount = SavedPrefs.Counter(StringIndex.OCCMidRewardFailedCount).Get();
 
             // Nothing else records the install: the first run does, so the days since install count from it.
-            if (PlayerPrefs.GetInt(KeyInstallTime, 0) <= 0)
+            if (SavedPrefs.InstallTime.Get() <= 0)
             {
-                firstRunAfterInstall = !PlayerPrefs.HasKey(AppEventSessionReport.KeyLastLoginTime);
-                PlayerPrefs.SetInt(KeyInstallTime, startTimeAfterLogin);
+                firstRunAfterInstall = !SavedPrefs.LastLoginTime.Exists;
+                SavedPrefs.InstallTime.Set(startTimeAfterLogin);
             }
         }
         catch (Exception e)

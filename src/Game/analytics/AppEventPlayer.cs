@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game;
 
 /// <summary>
@@ -10,33 +8,31 @@ namespace Game;
 /// </summary>
 public class AppEventPlayer
 {
-    public const string KeyCoin = "CCC";
-    public const string KeyPayCount = "P_Count";
-    public const string KeyPayTotal = "P_Total";
-    public const string KeyPayDate = "P_Date";
-    public const string KeySoundBgm = "SoundBGM";
-    public const string KeySoundEffect = "SoundEffect";
-    public const string KeySessionStart = "SessionStartDateTime";
-    public const string KeySessionEnd = "SessionEndDateTime";
-    public const string KeyLastDailyBonus = "LastDailyBonus";
+    public const string KeyCoin = SavedPrefs.KeyCoin;
+    public const string KeyPayCount = SavedPrefs.KeyPayCount;
+    public const string KeyPayTotal = SavedPrefs.KeyPayTotal;
+    public const string KeyPayDate = SavedPrefs.KeyPayDate;
+    public const string KeySoundBgm = SavedPrefs.KeySoundBgm;
+    public const string KeySoundEffect = SavedPrefs.KeySoundEffect;
+    public const string KeySessionStart = SavedPrefs.KeySessionStartDateTime;
+    public const string KeySessionEnd = SavedPrefs.KeySessionEndDateTime;
+    public const string KeyLastDailyBonus = SavedPrefs.KeyLastDailyBonus;
 
-    private static readonly string[] BoosterKeys = { "Booster_0", "Booster_1", "Booster_2", "Booster_3", "Booster_4" };
+    private readonly StoredDate sessionStart = new(SavedPrefs.SessionStartDateTime);
+    private readonly StoredDate sessionEnd = new(SavedPrefs.SessionEndDateTime);
+    private readonly StoredDate lastDailyBonus = new(SavedPrefs.LastDailyBonus);
 
-    private readonly StoredDate sessionStart = new(KeySessionStart);
-    private readonly StoredDate sessionEnd = new(KeySessionEnd);
-    private readonly StoredDate lastDailyBonus = new(KeyLastDailyBonus);
-
-    public virtual int Coin => PlayerPrefs.GetInt(KeyCoin, 0);
+    public virtual int Coin => SavedPrefs.Coin.Get();
 
     /// <summary>The stock of one of the five boosters (1 each for a new player); 0 for the move packs.</summary>
-    public virtual int BoosterCount(Booster.BoosterType type) => type is >= Booster.BoosterType.Hammer and <= Booster.BoosterType.VBomb ? PlayerPrefs.GetInt(BoosterKeys[(int)type], 1) : 0;
+    public virtual int BoosterCount(Booster.BoosterType type) => type is >= Booster.BoosterType.Hammer and <= Booster.BoosterType.VBomb ? SavedPrefs.BoosterCount((int)type).Get() : 0;
 
-    public virtual float PayTotalDollar => PlayerPrefs.GetFloat(KeyPayTotal, 0f);
+    public virtual float PayTotalDollar => SavedPrefs.PayTotal.Get();
 
-    public virtual int PayCount => PlayerPrefs.GetInt(KeyPayCount, 0);
+    public virtual int PayCount => SavedPrefs.PayCount.Get();
 
     /// <summary>Unix seconds of the last payment.</summary>
-    public virtual int LastPayUnixTimeStamp => PlayerPrefs.GetInt(KeyPayDate, 0);
+    public virtual int LastPayUnixTimeStamp => SavedPrefs.PayDate.Get();
 
     public virtual int CurrentLevelNo => PlayerDataManager.Instance.CurrentLevelNo;
 
@@ -57,5 +53,5 @@ public class AppEventPlayer
     /// <summary>Rewarded ads watched; nothing counts them yet.</summary>
     public virtual int AdsCount => 0;
 
-    public virtual bool IsSoundOn => PlayerPrefs.GetInt(KeySoundBgm, 1) == 1 || PlayerPrefs.GetInt(KeySoundEffect, 1) == 1;
+    public virtual bool IsSoundOn => SavedPrefs.SoundBgm.Get() == 1 || SavedPrefs.SoundEffect.Get() == 1;
 }

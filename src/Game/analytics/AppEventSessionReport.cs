@@ -1,4 +1,3 @@
-using Engine;
 using Ulvo;
 
 namespace Game;
@@ -11,7 +10,7 @@ namespace Game;
 public static class AppEventSessionReport
 {
     /// <summary>Unix seconds of the last start.</summary>
-    public const string KeyLastLoginTime = "LastLoginTime";
+    public const string KeyLastLoginTime = SavedPrefs.KeyLastLoginTime;
 
     private static bool reported;
 
@@ -45,7 +44,7 @@ public static class AppEventSessionReport
         var player = AppEventManager.Player;
         var now = AppEventTime.Now;
 
-        var lastLogin = PlayerPrefs.GetInt(KeyLastLoginTime, 0);
+        var lastLogin = SavedPrefs.LastLoginTime.Get();
         if (lastLogin > 0)
         {
             var last = AppEventTime.FromUnix(lastLogin);
@@ -59,7 +58,7 @@ public static class AppEventSessionReport
             }
         }
 
-        PlayerPrefs.SetInt(KeyLastLoginTime, (int)AppEventTime.UnixNow);
+        SavedPrefs.LastLoginTime.Set((int)AppEventTime.UnixNow);
 
         var sessionMinutes = ServerDataTable.Instance.SessionTimeMinute;
         if (player.IsFirstAppInstall)
@@ -99,7 +98,7 @@ public static class AppEventSessionReport
             SessionStart(events, -100, SessionStartedAs.Relaunched);
         }
 
-        PlayerPrefs.SetString(AppEventPlayer.KeySessionStart, AppEventTime.ToStored(now));
+        SavedPrefs.SessionStartDateTime.Set(AppEventTime.ToStored(now));
     }
 
     private static void SessionStart(AppEventManager events, int hours, SessionStartedAs startedAs)

@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>A popup that offers a rewarded ad and reports each step of it.</summary>
 public interface IAppEventAdWatchingFunnel
 {
-    void SetAdCompletedStepReached(AdCompletedStepReached step);
+    void SetAdCompletedStepReached(AdCompletedStepReached reached);
 
-    void SendAppEventAdWatchingFunnel(int beforeLife, AdCompletedStepReached step);
+    void SendAppEventAdWatchingFunnel(int beforeLife, AdCompletedStepReached reached);
 }

@@ -3,5 +3,5 @@ namespace Game;
 /// <summary>A pack popup that reports the step its purchase funnel reached.</summary>
 public interface IAppEventPurchaseFunnel
 {
-    void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep step);
+    void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep reached);
 }

@@ -338,7 +338,7 @@ public class LogReporterToParse : Component
         Debug.Log("LogReporterToParse: crash records stay local (" + reason + ")");
     }
 
-    private async Task PostAsync(LogJson record, Uri address, string appId, string apiKey)
+    private static async Task PostAsync(LogJson record, Uri address, string appId, string apiKey)
     {
         try
         {

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game;
 
 /// <summary>
@@ -8,17 +6,17 @@ namespace Game;
 /// </summary>
 internal sealed class StoredDate
 {
-    private readonly string key;
+    private readonly SavedText stored;
     private string? lastText;
     private DateTime? lastValue;
 
-    public StoredDate(string key) => this.key = key;
+    public StoredDate(SavedText stored) => this.stored = stored;
 
     public DateTime? Value
     {
         get
         {
-            var text = PlayerPrefs.GetString(key, string.Empty);
+            var text = stored.Get();
             if (!ReferenceEquals(text, lastText))
             {
                 lastText = text;

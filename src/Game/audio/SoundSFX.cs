@@ -1,8 +1,8 @@
 namespace Game;
 
 /// <summary>
-/// The sound table: which clip each <see cref="SFXIndex"/> plays. Members without a row are
-/// silent on purpose (their sounds were cut), so every play call answers none for them.
+/// The sound table: which clip each <see cref="SFXIndex"/> plays. Members without a row have no
+/// sound in this game, so every play call answers none for them.
 /// </summary>
 public static partial class SoundSFX
 {
@@ -18,7 +18,7 @@ public static partial class SoundSFX
     /// <summary>True when the member has a clip.</summary>
     public static bool HasClip(SFXIndex index) => dicString.ContainsKey((int)index);
 
-    /// <summary>Kept for the debugging component that used to list missing clips; the table is checked by tests now.</summary>
+    /// <summary>Lists nothing: every clip of the table is made at start-up, so none can be missing.</summary>
     public static void CheckMissingAudioFile()
     {
     }

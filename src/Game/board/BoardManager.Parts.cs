@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 
 namespace Game;
 
@@ -156,7 +155,7 @@ public partial class BoardManager
         }
         else if (on)
         {
-            AddMarker(cell.GameObject, "GeneratorMark", Vector3.Zero, 0f);
+            BoardBuilder.AddMarker(cell.GameObject, "GeneratorMark", Vector3.Zero, 0f);
         }
     }
 
@@ -187,49 +186,9 @@ public partial class BoardManager
         }
     }
 
-    /// <summary>The badge of a moving part: an arrow on the middle of the edge it goes toward next.</summary>
-    public void DrawMovingPartBadge(MapDataMovingSlot part)
-    {
-        int fx = part.startX, fy = part.startY, tx = part.targetX, ty = part.targetY;
-        if (part.isMoveReverse)
-        {
-            (fx, fy, tx, ty) = (tx, ty, fx, fy);
-        }
-
-        var dx = Math.Sign(tx - fx);
-        var dy = Math.Sign(ty - fy);
-        if (dx == 0 && dy == 0)
-        {
-            return;
-        }
-
-        var x = dx > 0 ? fx + part.width - 1 : dx < 0 ? fx : fx + ((part.width - 1) / 2);
-        var y = dy > 0 ? fy : dy < 0 ? fy - part.height + 1 : fy - ((part.height - 1) / 2);
-        var turn = dx > 0 ? 0f : dx < 0 ? 180f : dy > 0 ? 90f : 270f;
-        AddPartBadge(part.listEffects, x, y, BoardPartTemplates.MoveArrow, new Vector3(34f * dx, 34f * dy, 0f), turn);
-    }
-
-    /// <summary>The badge of a rotating part: a turning arrow on the square's top-right corner.</summary>
-    public void DrawRotatingPartBadge(MapDataRotationSlot part)
-    {
-        var (left, bottom) = RotationSquare(part);
-        var template = part.isClockwork ? BoardPartTemplates.TurnClockwise : BoardPartTemplates.TurnCounterClockwise;
-        AddPartBadge(part.listEffects, left + part.size - 1, bottom + part.size - 1, template, new Vector3(24f, 24f, 0f), 0f);
-    }
-
-    private void AddPartBadge(List<GameObject> effects, int x, int y, string template, Vector3 local, float turn)
-    {
-        var cell = GetSlot(x, y);
-        var badge = cell != null ? Pools.Spawn(Pools.GamePlaying, template, cell.Transform) : null;
-        if (badge == null)
-        {
-            return;
-        }
-
-        badge.Transform.LocalPosition = local;
-        badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
-        effects.Add(badge);
-    }
-
     private static bool OnGrid(int x, int y) => (uint)x < MapData.MaxWidth && (uint)y < MapData.MaxHeight;
+
+    public void DrawMovingPartBadge(MapDataMovingSlot part) => outline.DrawMovingPartBadge(part);
+
+    public void DrawRotatingPartBadge(MapDataRotationSlot part) => outline.DrawRotatingPartBadge(part);
 }

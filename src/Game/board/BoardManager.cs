@@ -86,8 +86,19 @@ public partial class BoardManager : Component
 
     // The same cells as slots, as a grid with their pieces' colours: the match analysis, the move
     // finder and the fall look cells up every frame.
-    private readonly PieceGrid grid = new();
+    internal readonly PieceGrid grid = new();
     private readonly Dictionary<string, int> crushEffectDemand = new(StringComparer.Ordinal);
+    private readonly BoardOutline outline;
+    private readonly TutorialHighlight tutorial;
+    private readonly BoardMotion motion;
+    private readonly DigScroll digScroll;
+    private readonly PiecePlacement placement;
+    private readonly CellCrush crush;
+    private readonly BoardBuilder builder;
+    private readonly BlockerTable blockers;
+    private readonly YarnBuilder yarns;
+    private readonly RailBuilder rails;
+    private readonly GoalFixtures goals;
 
     static BoardManager()
     {
@@ -106,6 +117,17 @@ public partial class BoardManager : Component
 
     public BoardManager()
     {
+        outline = new BoardOutline(this);
+        tutorial = new TutorialHighlight(this);
+        motion = new BoardMotion(this);
+        digScroll = new DigScroll(this);
+        placement = new PiecePlacement(this);
+        crush = new CellCrush(this);
+        builder = new BoardBuilder(this);
+        blockers = new BlockerTable(this);
+        yarns = new YarnBuilder(this);
+        rails = new RailBuilder(this);
+        goals = new GoalFixtures(this);
         for (var i = 0; i < PrefabBoardOutlines.Length; i++)
         {
             PrefabBoardOutlines[i] = "BoardOutline_" + (BoardOutlineType)i;
@@ -316,7 +338,7 @@ public partial class BoardManager : Component
         crushEffectDemand[template] = crushEffectDemand.TryGetValue(template, out var n) ? n + 1 : 1;
     }
 
-    private void PrewarmCrushEffects()
+    internal void PrewarmCrushEffects()
     {
         if (crushEffectDemand.Count == 0)
         {
@@ -330,7 +352,7 @@ public partial class BoardManager : Component
         }
     }
 
-    private void Register(Slot cell)
+    internal void Register(Slot cell)
     {
         slots[(cell.x * MapData.MaxHeight) + cell.y] = cell;
         grid.Put(cell.x, cell.y, cell);

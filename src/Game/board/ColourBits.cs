@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// Sets of cells of the 9 x 9 grid as the 81 low bits of a 128-bit number, bit x * 9 + y (the
 /// board's own cell order), and the line and swap tests over a whole colour at once. A search
-/// that used to look at every cell and every pair asks these for the few places worth a look.
+/// asks these for the few places worth a look instead of trying every cell and every pair.
 /// </summary>
 public static class ColourBits
 {

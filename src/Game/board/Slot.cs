@@ -59,20 +59,13 @@ public class Slot : Component
     public float jellyEffectSpeed = 1f;
     public bool isInfinityPauseGravity;
 
-    private static readonly float[] StraightMilkAngles = { 0f, 180f, 0f, 90f, -90f };
-
-    // The flood asks a filling cell to fill again every frame: its scratch lists and its fill
-    // step are shared rather than made anew each time (nothing here nests).
-    private static readonly List<float> StraightInflow = new(4);
-    private static readonly List<float> DiagonalInflow = new(4);
-    private static readonly WaitForSeconds MilkFillStep = new(0.12f);
-
     // Where the board's piece grid has this cell (-1 when it has none), and that grid.
     internal int gridIndex = -1;
     internal PieceGrid? pieceGrid;
 
     private bool dropLock;
     private Coroutine? pauseRoutine;
+    private SlotMilkFlow? milkFlow;
 
     /// <summary>The piece here never slides diagonally out of this cell.</summary>
     public bool DropLock
@@ -514,7 +507,7 @@ public class Slot : Component
     /// <summary>Shows the milk layer (the milk tiles of cracker levels).</summary>
     public void FillMilkTile() => ShowMilkLayer(true);
 
-    private void ShowMilkLayer(bool show)
+    internal void ShowMilkLayer(bool show)
     {
         if (MilkLayer == null)
         {
@@ -529,104 +522,9 @@ public class Slot : Component
     }
 
     /// <summary>Milk flows into this cell from its filled neighbours (and the entry gate).</summary>
-    public void FillMilk()
-    {
-        if (IsFilledSweet)
-        {
-            return;
-        }
-
-        var straight = StraightInflow;
-        var diagonal = DiagonalInflow;
-        straight.Clear();
-        diagonal.Clear();
-        var board = BoardManager.main;
-        var data = board?.boardData;
-        if (board != null && data != null && data.gateEnterX == x && data.gateEnterY == y)
-        {
-            var gateSide = board.GetGateDirection(x, y);
-            if (!fillingSide.Contains(gateSide))
-            {
-                fillingSide.Add(gateSide);
-                straight.Add(StraightMilkAngles[(int)gateSide]);
-            }
-        }
-
-        foreach (var side in Utils.allSides)
-        {
-            var near = nearSlot[side];
-            if (near == null || fillingSide.Contains(side) || !near.IsFilledSweet)
-            {
-                continue;
-            }
-
-            if ((side >= Side.Top && side <= Side.Left))
-            {
-                fillingSide.Add(side);
-                straight.Add(StraightMilkAngles[(int)side]);
-            }
-            else if (straight.Count == 0 && DiagonalHasStartedNeighbour(side))
-            {
-                fillingSide.Add(side);
-                diagonal.Add(side switch
-                {
-                    Side.TopRight => 90f,
-                    Side.TopLeft => 180f,
-                    Side.BottomRight => 0f,
-                    _ => -90f,
-                });
-            }
-        }
-
-        ShowMilkLayer(false);
-        if (diagonal.Count > 0)
-        {
-            SpawnMilkEffects(SpawnStringEffectType.FillingSweetMilkDiagonal, diagonal);
-        }
-        else
-        {
-            SpawnMilkEffects(SpawnStringEffectType.FillingSweetMilk, straight);
-        }
-
-        StartCoroutine(FillingMilk());
-        StartCoroutine(WaitNextFrameMilkFill());
-    }
+    public void FillMilk() => (milkFlow ??= new SlotMilkFlow(this)).Fill();
 
     public bool IsEnableContinuousDiagonalFill() => fillMilkFrameCount > 0;
-
-    private bool DiagonalHasStartedNeighbour(Side side)
-    {
-        var (a, b) = side switch
-        {
-            Side.TopRight => (Side.Top, Side.Right),
-            Side.TopLeft => (Side.Top, Side.Left),
-            Side.BottomRight => (Side.Bottom, Side.Right),
-            _ => (Side.Bottom, Side.Left),
-        };
-        return (nearSlot[a]?.isFillSweet ?? false) || (nearSlot[b]?.isFillSweet ?? false);
-    }
-
-    private void SpawnMilkEffects(SpawnStringEffectType type, List<float> angles)
-    {
-        foreach (var angle in angles)
-        {
-            var effect = SpawnStringEffect.GetSpawnEffectObject(type);
-            if (effect == null)
-            {
-                continue;
-            }
-
-            effect.Transform.Position = Transform.Position;
-            effect.Transform.EulerAngles = new Vector3(0f, 0f, angle);
-            Pools.Despawn(effect, fillingMilkEffectTime);
-            if (GameMain.main != null)
-            {
-                GameMain.main.fillingMilkEffectCount++;
-            }
-
-            Invoke(nameof(InvokeBubbleEffectDespawn), fillingMilkEffectTime);
-        }
-    }
 
     public void InvokeBubbleEffectDespawn()
     {
@@ -635,36 +533,6 @@ public class Slot : Component
         {
             game.fillingMilkEffectCount--;
         }
-    }
-
-    private IEnumerator FillingMilk()
-    {
-        fillMilkFrameCount = 0;
-        IsFilledSweet = false;
-        yield return MilkFillStep;
-        fillMilkFrameCount++;
-        yield return MilkFillStep;
-        ShowMilkLayer(true);
-        if (MilkLayer != null && GameMain.main?.SpriteFilledMilk != null)
-        {
-            MilkLayer.Sprite = GameMain.main.SpriteFilledMilk;
-        }
-
-        // Every repeated FillMilk of a filling cell runs its own fill; only the first to finish
-        // pours at the exit gate, or the gate would gather one pour a frame.
-        var first = !IsFilledSweet;
-        IsFilledSweet = true;
-        var data = BoardManager.main?.boardData;
-        if (first && data != null && data.gateExitX == x && data.gateExitY == y)
-        {
-            BoardManager.main!.StartEffectPlinmoorGateFillMilk(false);
-        }
-    }
-
-    private IEnumerator WaitNextFrameMilkFill()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        isFillSweet = true;
     }
 
     public void GenerateEmptyLayer()

@@ -104,7 +104,7 @@ public class SlotGenerator : Component, IUpdatable
     }
 
     // Bring-down items (and crackers) keep a fixed number on the board until all are made.
-    private bool TryBringDown(GameMain game, BoardManager board, MapData level, int x, int y, Vector3 start)
+    private static bool TryBringDown(GameMain game, BoardManager board, MapData level, int x, int y, Vector3 start)
     {
         var onBoard = game.createdBringDownCount - (game.targetBringDownCount - game.targetBringDownRemainCount);
         if (onBoard >= level.keepShowBringDownObjectCount || game.createdBringDownCount >= game.targetBringDownCount

@@ -10,6 +10,8 @@ public static partial class Utils
     /// <summary>Reused by every currency format so the coin counters do not allocate a builder each time.</summary>
     public static readonly StringBuilder tempStringBuilder = new();
 
+    private static readonly CompositeFormat CurrencyFormat = CompositeFormat.Parse(strCurrencyHeader);
+
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public static string GetCurrencyNumberString(int value) => Currency(value);
@@ -21,7 +23,7 @@ public static partial class Utils
     private static string Currency(object value)
     {
         tempStringBuilder.Clear();
-        tempStringBuilder.AppendFormat(CultureInfo.CurrentCulture, strCurrencyHeader, value);
+        tempStringBuilder.AppendFormat(CultureInfo.CurrentCulture, CurrencyFormat, value);
         return tempStringBuilder.ToString();
     }
 

@@ -131,7 +131,7 @@ public sealed class EmbeddedLevelStore : ILevelServerTransport
             && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
     }
 
-    private LevelServerReply LoadRows(string key, List<JsonObject> rows, int gid)
+    private static LevelServerReply LoadRows(string key, List<JsonObject> rows, int gid)
     {
         var array = new JsonArray();
         foreach (var row in rows)

@@ -66,9 +66,9 @@ public static class GlobalSetting
     /// The system language by its English name ("French", "ChineseSimplified", ...), from the
     /// user interface culture of the machine.
     /// </summary>
-    public static string GetSystemLanguage() => LanguageName(CultureInfo.CurrentUICulture);
+    public static string GetSystemLanguage() => LanguageOf(CultureInfo.CurrentUICulture);
 
-    internal static string LanguageName(CultureInfo culture)
+    internal static string LanguageOf(CultureInfo culture)
     {
         var name = culture.Name;
         if (name.StartsWith("zh", StringComparison.OrdinalIgnoreCase))

@@ -14,7 +14,7 @@ namespace Game;
 /// <see cref="RequestFailed"/>, never to the callback. Commands that keep their order go out one
 /// after another.
 /// </summary>
-public class NetworkManager
+public class NetworkManager : IDisposable
 {
     public enum URLList
     {
@@ -84,6 +84,7 @@ public class NetworkManager
             if (instance != null && instanceFolder != null && instanceFolder != GameDataFolder.Path)
             {
                 instance.StopNetwork("the data folder changed", null, false);
+                instance.Dispose();
                 instance = null;
             }
 
@@ -168,6 +169,13 @@ public class NetworkManager
         stopSource = new CancellationTokenSource();
         old.Cancel();
         old.Dispose();
+    }
+
+    /// <summary>Lets the cancellation source go once the manager is dropped; what was in flight is already stopped.</summary>
+    public void Dispose()
+    {
+        stopSource.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Hands a packed command to the transport, or keeps it until the command before it is answered.</summary>

@@ -2,7 +2,8 @@ namespace Game;
 
 /// <summary>
 /// What the economy asks of the screens, for the interface to attach: the coin counter's hold,
-/// boosters flying to the bar after they were granted, and the short green messages. Every grant
+/// boosters flying to the bar after they were granted, the bar's counts after the stock changed,
+/// and the short green messages. Every grant
 /// is made and saved before these are told, so a screen that is missing or closed loses nothing.
 /// </summary>
 public static class EconomyScreens
@@ -13,6 +14,9 @@ public static class EconomyScreens
     /// <summary>In a level: show this many boosters of the kind flying to their bar button (already in the stock).</summary>
     public static Action<Booster.BoosterType, int>? BoosterThrown;
 
+    /// <summary>The booster stock changed (already saved): a level's bar shows the new counts.</summary>
+    public static Action? BoosterCountsChanged;
+
     /// <summary>A short green message (3 s).</summary>
     public static Action<string>? Toast;
 
@@ -22,6 +26,8 @@ public static class EconomyScreens
     internal static void ShowRewardCoins(int coins) => RewardCoinsShown?.Invoke(coins);
 
     internal static void Hold(bool hold) => HoldOnUpdateCoin?.Invoke(hold);
+
+    internal static void BoostersChanged() => BoosterCountsChanged?.Invoke();
 
     internal static void Throw(Booster.BoosterType type, int count) => BoosterThrown?.Invoke(type, count);
 

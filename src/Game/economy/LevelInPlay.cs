@@ -3,6 +3,9 @@ namespace Game;
 /// <summary>The level being played, for grants that add moves to it: none once its result is decided.</summary>
 public static class LevelInPlay
 {
+    /// <summary>The interface shows the level (its scene or its play screen); attached by the interface, else false.</summary>
+    public static Func<bool>? LevelScreenShown;
+
     public static GameMain? Current
     {
         get
@@ -13,7 +16,7 @@ public static class LevelInPlay
                 return null;
             }
 
-            return SceneControlManager.Instance.CurrentSceneType == SceneType.Game || ManagerScenePlay.Instant.statusIngame ? game : null;
+            return LevelScreenShown?.Invoke() == true ? game : null;
         }
     }
 

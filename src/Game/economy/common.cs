@@ -14,23 +14,23 @@ namespace Ultility;
 /// </summary>
 public static class common
 {
-    public const string GameKey = "Tarnwick_";
+    public const string GameKey = SavedPrefs.GameKey;
 
-    public const string REMOVE_ADS_KEY = GameKey + "REMOVE_ADS_KEY";
-    public const string SaveTimeEndDaylyVip = GameKey + "SaveTimeEndDaylyVip";
-    public const string SaveTimeStartThreeDayVip = GameKey + "SaveTimeStartThreeDayVip";
-    public const string SaveTimeEndThreeDayVip = GameKey + "SaveTimeEndThreeDayVip";
-    public const string SaveTimeStartSevenDayVip = GameKey + "SaveTimeStartSevenDayVip";
-    public const string SaveTimeEndSevenDayVip = GameKey + "SaveTimeEndSevenDayVip";
-    public const string SaveTimeStartThirtyDayVip = GameKey + "SaveTimeStartThirtyDayVip";
-    public const string SaveTimeEndThirtyDayVip = GameKey + "SaveTimeEndThirtyDayVip";
-    public const string SaveLevelNotAds = GameKey + "SaveLevelNotAds";
-    public const string SaveTicketSpinDayly = GameKey + "SaveTicketSpinDayly";
-    public const string SaveNumberTurnMoreDay = GameKey + "SaveNumberTurnMoreDay";
-    public const string SaveNumberTurnMoreThree = GameKey + "SaveNumberTurnMoreThree";
-    public const string SaveNumberTurnMoreSeven = GameKey + "SaveNumberTurnMoreSeven";
-    public const string SaveNumberTurnMoreThirty = GameKey + "SaveNumberTurnMoreThirty";
-    public const string REQUEST_PERMISSION_NOTIFY = GameKey + "REQUEST_PERMISSION_NOTIFY";
+    public const string REMOVE_ADS_KEY = SavedPrefs.KeyRemoveAds;
+    public const string SaveTimeEndDaylyVip = SavedPrefs.KeyTimeEndDaylyVip;
+    public const string SaveTimeStartThreeDayVip = SavedPrefs.KeyTimeStartThreeDayVip;
+    public const string SaveTimeEndThreeDayVip = SavedPrefs.KeyTimeEndThreeDayVip;
+    public const string SaveTimeStartSevenDayVip = SavedPrefs.KeyTimeStartSevenDayVip;
+    public const string SaveTimeEndSevenDayVip = SavedPrefs.KeyTimeEndSevenDayVip;
+    public const string SaveTimeStartThirtyDayVip = SavedPrefs.KeyTimeStartThirtyDayVip;
+    public const string SaveTimeEndThirtyDayVip = SavedPrefs.KeyTimeEndThirtyDayVip;
+    public const string SaveLevelNotAds = SavedPrefs.KeyLevelNotAds;
+    public const string SaveTicketSpinDayly = SavedPrefs.KeyTicketSpinDayly;
+    public const string SaveNumberTurnMoreDay = SavedPrefs.KeyTurnMoreDay;
+    public const string SaveNumberTurnMoreThree = SavedPrefs.KeyTurnMoreThree;
+    public const string SaveNumberTurnMoreSeven = SavedPrefs.KeyTurnMoreSeven;
+    public const string SaveNumberTurnMoreThirty = SavedPrefs.KeyTurnMoreThirty;
+    public const string REQUEST_PERMISSION_NOTIFY = SavedPrefs.KeyRequestPermissionNotify;
 
     /// <summary>The start-up ad flow has finished.</summary>
     public static bool is_open_game;

@@ -200,5 +200,5 @@ public partial class MapBoardData
         rail[x, y] = true;
     }
 
-    private bool InGrid(int x, int y) => x >= 0 && y >= 0 && x < width && y < height;
+    internal bool InGrid(int x, int y) => x >= 0 && y >= 0 && x < width && y < height;
 }

@@ -113,7 +113,7 @@ public partial class MapBoardData
         }
     }
 
-    public void AddMovingSlot(int sx, int sy, MapToolMainMenuSlotSubMenuMoving.MovingDirection movingDirection, int sizeWidth, int sizeHeight, int moveCount)
+    public void AddMovingSlot(int sx, int sy, MovingDirection movingDirection, int sizeWidth, int sizeHeight, int moveCount)
     {
         if (listMovingSlot.Exists(part => part.startX == sx && part.startY == sy))
         {
@@ -122,10 +122,10 @@ public partial class MapBoardData
 
         var (tx, ty) = movingDirection switch
         {
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Right => (sx + moveCount, sy),
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Up => (sx, sy + moveCount),
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Left => (sx - moveCount, sy),
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Down => (sx, sy - moveCount),
+            MovingDirection.Right => (sx + moveCount, sy),
+            MovingDirection.Up => (sx, sy + moveCount),
+            MovingDirection.Left => (sx - moveCount, sy),
+            MovingDirection.Down => (sx, sy - moveCount),
             _ => (sx, sy),
         };
         listMovingSlot.Add(new MapDataMovingSlot(sx, sy, tx, ty, sizeWidth, sizeHeight));

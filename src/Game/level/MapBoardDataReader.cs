@@ -103,7 +103,7 @@ public partial class MapBoardData
             chips[x, y] = colour;
             if (first.Length >= 3)
             {
-                var power = PowerFromLetter(first[2]);
+                var power = MapBoardCellText.PowerFromLetter(first[2]);
                 if (power != Powerup.None)
                 {
                     powerUps[x, y] = (int)power;
@@ -125,172 +125,7 @@ public partial class MapBoardData
 
         for (var p = 1; p < parts.Length; p++)
         {
-            ReadCellMark(x, y, parts[p]);
-        }
-    }
-
-    private static Powerup PowerFromLetter(char letter) => letter switch
-    {
-        'H' => Powerup.ColorHBomb,
-        'V' => Powerup.ColorVBomb,
-        'B' => Powerup.SimpleBomb,
-        'W' => Powerup.RainbowBomb,
-        'L' => Powerup.CandyChip,
-        'D' => Powerup.BringDownObject,
-        'R' => Powerup.Chameleon,
-        'O' => Powerup.DizuCracker,
-        _ => Powerup.None,
-    };
-
-    private void ReadCellMark(int x, int y, string part)
-    {
-        if (part.StartsWith("RBN", StringComparison.Ordinal))
-        {
-            if (part.Length >= 5)
-            {
-                var value = LevelText.Int(part.AsSpan(3, 2));
-                if (value != -1)
-                {
-                    ribbon[x, y] = value;
-                }
-
-                if (part.Length == 7)
-                {
-                    knot[x, y] = LevelText.Digit(part[6]);
-                }
-            }
-
-            return;
-        }
-
-        if (part.StartsWith("YARN", StringComparison.Ordinal))
-        {
-            yarn[x, y] = true;
-            if (part.Length == 6)
-            {
-                clothButton[x, y] = LevelText.Digit(part[5]);
-            }
-
-            return;
-        }
-
-        if (part.StartsWith("RAIL", StringComparison.Ordinal))
-        {
-            if (part.Length >= 6)
-            {
-                SetRailNextPosition(x, y, LevelText.Digit(part[4]), LevelText.Digit(part[5]));
-                if (part.Length == 8)
-                {
-                    railImage[x, y] = LevelText.Int(part.AsSpan(6, 2));
-                }
-            }
-
-            return;
-        }
-
-        if (part.StartsWith("TN", StringComparison.Ordinal))
-        {
-            if (part.Length >= 3)
-            {
-                tunnel[x, y] = LevelText.Digit(part[2]);
-            }
-
-            return;
-        }
-
-        if (part.StartsWith("SAFE", StringComparison.Ordinal))
-        {
-            safeObsSlot[x, y] = true;
-            return;
-        }
-
-        switch (part)
-        {
-            case "MK":
-                milkTile[x, y] = true;
-                return;
-            case "WH":
-                wallsH[x, y] = true;
-                return;
-            case "WV":
-                wallsV[x, y] = true;
-                return;
-            case "G":
-                AddGeneratorDropList(new BoardPosition(x, y));
-                return;
-            case "GS":
-                AddGeneratorSpecialDropList(new BoardPosition(x, y));
-                return;
-            case "B1":
-                rockCandyTile[x, y] = 1;
-                return;
-            case "B2":
-                rockCandyTile[x, y] = 2;
-                return;
-            case "BDS":
-                bringDownGenerator[x, y] = true;
-                return;
-            case "BDE":
-                bringDownGoal[x, y] = true;
-                return;
-        }
-
-        if (part.Length >= 2 && part[0] == 'D')
-        {
-            switch (part[1])
-            {
-                case 'D':
-                    dropDirection[x, y] = DropDirection.Down;
-                    break;
-                case 'R':
-                    dropDirection[x, y] = DropDirection.Right;
-                    break;
-                case 'L':
-                    dropDirection[x, y] = DropDirection.Left;
-                    break;
-                case 'U':
-                    dropDirection[x, y] = DropDirection.Up;
-                    break;
-            }
-
-            if (part.Length == 3 && part[2] == 'L')
-            {
-                dropLock[x, y] = true;
-            }
-
-            return;
-        }
-
-        if (part.StartsWith('J'))
-        {
-            jellyTile[x, y] = true;
-            return;
-        }
-
-        if (part.StartsWith('O'))
-        {
-            blocks[x, y] = MapData.GetBlockTypeFromString(part);
-            if (blocks[x, y] == IBlockType.PastryBag)
-            {
-                var values = part.Split('.');
-                if (values.Length >= 3)
-                {
-                    param1[x, y] = LevelText.Int(values[1]);
-                    param2[x, y] = LevelText.Int(values[2]);
-                }
-            }
-
-            return;
-        }
-
-        if (part.Length == 4 && part[0] == 'R')
-        {
-            var w = LevelText.Digit(part[2]);
-            var h = LevelText.Digit(part[3]);
-            if (w > 0 && h > 0)
-            {
-                rescueGinerManSize[x, y] = Utils.GetRescueGingerManSize(w, h);
-            }
+            MapBoardCellText.ReadMark(this, x, y, parts[p]);
         }
     }
 
@@ -439,7 +274,7 @@ public partial class MapBoardData
             }
 
             var code = entry.Substring(0, dash);
-            var index = MapToolGeneratorSpecialMenu.GetGeneratorSpecialBlockIndex(code);
+            var index = MapData.GetSpecialDropIndex(code);
             if (index < 0 || index >= list.dropBlocks.Length)
             {
                 Debug.LogWarning("MapBoardData.ReadSpecialDrop: code \"" + code + "\" at " + pos + " is not a special drop code; entry skipped");

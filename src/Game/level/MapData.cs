@@ -88,10 +88,8 @@ public partial class MapData
 
         dicArrayServerMapData.TryGetValue(newGid, out var mapRows);
         var hasRows = mapRows != null && Array.Exists(mapRows, r => r != null);
-        if (!hasRows && SceneControlManager.Instance.CurrentSceneType == SceneType.MapTool)
+        if (!hasRows && LevelEditorHooks.TellBoardDataLost())
         {
-            PopupManager.Instance.OpenCommonPopup(PopupType.PopupCommonAlarm, "Error", "Sorry, Map board data is lost");
-            MapToolManager.Instance.MapDataReset();
             return;
         }
 

@@ -6,6 +6,19 @@ public partial class MapData
     private static readonly Dictionary<string, ChipType> ChipCodes = BuildChipCodes();
     private static readonly string[] BlockCodes = BuildBlockCodes();
 
+    /// <summary>Entry i of a special drop list holds the piece of code i.</summary>
+    public static readonly string[] SpecialDropCodes =
+    {
+        "N1", "N2", "N3", "N4", "N5", "N6",
+        "N1H", "N2H", "N3H", "N4H", "N5H", "N6H",
+        "N1V", "N2V", "N3V", "N4V", "N5V", "N6V",
+        "N1B", "N2B", "N3B", "N4B", "N5B", "N6B",
+        "N0W", "N0L", "N0R",
+    };
+
+    /// <summary>Position of the code in the special drop list, -1 when it is not there.</summary>
+    public static int GetSpecialDropIndex(string? code) => code == null ? -1 : Array.IndexOf(SpecialDropCodes, code);
+
     /// <summary>The piece kind of a chip code; whole codes only, case counts, None for anything else.</summary>
     public static ChipType GetChipTypeFromString(string? code) =>
         code != null && ChipCodes.TryGetValue(code, out var kind) ? kind : ChipType.None;

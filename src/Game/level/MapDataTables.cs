@@ -221,7 +221,7 @@ public partial class MapData
                 dicArrayServerMapData.Remove(toGid);
             }
 
-            MapToolTopMenu.Instance.ChangeLevel(main?.gid ?? toGid);
+            LevelEditorHooks.LoadLevel(main?.gid ?? toGid);
             var model = main;
             if (model != null)
             {

@@ -5,19 +5,10 @@ namespace Game;
 
 /// <summary>
 /// The Slot tab's sub menu for moving parts: the direction, the distance and the size of the part
-/// the next moving button press adds. The level model uses its direction.
+/// the next moving button press adds.
 /// </summary>
 public sealed class MapToolMainMenuSlotSubMenuMoving : Component
 {
-    public enum MovingDirection
-    {
-        None = -1,
-        Right = 0,
-        Up = 1,
-        Left = 2,
-        Down = 3,
-    }
-
     public MovingDirection direction = MovingDirection.Right;
     public Dropdown? DropdownSizeHeight;
     public Dropdown? DropdownSizeWidth;

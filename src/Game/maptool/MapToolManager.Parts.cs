@@ -158,10 +158,10 @@ public partial class MapToolManager
 
         var (dx, dy) = menu.direction switch
         {
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Right => (menu.movingCount, 0),
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Up => (0, menu.movingCount),
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Left => (-menu.movingCount, 0),
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection.Down => (0, -menu.movingCount),
+            MovingDirection.Right => (menu.movingCount, 0),
+            MovingDirection.Up => (0, menu.movingCount),
+            MovingDirection.Left => (-menu.movingCount, 0),
+            MovingDirection.Down => (0, -menu.movingCount),
             _ => (0, 0),
         };
         foreach (var button in dicCellMovingButton.Values)
@@ -222,26 +222,26 @@ public partial class MapToolManager
     {
         foreach (var part in board.listMovingSlot)
         {
-            MapToolMainMenuSlotSubMenuMoving.MovingDirection direction;
+            MovingDirection direction;
             int distance;
             if (part.targetX < part.startX)
             {
-                direction = MapToolMainMenuSlotSubMenuMoving.MovingDirection.Left;
+                direction = MovingDirection.Left;
                 distance = part.startX - part.targetX;
             }
             else if (part.targetX > part.startX)
             {
-                direction = MapToolMainMenuSlotSubMenuMoving.MovingDirection.Right;
+                direction = MovingDirection.Right;
                 distance = part.targetX - part.startX;
             }
             else if (part.targetY < part.startY)
             {
-                direction = MapToolMainMenuSlotSubMenuMoving.MovingDirection.Down;
+                direction = MovingDirection.Down;
                 distance = part.startY - part.targetY;
             }
             else if (part.targetY > part.startY)
             {
-                direction = MapToolMainMenuSlotSubMenuMoving.MovingDirection.Up;
+                direction = MovingDirection.Up;
                 distance = part.targetY - part.startY;
             }
             else

@@ -111,6 +111,30 @@ public partial class MapToolManager
         }
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+
+        // The level model reaches the editor only through these.
+        LevelEditorHooks.BoardDataLost = OnBoardDataLost;
+        LevelEditorHooks.ChangeLevel = ChangeEditorLevel;
+    }
+
+    /// <summary>In the editor, a level whose sub-boards are lost is told and the editor's level reset.</summary>
+    private static bool OnBoardDataLost()
+    {
+        if (SceneControlManager.Instance.CurrentSceneType != SceneType.MapTool)
+        {
+            return false;
+        }
+
+        MapToolPopups.Alarm("Error", "Sorry, Map board data is lost");
+        Instance.MapDataReset();
+        return true;
+    }
+
+    private static void ChangeEditorLevel(int gid) => MapToolTopMenu.Instance.ChangeLevel(gid);
+
     protected override void OnDestroy()
     {
         if (watchedNetwork != null)

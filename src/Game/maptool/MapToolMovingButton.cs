@@ -10,7 +10,7 @@ namespace Game;
 public sealed class MapToolMovingButton : Component
 {
     public Image?[] ImageDirection = new Image?[4];
-    public MapToolMainMenuSlotSubMenuMoving.MovingDirection movingDirection = MapToolMainMenuSlotSubMenuMoving.MovingDirection.None;
+    public MovingDirection movingDirection = MovingDirection.None;
     public Vector2[] orgDirectionSizeDelta = new Vector2[4];
     public int posX;
     public int posY;
@@ -28,7 +28,7 @@ public sealed class MapToolMovingButton : Component
 
     public void OnClickButton() => MapToolManager.Instance.OnSelectMovingSlot(this);
 
-    public void Select(MapToolMainMenuSlotSubMenuMoving.MovingDirection direction, int sizeWidth, int sizeHeight, int moveCount)
+    public void Select(MovingDirection direction, int sizeWidth, int sizeHeight, int moveCount)
     {
         RecordArrows();
         var cell = MapToolScreen.CellSize;
@@ -45,11 +45,11 @@ public sealed class MapToolMovingButton : Component
         if (RectTDirectionGroup != null)
         {
             RectTDirectionGroup.AnchoredPosition = Vector2.Zero;
-            if (direction == MapToolMainMenuSlotSubMenuMoving.MovingDirection.Down)
+            if (direction == MovingDirection.Down)
             {
                 RectTDirectionGroup.AnchoredPosition = new Vector2(0f, -((sizeHeight * cell) - cell));
             }
-            else if (direction == MapToolMainMenuSlotSubMenuMoving.MovingDirection.Right)
+            else if (direction == MovingDirection.Right)
             {
                 RectTDirectionGroup.AnchoredPosition = new Vector2((sizeWidth * cell) - cell, 0f);
             }

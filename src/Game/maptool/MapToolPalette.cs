@@ -3,6 +3,11 @@ namespace Game;
 /// <summary>What each palette of the editor offers, by item key, in the order shown.</summary>
 public static class MapToolPalette
 {
+    // The plain blockers after the coloured pieces, and the three knots after the ribbons
+    // (first, as the tables below are built from them).
+    private static readonly string[] PlainBlockKeys = { "N0W", "N0L", "N0R", "N0D", "N0O" };
+    private static readonly string[] KnotKeys = { "KNOT.1", "KNOT.2", "KNOT.3" };
+
     public static readonly string[] Slot = { "SLOT", "B1", "B2", "J", "MK" };
 
     public static readonly string[] Block = BuildBlock();
@@ -60,7 +65,7 @@ public static class MapToolPalette
             }
         }
 
-        keys.AddRange(new[] { "N0W", "N0L", "N0R", "N0D", "N0O" });
+        keys.AddRange(PlainBlockKeys);
         return keys.ToArray();
     }
 
@@ -121,7 +126,7 @@ public static class MapToolPalette
             keys.Add("RBN" + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        keys.AddRange(new[] { "KNOT.1", "KNOT.2", "KNOT.3" });
+        keys.AddRange(KnotKeys);
         return keys.ToArray();
     }
 

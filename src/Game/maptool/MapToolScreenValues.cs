@@ -136,9 +136,12 @@ public static partial class MapToolScreen
         manager.modeParamMenu = mode;
     }
 
+    // The sub-board list before a level is read: its first board.
+    private static readonly string[] FirstSubBoard = { "1 - 1" };
+
     private static Dropdown SubBoardControls(RectTransform parent, float y, Action onNew, Action onPrev, Action onNext, Action onRemove)
     {
-        var dropdown = Dropdown(parent, "DropDownSubLevel", InPanel(120f, y), new[] { "1 - 1" }, 200f);
+        var dropdown = Dropdown(parent, "DropDownSubLevel", InPanel(120f, y), FirstSubBoard, 200f);
         SmallButton(parent, "<", InPanel(260f, y), new Vector2(50f, 44f), onPrev);
         SmallButton(parent, ">", InPanel(320f, y), new Vector2(50f, 44f), onNext);
         SmallButton(parent, "New", InPanel(410f, y), new Vector2(100f, 44f), onNew, "green");

@@ -83,7 +83,7 @@ public class MapToolSlot
         set
         {
             generatorIndex = value;
-            SetLabel(TextGeneratorIndex, value);
+            MapToolCellLayer.SetLabel(TextGeneratorIndex, value);
         }
     }
 
@@ -93,7 +93,7 @@ public class MapToolSlot
         set
         {
             generatorSpecialIndex = value;
-            SetLabel(TextGeneratorIndex, value);
+            MapToolCellLayer.SetLabel(TextGeneratorIndex, value);
         }
     }
 
@@ -103,7 +103,7 @@ public class MapToolSlot
         set
         {
             numberChocolateIndex = value;
-            SetLabel(TextNumberChocolateIndex, value);
+            MapToolCellLayer.SetLabel(TextNumberChocolateIndex, value);
         }
     }
 
@@ -126,7 +126,7 @@ public class MapToolSlot
         }
 
         RemoveAllObject();
-        Destroy(ref objDropDirection);
+        MapToolCellLayer.Destroy(ref objDropDirection);
         CreateChildObject(Manager.SpriteDropDirection[0], ref objDropDirection);
         PlaceArrow();
         ResetSibling();
@@ -178,7 +178,7 @@ public class MapToolSlot
 
     public void NewSetChip()
     {
-        Destroy(ref objChip);
+        MapToolCellLayer.Destroy(ref objChip);
         iBlockType = IBlockType.None;
         if (chipType == ChipType.None || (chipType == ChipType.SimpleChip && chipID is -1 or 0))
         {
@@ -239,7 +239,7 @@ public class MapToolSlot
 
         if (MapData.IsNumberChocolate(blockType))
         {
-            TextNumberChocolateIndex = Label(objObstacle.Transform, new Vector2(-32f, -32f));
+            TextNumberChocolateIndex = MapToolCellLayer.Label(objObstacle.Transform, new Vector2(-32f, -32f));
             NumberChocolateIndex = Manager.AddNumberChocolateInOrder(this);
             isNumberChocolate = true;
         }
@@ -254,7 +254,7 @@ public class MapToolSlot
             return;
         }
 
-        Destroy(ref objObstacle);
+        MapToolCellLayer.Destroy(ref objObstacle);
         TextNumberChocolateIndex = null;
         iBlockType = IBlockType.None;
         Manager.Board?.SetBlock(boardPosition.x, boardPosition.y, IBlockType.None);
@@ -296,7 +296,7 @@ public class MapToolSlot
     {
         if (!IsNull)
         {
-            Destroy(ref objBackTile);
+            MapToolCellLayer.Destroy(ref objBackTile);
         }
     }
 
@@ -316,25 +316,25 @@ public class MapToolSlot
         }
     }
 
-    public void RemoveJellyTile() => Destroy(ref objJellyTile);
+    public void RemoveJellyTile() => MapToolCellLayer.Destroy(ref objJellyTile);
 
-    public void RemoveMilkTile() => Destroy(ref objMilkTile);
+    public void RemoveMilkTile() => MapToolCellLayer.Destroy(ref objMilkTile);
 
-    public void RemoveTunnel() => Destroy(ref objTunnel);
+    public void RemoveTunnel() => MapToolCellLayer.Destroy(ref objTunnel);
 
-    public void RemoveRoadGate() => Destroy(ref objRoadEnterOrExit);
+    public void RemoveRoadGate() => MapToolCellLayer.Destroy(ref objRoadEnterOrExit);
 
-    public void RemoveRescueGingerMan() => Destroy(ref objRescueGingerMan);
+    public void RemoveRescueGingerMan() => MapToolCellLayer.Destroy(ref objRescueGingerMan);
 
     public void RemoveWall(bool isH)
     {
         if (isH)
         {
-            Destroy(ref objWallH);
+            MapToolCellLayer.Destroy(ref objWallH);
         }
         else
         {
-            Destroy(ref objWallV);
+            MapToolCellLayer.Destroy(ref objWallV);
         }
     }
 
@@ -342,7 +342,7 @@ public class MapToolSlot
     {
         if (objRibbon != null)
         {
-            Destroy(ref objRibbon);
+            MapToolCellLayer.Destroy(ref objRibbon);
             ribbonSpriteName = null;
             RemoveObs();
         }
@@ -352,7 +352,7 @@ public class MapToolSlot
     {
         if (objKnot != null)
         {
-            Destroy(ref objKnot);
+            MapToolCellLayer.Destroy(ref objKnot);
             RemoveObs();
         }
     }
@@ -361,7 +361,7 @@ public class MapToolSlot
     {
         if (objYarn != null)
         {
-            Destroy(ref objYarn);
+            MapToolCellLayer.Destroy(ref objYarn);
             yarnSpriteName = null;
             RemoveObs();
         }
@@ -371,7 +371,7 @@ public class MapToolSlot
     {
         if (objClothButton != null)
         {
-            Destroy(ref objClothButton);
+            MapToolCellLayer.Destroy(ref objClothButton);
             RemoveObs();
         }
     }
@@ -385,15 +385,15 @@ public class MapToolSlot
 
         if ((isStart && isBringDownStart) || (!isStart && isBringDownEnd))
         {
-            Destroy(ref objBringDownStartOrEnd);
+            MapToolCellLayer.Destroy(ref objBringDownStartOrEnd);
             isBringDownStart = false;
             isBringDownEnd = false;
             return true;
         }
 
-        Destroy(ref objBringDownStartOrEnd);
+        MapToolCellLayer.Destroy(ref objBringDownStartOrEnd);
         CreateChildObject(isStart ? "BDS" : "BDE", ref objBringDownStartOrEnd);
-        Marker(objBringDownStartOrEnd!, 32f, 32f);
+        MapToolCellLayer.Marker(objBringDownStartOrEnd!, 32f, 32f);
         isBringDownStart = isStart;
         isBringDownEnd = !isStart;
         ResetSibling();
@@ -409,9 +409,9 @@ public class MapToolSlot
 
         if (objRailInfo != null)
         {
-            Destroy(ref objRailInfo);
-            Destroy(ref objRailImage);
-            Destroy(ref objRailNextPosition);
+            MapToolCellLayer.Destroy(ref objRailInfo);
+            MapToolCellLayer.Destroy(ref objRailImage);
+            MapToolCellLayer.Destroy(ref objRailNextPosition);
             isRail = false;
             return false;
         }
@@ -448,13 +448,13 @@ public class MapToolSlot
     {
         if (objRailImage != null)
         {
-            Destroy(ref objRailImage);
-            SetMarkerVisible(objRailInfo, true);
+            MapToolCellLayer.Destroy(ref objRailImage);
+            MapToolCellLayer.SetMarkerVisible(objRailInfo, true);
             return false;
         }
 
         CreateChildObject(railImageKey, ref objRailImage);
-        SetMarkerVisible(objRailInfo, false);
+        MapToolCellLayer.SetMarkerVisible(objRailInfo, false);
         return true;
     }
 
@@ -478,7 +478,7 @@ public class MapToolSlot
     {
         if (objKnot != null)
         {
-            Destroy(ref objKnot);
+            MapToolCellLayer.Destroy(ref objKnot);
             return false;
         }
 
@@ -499,7 +499,7 @@ public class MapToolSlot
     {
         if (objClothButton != null)
         {
-            Destroy(ref objClothButton);
+            MapToolCellLayer.Destroy(ref objClothButton);
             return false;
         }
 
@@ -517,7 +517,7 @@ public class MapToolSlot
         var on = Toggle("Safe", ref objSafeObs);
         if (on)
         {
-            Marker(objSafeObs!, -32f, -32f);
+            MapToolCellLayer.Marker(objSafeObs!, -32f, -32f);
         }
 
         return on;
@@ -528,7 +528,7 @@ public class MapToolSlot
         var on = Toggle("Tutorial", ref objTutorial);
         if (on)
         {
-            Marker(objTutorial!, 32f, -32f);
+            MapToolCellLayer.Marker(objTutorial!, 32f, -32f);
         }
 
         return on;
@@ -541,9 +541,9 @@ public class MapToolSlot
             return;
         }
 
-        Destroy(ref objRoadEnterOrExit);
+        MapToolCellLayer.Destroy(ref objRoadEnterOrExit);
         CreateChildObject(isGateEnter ? "GateEnter" : "GateExit", ref objRoadEnterOrExit);
-        Marker(objRoadEnterOrExit!, 0f, 32f);
+        MapToolCellLayer.Marker(objRoadEnterOrExit!, 0f, 32f);
         ResetSibling();
     }
 
@@ -553,7 +553,7 @@ public class MapToolSlot
         {
             if (objWallH != null)
             {
-                Destroy(ref objWallH);
+                MapToolCellLayer.Destroy(ref objWallH);
                 return;
             }
 
@@ -566,7 +566,7 @@ public class MapToolSlot
         {
             if (objWallV != null)
             {
-                Destroy(ref objWallV);
+                MapToolCellLayer.Destroy(ref objWallV);
                 return;
             }
 
@@ -587,10 +587,10 @@ public class MapToolSlot
             return;
         }
 
-        Destroy(ref objRescueGingerMan);
+        MapToolCellLayer.Destroy(ref objRescueGingerMan);
         var w = LevelText.Digit(sizeName[2]);
         var h = LevelText.Digit(sizeName[3]);
-        var figure = DefaultControls.CreateImage("RB" + sizeName.Substring(2), group.Transform, Manager.GetBlockSprite(MapToolSprites.RescueFigureKey), new Vector2(w * Cell, h * Cell), new Color(1f, 1f, 1f, 0.55f));
+        var figure = DefaultControls.CreateImage(string.Concat("RB", sizeName.AsSpan(2)), group.Transform, Manager.GetBlockSprite(MapToolSprites.RescueFigureKey), new Vector2(w * Cell, h * Cell), new Color(1f, 1f, 1f, 0.55f));
         figure.RaycastTarget = false;
         figure.PreserveAspect = false;
         var rt = figure.RectTransform;
@@ -627,134 +627,81 @@ public class MapToolSlot
     public void ResetSibling()
     {
         var index = 0;
-        Order(objRailImage, ref index);
-        Order(objRailInfo, ref index);
-        Order(objJellyTile, ref index);
-        Order(objMilkTile, ref index);
-        Order(objBackTile, ref index);
+        MapToolCellLayer.Order(objRailImage, ref index);
+        MapToolCellLayer.Order(objRailInfo, ref index);
+        MapToolCellLayer.Order(objJellyTile, ref index);
+        MapToolCellLayer.Order(objMilkTile, ref index);
+        MapToolCellLayer.Order(objBackTile, ref index);
         if (obsLayerNo == 0)
         {
-            Order(objObstacle, ref index);
+            MapToolCellLayer.Order(objObstacle, ref index);
         }
 
-        Order(objChip, ref index);
+        MapToolCellLayer.Order(objChip, ref index);
         if (obsLayerNo == 1)
         {
-            Order(objObstacle, ref index);
+            MapToolCellLayer.Order(objObstacle, ref index);
         }
 
         if (obsLayerNo == 2)
         {
-            Order(objObstacle, ref index);
+            MapToolCellLayer.Order(objObstacle, ref index);
         }
 
-        Order(objTunnel, ref index);
-        Order(objRibbon, ref index);
-        Order(objKnot, ref index);
-        Order(objYarn, ref index);
-        Order(objClothButton, ref index);
-        Order(objDropDirection, ref index);
-        Order(objRailNextPosition, ref index);
-        Order(objRoadEnterOrExit, ref index);
-        Order(objGenerator, ref index);
-        Order(objBringDownStartOrEnd, ref index);
-        Order(objTutorial, ref index);
-        Order(objSafeObs, ref index);
-        Order(objWallH, ref index);
-        Order(objWallV, ref index);
+        MapToolCellLayer.Order(objTunnel, ref index);
+        MapToolCellLayer.Order(objRibbon, ref index);
+        MapToolCellLayer.Order(objKnot, ref index);
+        MapToolCellLayer.Order(objYarn, ref index);
+        MapToolCellLayer.Order(objClothButton, ref index);
+        MapToolCellLayer.Order(objDropDirection, ref index);
+        MapToolCellLayer.Order(objRailNextPosition, ref index);
+        MapToolCellLayer.Order(objRoadEnterOrExit, ref index);
+        MapToolCellLayer.Order(objGenerator, ref index);
+        MapToolCellLayer.Order(objBringDownStartOrEnd, ref index);
+        MapToolCellLayer.Order(objTutorial, ref index);
+        MapToolCellLayer.Order(objSafeObs, ref index);
+        MapToolCellLayer.Order(objWallH, ref index);
+        MapToolCellLayer.Order(objWallV, ref index);
     }
 
     public void RemoveAllObject()
     {
-        Destroy(ref objRoadEnterOrExit);
-        Destroy(ref objGenerator);
+        MapToolCellLayer.Destroy(ref objRoadEnterOrExit);
+        MapToolCellLayer.Destroy(ref objGenerator);
         TextGeneratorIndex = null;
-        Destroy(ref objChip);
+        MapToolCellLayer.Destroy(ref objChip);
         if (objObstacle != null)
         {
-            Destroy(ref objObstacle);
+            MapToolCellLayer.Destroy(ref objObstacle);
             TextNumberChocolateIndex = null;
         }
 
-        Destroy(ref objBackTile);
-        Destroy(ref objJellyTile);
-        Destroy(ref objMilkTile);
-        Destroy(ref objTunnel);
-        Destroy(ref objRibbon);
+        MapToolCellLayer.Destroy(ref objBackTile);
+        MapToolCellLayer.Destroy(ref objJellyTile);
+        MapToolCellLayer.Destroy(ref objMilkTile);
+        MapToolCellLayer.Destroy(ref objTunnel);
+        MapToolCellLayer.Destroy(ref objRibbon);
         ribbonSpriteName = null;
-        Destroy(ref objKnot);
-        Destroy(ref objYarn);
+        MapToolCellLayer.Destroy(ref objKnot);
+        MapToolCellLayer.Destroy(ref objYarn);
         yarnSpriteName = null;
-        Destroy(ref objClothButton);
-        Destroy(ref objRescueGingerMan);
-        Destroy(ref objBringDownStartOrEnd);
-        Destroy(ref objRailInfo);
-        Destroy(ref objRailImage);
-        Destroy(ref objRailNextPosition);
-        Destroy(ref objTutorial);
-        Destroy(ref objSafeObs);
-        Destroy(ref objWallH);
-        Destroy(ref objWallV);
-    }
-
-    private static void Order(GameObject? layer, ref int index)
-    {
-        if (layer != null)
-        {
-            layer.Transform.SetSiblingIndex(index++);
-        }
-    }
-
-    private static void Destroy(ref GameObject? layer)
-    {
-        if (layer != null)
-        {
-            GameObject.DestroyImmediate(layer);
-            layer = null;
-        }
-    }
-
-    private static void SetLabel(Text? label, int value)
-    {
-        if (label != null)
-        {
-            label.Value = LevelText.Str(value);
-        }
-    }
-
-    private static void SetMarkerVisible(GameObject? marker, bool visible)
-    {
-        var image = marker?.GetComponent<Image>();
-        if (image != null)
-        {
-            image.Enabled = visible;
-        }
-    }
-
-    /// <summary>A small marker in a corner of the cell (offsets in hundredths of a cell).</summary>
-    private static void Marker(GameObject marker, float x, float y)
-    {
-        var rt = marker.RectTransform!;
-        rt.SizeDelta = new Vector2(Cell * 0.37f, Cell * 0.37f);
-        rt.AnchoredPosition = new Vector2(x * Cell / 100f, y * Cell / 100f);
-    }
-
-    /// <summary>A number label for a generator or a numbered chocolate.</summary>
-    private static Text Label(Transform parent, Vector2 at)
-    {
-        var text = DefaultControls.CreateText("Index", parent, "0", 22, new Color(252f / 255f, 186f / 255f, 90f / 255f, 1f), TextAnchor.MiddleCenter, new Vector2(Cell * 0.4f, Cell * 0.3f));
-        text.RectTransform.AnchoredPosition = at * (Cell / 100f);
-        var outline = text.GameObject.AddComponent<Outline>();
-        outline.EffectColor = new Color(0.1f, 0.04f, 0.16f, 0.9f);
-        outline.EffectDistance = new Vector2(1.5f, -1.5f);
-        return text;
+        MapToolCellLayer.Destroy(ref objClothButton);
+        MapToolCellLayer.Destroy(ref objRescueGingerMan);
+        MapToolCellLayer.Destroy(ref objBringDownStartOrEnd);
+        MapToolCellLayer.Destroy(ref objRailInfo);
+        MapToolCellLayer.Destroy(ref objRailImage);
+        MapToolCellLayer.Destroy(ref objRailNextPosition);
+        MapToolCellLayer.Destroy(ref objTutorial);
+        MapToolCellLayer.Destroy(ref objSafeObs);
+        MapToolCellLayer.Destroy(ref objWallH);
+        MapToolCellLayer.Destroy(ref objWallV);
     }
 
     private bool Toggle(string key, ref GameObject? layer)
     {
         if (layer != null)
         {
-            Destroy(ref layer);
+            MapToolCellLayer.Destroy(ref layer);
             return false;
         }
 
@@ -771,7 +718,7 @@ public class MapToolSlot
 
         if (isGenerator)
         {
-            Destroy(ref objGenerator);
+            MapToolCellLayer.Destroy(ref objGenerator);
             TextGeneratorIndex = null;
             isGenerator = false;
             Manager.RemoveGeneratorList(generatorIndex);
@@ -781,7 +728,7 @@ public class MapToolSlot
 
         if (isGeneratorSpecial)
         {
-            Destroy(ref objGenerator);
+            MapToolCellLayer.Destroy(ref objGenerator);
             TextGeneratorIndex = null;
             isGeneratorSpecial = false;
             Manager.RemoveGeneratorSpecialList(generatorSpecialIndex);
@@ -790,8 +737,8 @@ public class MapToolSlot
         }
 
         CreateChildObject(special ? "GS" : "G", ref objGenerator);
-        Marker(objGenerator!, -32f, 32f);
-        TextGeneratorIndex = Label(objGenerator!.Transform, new Vector2(21f, -9f));
+        MapToolCellLayer.Marker(objGenerator!, -32f, 32f);
+        TextGeneratorIndex = MapToolCellLayer.Label(objGenerator!.Transform, new Vector2(21f, -9f));
         if (special)
         {
             GeneratorSpecialIndex = Manager.AddGeneratorSpecialList(this);
@@ -820,7 +767,7 @@ public class MapToolSlot
         objDropDirection.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
     }
 
-    private void SetSprite(GameObject layer, string key)
+    private static void SetSprite(GameObject layer, string key)
     {
         var image = layer.GetComponent<Image>();
         if (image != null)

@@ -52,8 +52,13 @@ public sealed class SceneMapTool : SceneClass
                 NetworkPump.Ensure();
                 SceneManager.LoadScene(SceneName, LoadSceneMode.Additive);
                 root = Current;
-                root?.BeginServerLoad();
-                return root != null;
+                if (root == null)
+                {
+                    return false;
+                }
+
+                BeginServerLoad();
+                return true;
             }
 
             if (SceneControlManager.Instance.CurrentSceneType != SceneType.MapTool)
@@ -105,5 +110,5 @@ public sealed class SceneMapTool : SceneClass
         }
     }
 
-    private void BeginServerLoad() => MapToolManager.Instance.optionMenu?.Begin();
+    private static void BeginServerLoad() => MapToolManager.Instance.optionMenu?.Begin();
 }

@@ -301,7 +301,7 @@ public partial class Booster : IUpdatable
         freeUse?.SetActive(state == 0);
         if (state < 0 && txt_level_unlock != null)
         {
-            txt_level_unlock.SetLangFormat("Common_LevelShort", unlock);
+            BoosterScreens.UnlockLevelShown?.Invoke(txt_level_unlock, unlock);
         }
 
         if (state <= 0)
@@ -348,7 +348,7 @@ public partial class Booster : IUpdatable
     /// </summary>
     public virtual void SetLockImage()
     {
-        if (itemImage != null && UIManager.Instance.GetLockSprite() is { } padlock)
+        if (itemImage != null && BoosterScreens.LockSprite?.Invoke() is { } padlock)
         {
             itemImage.Sprite = padlock;
             itemImage.Transform.LocalScale = Vector3.One;
@@ -634,7 +634,7 @@ public partial class Booster : IUpdatable
             Ulvo.Debug.LogError("Booster.CompleteUseItem: " + e.Message);
         }
 
-        UIManager.Instance.CancelBooster();
+        BoosterScreens.CancelBooster();
     }
 
     /// <summary>Disarms: idle frame rate, badges refreshed, no booster marked, the tutorial hand gone, the guide hidden.</summary>

@@ -37,9 +37,9 @@ public partial class Booster
         public bool iconOn = true;
         public bool backgroundOn = true;
 
-        public void ShowGuide(bool on) => shown = on;
+        public void ShowGuide(bool shown) => this.shown = shown;
 
-        public void SetGuideText(string value) => text = value;
+        public void SetGuideText(string text) => this.text = text;
 
         public void SetIconImage(BoosterType boosterType) => icon = boosterType;
 

@@ -16,8 +16,7 @@ public static class BoosterShop
             return;
         }
 
-        var store = PopupManager.Instance.Open(PopupType.PopupInGameItemStore, true, enableBlocking: true) as PopupInGameItemStore;
-        store?.SetPopup(type, false);
+        BoosterScreens.StoreOpened?.Invoke(type);
         Advertisements.Instance?.showCollapBannerWithOption();
     }
 
@@ -26,9 +25,8 @@ public static class BoosterShop
     {
         AppEventManager.m_TempBox.coinCategory = CoinCategory.InGameItem;
         AppEventManager.m_TempBox.adAccessedBy = AdAccessedBy.Coin_Store_Automatic_Popup;
-        PopupManager.Instance.OpenPopupShopCoin();
+        BoosterScreens.CoinShopOpened?.Invoke();
     }
 
-    public static void OpenConnectionLost() =>
-        PopupManager.Instance.Open(PopupType.PopupConnectionLost, true, enableBlocking: true);
+    public static void OpenConnectionLost() => BoosterScreens.ConnectionLostOpened?.Invoke();
 }

@@ -274,7 +274,7 @@ public class Crow : PlainBlocker
         StartCoroutineOn(effect);
     }
 
-    private void StartCoroutineOn(GameObject effect)
+    private static void StartCoroutineOn(GameObject effect)
     {
         var board = BoardManager.main;
         if (board != null && board.IsActiveAndEnabled)

@@ -9,7 +9,7 @@ namespace Game;
 /// diamond or column blast, five moves, a treasure). The reward starts within the last hit, so
 /// the crushes it makes belong to that crush event and cannot hit the block again.
 /// </summary>
-public class Dig : CellBlocker
+public class Dig : MultiHitBlocker
 {
     // States whose level-down clip the block skips straight past.
     private static readonly string[] SkipStates =
@@ -17,33 +17,12 @@ public class Dig : CellBlocker
         "Obstacle_D_normal_lv3_Candy", "Obstacle_D_normal_lv2_Candy", "Obstacle_D_normal_lv3", "Obstacle_D_normal_lv2",
     };
 
-    public LevelAnimator? changeAnimator;
-
-    /// <summary>Hits left (the template carries them).</summary>
-    public int level = 1;
-
     public override bool EnableBoosterHammer => true;
 
     public override bool EnableBoosterCandyPack => false;
 
-    public override bool CanBeCrushedByNearSlot() => true;
-
-    public override void Initialize()
+    protected override void StepDown()
     {
-        HoldCell();
-        MarkBorn();
-        changeAnimator = GetComponent<LevelAnimator>();
-    }
-
-    public override void BlockCrush(int fromCrushId, int subId)
-    {
-        // A block on its way out has left its cell; nothing it is still hit by counts.
-        if (destroying || !TakeEventHit())
-        {
-            return;
-        }
-
-        level--;
         SFXIndex? sound = level switch
         {
             0 => SFXIndex.DigLastBlock,
@@ -61,21 +40,19 @@ public class Dig : CellBlocker
             changeAnimator.SetTrigger(Array.IndexOf(SkipStates, changeAnimator.CurrentState) >= 0 ? LevelAnimator.Skip : LevelAnimator.LevelDown);
             changeAnimator.SetTrigger(LevelAnimator.LevelDownComplete);
         }
+    }
 
-        ShowCrushEffect(0.8f);
-        if (level <= 0 && !destroying)
+    protected override void Break()
+    {
+        if (IsActiveAndEnabled)
         {
-            destroying = true;
-            if (IsActiveAndEnabled)
+            StartCoroutine(Reward());
+        }
+        else
+        {
+            var routine = Reward();
+            while (routine.MoveNext())
             {
-                StartCoroutine(Reward());
-            }
-            else
-            {
-                var routine = Reward();
-                while (routine.MoveNext())
-                {
-                }
             }
         }
     }

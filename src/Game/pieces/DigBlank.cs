@@ -4,24 +4,19 @@ namespace Game;
 /// The blank of a digging level: a cell of rock that nothing crushes, swaps or passes. Its cell
 /// is made uncrushable and walled on four sides when it is placed; hits do nothing.
 /// </summary>
-public class DigBlank : CellBlocker
+public class DigBlank : MultiHitBlocker
 {
-    public LevelAnimator? changeAnimator;
-
     public override bool EnableBoosterHammer => false;
 
     public override bool EnableBoosterCandyPack => false;
 
-    public override bool CanBeCrushedByNearSlot() => true;
+    protected override bool TakesHits => false;
 
-    public override void Initialize()
+    protected override void StepDown()
     {
-        HoldCell();
-        MarkBorn();
-        changeAnimator = GetComponent<LevelAnimator>();
     }
 
-    public override void BlockCrush(int fromCrushId, int subId)
+    protected override void Break()
     {
     }
 }

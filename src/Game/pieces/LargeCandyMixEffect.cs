@@ -95,7 +95,7 @@ public class LargeCandyMixEffect : BombMixEffect
     private static bool IsJellyLevel => MapData.main != null && MapData.main.target == GoalTarget.Jelly;
 
     // Column by column from the left, each from the top down, stopping at the first painted cell.
-    private bool SquarePainted(int cx, int cy)
+    private static bool SquarePainted(int cx, int cy)
     {
         for (var dx = -1; dx <= 1; dx++)
         {

@@ -12,11 +12,11 @@ namespace Game;
 internal static class PieceBoard
 {
     /// <summary>Sees every crush an effect asks for; none in play.</summary>
-    internal static Action<CrushCall>? Observer;
+    internal static Action<CrushCall>? CrushWatcher;
 
     static PieceBoard()
     {
-        World.AddStaticReset(() => Observer = null);
+        World.AddStaticReset(() => CrushWatcher = null);
     }
 
     public static int Width => BoardManager.main?.boardData?.width ?? MapData.MaxWidth;
@@ -29,7 +29,7 @@ internal static class PieceBoard
 
     public static bool Crush(int x, int y, bool radius, ScoreType scoreType, bool includeCrushChip, int addScoreBlockCount, int fromCrushId, Side crushDir, bool doPaintJelly, int subId)
     {
-        Observer?.Invoke(new CrushCall(x, y, radius, scoreType, includeCrushChip, fromCrushId, crushDir, doPaintJelly, subId, Time.Elapsed));
+        CrushWatcher?.Invoke(new CrushCall(x, y, radius, scoreType, includeCrushChip, fromCrushId, crushDir, doPaintJelly, subId, Time.Elapsed));
         var board = BoardManager.main;
         if (board == null)
         {

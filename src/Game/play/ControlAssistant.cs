@@ -345,7 +345,7 @@ public class ControlAssistant : Component, IUpdatable
         return other == null || other.chipType == ChipType.MouseChip;
     }
 
-    private void TryCandy(GameMain game, CandyChip candy, Side side)
+    private static void TryCandy(GameMain game, CandyChip candy, Side side)
     {
         var own = candy.parentSlot?.slot;
         if (own != null && own.block != null)

@@ -47,7 +47,7 @@ public sealed class LevelEnd
         if (CurrentGid == PlayerDataManager.Instance.CurrentLevelNo)
         {
             PlayerDataManager.Instance.lastLevelStreakFailCount = 0;
-            PlayerPrefs.SetInt("lastLevelStreakFailCount", 0);
+            SavedPrefs.LastLevelStreakFailCount.Set(0);
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class LevelEnd
         if (common.level_more_not_Ads > 0)
         {
             common.level_more_not_Ads--;
-            PlayerPrefs.SetInt(common.SaveLevelNotAds, common.level_more_not_Ads);
+            SavedPrefs.LevelNotAds.Set(common.level_more_not_Ads);
         }
 
         Exit.KeepWin(this);
@@ -88,7 +88,7 @@ public sealed class LevelEnd
         if (CurrentGid == PlayerDataManager.Instance.CurrentLevelNo)
         {
             PlayerDataManager.Instance.lastLevelStreakFailCount++;
-            PlayerPrefs.SetInt("lastLevelStreakFailCount", PlayerDataManager.Instance.lastLevelStreakFailCount);
+            SavedPrefs.LastLevelStreakFailCount.Set(PlayerDataManager.Instance.lastLevelStreakFailCount);
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class LevelEnd
         }
 
         box.countFailStreak++;
-        PlayerPrefs.SetInt("CountFailStreak", box.countFailStreak);
+        SavedPrefs.CountFailStreak.Set(box.countFailStreak);
         box.didClearLastPlayedLevel = 0;
         box.didPlayerQuit = 0;
         box.sessionGameFailCount++;

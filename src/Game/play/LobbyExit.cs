@@ -26,8 +26,8 @@ public sealed class LobbyExit : LevelExit
         events.SendAppEventMISCUnMatchedMove(GameFailResultReason.Clear, gid);
         events.SendAppEventShuffleOccurred(gid, true, game.shuffleOccurredCount);
         box.countFailStreak = 0;
-        PlayerPrefs.SetInt("CountFailStreak", 0);
-        PlayerPrefs.SetInt(LocalDataString.GetString(StringIndex.IsDecreasingLife), 0);
+        SavedPrefs.CountFailStreak.Set(0);
+        SavedPrefs.Counter(StringIndex.IsDecreasingLife).Set(0);
         PlayerDataManager.Instance.UpdateLevelScore(gid, game.score, stars);
     }
 

@@ -84,7 +84,7 @@ public sealed class LobbyManager : Component
     private bool built;
     private bool gliding;
     private float besideWidth;
-    private Coroutine? afterWin;
+    private LobbyWinShow? winShow;
 
     static LobbyManager()
     {
@@ -119,10 +119,12 @@ public sealed class LobbyManager : Component
     public float HeightBelow => MapLayout.HeightBelow(FirstLevel);
 
     /// <summary>The clouds are closing or parting, the avatar walking, or the new level's popup still to open.</summary>
-    public bool AfterWinRunning => afterWin is { IsDone: false };
+    public bool AfterWinRunning => WinShow.Running;
 
     /// <summary>The stage arrows glide the map to a stage.</summary>
     public bool Gliding => gliding;
+
+    private LobbyWinShow WinShow => winShow ??= new LobbyWinShow(this);
 
     /// <summary>Height of the whole map: the ground below its first level and its segments.</summary>
     public float MapHeight => MapLayout.Bottom + (segments.Count * MapLayout.SegmentHeight);
@@ -197,7 +199,7 @@ public sealed class LobbyManager : Component
             return false;
         }
 
-        StopAfterWin();
+        WinShow.Stop();
         data.lastPlayedLevel = level;
         MapData.main = new MapData(level);
         ManagerScenePlay.Instant.fromLobbyToGame = true;
@@ -564,126 +566,14 @@ public sealed class LobbyManager : Component
             return;
         }
 
-        // Under the closed clouds the map jumps to the new level; then they part and the avatar walks.
-        StopAfterWin();
-        CloseClouds();
-        scrolltoAfterLoad();
-        canScrollNow = true;
-        afterWin = StartCoroutine(AfterWin());
-    }
-
-    private IEnumerator AfterWin()
-    {
-        yield return new WaitForSeconds(CloudPartDelay);
-        yield return removeAllCloud();
-        canScrollNow = false;
-        if (PlayerDataManager.Instance.isPassLevel)
-        {
-            yield return Walk();
-        }
+        WinShow.Begin();
     }
 
     /// <summary>Clouds part: every left cloud to x -1000, every right one to +1000, in 1 s.</summary>
-    public IEnumerator removeAllCloud()
-    {
-        // Off the sides of the widest window too.
-        var half = (GameObject.RectTransform?.Rect.Width ?? RectTransform.ReferenceWidth) / 2f;
-        var off = MathF.Max(1000f, half + 320f);
-        Tween last = default;
-        MoveClouds(cloudLeft, -off, ref last);
-        MoveClouds(cloudRight, off, ref last);
-        if (last.IsActive())
-        {
-            yield return last.WaitForCompletion();
-        }
-    }
+    public IEnumerator removeAllCloud() => WinShow.PartClouds();
 
     /// <summary>The walk, started by the segment of the current level.</summary>
-    public void WalkAvatar()
-    {
-        StopAfterWin();
-        afterWin = StartCoroutine(Walk());
-    }
-
-    private IEnumerator Walk()
-    {
-        var data = PlayerDataManager.Instance;
-        var level = Math.Max(1, data.CurrentLevelNo);
-        if (walker != null && content != null)
-        {
-            var from = level > FirstLevel ? NodeOnMap(level - 1) : NodeOnMap(level) - new Vector2(0f, MapLayout.NodeStep);
-            var to = NodeOnMap(level);
-            walker.GameObject.SetActive(true);
-            walker.SetAsLastSibling();
-            walker.AnchoredPosition = from;
-            walker.LocalScale = Vector3.One;
-            yield return walker.DOAnchorPos(to, WalkSeconds).SetEase(Ease.InOutQuad).WaitForCompletion();
-            yield return walker.DOScale(0f, WalkShrinkSeconds).SetEase(Ease.InBack).WaitForCompletion();
-            walker.GameObject.SetActive(false);
-        }
-
-        data.isPassLevel = false;
-        NodeOf(level)?.UpdateData(level, 0);
-
-        // The new level's popup opens by itself, unless the player opened one or the daily spin is up.
-        var popups = PopupManager.Instance;
-        var spinUp = popups.CurrentPopup != null && popups.CurrentPopupType == PopupType.PopupEventDailySpinReward;
-        if (!data.clickShowPopupStart && !spinUp && LobbyShown())
-        {
-            OpenLevelStart(level);
-        }
-    }
-
-    private static bool LobbyShown() =>
-        !ManagerScenePlay.Instant.statusIngame && !ManagerScenePlay.Instant.IsSwitching && !SceneControlManager.Instance.IsLoadingScene
-        && SceneLobby.Instant is { } lobby && lobby.GameObject.ActiveInHierarchy;
-
-    private void StopAfterWin()
-    {
-        if (afterWin is { IsDone: false })
-        {
-            StopCoroutine(afterWin);
-        }
-
-        afterWin = null;
-        walker?.DOKill();
-        walker?.GameObject.SetActive(false);
-    }
-
-    private void CloseClouds()
-    {
-        PlaceClouds(cloudLeft, list_tranform_cloud_left);
-        PlaceClouds(cloudRight, list_tranform_cloud_right);
-    }
-
-    private static void PlaceClouds(GameObject? parent, List<float> rest)
-    {
-        if (parent == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < parent.Transform.ChildCount; i++)
-        {
-            var cloud = parent.Transform.GetChild(i);
-            cloud.DOKill();
-            var p = cloud.LocalPosition;
-            cloud.LocalPosition = new Vector3(i < rest.Count ? rest[i] : 0f, p.Y, p.Z);
-        }
-    }
-
-    private static void MoveClouds(GameObject? parent, float x, ref Tween last)
-    {
-        if (parent == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < parent.Transform.ChildCount; i++)
-        {
-            last = parent.Transform.GetChild(i).DOLocalMoveX(x, CloudMoveSeconds).SetEase(Ease.InQuad);
-        }
-    }
+    public void WalkAvatar() => WinShow.Walk();
 
     /// <summary>
     /// Rewrites the stage title and, from the arrows, glides the map to the stage's first level

@@ -35,6 +35,12 @@ public sealed class ManagerScenePlay : MonoSingleton<ManagerScenePlay>
     /// <summary>A switch is under way (the loading cover is up).</summary>
     public bool IsSwitching => pending is { IsDone: false };
 
+    protected override void Awake()
+    {
+        base.Awake();
+        InterfaceSeams.Attach();
+    }
+
     protected override void Start() => BasicNotifications.ScheduleDailyReminder();
 
     /// <summary>The start popup's play button: the level is shown after the cover.</summary>

@@ -89,6 +89,7 @@ public sealed class PopupManager : MonoSingleton<PopupManager>, IUpdatable, ILat
             GameObject.DontDestroyOnLoad(GameObject);
         }
 
+        InterfaceSeams.Attach();
         PopupTemplates.Register();
         var table = Templates.Instantiate(PrefabPopupList, Transform);
         m_PopupList = table?.GetComponent<PopupList>();

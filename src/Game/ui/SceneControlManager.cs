@@ -37,12 +37,28 @@ public sealed class SceneControlManager
     static SceneControlManager()
     {
         World.AddStaticReset(() => Instance = new SceneControlManager());
+
+        // A level's booster bar follows the saved stock; no scene can be a level before this runs.
+        EconomyScreens.BoosterCountsChanged = ShowBoosterCounts;
     }
 
     public static SceneControlManager Instance { get; private set; } = new();
 
+    public SceneControlManager()
+    {
+        InterfaceSeams.Attach();
+    }
+
     /// <summary>Raised when a change has ended: the new root shows and input is back on.</summary>
     public event Action<SceneType>? SceneShown;
+
+    private static void ShowBoosterCounts()
+    {
+        if (Instance.CurrentSceneType == SceneType.Game)
+        {
+            CPanelGameUI.Instance.UpdateTextBoosterCount();
+        }
+    }
 
     /// <summary>Starts a change to the type; a change to the type already current does nothing.</summary>
     public void LoadScene(SceneType newSceneType, SceneChangeEffect sceneChangeEffect = SceneChangeEffect.Color, Color fadeColor = default)

@@ -15,7 +15,7 @@ namespace Game;
 /// and hides them; the start routine asks the world clock, waits 1 s (unscaled) and asks the
 /// remote values; every frame it shows the pass toasts. Steady frames allocate nothing.
 /// </summary>
-public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
+public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable, IDisposable
 {
     public const int TotalConfig = 3;
 
@@ -313,15 +313,19 @@ public sealed partial class UIManager : MonoSingleton<UIManager>, IUpdatable
         // What the economy shows: the coin counter's hold and its short messages.
         EconomyScreens.HoldOnUpdateCoin = HoldCoins;
         EconomyScreens.Toast = ShowToast;
+        InterfaceSeams.Attach();
 
         PopupManager.Instance.IgnoreBackKey = BackKeyIgnored;
     }
 
     protected override void Start() => StartCoroutine(StartRoutine());
 
+    /// <summary>Lets the world clock request go; the manager's destruction calls it.</summary>
+    public void Dispose() => clockRequest?.Dispose();
+
     protected override void OnDestroy()
     {
-        clockRequest?.Dispose();
+        Dispose();
         if (EconomyScreens.Toast == (Action<string>)ShowToast)
         {
             EconomyScreens.Toast = null;

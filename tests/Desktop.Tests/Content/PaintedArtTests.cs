@@ -3,7 +3,7 @@ using Game;
 
 namespace Desktop.Tests.Content;
 
-public class PaintedArtTests : IDisposable
+public sealed class PaintedArtTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tarnwick-art-" + Guid.NewGuid().ToString("N"));
 

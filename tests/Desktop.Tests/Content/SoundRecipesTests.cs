@@ -53,7 +53,7 @@ public class SoundRecipesTests
     public void CombosRiseInPitch()
     {
         // Each combo step's strongest note, among the notes of the whole series, is higher than the last one's.
-        var clips = Enumerable.Range(1, 10).Select(i => SoundRecipes.Make("KN_ingame_sfx_combo_" + i.ToString("00"))!).ToList();
+        var clips = Enumerable.Range(1, 10).Select(i => SoundRecipes.Make("KN_ingame_sfx_combo_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture))!).ToList();
         var candidates = Enumerable.Range(60, 48).Select(n => 440.0 * Math.Pow(2, (n - 69) / 12.0)).ToList();
         var strongest = clips.Select(c => candidates.MaxBy(f => Power(c, f))).ToList();
         for (var i = 1; i < strongest.Count; i++)

@@ -55,11 +55,11 @@ public sealed class ContactSheetSceneTests : IDisposable
     {
         var sheet = ContactSheetScene.Build(Atlas.Value);
         world.Step(1f / 60f);
-        Assert.Equal(9, sheet.Columns);
+        Assert.Equal(9, ContactSheetScene.Columns);
         Assert.Equal(570f, Camera.Main!.OrthographicSize);
         Screen.SetSize(800, 450);
         world.Step(1f / 60f);
-        Assert.Equal(16, sheet.Columns);
+        Assert.Equal(16, ContactSheetScene.Columns);
         Assert.Equal(340f, Camera.Main!.OrthographicSize);
 
         // Every tile stays inside the camera's view.

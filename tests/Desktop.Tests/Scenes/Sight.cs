@@ -127,7 +127,7 @@ internal sealed partial class Sight
             var box = text.RectTransform.Rect;
             if (text.TextExtents.X > box.Width + 2f)
             {
-                Misfits.Add(step + ": \"" + display.Replace("\n", " ") + "\" is " + text.TextExtents.X.ToString("0") + " wide in a box of " + box.Width.ToString("0"));
+                Misfits.Add(step + ": \"" + display.Replace("\n", " ") + "\" is " + text.TextExtents.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " wide in a box of " + box.Width.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
     }

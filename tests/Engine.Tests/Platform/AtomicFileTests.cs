@@ -1,6 +1,6 @@
 namespace Engine.Tests;
 
-public class AtomicFileTests : IDisposable
+public sealed class AtomicFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tarnwick-atomic-").FullName;
 

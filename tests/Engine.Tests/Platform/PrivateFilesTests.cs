@@ -1,7 +1,7 @@
 namespace Engine.Tests;
 
 /// <summary>The data folder's own files: owner-only from creation, tightened when found open, and one game per folder.</summary>
-public class PrivateFilesTests : IDisposable
+public sealed class PrivateFilesTests : IDisposable
 {
     private const UnixFileMode Open = (UnixFileMode)0x1A4;
     private const UnixFileMode OpenFolder = (UnixFileMode)0x1ED;

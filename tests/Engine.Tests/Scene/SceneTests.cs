@@ -9,9 +9,9 @@ public class SceneTests
     public void ScenesLoadByNameAloneOrAdditivelyAndKeptObjectsSurvive()
     {
         using var run = new HeadlessRunner();
-        SceneManager.Register("Menu", _ => new GameObject("Lobby"));
-        SceneManager.Register("GamePool", _ => new GameObject("PoolRoot"));
-        SceneManager.Register("Game", _ => new GameObject("Board"));
+        SceneManager.Register("Menu", scene => _ = new GameObject("Lobby"));
+        SceneManager.Register("GamePool", scene => _ = new GameObject("PoolRoot"));
+        SceneManager.Register("Game", scene => _ = new GameObject("Board"));
         var keeper = new GameObject("UIManager");
         GameObject.DontDestroyOnLoad(keeper);
 
@@ -60,7 +60,7 @@ public class SceneTests
         World.AddStaticReset(Reset);
         using (var first = new HeadlessRunner())
         {
-            new GameObject("left over");
+            _ = new GameObject("left over");
             Templates.Register("x", () => new GameObject("x"));
             SortingLayers.Define("Default", "Extra");
         }

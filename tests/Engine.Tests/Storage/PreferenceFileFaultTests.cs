@@ -8,7 +8,7 @@ namespace Engine.Tests;
 /// starts from defaults. Nothing is thrown out of the store.
 /// </summary>
 [Collection("Scenes")]
-public class PreferenceFileFaultTests : IDisposable
+public sealed class PreferenceFileFaultTests : IDisposable
 {
     private const string Good = "\"good\":{\"t\":\"int\",\"v\":7},\"name\":{\"t\":\"string\",\"v\":\"Ülla\"}";
 

@@ -8,7 +8,7 @@ namespace Engine.Tests;
 /// touch survive, and files it had to set aside are never lost by later saves.
 /// </summary>
 [Collection("Scenes")]
-public class PreferenceFileFuzzTests : IDisposable
+public sealed class PreferenceFileFuzzTests : IDisposable
 {
     private static readonly string[] Tokens = { "{", "}", "[", "]", ",", ":", "\"", "\\", "null", "true", "-", "1e400", "2147483648", "-0", "\"t\"", "\"v\"", "\"int\"", "\"float\"", "\"string\"", "\u00e9", "\uD83C" };
 

@@ -98,6 +98,75 @@ public class UITweenerTests
         Assert.False(t.Enabled);
     }
 
+    [Theory]
+    [InlineData("alpha")]
+    [InlineData("color")]
+    [InlineData("fill")]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("size")]
+    public void EachTweenBeginsAtWhatTheObjectShowsAndMixesToItsEnd(string kind)
+    {
+        using var ui = new UiWorld();
+        var image = ui.Box("I", new Vector2(100f, 100f));
+        image.Type = Image.ImageType.Filled;
+        var go = image.GameObject;
+        image.FillAmount = 0.2f;
+        image.Alpha = 0.2f;
+        go.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        go.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        go.Transform.LocalEulerAngles = new Vector3(0f, 0f, 2f);
+        image.RectTransform.SizeDelta = new Vector2(2f, 2f);
+
+        // Each row reads the value's first channel: starts at 0.2 or 2, ends at 0.6 or 6.
+        Func<float> read;
+        UITweener t;
+        switch (kind)
+        {
+            case "alpha":
+                t = TweenAlpha.Begin(go, 1f, 0.6f);
+                read = () => image.Alpha * 10f;
+                break;
+            case "color":
+                image.Color = new Color(0.2f, 1f, 1f);
+                t = TweenColor.Begin(go, 1f, new Color(0.6f, 1f, 1f));
+                read = () => image.Color.r * 10f;
+                break;
+            case "fill":
+                t = TweenFill.Begin(go, 1f, 0.6f);
+                read = () => image.FillAmount * 10f;
+                break;
+            case "position":
+                t = TweenPosition.Begin(go, 1f, new Vector3(6f, 0f, 0f));
+                read = () => go.Transform.LocalPosition.X;
+                break;
+            case "rotation":
+                t = TweenRotation.Begin(go, 1f, new Vector3(0f, 0f, 6f));
+                read = () => go.Transform.LocalEulerAngles.Z;
+                break;
+            case "scale":
+                t = TweenScale.Begin(go, 1f, new Vector3(6f, 6f, 6f));
+                read = () => go.Transform.LocalScale.X;
+                break;
+            default:
+                t = TweenSize.Begin(go, 1f, new Vector2(6f, 6f));
+                read = () => image.RectTransform.SizeDelta.X;
+                break;
+        }
+
+        Assert.Equal(2f, read(), 2);
+        t.SetCurrentValueToEnd();
+        Assert.Equal(6f, read(), 2);
+        t.SetCurrentValueToStart();
+        ui.Run.Step();
+        ui.Run.StepSeconds(0.5f);
+        Assert.Equal(4f, read(), 1);
+        ui.Run.StepSeconds(0.6f);
+        Assert.Equal(6f, read(), 2);
+        Assert.False(t.Enabled);
+    }
+
     [Fact]
     public void EngineTweensDriveImagesTextsGroupsAndRectangles()
     {

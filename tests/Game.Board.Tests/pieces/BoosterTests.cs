@@ -40,7 +40,7 @@ public class BoosterTests
         }
 
         var crushed = new HashSet<(int, int)>();
-        PieceBoard.Observer = c =>
+        PieceBoard.CrushWatcher = c =>
         {
             if (c.includeCrushChip && w.Board.GetSlot(c.x, c.y) != null)
             {
@@ -53,7 +53,7 @@ public class BoosterTests
         }
         finally
         {
-            PieceBoard.Observer = null;
+            PieceBoard.CrushWatcher = null;
         }
 
         // The line bombs' waves pass every other cell of the line; the tapped cell is the bomb's own.

@@ -6,6 +6,8 @@ public class PastryBagTests
     // A bag, then plain pieces of colours that never line up.
     private const string BagAndPlainPieces = "E:O6.{0}.1 N1 N2 N3 N4 N1 N2";
 
+    private static readonly System.Text.CompositeFormat BagAndPlainPiecesFormat = System.Text.CompositeFormat.Parse(BagAndPlainPieces);
+
     private static int Jails(TurnWorld w)
     {
         var n = 0;
@@ -69,7 +71,7 @@ public class PastryBagTests
     [InlineData(2, 6, 2)]
     public void ABagThrowsOnEveryTurnCountPlusOnethTurn(int makeTurnCount, int phases, int jails)
     {
-        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPieces, makeTurnCount));
+        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPiecesFormat, makeTurnCount));
         Assert.Equal(makeTurnCount, w.Block<PastryBag>(0, 0).makeTurnCount);
 
         for (var i = 0; i < phases; i++)
@@ -83,7 +85,7 @@ public class PastryBagTests
     [Fact]
     public void AStunnedBagLosesExactlyItsNextTurnEachTimeItIsHit()
     {
-        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPieces, 0));
+        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPiecesFormat, 0));
         var bag = w.Block<PastryBag>(0, 0);
 
         bag.BlockCrush(0, -1);
@@ -122,7 +124,7 @@ public class PastryBagTests
     [Fact]
     public void NoBagThrowsInThePhaseOfATurnInWhichAJailWasBroken()
     {
-        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPieces, 0));
+        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPiecesFormat, 0));
         w.Game.PrevThrowCollectItem(CollectBlockType.ChocolateJail);
         Assert.False(w.Game.canMakeChocolateJail);
 
@@ -135,7 +137,7 @@ public class PastryBagTests
     [Fact]
     public void TheHammerPutsABagOutOnceItsShotHasLanded()
     {
-        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPieces, 0));
+        using var w = new TurnWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, BagAndPlainPiecesFormat, 0));
         var bag = w.Block<PastryBag>(0, 0);
         w.Game.canMakeChocolateJail = true;
         w.Game.StartCoroutine(w.Game.DoShotPastryBag());

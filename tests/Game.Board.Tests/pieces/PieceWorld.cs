@@ -13,7 +13,7 @@ internal sealed class PieceWorld : IDisposable
     {
         World = new BoardWorld(picture, target, seed);
         World.Settle();
-        PieceBoard.Observer = c => Crushes.Add(c);
+        PieceBoard.CrushWatcher = c => Crushes.Add(c);
         BombMixEffect.Initialize();
     }
 
@@ -58,7 +58,7 @@ internal sealed class PieceWorld : IDisposable
 
     public void Dispose()
     {
-        PieceBoard.Observer = null;
+        PieceBoard.CrushWatcher = null;
         World.Dispose();
     }
 }

@@ -15,7 +15,7 @@ public class PlayHoldTests
         "R R O6 R N0W R R\n" +
         "R R R R R O4 R";
 
-    private static Component Holder(TurnWorld w, string name) => new GameObject(name, w.Board.slotGroup!.Transform).AddComponent<SpriteRenderer>();
+    private static SpriteRenderer Holder(TurnWorld w, string name) => new GameObject(name, w.Board.slotGroup!.Transform).AddComponent<SpriteRenderer>();
 
     [Fact]
     public void OneHolderLettingGoLeavesPlayHeldWhileAnotherStillHoldsIt()

@@ -4,7 +4,7 @@ namespace Game.Tests.board;
 
 /// <summary>Inputs that would crash, hang or give wrong pieces if taken at face value.</summary>
 [Collection("Scenes")]
-public class LevelModelFaultTests : IDisposable
+public sealed class LevelModelFaultTests : IDisposable
 {
     public LevelModelFaultTests() => LevelFixture.ResetTables();
 

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Game.Tests.board;
 
 [Collection("Scenes")]
-public class LevelRoundTripTests : IDisposable
+public sealed class LevelRoundTripTests : IDisposable
 {
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 

@@ -9,7 +9,7 @@ namespace Game.Tests.board;
 /// level-start preparation never throw and always come back.
 /// </summary>
 [Collection("Scenes")]
-public class LevelTextFuzzTests : IDisposable
+public sealed class LevelTextFuzzTests : IDisposable
 {
     private static readonly TextMutator Texts = new(
         "NOREJGSDLUBWHVKMYAITCPX0123456789-:,./=|",
@@ -203,6 +203,11 @@ public class LevelTextFuzzTests : IDisposable
         MapData.ReceiveServerGameData(new[] { level });
         MapData.ReceiveServerMapData(rows);
         SceneControlManager.Instance.CurrentSceneType = (seed & 7) == 0 ? SceneType.MapTool : SceneType.Game;
+        if (SceneControlManager.Instance.CurrentSceneType == SceneType.MapTool)
+        {
+            _ = MapToolManager.Instance; // the editor attaches to the level model when it is made
+        }
+
         PlayLevel(level.gid, seed);
         MapData.CopyAndPasteGameData(level.gid, level.gid);
         MapData.AddNewServerData(level.gid + 100, MapData.main!);

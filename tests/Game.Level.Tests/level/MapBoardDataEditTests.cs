@@ -1,5 +1,3 @@
-using static Game.MapToolMainMenuSlotSubMenuMoving;
-
 namespace Game.Tests.board;
 
 public class MapBoardDataEditTests

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Tests.board;
 
 [Collection("Scenes")]
-public class MapBoardDataGenerationTests : IDisposable
+public sealed class MapBoardDataGenerationTests : IDisposable
 {
     public MapBoardDataGenerationTests() => LevelFixture.ResetTables();
 
@@ -199,7 +199,7 @@ public class MapBoardDataGenerationTests : IDisposable
     public void PreparingForPlayResetsTheBoardParts()
     {
         var board = new MapBoardData();
-        board.AddMovingSlot(1, 4, MapToolMainMenuSlotSubMenuMoving.MovingDirection.Right, 2, 2, 1);
+        board.AddMovingSlot(1, 4, MovingDirection.Right, 2, 2, 1);
         board.AddRotationSlot(false, 4, 4, 3, true);
         board.listMovingSlot[0].isMoveReverse = true;
         board.listMovingSlot[0].isTrigger = true;

@@ -1,7 +1,7 @@
 namespace Game.Tests.board;
 
 [Collection("Scenes")]
-public class MapDataDiggingTests : IDisposable
+public sealed class MapDataDiggingTests : IDisposable
 {
     public MapDataDiggingTests() => LevelFixture.ResetTables();
 

@@ -1,7 +1,7 @@
 namespace Game.Tests.board;
 
 [Collection("Scenes")]
-public class MapDataTests : IDisposable
+public sealed class MapDataTests : IDisposable
 {
     public MapDataTests() => LevelFixture.ResetTables();
 
@@ -227,6 +227,7 @@ public class MapDataTests : IDisposable
     {
         MapData.ReceiveServerGameData(new[] { LevelFixture.Level(1, GoalTarget.Jelly, 1, "N1:3") });
         SceneControlManager.Instance.CurrentSceneType = SceneType.MapTool;
+        _ = MapToolManager.Instance; // the editor attaches to the level model when it is made
         MapData.main = new MapData();
         using var log = new LevelFixture.LogCapture();
         var model = new MapData(1);
@@ -239,10 +240,19 @@ public class MapDataTests : IDisposable
         Assert.True(model.CurrentMapBoardData.isNewMap);
     }
 
-    [Fact]
-    public void OutsideTheEditorALevelWithoutBoardsPlaysAnEmptyOne()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OutsideTheEditorALevelWithoutBoardsPlaysAnEmptyOne(bool editorMade)
     {
         MapData.ReceiveServerGameData(new[] { LevelFixture.Level(1, GoalTarget.Jelly, 1, "N1:3") });
+        if (editorMade)
+        {
+            // A test play from the editor: the editor is made, its scene is not shown.
+            _ = MapToolManager.Instance;
+            SceneControlManager.Instance.CurrentSceneType = SceneType.Game;
+        }
+
         using var log = new LevelFixture.LogCapture();
         var model = new MapData(1);
         Assert.Equal(1, model.SubMapCount);

@@ -4,7 +4,7 @@ using Game.Tests.data;
 
 namespace Game.Tests.maptool;
 
-/// <summary>The faults mended in the editor, each shown the way a maker would meet it.</summary>
+/// <summary>Editor steps that could spoil a maker's level or lose their edits, each met the way a maker would meet it.</summary>
 [Collection("Scenes")]
 public class EditorFaultTests
 {

@@ -70,7 +70,7 @@ public class EditorPartsTests
         editor.Pick("DropdownSizeWidth", 1);
         editor.Pick("DropdownSizeHeight", 1);
         var m = editor.Manager;
-        Assert.Equal((2, 2, 2, MapToolMainMenuSlotSubMenuMoving.MovingDirection.Right), (m.slotMovingMenu!.sizeWidth, m.slotMovingMenu.sizeHeight, m.slotMovingMenu.movingCount, m.slotMovingMenu.direction));
+        Assert.Equal((2, 2, 2, MovingDirection.Right), (m.slotMovingMenu!.sizeWidth, m.slotMovingMenu.sizeHeight, m.slotMovingMenu.movingCount, m.slotMovingMenu.direction));
         Assert.False(Offered(m.dicCellMovingButton[new BoardPosition(7, 4)]));
         Assert.True(Offered(m.dicCellMovingButton[new BoardPosition(5, 4)]));
 

@@ -69,6 +69,10 @@ public class PaletteCodeTests
         Row(MenuType.Direction, "PaletteDirection", "GS", "R:GS");
         Row(MenuType.Direction, "PaletteDirection", "GateEnter", "road 44:-1-1");
         Row(MenuType.Direction, "PaletteDirection", "GateExit", "road -1-1:44");
+
+        // A gate painted elsewhere moves there; painted again on its own cell it stays.
+        Row(MenuType.Direction, "PaletteDirection", "GateEnter@2,2 GateEnter GateEnter", "road 44:-1-1");
+        Row(MenuType.Direction, "PaletteDirection", "GateExit@2,2 GateExit GateEnter@6,6", "road 66:44");
         Row(MenuType.Direction, "PaletteDirection", "BDS", "R:BDS", GoalTarget.BringDown);
         Row(MenuType.Direction, "PaletteDirection", "BDE", "R:BDE", GoalTarget.BringDown);
         Row(MenuType.Direction, "PaletteDirection", "DD", "R");

@@ -179,5 +179,5 @@ internal static class LevelFixture
     }
 
     private static string Cell(Array array, int flat) =>
-        array.Rank == 2 ? (flat / array.GetLength(1)) + "," + (flat % array.GetLength(1)) : flat.ToString();
+        array.Rank == 2 ? (flat / array.GetLength(1)) + "," + (flat % array.GetLength(1)) : flat.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -49,7 +49,7 @@ public class BuiltInLevelSetTests
 
     public static int SubBoardsOf(int gid) => MultiBoard.TryGetValue(gid, out var n) ? n : 1;
 
-    private const int RoughGames = 10;
+    private const int PlayedGames = 10;
 
     private static readonly Lazy<List<LevelReport>> Reports = new(CheckAll);
 
@@ -87,9 +87,9 @@ public class BuiltInLevelSetTests
     {
         var report = Reports.Value.Single(r => r.Gid == gid);
 
-        Assert.Equal(RoughGames, report.RoughWins);
-        Assert.True(report.HintWins >= RoughGames - 1, report.ToString());
-        Assert.True(report.RoughMovesLeft >= report.PlayMoves * 0.4, report.ToString());
+        Assert.Equal(PlayedGames, report.PlayWins);
+        Assert.True(report.HintWins >= PlayedGames - 1, report.ToString());
+        Assert.True(report.PlayMovesLeft >= report.PlayMoves * 0.4, report.ToString());
         Assert.InRange(report.Colours.Count, 4, 5);
     }
 
@@ -121,7 +121,7 @@ public class BuiltInLevelSetTests
     [Fact]
     public void TheSecondStageIsHarderThanTheFirst()
     {
-        double Spare(IEnumerable<LevelReport> stage) => stage.Average(r => r.RoughMovesLeft / r.PlayMoves);
+        double Spare(IEnumerable<LevelReport> stage) => stage.Average(r => r.PlayMovesLeft / r.PlayMoves);
         var reports = Reports.Value;
 
         var gentle = Spare(reports.Where(r => r.Gid <= 10));
@@ -327,10 +327,10 @@ public class BuiltInLevelSetTests
     private static List<LevelReport> CheckAll()
     {
         using var scope = new DataFolderScope();
-        return new LevelChecker(LevelTables.BuiltIn()) { RoughGames = RoughGames }.CheckAll();
+        return new LevelChecker(LevelTables.BuiltIn()) { PlayGames = PlayedGames }.CheckAll();
     }
 
-    private static IEnumerable<string> Features(MapData level)
+    private static HashSet<string> Features(MapData level)
     {
         var board = level.CurrentMapBoardData;
         var features = new HashSet<string>();

@@ -121,5 +121,5 @@ public class SmallUtilityTests
     [InlineData("zh-CN", "ChineseSimplified")]
     [InlineData("zh-Hant-TW", "ChineseTraditional")]
     [InlineData("en-GB", "English")]
-    public void SystemLanguageNames(string culture, string name) => Assert.Equal(name, GlobalSetting.LanguageName(new CultureInfo(culture)));
+    public void SystemLanguageNames(string culture, string name) => Assert.Equal(name, GlobalSetting.LanguageOf(new CultureInfo(culture)));
 }

@@ -67,6 +67,42 @@ public sealed class AdsTests
     }
 
     [Theory]
+    [InlineData(AD_TYPE.banner)]
+    [InlineData(AD_TYPE.mrec)]
+    [InlineData(AD_TYPE.inter)]
+    [InlineData(AD_TYPE.reward)]
+    [InlineData(AD_TYPE.open)]
+    public void EveryFormatCountsItsOwnFailedLoadsAndRetriesAfterTwoThenFourSeconds(AD_TYPE format)
+    {
+        var (world, ads) = Start(a => a.FailLoads(format, 2), ("ad_mrec_unit", "mrec-a"), ("ad_open_units", "open-a"));
+        using (world)
+        {
+            var manager = AdManager.Ensure();
+            int Count(AD_TYPE f) => f switch
+            {
+                AD_TYPE.banner => manager.bannerRetryAttempt,
+                AD_TYPE.mrec => manager.mrecRetryAttempt,
+                AD_TYPE.inter => manager.interstitialRetryAttempt,
+                AD_TYPE.reward => manager.rewardedRetryAttempt,
+                _ => manager.AdOpenRetryAttemp.Count > 0 ? manager.AdOpenRetryAttemp[0] : 0,
+            };
+
+            world.Runner.StepUntil(() => Count(format) == 2, 60 * 5, "two failures");
+            foreach (var other in new[] { AD_TYPE.banner, AD_TYPE.mrec, AD_TYPE.inter, AD_TYPE.reward, AD_TYPE.open }.Where(f => f != format))
+            {
+                Assert.Equal(0, Count(other));
+            }
+
+            world.Runner.StepUntil(() => LoadTimes(ads, format).Count == 3, 60 * 10, "the third load");
+            world.Runner.Step(2);
+            var times = LoadTimes(ads, format);
+            Assert.InRange(times[1] - times[0], 2f, 2.05f);
+            Assert.InRange(times[2] - times[1], 4f, 4.05f);
+            Assert.Equal(0, Count(format));
+        }
+    }
+
+    [Theory]
     [InlineData(ScriptedAdMediation.Outcome.Completed, RewardVideoState.Watched)]
     [InlineData(ScriptedAdMediation.Outcome.ClosedEarly, RewardVideoState.None)]
     [InlineData(ScriptedAdMediation.Outcome.FailsToShow, RewardVideoState.None)]

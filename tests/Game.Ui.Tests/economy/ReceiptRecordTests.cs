@@ -15,11 +15,11 @@ public sealed class ReceiptRecordTests
     private const long T0 = 1_718_000_000;
 
     private static string Purchased(int seq, string product, int index, params (int Item, int Count)[] rewards) =>
-        "{\"time\":\"2024-06-10T12:00:00.0000000Z\",\"status\":\"purchased\",\"test\":true,\"seq\":" + seq + ",\"receipt\":\"test-" + seq.ToString("D6") +
+        "{\"time\":\"2024-06-10T12:00:00.0000000Z\",\"status\":\"purchased\",\"test\":true,\"seq\":" + seq + ",\"receipt\":\"test-" + seq.ToString("D6", System.Globalization.CultureInfo.InvariantCulture) +
         "\",\"product\":\"" + product + "\",\"index\":" + index + ",\"item\":\"\",\"price\":0,\"rewards\":[" +
         string.Join(",", rewards.Select(r => "[" + r.Item + "," + r.Count + "]")) + "]}";
 
-    private static string Consumed(int seq) => "{\"status\":\"consumed\",\"test\":true,\"seq\":" + seq + ",\"receipt\":\"test-" + seq.ToString("D6") + "\"}";
+    private static string Consumed(int seq) => "{\"status\":\"consumed\",\"test\":true,\"seq\":" + seq + ",\"receipt\":\"test-" + seq.ToString("D6", System.Globalization.CultureInfo.InvariantCulture) + "\"}";
 
     private static void Record(EconomyWorld world, params string[] lines)
     {

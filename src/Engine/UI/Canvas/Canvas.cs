@@ -238,7 +238,10 @@ public sealed class Canvas : Component
         {
             scaleFactor = MathF.Max(0.0001f, factor);
             dirty = true;
-            Scaler?.Apply(this);
+            if (Scaler != null)
+            {
+                CanvasScaler.Apply(this);
+            }
         }
 
         switch (renderMode)

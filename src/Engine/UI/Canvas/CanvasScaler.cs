@@ -83,7 +83,7 @@ public sealed class CanvasScaler : Component
         };
     }
 
-    internal void Apply(Canvas canvas) => LayoutRebuilder.MarkTreeForRebuild(canvas.GameObject.RectTransform);
+    internal static void Apply(Canvas canvas) => LayoutRebuilder.MarkTreeForRebuild(canvas.GameObject.RectTransform);
 
     protected override void OnEnable()
     {

@@ -287,7 +287,7 @@ public sealed class EventSystem : Component
         }
     }
 
-    private void Release(PointerEventData data, GameObject? go)
+    private static void Release(PointerEventData data, GameObject? go)
     {
         ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);

@@ -399,7 +399,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         parsed = true;
-        if (richText && text.IndexOf('<') >= 0)
+        if (richText && text.Contains('<', StringComparison.Ordinal))
         {
             RichText.Parse(text, displayBuilder, colorIndex, palette);
             display = displayBuilder.ToString();

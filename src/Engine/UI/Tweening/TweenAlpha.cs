@@ -1,13 +1,14 @@
 namespace Engine;
 
 /// <summary>Fades the object's canvas group, or else its graphic, between two alphas.</summary>
-public sealed class TweenAlpha : UITweener
+public sealed class TweenAlpha : UITweener<float>
 {
-    public float from = 1f;
+    public TweenAlpha()
+        : base(1f, 1f)
+    {
+    }
 
-    public float to = 1f;
-
-    public float value
+    public override float value
     {
         get
         {
@@ -33,27 +34,7 @@ public sealed class TweenAlpha : UITweener
     }
 
     /// <summary>Starts the tween from what the object shows now to alpha.</summary>
-    public static TweenAlpha Begin(GameObject go, float duration, float alpha)
-    {
-        var comp = Begin<TweenAlpha>(go, duration);
-        comp.from = comp.value;
-        comp.to = alpha;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
+    public static TweenAlpha Begin(GameObject go, float duration, float alpha) => BeginTo<TweenAlpha>(go, duration, alpha);
 
-        return comp;
-    }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public override void SetCurrentValueToStart() => value = from;
-
-    public override void SetCurrentValueToEnd() => value = to;
-
-    protected override void OnUpdate(float factor, bool isFinished) => value = Mathf.LerpUnclamped(from, to, factor);
+    protected override float Evaluate(float factor) => Mathf.LerpUnclamped(from, to, factor);
 }

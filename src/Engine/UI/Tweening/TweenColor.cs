@@ -1,13 +1,14 @@
 namespace Engine;
 
 /// <summary>Tints the object's graphic between two colours.</summary>
-public sealed class TweenColor : UITweener
+public sealed class TweenColor : UITweener<Color>
 {
-    public Color from = Color.White;
+    public TweenColor()
+        : base(Color.White, Color.White)
+    {
+    }
 
-    public Color to = Color.White;
-
-    public Color value
+    public override Color value
     {
         get => GetComponent<Graphic>()?.Color ?? Color.White;
         set
@@ -20,27 +21,7 @@ public sealed class TweenColor : UITweener
     }
 
     /// <summary>Starts the tween from what the object shows now to color.</summary>
-    public static TweenColor Begin(GameObject go, float duration, Color color)
-    {
-        var comp = Begin<TweenColor>(go, duration);
-        comp.from = comp.value;
-        comp.to = color;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
+    public static TweenColor Begin(GameObject go, float duration, Color color) => BeginTo<TweenColor>(go, duration, color);
 
-        return comp;
-    }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public override void SetCurrentValueToStart() => value = from;
-
-    public override void SetCurrentValueToEnd() => value = to;
-
-    protected override void OnUpdate(float factor, bool isFinished) => value = Color.LerpUnclamped(from, to, factor);
+    protected override Color Evaluate(float factor) => Color.LerpUnclamped(from, to, factor);
 }

@@ -1,13 +1,14 @@
 namespace Engine;
 
 /// <summary>Fills the object's image between two fill amounts (gauges, timers).</summary>
-public sealed class TweenFill : UITweener
+public sealed class TweenFill : UITweener<float>
 {
-    public float from = 0f;
+    public TweenFill()
+        : base(0f, 1f)
+    {
+    }
 
-    public float to = 1f;
-
-    public float value
+    public override float value
     {
         get => GetComponent<Image>()?.FillAmount ?? 0f;
         set
@@ -20,27 +21,7 @@ public sealed class TweenFill : UITweener
     }
 
     /// <summary>Starts the tween from what the object shows now to amount.</summary>
-    public static TweenFill Begin(GameObject go, float duration, float amount)
-    {
-        var comp = Begin<TweenFill>(go, duration);
-        comp.from = comp.value;
-        comp.to = amount;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
+    public static TweenFill Begin(GameObject go, float duration, float amount) => BeginTo<TweenFill>(go, duration, amount);
 
-        return comp;
-    }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public override void SetCurrentValueToStart() => value = from;
-
-    public override void SetCurrentValueToEnd() => value = to;
-
-    protected override void OnUpdate(float factor, bool isFinished) => value = Mathf.LerpUnclamped(from, to, factor);
+    protected override float Evaluate(float factor) => Mathf.LerpUnclamped(from, to, factor);
 }

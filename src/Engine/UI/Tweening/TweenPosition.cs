@@ -3,15 +3,16 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Moves the object between two positions (local, or world with worldSpace).</summary>
-public sealed class TweenPosition : UITweener
+public sealed class TweenPosition : UITweener<Vector3>
 {
-    public Vector3 from = Vector3.Zero;
-
-    public Vector3 to = Vector3.Zero;
-
     public bool worldSpace;
 
-    public Vector3 value
+    public TweenPosition()
+        : base(Vector3.Zero, Vector3.Zero)
+    {
+    }
+
+    public override Vector3 value
     {
         get => worldSpace ? Transform.Position : Transform.LocalPosition;
         set
@@ -28,27 +29,7 @@ public sealed class TweenPosition : UITweener
     }
 
     /// <summary>Starts the tween from what the object shows now to pos.</summary>
-    public static TweenPosition Begin(GameObject go, float duration, Vector3 pos)
-    {
-        var comp = Begin<TweenPosition>(go, duration);
-        comp.from = comp.value;
-        comp.to = pos;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
+    public static TweenPosition Begin(GameObject go, float duration, Vector3 pos) => BeginTo<TweenPosition>(go, duration, pos);
 
-        return comp;
-    }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public override void SetCurrentValueToStart() => value = from;
-
-    public override void SetCurrentValueToEnd() => value = to;
-
-    protected override void OnUpdate(float factor, bool isFinished) => value = (from * (1f - factor)) + (to * factor);
+    protected override Vector3 Evaluate(float factor) => (from * (1f - factor)) + (to * factor);
 }

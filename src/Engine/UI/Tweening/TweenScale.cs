@@ -3,40 +3,21 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Scales the object between two local scales.</summary>
-public sealed class TweenScale : UITweener
+public sealed class TweenScale : UITweener<Vector3>
 {
-    public Vector3 from = Vector3.One;
+    public TweenScale()
+        : base(Vector3.One, Vector3.One)
+    {
+    }
 
-    public Vector3 to = Vector3.One;
-
-    public Vector3 value
+    public override Vector3 value
     {
         get => Transform.LocalScale;
         set => Transform.LocalScale = value;
     }
 
     /// <summary>Starts the tween from what the object shows now to scale.</summary>
-    public static TweenScale Begin(GameObject go, float duration, Vector3 scale)
-    {
-        var comp = Begin<TweenScale>(go, duration);
-        comp.from = comp.value;
-        comp.to = scale;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
+    public static TweenScale Begin(GameObject go, float duration, Vector3 scale) => BeginTo<TweenScale>(go, duration, scale);
 
-        return comp;
-    }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public override void SetCurrentValueToStart() => value = from;
-
-    public override void SetCurrentValueToEnd() => value = to;
-
-    protected override void OnUpdate(float factor, bool isFinished) => value = (from * (1f - factor)) + (to * factor);
+    protected override Vector3 Evaluate(float factor) => (from * (1f - factor)) + (to * factor);
 }

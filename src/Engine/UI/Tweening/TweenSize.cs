@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Resizes the object's rectangle between two size deltas.</summary>
-public sealed class TweenSize : UITweener
+public sealed class TweenSize : UITweener<Vector2>
 {
-    public Vector2 from = new Vector2(100f, 100f);
+    public TweenSize()
+        : base(new Vector2(100f, 100f), new Vector2(100f, 100f))
+    {
+    }
 
-    public Vector2 to = new Vector2(100f, 100f);
-
-    public Vector2 value
+    public override Vector2 value
     {
         get => GameObject.RectTransform?.SizeDelta ?? Vector2.Zero;
         set
@@ -22,27 +23,7 @@ public sealed class TweenSize : UITweener
     }
 
     /// <summary>Starts the tween from what the object shows now to size.</summary>
-    public static TweenSize Begin(GameObject go, float duration, Vector2 size)
-    {
-        var comp = Begin<TweenSize>(go, duration);
-        comp.from = comp.value;
-        comp.to = size;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
+    public static TweenSize Begin(GameObject go, float duration, Vector2 size) => BeginTo<TweenSize>(go, duration, size);
 
-        return comp;
-    }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public override void SetCurrentValueToStart() => value = from;
-
-    public override void SetCurrentValueToEnd() => value = to;
-
-    protected override void OnUpdate(float factor, bool isFinished) => value = (from * (1f - factor)) + (to * factor);
+    protected override Vector2 Evaluate(float factor) => (from * (1f - factor)) + (to * factor);
 }

@@ -9,6 +9,8 @@ namespace Game;
 /// </summary>
 internal static class ArtPaint
 {
+    private static readonly float[] BodyStops = { 0f, 0.42f, 0.78f, 1f };
+
     public static SKColor Mix(SKColor a, SKColor b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
@@ -57,7 +59,7 @@ internal static class ArtPaint
             center,
             radius,
             new[] { Light(baseColor, lightness), baseColor, Dark(baseColor, depth * 0.5f), Dark(baseColor, depth) },
-            new[] { 0f, 0.42f, 0.78f, 1f },
+            BodyStops,
             SKShaderTileMode.Clamp);
         canvas.DrawPath(path, paint);
     }

@@ -8,6 +8,13 @@ namespace Game;
 /// </summary>
 internal static class BoardArt
 {
+    private static readonly float[] CellBackgroundStops = { 0f, 0.6f, 1f };
+    private static readonly float[] WallStops = { 0f, 0.45f, 1f };
+    private static readonly float[] JellyStops = { 0f, 0.55f, 1f };
+    private static readonly float[] MilkStops = { 0f, 0.6f, 1f };
+    private static readonly float[] BackgroundStops = { 0f, 0.35f, 0.75f, 1f };
+    private static readonly float[] PortalStops = { 0f, 0.65f, 1f };
+
     public const float Cell = 68f;
 
     /// <summary>Width of the border band outside the cells.</summary>
@@ -48,7 +55,7 @@ internal static class BoardArt
             new SKPoint(30, 26),
             56,
             new[] { ArtPaint.Light(color, 0.1f), color, ArtPaint.Dark(color, 0.12f) },
-            new[] { 0f, 0.6f, 1f },
+            CellBackgroundStops,
             SKShaderTileMode.Clamp);
         canvas.DrawRect(new SKRect(0, 0, Cell, Cell), fill);
 
@@ -70,7 +77,7 @@ internal static class BoardArt
             new SKPoint(0, 0),
             horizontal ? new SKPoint(0, h) : new SKPoint(w, 0),
             new[] { ArtPaint.Light(caramel, 0.45f), caramel, ArtPaint.Dark(caramel, 0.4f) },
-            new[] { 0f, 0.45f, 1f },
+            WallStops,
             SKShaderTileMode.Clamp);
         canvas.DrawPath(bar, body);
 
@@ -231,7 +238,7 @@ internal static class BoardArt
         var pink = new SKColor(255, 92, 176, 150);
         using var slab = ArtPaint.RoundRect(new SKRect(3, 3, 65, 65), 11);
         using var fill = ArtPaint.Fill(pink);
-        fill.Shader = SKShader.CreateRadialGradient(new SKPoint(26, 22), 60, new[] { new SKColor(255, 170, 215, 170), pink, new SKColor(210, 40, 140, 175) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+        fill.Shader = SKShader.CreateRadialGradient(new SKPoint(26, 22), 60, new[] { new SKColor(255, 170, 215, 170), pink, new SKColor(210, 40, 140, 175) }, JellyStops, SKShaderTileMode.Clamp);
         canvas.DrawPath(slab, fill);
         using var rim = ArtPaint.Stroke(new SKColor(255, 210, 235, 200), 1.6f);
         canvas.DrawRoundRect(new SKRect(4.5f, 4.5f, 63.5f, 63.5f), 10, 10, rim);
@@ -248,7 +255,7 @@ internal static class BoardArt
         var milk = new SKColor(255, 252, 244, 190);
         using var puddle = ArtPaint.RoundRect(new SKRect(1, 1, 67, 67), 8);
         using var fill = ArtPaint.Fill(milk);
-        fill.Shader = SKShader.CreateRadialGradient(new SKPoint(30, 28), 58, new[] { new SKColor(255, 255, 255, 215), milk, new SKColor(236, 226, 214, 200) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+        fill.Shader = SKShader.CreateRadialGradient(new SKPoint(30, 28), 58, new[] { new SKColor(255, 255, 255, 215), milk, new SKColor(236, 226, 214, 200) }, MilkStops, SKShaderTileMode.Clamp);
         canvas.DrawPath(puddle, fill);
         using var ripple = ArtPaint.Stroke(new SKColor(220, 205, 190, 120), 1.3f);
         for (var i = 0; i < 3; i++)
@@ -331,7 +338,7 @@ internal static class BoardArt
             new SKPoint(0, 0),
             new SKPoint(0, H),
             new[] { new SKColor(255, 176, 206), new SKColor(214, 140, 232), new SKColor(128, 96, 214), new SKColor(82, 64, 176) },
-            new[] { 0f, 0.35f, 0.75f, 1f },
+            BackgroundStops,
             SKShaderTileMode.Clamp);
         canvas.DrawRect(new SKRect(0, 0, W, H), sky);
         var noise = new ArtNoise(42);
@@ -399,7 +406,7 @@ internal static class BoardArt
         glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
         canvas.DrawOval(oval, glow);
         using var hole = ArtPaint.Fill(SKColors.Black);
-        hole.Shader = SKShader.CreateRadialGradient(new SKPoint(31, 11), 28, new[] { new SKColor(20, 6, 40), ArtPaint.Dark(color, 0.4f), color }, new[] { 0f, 0.65f, 1f }, SKShaderTileMode.Clamp, SKMatrix.CreateScale(1f, 0.34f, 31, 11));
+        hole.Shader = SKShader.CreateRadialGradient(new SKPoint(31, 11), 28, new[] { new SKColor(20, 6, 40), ArtPaint.Dark(color, 0.4f), color }, PortalStops, SKShaderTileMode.Clamp, SKMatrix.CreateScale(1f, 0.34f, 31, 11));
         var inner = new SKRect(5, 4.5f, 57, 17.5f);
         canvas.DrawOval(inner, hole);
 

@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 internal static class BoardPartArt
 {
+    private static readonly float[] EdgeStops = { 0f, 0.45f, 1f };
+
     public const string RailHalf = "part_rail_half";
     public const string RailHub = "part_rail_hub";
     public const string RailArrow = "part_rail_arrow";
@@ -97,7 +99,7 @@ internal static class BoardPartArt
             new SKPoint(2, 0),
             new SKPoint(10, 0),
             new[] { ArtPaint.Light(Gold, 0.5f), Gold, ArtPaint.Dark(Gold, 0.35f) },
-            new[] { 0f, 0.45f, 1f },
+            EdgeStops,
             SKShaderTileMode.Clamp);
         canvas.DrawPath(bar, body);
         using var rim = ArtPaint.Stroke(ArtPaint.Dark(Gold, 0.5f), 1f);

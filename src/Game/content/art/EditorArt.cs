@@ -10,6 +10,9 @@ namespace Game;
 /// </summary>
 public static class EditorArt
 {
+    private static readonly float[] RailMarkPaintDash = { 8f, 6f };
+    private static readonly float[] SlotPaintDash = { 10f, 6f };
+
     public const string Arrow = "ed_arrow";
     public const string SpecialGenerator = "ed_generator_special";
     public const string BringDownStart = "ed_bringdown_start";
@@ -102,7 +105,7 @@ public static class EditorArt
     private static void RailMarkPaint(SKCanvas c)
     {
         using var ring = ArtPaint.Stroke(new SKColor(120, 90, 60), 6f);
-        ring.PathEffect = SKPathEffect.CreateDash(new[] { 8f, 6f }, 0f);
+        ring.PathEffect = SKPathEffect.CreateDash(RailMarkPaintDash, 0f);
         c.DrawCircle(34, 34, 24, ring);
         using var dot = ArtPaint.Fill(new SKColor(200, 160, 100));
         c.DrawCircle(34, 34, 8, dot);
@@ -111,7 +114,7 @@ public static class EditorArt
     private static void SlotPaint(SKCanvas c)
     {
         using var frame = ArtPaint.Stroke(SKColors.White, 5f);
-        frame.PathEffect = SKPathEffect.CreateDash(new[] { 10f, 6f }, 0f);
+        frame.PathEffect = SKPathEffect.CreateDash(SlotPaintDash, 0f);
         c.DrawRoundRect(new SKRect(8, 8, 60, 60), 8, 8, frame);
     }
 

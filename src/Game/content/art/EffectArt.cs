@@ -8,6 +8,12 @@ namespace Game;
 /// </summary>
 internal static class EffectArt
 {
+    private static readonly float[] ParticleStops = { 0f, 0.3f, 0.65f, 1f };
+    private static readonly float[] BurstStops1 = { 0f, 0.55f, 1f };
+    private static readonly float[] BurstStops2 = { 0f, 0.4f, 1f };
+    private static readonly float[] BeamStops1 = { 0f, 0.3f, 0.5f, 0.7f, 1f };
+    private static readonly float[] BeamStops2 = { 0f, 0.15f, 0.85f, 1f };
+
     public static void Add(List<SpriteRecipe> list)
     {
         list.Add(new SpriteRecipe(SpriteNames.FxParticle, 24, 24, Particle));
@@ -27,7 +33,7 @@ internal static class EffectArt
             new SKPoint(12, 12),
             12,
             new[] { SKColors.White, SKColors.White.WithAlpha(200), SKColors.White.WithAlpha(60), SKColors.White.WithAlpha(0) },
-            new[] { 0f, 0.3f, 0.65f, 1f },
+            ParticleStops,
             SKShaderTileMode.Clamp);
         canvas.DrawCircle(12, 12, 12, paint);
     }
@@ -71,7 +77,7 @@ internal static class EffectArt
             new SKPoint(0, 0),
             43,
             new[] { SKColors.White, SKColors.White.WithAlpha(220), SKColors.White.WithAlpha(0) },
-            new[] { 0f, 0.55f, 1f },
+            BurstStops1,
             SKShaderTileMode.Clamp);
         for (var i = 0; i < 12; i++)
         {
@@ -92,7 +98,7 @@ internal static class EffectArt
         }
 
         using var glow = ArtPaint.Fill(SKColors.White);
-        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 20, new[] { SKColors.White, SKColors.White.WithAlpha(160), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.4f, 1f }, SKShaderTileMode.Clamp);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 20, new[] { SKColors.White, SKColors.White.WithAlpha(160), SKColors.White.WithAlpha(0) }, BurstStops2, SKShaderTileMode.Clamp);
         canvas.DrawCircle(C, C, 20, glow);
     }
 
@@ -106,13 +112,13 @@ internal static class EffectArt
             new SKPoint(0, 0),
             new SKPoint(0, H),
             new[] { SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(110), SKColors.White, SKColors.White.WithAlpha(110), SKColors.White.WithAlpha(0) },
-            new[] { 0f, 0.3f, 0.5f, 0.7f, 1f },
+            BeamStops1,
             SKShaderTileMode.Clamp);
         using var fade = SKShader.CreateLinearGradient(
             new SKPoint(0, 0),
             new SKPoint(W, 0),
             new[] { SKColors.White.WithAlpha(0), SKColors.White, SKColors.White, SKColors.White.WithAlpha(0) },
-            new[] { 0f, 0.15f, 0.85f, 1f },
+            BeamStops2,
             SKShaderTileMode.Clamp);
         using var layer = new SKPaint { Shader = fade, BlendMode = SKBlendMode.DstIn };
         canvas.SaveLayer();

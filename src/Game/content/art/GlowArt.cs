@@ -9,6 +9,16 @@ namespace Game;
 /// </summary>
 internal static class GlowArt
 {
+    private static readonly float[] GlowStops = { 0f, 0.2f, 0.45f, 0.72f, 1f };
+    private static readonly float[] StreakStops1 = { 0f, 0.18f, 0.36f, 0.5f, 0.64f, 0.82f, 1f };
+    private static readonly float[] StreakStops2 = { 0f, 0.2f, 0.8f, 1f };
+    private static readonly float[] RibbonStops = { 0f, 0.2f, 0.42f, 0.58f, 0.8f, 1f };
+    private static readonly float[] DiamondStops = { 0f, 0.6f, 1f };
+    private static readonly float[] FlareStops = { 0f, 0.35f, 1f };
+    private static readonly float[] BringDownLightStops1 = { 0f, 0.25f, 0.65f, 1f };
+    private static readonly float[] BringDownLightStops2 = { 0.02f, 0.36f, 0.64f, 0.98f };
+    private static readonly float[] BringDownLightStops3 = { 0f, 0.4f, 1f };
+
     public static void Add(List<SpriteRecipe> list)
     {
         list.Add(new SpriteRecipe(SpriteNames.FxGlow, 64, 64, Glow));
@@ -35,7 +45,7 @@ internal static class GlowArt
             new SKPoint(32, 32),
             32,
             new[] { W(255), W(200), W(110), W(40), W(0) },
-            new[] { 0f, 0.2f, 0.45f, 0.72f, 1f },
+            GlowStops,
             SKShaderTileMode.Clamp);
         canvas.DrawCircle(32, 32, 32, paint);
     }
@@ -56,7 +66,7 @@ internal static class GlowArt
                 new SKPoint(0, 0),
                 new SKPoint(0, H),
                 new[] { W(0), W(40), W(130), W(220), W(130), W(40), W(0) },
-                new[] { 0f, 0.18f, 0.36f, 0.5f, 0.64f, 0.82f, 1f },
+                StreakStops1,
                 SKShaderTileMode.Clamp);
             canvas.DrawRect(new SKRect(0, 0, W0, H), glow);
         }
@@ -78,7 +88,7 @@ internal static class GlowArt
             new SKPoint(0, 0),
             new SKPoint(W0, 0),
             new[] { W(0), W(255), W(255), W(0) },
-            new[] { 0f, 0.2f, 0.8f, 1f },
+            StreakStops2,
             SKShaderTileMode.Clamp);
         using var ends = new SKPaint { Shader = fade, BlendMode = SKBlendMode.DstIn };
         canvas.DrawRect(new SKRect(0, 0, W0, H), ends);
@@ -96,7 +106,7 @@ internal static class GlowArt
             new SKPoint(0, 0),
             new SKPoint(0, 24),
             new[] { W(0), W(90), W(255), W(255), W(90), W(0) },
-            new[] { 0f, 0.2f, 0.42f, 0.58f, 0.8f, 1f },
+            RibbonStops,
             SKShaderTileMode.Clamp);
         canvas.DrawRect(new SKRect(0, 0, 16, 24), paint);
     }
@@ -121,7 +131,7 @@ internal static class GlowArt
 
         using (var fill = ArtPaint.Fill(SKColors.White))
         {
-            fill.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 44, new[] { W(150), W(60), W(110) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+            fill.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 44, new[] { W(150), W(60), W(110) }, DiamondStops, SKShaderTileMode.Clamp);
             using var body = Shape(44);
             canvas.DrawPath(body, fill);
         }
@@ -149,7 +159,7 @@ internal static class GlowArt
         const float C = 36f;
         using (var glow = ArtPaint.Fill(SKColors.White))
         {
-            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 22, new[] { W(255), W(150), W(0) }, new[] { 0f, 0.35f, 1f }, SKShaderTileMode.Clamp);
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), 22, new[] { W(255), W(150), W(0) }, FlareStops, SKShaderTileMode.Clamp);
             canvas.DrawCircle(C, C, 22, glow);
         }
 
@@ -185,7 +195,7 @@ internal static class GlowArt
                 new SKPoint(0, LightFoot),
                 new SKPoint(0, 0),
                 new[] { W(235), W(170), W(70), W(0) },
-                new[] { 0f, 0.25f, 0.65f, 1f },
+                BringDownLightStops1,
                 SKShaderTileMode.Clamp);
             var b = new SKPathBuilder();
             b.MoveTo(Mid - 20f, LightFoot);
@@ -201,7 +211,7 @@ internal static class GlowArt
             new SKPoint(0, 0),
             new SKPoint(LightWidth, 0),
             new[] { W(0), W(255), W(255), W(0) },
-            new[] { 0.02f, 0.36f, 0.64f, 0.98f },
+            BringDownLightStops2,
             SKShaderTileMode.Clamp);
         using (var sides = new SKPaint { Shader = across, BlendMode = SKBlendMode.DstIn })
         {
@@ -211,7 +221,7 @@ internal static class GlowArt
         canvas.Restore();
 
         using var pool = ArtPaint.Fill(SKColors.White);
-        pool.Shader = SKShader.CreateRadialGradient(new SKPoint(Mid, LightFoot), 38f, new[] { W(255), W(150), W(0) }, new[] { 0f, 0.4f, 1f }, SKShaderTileMode.Clamp);
+        pool.Shader = SKShader.CreateRadialGradient(new SKPoint(Mid, LightFoot), 38f, new[] { W(255), W(150), W(0) }, BringDownLightStops3, SKShaderTileMode.Clamp);
         canvas.Save();
         canvas.Scale(1f, 0.55f, Mid, LightFoot);
         canvas.DrawCircle(Mid, LightFoot, 38f, pool);

@@ -11,6 +11,9 @@ namespace Game;
 /// </summary>
 public static class MapArt
 {
+    private static readonly float[] GroundStops = { 0f, 0.5f, 1f };
+    private static readonly float[] PaintCloudStops = { 0f, 0.6f, 1f };
+
     public const string NodeLocked = "ui_map_node_locked";
     public const string NodeCurrent = "ui_map_node_current";
     public const string NodePassed = "ui_map_node_passed";
@@ -136,7 +139,7 @@ public static class MapArt
     {
         using (var ground = ArtPaint.Fill(s.Ground))
         {
-            ground.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SH), new[] { ArtPaint.Light(s.Ground, 0.1f), s.Ground, ArtPaint.Light(s.Ground, 0.1f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            ground.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SH), new[] { ArtPaint.Light(s.Ground, 0.1f), s.Ground, ArtPaint.Light(s.Ground, 0.1f) }, GroundStops, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, SW, SH, ground);
         }
 
@@ -475,7 +478,7 @@ public static class MapArt
             ArtPaint.Circle(w * 0.16f, h * 0.72f, r * 0.7f),
             ArtPaint.RoundRect(new SKRect(w * 0.12f, h * 0.6f, w * 0.9f, h * 0.9f), h * 0.15f));
         using var paint = ArtPaint.Fill(SKColors.White.WithAlpha(alpha));
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.15f), new SKPoint(0, h * 0.92f), new[] { SKColors.White.WithAlpha(alpha), new SKColor(236, 226, 255, alpha), new SKColor(200, 190, 240, alpha) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.15f), new SKPoint(0, h * 0.92f), new[] { SKColors.White.WithAlpha(alpha), new SKColor(236, 226, 255, alpha), new SKColor(200, 190, 240, alpha) }, PaintCloudStops, SKShaderTileMode.Clamp);
         ArtPaint.Shadow(c, shape, 3f, 4f, (byte)(alpha / 5));
         c.DrawPath(shape, paint);
     }

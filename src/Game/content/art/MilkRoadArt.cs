@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 internal static class MilkRoadArt
 {
+    private static readonly float[] PaintMilkStops = { 0f, 0.6f, 1f };
+
     public const string GingerMan = "road_gingerman";
     public const string Gate = "road_gate";
     public const string ExitArrow = "road_exit_arrow";
@@ -163,7 +165,7 @@ internal static class MilkRoadArt
     {
         using var pool = ArtPaint.RoundRect(new SKRect(1.5f, 1.5f, 66.5f, 66.5f), 9f);
         using var fill = ArtPaint.Fill(Cream);
-        fill.Shader = SKShader.CreateRadialGradient(new SKPoint(28, 26), 56, new[] { new SKColor(255, 255, 255, 250), new SKColor(255, 248, 234, 240), new SKColor(238, 226, 210, 235) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+        fill.Shader = SKShader.CreateRadialGradient(new SKPoint(28, 26), 56, new[] { new SKColor(255, 255, 255, 250), new SKColor(255, 248, 234, 240), new SKColor(238, 226, 210, 235) }, PaintMilkStops, SKShaderTileMode.Clamp);
         canvas.DrawPath(pool, fill);
         using var rim = ArtPaint.Stroke(new SKColor(214, 198, 180, 200), 1.4f);
         canvas.DrawPath(pool, rim);

@@ -10,6 +10,13 @@ namespace Game;
 /// </summary>
 internal static class PanelArt
 {
+    private static readonly float[] ButtonStops = { 0f, 0.55f, 1f };
+    private static readonly float[] RoundStops = { 0f, 0.55f, 1f };
+    private static readonly float[] RibbonStops = { 0f, 0.5f, 1f };
+    private static readonly float[] RibbonDash = { 5f, 4f };
+    private static readonly float[] FillStops = { 0f, 0.5f, 1f };
+    private static readonly float[] DotStops = { 0f, 0.55f, 1f };
+
     public static readonly Dictionary<string, SKColor> ButtonBase = new()
     {
         ["green"] = new SKColor(88, 196, 52),
@@ -203,7 +210,7 @@ internal static class PanelArt
                 new SKPoint(0, face.Top),
                 new SKPoint(0, face.Bottom),
                 new[] { top, baseColor, bottom },
-                new[] { 0f, 0.55f, 1f },
+                ButtonStops,
                 SKShaderTileMode.Clamp);
             c.DrawRoundRect(face, R, R, body);
         }
@@ -265,7 +272,7 @@ internal static class PanelArt
                 new SKPoint(cx - 12, cy - 16),
                 r * 1.5f,
                 new[] { ArtPaint.Light(baseColor, pressed ? 0.15f : 0.4f), baseColor, ArtPaint.Dark(baseColor, 0.15f) },
-                new[] { 0f, 0.55f, 1f },
+                RoundStops,
                 SKShaderTileMode.Clamp);
             c.DrawPath(face, body);
         }
@@ -367,7 +374,7 @@ internal static class PanelArt
                 new SKPoint(0, 14),
                 new SKPoint(0, 80),
                 new[] { ArtPaint.Light(baseColor, 0.35f), baseColor, ArtPaint.Dark(baseColor, 0.12f) },
-                new[] { 0f, 0.5f, 1f },
+                RibbonStops,
                 SKShaderTileMode.Clamp);
             c.DrawPath(bandRounded, fill);
         }
@@ -383,7 +390,7 @@ internal static class PanelArt
         // Stitching just inside the edges.
         using (var stitch = ArtPaint.Stroke(SKColors.White.WithAlpha(150), 1.6f))
         {
-            stitch.PathEffect = SKPathEffect.CreateDash(new[] { 5f, 4f }, 0);
+            stitch.PathEffect = SKPathEffect.CreateDash(RibbonDash, 0);
             var sb = new SKPathBuilder();
             sb.MoveTo(46, 26);
             sb.QuadTo(160, 16.5f, 274, 26);
@@ -532,7 +539,7 @@ internal static class PanelArt
         var radius = MathF.Min(r.Width, r.Height) / 2f;
         using (var fill = ArtPaint.Fill(color))
         {
-            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), new[] { ArtPaint.Light(color, 0.4f), color, ArtPaint.Dark(color, 0.18f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), new[] { ArtPaint.Light(color, 0.4f), color, ArtPaint.Dark(color, 0.18f) }, FillStops, SKShaderTileMode.Clamp);
             c.DrawRoundRect(r, radius, radius, fill);
         }
 
@@ -636,7 +643,7 @@ internal static class PanelArt
     private static void Dot(SKCanvas c)
     {
         using var paint = ArtPaint.Fill(SKColors.White);
-        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(16, 16), 16, new[] { SKColors.White, SKColors.White.WithAlpha(230), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(16, 16), 16, new[] { SKColors.White, SKColors.White.WithAlpha(230), SKColors.White.WithAlpha(0) }, DotStops, SKShaderTileMode.Clamp);
         c.DrawCircle(16, 16, 16, paint);
     }
 

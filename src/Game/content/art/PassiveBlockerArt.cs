@@ -9,6 +9,8 @@ namespace Game;
 /// </summary>
 internal static class PassiveBlockerArt
 {
+    private static readonly float[] PocketDash = { 4f, 3f };
+
     private const float Cell = 68f;
 
     private static readonly SKColor ChocolateColor = new(110, 60, 30);
@@ -331,7 +333,7 @@ internal static class PassiveBlockerArt
         dark.Shader = SKShader.CreateRadialGradient(new SKPoint(34, 38), 19, new[] { new SKColor(5, 10, 8), new SKColor(40, 60, 45) }, SKShaderTileMode.Clamp);
         canvas.DrawPath(hole, dark);
         using var stitch = ArtPaint.Stroke(new SKColor(240, 230, 180), 1.4f);
-        stitch.PathEffect = SKPathEffect.CreateDash(new[] { 4f, 3f }, 0);
+        stitch.PathEffect = SKPathEffect.CreateDash(PocketDash, 0);
         canvas.DrawCircle(34, 34, 24, stitch);
     }
 

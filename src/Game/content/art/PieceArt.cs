@@ -9,6 +9,8 @@ namespace Game;
 /// </summary>
 internal static class PieceArt
 {
+    private static readonly float[] BagDash = { 2.2f, 1.6f };
+
     public const float Box = 68f;
 
     public static readonly SKColor[] Colors =
@@ -651,7 +653,7 @@ internal static class PieceArt
         var flap = flapB.Detach();
         ArtPaint.Body(canvas, flap, ArtPaint.Dark(leather, 0.12f), 0.35f, 0.4f);
         using var stitch = ArtPaint.Stroke(new SKColor(255, 226, 170, 200), 0.9f);
-        stitch.PathEffect = SKPathEffect.CreateDash(new[] { 2.2f, 1.6f }, 0);
+        stitch.PathEffect = SKPathEffect.CreateDash(BagDash, 0);
         using var stitchPathB = new SKPathBuilder();
         stitchPathB.MoveTo(12, 31);
         stitchPathB.QuadTo(34, 42, 56, 31);

@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public static class SceneArt
 {
+    private static readonly float[] BackgroundStops = { 0f, 0.5f, 1f };
+
     public const string LoadingBackground0 = "ui_bg_loading_0";
     public const string LoadingBackground1 = "ui_bg_loading_1";
     public const string LobbyBackground = "ui_bg_lobby";
@@ -54,7 +56,7 @@ public static class SceneArt
         const float W = 180f;
         const float H = 320f;
         using var sky = ArtPaint.Fill(SKColors.White);
-        sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H), new[] { top, ArtPaint.Mix(top, bottom, 0.5f), bottom }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+        sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H), new[] { top, ArtPaint.Mix(top, bottom, 0.5f), bottom }, BackgroundStops, SKShaderTileMode.Clamp);
         canvas.DrawRect(new SKRect(0, 0, W, H), sky);
         var noise = new ArtNoise((uint)seed);
         for (var i = 0; i < 18; i++)

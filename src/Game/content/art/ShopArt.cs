@@ -9,6 +9,9 @@ namespace Game;
 /// </summary>
 public static class ShopArt
 {
+    private static readonly float[] TicketPaintDash = { 4f, 4f };
+    private static readonly float[] WheelPaintStops = { 0f, 0.6f, 1f };
+
     public const string NoAds = "ui_shop_noads";
     public const string Crown = "ui_shop_crown";
     public const string Gift = "ui_shop_gift";
@@ -221,7 +224,7 @@ public static class ShopArt
         using var rim = ArtPaint.Stroke(new SKColor(150, 60, 0), 2.2f);
         c.DrawPath(ticket, rim);
         using var dash = ArtPaint.Stroke(new SKColor(255, 240, 200, 200), 2f);
-        dash.PathEffect = SKPathEffect.CreateDash(new[] { 4f, 4f }, 0);
+        dash.PathEffect = SKPathEffect.CreateDash(TicketPaintDash, 0);
         c.DrawLine(28, 16, 28, 56, dash);
         using var raw = ArtPaint.Star(60, 37, 15, 5, 0.5f);
         using var star = ArtPaint.Rounded(raw, 2.5f);
@@ -263,7 +266,7 @@ public static class ShopArt
                 new SKPoint(cx, cx),
                 face,
                 new[] { ArtPaint.Light(SegmentColours[i], 0.55f), SegmentColours[i], ArtPaint.Dark(SegmentColours[i], 0.2f) },
-                new[] { 0f, 0.6f, 1f },
+                WheelPaintStops,
                 SKShaderTileMode.Clamp);
             c.DrawPath(segment, fill);
         }

@@ -11,6 +11,8 @@ namespace Game;
 /// </summary>
 internal static class TurnBlockerArt
 {
+    private static readonly float[] SlimeBlobStops = { 0f, 0.6f, 1f };
+
     public const float Box = 68f;
 
     public const string Crow = "blk_crow";
@@ -346,7 +348,7 @@ internal static class TurnBlockerArt
             new SKPoint(26, 22),
             52,
             new[] { ArtPaint.Light(SlimeGreen, 0.4f).WithAlpha(140), SlimeGreen.WithAlpha(175), ArtPaint.Dark(SlimeGreen, 0.3f).WithAlpha(230) },
-            new[] { 0f, 0.6f, 1f },
+            SlimeBlobStops,
             SKShaderTileMode.Clamp);
         canvas.DrawPath(sheet, fill);
         using (var rim = ArtPaint.Stroke(ArtPaint.Dark(SlimeGreen, 0.5f), 3.2f))

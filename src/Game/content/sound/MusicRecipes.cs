@@ -18,22 +18,40 @@ internal static class MusicRecipes
 
     private static readonly int[] Major = { 0, 2, 4, 5, 7, 9, 11 };
 
+    // Arpeggio orders over a chord's three notes: rolling up and down, and leaping over the middle.
+    private static readonly int[] Rolling = { 0, 1, 2, 1, 0, 1, 2, 1 };
+    private static readonly int[] Leaping = { 0, 2, 1, 2, 0, 2, 1, 2 };
+
+    // Each melody line: the beats its notes start on and the scale steps they climb and fall by.
+    private static readonly float[] GameVerseRhythm = { 0f, 1, 2, 3.5f, 4, 6 };
+    private static readonly int[] GameVerseContour = { 0, 1, 2, 1, 3, 2 };
+    private static readonly float[] GameChorusRhythm = { 0f, 1.5f, 2, 3, 4, 7 };
+    private static readonly int[] GameChorusContour = { 4, 3, 2, 3, 1, 0 };
+    private static readonly float[] LobbyVerseRhythm = { 0f, 2, 3, 4, 6 };
+    private static readonly int[] LobbyVerseContour = { 2, 1, 0, 1, 2 };
+    private static readonly float[] LobbyChorusRhythm = { 0f, 1, 2, 4, 5, 6 };
+    private static readonly int[] LobbyChorusContour = { 0, 2, 4, 3, 2, 1 };
+    private static readonly float[] FestivalVerseRhythm = { 0f, 1, 2, 3, 4, 5, 6 };
+    private static readonly int[] FestivalVerseContour = { 0, 2, 4, 2, 3, 4, 5 };
+    private static readonly float[] FestivalChorusRhythm = { 0f, 1, 2, 3, 4, 6 };
+    private static readonly int[] FestivalChorusContour = { 4, 3, 2, 1, 2, 0 };
+
     /// <summary>Adds the tracks through the recipe table's loop adder (name, seconds, recipe).</summary>
     public static void Add(Action<string, float, Action<SoundSynth>> loop)
     {
         var game = new Song(112, Drums: true, Festive: false,
-            new Part(new[] { C, C, Am, Am, F, F, G, G }, Arp: new[] { 0, 1, 2, 1, 0, 1, 2, 1 }, Rhythm: new[] { 0f, 1, 2, 3.5f, 4, 6 }, Contour: new[] { 0, 1, 2, 1, 3, 2 }),
-            new Part(new[] { F, G, Em, Am, Dm, Em, F, G }, Arp: new[] { 0, 2, 1, 2, 0, 2, 1, 2 }, Rhythm: new[] { 0f, 1.5f, 2, 3, 4, 7 }, Contour: new[] { 4, 3, 2, 3, 1, 0 }));
+            new Part(new[] { C, C, Am, Am, F, F, G, G }, Arp: Rolling, Rhythm: GameVerseRhythm, Contour: GameVerseContour),
+            new Part(new[] { F, G, Em, Am, Dm, Em, F, G }, Arp: Leaping, Rhythm: GameChorusRhythm, Contour: GameChorusContour));
         loop(SoundRecipes.MusicGame, game.Seconds, game.Render);
 
         var lobby = new Song(96, Drums: false, Festive: false,
-            new Part(new[] { C, G, Am, Em, F, C, F, G }, Arp: new[] { 0, 1, 2, 1, 0, 1, 2, 1 }, Rhythm: new[] { 0f, 2, 3, 4, 6 }, Contour: new[] { 2, 1, 0, 1, 2 }),
-            new Part(new[] { Am, F, C, G, Am, F, Dm, G }, Arp: new[] { 0, 2, 1, 2, 0, 2, 1, 2 }, Rhythm: new[] { 0f, 1, 2, 4, 5, 6 }, Contour: new[] { 0, 2, 4, 3, 2, 1 }));
+            new Part(new[] { C, G, Am, Em, F, C, F, G }, Arp: Rolling, Rhythm: LobbyVerseRhythm, Contour: LobbyVerseContour),
+            new Part(new[] { Am, F, C, G, Am, F, Dm, G }, Arp: Leaping, Rhythm: LobbyChorusRhythm, Contour: LobbyChorusContour));
         loop(SoundRecipes.MusicLobby, lobby.Seconds, lobby.Render);
 
         var festival = new Song(132, Drums: true, Festive: true,
-            new Part(new[] { C, F }, Arp: new[] { 0, 1, 2, 1, 0, 1, 2, 1 }, Rhythm: new[] { 0f, 1, 2, 3, 4, 5, 6 }, Contour: new[] { 0, 2, 4, 2, 3, 4, 5 }),
-            new Part(new[] { G, C }, Arp: new[] { 0, 2, 1, 2, 0, 2, 1, 2 }, Rhythm: new[] { 0f, 1, 2, 3, 4, 6 }, Contour: new[] { 4, 3, 2, 1, 2, 0 }),
+            new Part(new[] { C, F }, Arp: Rolling, Rhythm: FestivalVerseRhythm, Contour: FestivalVerseContour),
+            new Part(new[] { G, C }, Arp: Leaping, Rhythm: FestivalChorusRhythm, Contour: FestivalChorusContour),
             Repeats: 1);
         loop("KN_ingame_bgm_SF_loop", festival.Seconds, festival.Render);
     }

@@ -14,7 +14,7 @@ public sealed class SoundClip
 
     public short[] Samples { get; }
 
-    public int SampleRate => SoundSynth.Rate;
+    public int SampleRate { get; } = SoundSynth.Rate;
 
     /// <summary>Made to loop seamlessly (music, rolling and count loops).</summary>
     public bool Loop { get; }

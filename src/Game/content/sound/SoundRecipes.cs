@@ -7,6 +7,14 @@ namespace Game;
 /// </summary>
 public static class SoundRecipes
 {
+    // The note lines of the tunes below (MIDI numbers).
+    private static readonly int[] RainbowChimes = { 84, 88, 91, 96, 91, 88 };
+    private static readonly int[] LoseMelody = { 76, 74, 71, 69 };
+    private static readonly int[] FeverMelody = { 67, 72, 76, 79 };
+    private static readonly int[] FestivalMelody = { 72, 74, 76, 79, 81, 84 };
+    private static readonly int[] FestivalEndChord = { 72, 76, 79 };
+    private static readonly int[] DailyBonusMelody = { 72, 76, 79, 84, 88 };
+
     /// <summary>The in-game music loop (the "BGM" music connection).</summary>
     public const string MusicGame = "KN_bgm_ingame";
 
@@ -166,7 +174,7 @@ public static class SoundRecipes
         Loop("KN_ingame_sfx_15_loop", 1.2f, s =>
         {
             // Rainbow loop: a twinkling bed of high chimes.
-            int[] notes = { 84, 88, 91, 96, 91, 88 };
+            var notes = RainbowChimes;
             for (var i = 0; i < 12; i++)
             {
                 s.Bell(i * 0.1f, 0.4f, SoundSynth.Midi(notes[i % notes.Length]), 0.2f, 0.12f);
@@ -261,7 +269,7 @@ public static class SoundRecipes
         One("KN_ingame_bgm_gameover", 2.45f, s =>
         {
             // Lose: a gentle descending minor line, not a buzzer.
-            int[] melody = { 76, 74, 71, 69 };
+            var melody = LoseMelody;
             for (var i = 0; i < melody.Length; i++)
             {
                 s.Pluck(i * 0.32f, 0.6f, SoundSynth.Midi(melody[i]), 0.35f, 0.3f);
@@ -274,7 +282,7 @@ public static class SoundRecipes
         });
         One("KN_ingame_bgm_mode_FE", 1.3f, s =>
         {
-            int[] melody = { 67, 72, 76, 79 };
+            var melody = FeverMelody;
             for (var i = 0; i < melody.Length; i++)
             {
                 s.Bell(i * 0.12f, 0.8f, SoundSynth.Midi(melody[i]), 0.3f, 0.3f);
@@ -285,7 +293,7 @@ public static class SoundRecipes
         });
         One("KN_ingame_bgm_SF", 1.73f, s =>
         {
-            int[] melody = { 72, 74, 76, 79, 81, 84 };
+            var melody = FestivalMelody;
             for (var i = 0; i < melody.Length; i++)
             {
                 s.Pluck(i * 0.1f, 0.5f, SoundSynth.Midi(melody[i]), 0.3f, 0.2f);
@@ -295,7 +303,7 @@ public static class SoundRecipes
         });
         One("KN_ingame_bgm_SF_end", 1.22f, s =>
         {
-            foreach (var note in new[] { 72, 76, 79 })
+            foreach (var note in FestivalEndChord)
             {
                 s.Tone(0, 1.2f, SoundSynth.Midi(note), SoundSynth.Midi(note), Wave.Organ, 0.18f, 0.01f, 0.5f);
             }
@@ -371,7 +379,7 @@ public static class SoundRecipes
         });
         One("KN_Lobby_sfx_dailybonus_get", 0.94f, s =>
         {
-            int[] melody = { 72, 76, 79, 84, 88 };
+            var melody = DailyBonusMelody;
             for (var i = 0; i < melody.Length; i++)
             {
                 s.Bell(i * 0.08f, 0.6f, SoundSynth.Midi(melody[i]), 0.25f, 0.25f);

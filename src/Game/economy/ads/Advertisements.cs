@@ -260,7 +260,7 @@ public sealed class Advertisements : Component, IUpdatable
     /// <summary>The remove-ads grant: kept at once, and banner, interstitial and medium rectangle go for good; rewarded videos stay.</summary>
     public void RemoveAds()
     {
-        PlayerPrefs.SetInt(common.REMOVE_ADS_KEY, 1);
+        SavedPrefs.RemoveAds.Set(1);
         PlayerPrefs.RequestSave();
         is_offBanner = is_offInter = is_offMrec = true;
         AdManager.Ensure().SwitchOffRemovedAds();
@@ -302,7 +302,7 @@ public sealed class Advertisements : Component, IUpdatable
         }
 
         _instant = this;
-        if (PlayerPrefs.GetInt(common.REMOVE_ADS_KEY, 0) != 0)
+        if (SavedPrefs.RemoveAds.Get() != 0)
         {
             is_offBanner = is_offInter = is_offMrec = true;
         }

@@ -1,5 +1,4 @@
 using Engine;
-using Ultility;
 
 namespace Game;
 
@@ -8,7 +7,7 @@ public sealed class CheckButtonRemoveAds : Component, IUpdatable
 {
     public void Update()
     {
-        if (PlayerPrefs.GetInt(common.REMOVE_ADS_KEY, 0) != 0)
+        if (SavedPrefs.RemoveAds.Get() != 0)
         {
             GameObject.SetActive(false);
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Ultility;
 
 namespace Game;
 
@@ -10,20 +9,20 @@ namespace Game;
 /// </summary>
 public static class DailyRewardCalendar
 {
-    public const string KEY_DAY = common.GameKey + "DailyRewardDay";
-    public const string KEY_LAST_CLAIM = common.GameKey + "DailyRewardLastClaim";
+    public const string KEY_DAY = SavedPrefs.KeyDailyRewardDay;
+    public const string KEY_LAST_CLAIM = SavedPrefs.KeyDailyRewardLastClaim;
 
     /// <summary>Coins of each calendar day, first day first.</summary>
     public static readonly int[] DayRewards = { 10, 20, 30, 40, 50, 70, 100 };
 
     /// <summary>The calendar day (0-based) the next claim pays.</summary>
-    public static int DayIndex => Math.Clamp(PlayerPrefs.GetInt(KEY_DAY, 0), 0, DayRewards.Length - 1);
+    public static int DayIndex => Math.Clamp(SavedPrefs.DailyRewardDay.Get(), 0, DayRewards.Length - 1);
 
     public static int TodayReward => DayRewards[DayIndex];
 
     /// <summary>Nothing was claimed on today's date (as for the daily spin, a claim dated after now blocks until that time has passed).</summary>
     public static bool CanClaimToday =>
-        !SaveDate.TryRead(PlayerPrefs.GetString(KEY_LAST_CLAIM, string.Empty), out var last) || DailySpin.IsNewDay(last, Clock.Now);
+        !SaveDate.TryRead(SavedPrefs.DailyRewardLastClaim.Get(), out var last) || DailySpin.IsNewDay(last, Clock.Now);
 
     /// <summary>A click on today's day: the coins are added and saved; 0 when today was claimed already.</summary>
     public static int ClaimToday()
@@ -34,8 +33,8 @@ public static class DailyRewardCalendar
         }
 
         var value = TodayReward;
-        PlayerPrefs.SetInt(KEY_DAY, (DayIndex + 1) % DayRewards.Length);
-        PlayerPrefs.SetString(KEY_LAST_CLAIM, SaveDate.Write(Clock.Now));
+        SavedPrefs.DailyRewardDay.Set((DayIndex + 1) % DayRewards.Length);
+        SavedPrefs.DailyRewardLastClaim.Set(SaveDate.Write(Clock.Now));
         PlayerDataManager.Instance.IncreaseCoin(value);
         EconomyScreens.Message("Successful Reward " + value.ToString(CultureInfo.InvariantCulture) + " coins!");
         return value;

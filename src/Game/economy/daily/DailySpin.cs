@@ -77,7 +77,7 @@ public static class DailySpin
             if (common.ticket_Spin_dayly > 0)
             {
                 common.ticket_Spin_dayly--;
-                PlayerPrefs.SetInt(common.SaveTicketSpinDayly, common.ticket_Spin_dayly);
+                SavedPrefs.TicketSpinDayly.Set(common.ticket_Spin_dayly);
                 payment = DailySpinPayment.Ticket;
             }
             else if (data.Coin < RetryCoinCount || !data.DecreaseCoin(RetryCoinCount))

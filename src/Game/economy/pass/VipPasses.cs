@@ -24,7 +24,7 @@ public static class VipPasses
     public const long ThirtyDayDuration = 30 * DaySeconds;
 
     /// <summary>The key earlier builds kept the ad-free levels under.</summary>
-    internal const string OldSaveLevelNotAdsKey = "SaveLevelNotAds";
+    internal const string OldSaveLevelNotAdsKey = SavedPrefs.KeyOldLevelNotAds;
 
     /// <summary>The world clock has answered in this run.</summary>
     public static bool HasWorldTime => common.time_get_url > 0;
@@ -48,21 +48,21 @@ public static class VipPasses
     /// <summary>Reads the kept pass state, ad-free levels, tickets and extra moves into <see cref="common"/>.</summary>
     public static void LoadState()
     {
-        common.time_to_end_dayly_vip = ReadTime(common.SaveTimeEndDaylyVip);
-        common.time_start_three_day_vip = ReadTime(common.SaveTimeStartThreeDayVip);
-        common.time_to_end_three_day_vip = ReadTime(common.SaveTimeEndThreeDayVip);
-        common.time_start_seven_day_vip = ReadTime(common.SaveTimeStartSevenDayVip);
-        common.time_to_end_seven_day_vip = ReadTime(common.SaveTimeEndSevenDayVip);
-        common.time_start_thirty_day_vip = ReadTime(common.SaveTimeStartThirtyDayVip);
-        common.time_to_end_thirty_day_vip = ReadTime(common.SaveTimeEndThirtyDayVip);
+        common.time_to_end_dayly_vip = ReadTime(SavedPrefs.TimeEndDaylyVip);
+        common.time_start_three_day_vip = ReadTime(SavedPrefs.TimeStartThreeDayVip);
+        common.time_to_end_three_day_vip = ReadTime(SavedPrefs.TimeEndThreeDayVip);
+        common.time_start_seven_day_vip = ReadTime(SavedPrefs.TimeStartSevenDayVip);
+        common.time_to_end_seven_day_vip = ReadTime(SavedPrefs.TimeEndSevenDayVip);
+        common.time_start_thirty_day_vip = ReadTime(SavedPrefs.TimeStartThirtyDayVip);
+        common.time_to_end_thirty_day_vip = ReadTime(SavedPrefs.TimeEndThirtyDayVip);
 
-        var oldAdFree = PlayerPrefs.GetInt(OldSaveLevelNotAdsKey, common.level_more_not_Ads);
-        common.level_more_not_Ads = PlayerPrefs.GetInt(common.SaveLevelNotAds, oldAdFree);
-        common.ticket_Spin_dayly = Math.Max(0, PlayerPrefs.GetInt(common.SaveTicketSpinDayly, common.ticket_Spin_dayly));
-        common.num_turn_more_day = PlayerPrefs.GetInt(common.SaveNumberTurnMoreDay, common.num_turn_more_day);
-        common.num_turn_more_three = PlayerPrefs.GetInt(common.SaveNumberTurnMoreThree, common.num_turn_more_three);
-        common.num_turn_more_seven = PlayerPrefs.GetInt(common.SaveNumberTurnMoreSeven, common.num_turn_more_seven);
-        common.num_turn_more_thirty = PlayerPrefs.GetInt(common.SaveNumberTurnMoreThirty, common.num_turn_more_thirty);
+        var oldAdFree = SavedPrefs.OldLevelNotAds.Get(common.level_more_not_Ads);
+        common.level_more_not_Ads = SavedPrefs.LevelNotAds.Get(oldAdFree);
+        common.ticket_Spin_dayly = Math.Max(0, SavedPrefs.TicketSpinDayly.Get(common.ticket_Spin_dayly));
+        common.num_turn_more_day = SavedPrefs.TurnMoreDay.Get(common.num_turn_more_day);
+        common.num_turn_more_three = SavedPrefs.TurnMoreThree.Get(common.num_turn_more_three);
+        common.num_turn_more_seven = SavedPrefs.TurnMoreSeven.Get(common.num_turn_more_seven);
+        common.num_turn_more_thirty = SavedPrefs.TurnMoreThirty.Get(common.num_turn_more_thirty);
     }
 
     /// <summary>
@@ -122,8 +122,8 @@ public static class VipPasses
             SetStart(kind, start);
             common.level_more_not_Ads += AdFreeLevels(kind);
             common.ticket_Spin_dayly += Tickets(kind);
-            PlayerPrefs.SetInt(common.SaveLevelNotAds, common.level_more_not_Ads);
-            PlayerPrefs.SetInt(common.SaveTicketSpinDayly, common.ticket_Spin_dayly);
+            SavedPrefs.LevelNotAds.Set(common.level_more_not_Ads);
+            SavedPrefs.TicketSpinDayly.Set(common.ticket_Spin_dayly);
         }
 
         SetMovesPerLevel(kind, MovesPerLevel(kind));
@@ -211,9 +211,9 @@ public static class VipPasses
         EconomyScreens.Message(DayText(kind));
         SetStart(kind, GetStart(kind) + DaySeconds);
         common.level_more_not_Ads += AdFreeLevels(kind);
-        PlayerPrefs.SetInt(common.SaveLevelNotAds, common.level_more_not_Ads);
+        SavedPrefs.LevelNotAds.Set(common.level_more_not_Ads);
         common.ticket_Spin_dayly += Tickets(kind);
-        PlayerPrefs.SetInt(common.SaveTicketSpinDayly, common.ticket_Spin_dayly);
+        SavedPrefs.TicketSpinDayly.Set(common.ticket_Spin_dayly);
         AddMovesToRunningLevel(MovesPerLevel(kind));
         var data = PlayerDataManager.Instance;
         AddBooster(data, Booster.BoosterType.Hammer);
@@ -255,19 +255,19 @@ public static class VipPasses
         {
             case VipPassKind.Dayly:
                 common.time_to_end_dayly_vip = value;
-                WriteTime(common.SaveTimeEndDaylyVip, value);
+                WriteTime(SavedPrefs.TimeEndDaylyVip, value);
                 break;
             case VipPassKind.ThreeDay:
                 common.time_to_end_three_day_vip = value;
-                WriteTime(common.SaveTimeEndThreeDayVip, value);
+                WriteTime(SavedPrefs.TimeEndThreeDayVip, value);
                 break;
             case VipPassKind.SevenDay:
                 common.time_to_end_seven_day_vip = value;
-                WriteTime(common.SaveTimeEndSevenDayVip, value);
+                WriteTime(SavedPrefs.TimeEndSevenDayVip, value);
                 break;
             default:
                 common.time_to_end_thirty_day_vip = value;
-                WriteTime(common.SaveTimeEndThirtyDayVip, value);
+                WriteTime(SavedPrefs.TimeEndThirtyDayVip, value);
                 break;
         }
     }
@@ -278,15 +278,15 @@ public static class VipPasses
         {
             case VipPassKind.ThreeDay:
                 common.time_start_three_day_vip = value;
-                WriteTime(common.SaveTimeStartThreeDayVip, value);
+                WriteTime(SavedPrefs.TimeStartThreeDayVip, value);
                 break;
             case VipPassKind.SevenDay:
                 common.time_start_seven_day_vip = value;
-                WriteTime(common.SaveTimeStartSevenDayVip, value);
+                WriteTime(SavedPrefs.TimeStartSevenDayVip, value);
                 break;
             case VipPassKind.ThirtyDay:
                 common.time_start_thirty_day_vip = value;
-                WriteTime(common.SaveTimeStartThirtyDayVip, value);
+                WriteTime(SavedPrefs.TimeStartThirtyDayVip, value);
                 break;
         }
     }
@@ -316,34 +316,34 @@ public static class VipPasses
         {
             case VipPassKind.Dayly:
                 common.num_turn_more_day = moves;
-                PlayerPrefs.SetInt(common.SaveNumberTurnMoreDay, moves);
+                SavedPrefs.TurnMoreDay.Set(moves);
                 break;
             case VipPassKind.ThreeDay:
                 common.num_turn_more_three = moves;
-                PlayerPrefs.SetInt(common.SaveNumberTurnMoreThree, moves);
+                SavedPrefs.TurnMoreThree.Set(moves);
                 break;
             case VipPassKind.SevenDay:
                 common.num_turn_more_seven = moves;
-                PlayerPrefs.SetInt(common.SaveNumberTurnMoreSeven, moves);
+                SavedPrefs.TurnMoreSeven.Set(moves);
                 break;
             default:
                 common.num_turn_more_thirty = moves;
-                PlayerPrefs.SetInt(common.SaveNumberTurnMoreThirty, moves);
+                SavedPrefs.TurnMoreThirty.Set(moves);
                 break;
         }
     }
 
-    private static void WriteTime(string key, long value) => PlayerPrefs.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    private static void WriteTime(SavedText stored, long value) => stored.Set(value.ToString(CultureInfo.InvariantCulture));
 
-    private static long ReadTime(string key)
+    private static long ReadTime(SavedText stored)
     {
-        var text = PlayerPrefs.GetString(key, "0");
+        var text = stored.Get();
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
             return value;
         }
 
-        Debug.LogWarning("VipPasses.LoadState: \"" + key + "\" holds \"" + text + "\", which is not a time; it reads as 0");
+        Debug.LogWarning("VipPasses.LoadState: \"" + stored.Key + "\" holds \"" + text + "\", which is not a time; it reads as 0");
         return 0;
     }
 }

@@ -16,10 +16,10 @@ namespace Game;
 /// </summary>
 public sealed class CoinShop
 {
-    public const string KEY_LAST_GRANTED_RECEIPT = common.GameKey + "LastGrantedReceipt";
+    public const string KEY_LAST_GRANTED_RECEIPT = SavedPrefs.KeyLastGrantedReceipt;
 
     /// <summary>Receipts below the last granted one that still wait for their grant (comma-separated numbers; absent for none).</summary>
-    public const string KEY_WAITING_RECEIPTS = common.GameKey + "WaitingReceipts";
+    public const string KEY_WAITING_RECEIPTS = SavedPrefs.KeyWaitingReceipts;
 
     /// <summary>Coins of "Coin1" ... "Coin5" when the coin table has no row for them.</summary>
     private static readonly int[] DefaultCoinValues = { 100, 550, 1200, 2500, 6500 };
@@ -82,7 +82,7 @@ public sealed class CoinShop
         switch (product.Name)
         {
             case "Removeads":
-                return PlayerPrefs.GetInt(common.REMOVE_ADS_KEY, 0) != 0 ? PurchaseRefusal.AlreadyOwned : PurchaseRefusal.None;
+                return SavedPrefs.RemoveAds.Get() != 0 ? PurchaseRefusal.AlreadyOwned : PurchaseRefusal.None;
             case "ItemSupport":
                 return IsSupportChoice(PlayerDataManager.Instance.saveItemBuyIAP) ? PurchaseRefusal.None : PurchaseRefusal.NoSupportItemChosen;
             case "MoreTurn":
@@ -143,9 +143,9 @@ public sealed class CoinShop
     /// </summary>
     public int DeliverUnfinished()
     {
-        var granted = PlayerPrefs.GetInt(KEY_LAST_GRANTED_RECEIPT, 0);
+        var granted = SavedPrefs.LastGrantedReceipt.Get();
         var waitingBefore = WaitingReceipts();
-        if (!PlayerPrefs.HasKey(KEY_LAST_GRANTED_RECEIPT) && Store.LastSequence > 0)
+        if (!SavedPrefs.LastGrantedReceipt.Exists && Store.LastSequence > 0)
         {
             Debug.LogWarning("CoinShop.DeliverUnfinished: the save has no record of its grants; consumed receipts count as granted, the others are granted now");
         }
@@ -323,7 +323,7 @@ public sealed class CoinShop
             grant = new ShopGrant(receipt.Request.ProductName, false, string.Empty, false, 0);
         }
 
-        PlayerPrefs.SetInt(KEY_LAST_GRANTED_RECEIPT, Math.Max(receipt.Sequence, PlayerPrefs.GetInt(KEY_LAST_GRANTED_RECEIPT, 0)));
+        SavedPrefs.LastGrantedReceipt.Set(Math.Max(receipt.Sequence, SavedPrefs.LastGrantedReceipt.Get()));
         var kept = WaitingReceipts();
         if (kept.Remove(receipt.Sequence))
         {
@@ -392,7 +392,7 @@ public sealed class CoinShop
     private static HashSet<int> WaitingReceipts()
     {
         var set = new HashSet<int>();
-        foreach (var part in PlayerPrefs.GetString(KEY_WAITING_RECEIPTS, string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var part in SavedPrefs.WaitingReceipts.Get().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var sequence) && sequence > 0)
             {
@@ -407,13 +407,13 @@ public sealed class CoinShop
     {
         if (set.Count == 0)
         {
-            PlayerPrefs.DeleteKey(KEY_WAITING_RECEIPTS);
+            SavedPrefs.WaitingReceipts.Delete();
             return;
         }
 
         var list = set.ToList();
         list.Sort();
-        PlayerPrefs.SetString(KEY_WAITING_RECEIPTS, string.Join(",", list.Select(n => n.ToString(CultureInfo.InvariantCulture))));
+        SavedPrefs.WaitingReceipts.Set(string.Join(",", list.Select(n => n.ToString(CultureInfo.InvariantCulture))));
     }
 
     private static ShopGrant GrantSupport(PlayerDataManager data, string choice)

@@ -9,7 +9,7 @@ namespace Game;
 /// </summary>
 public static class PeriodEventData
 {
-    public const string KEY_BUY_PACKAGE = "BuyPackage";
+    public const string KEY_BUY_PACKAGE = SavedPrefs.BuyPackagePrefix;
 
     public static PeriodEvent GetCurrentPeriodEvent()
     {
@@ -25,11 +25,11 @@ public static class PeriodEventData
     public static DateTime GetPeriodEndDateTime(PeriodEvent p) =>
         p == PeriodEvent.Christmas ? new DateTime(Clock.Now.Year, 12, 30).AddDays(1) : Clock.Now;
 
-    public static bool AlreadyBuyPeriodEventPack(PeriodEvent p) => PlayerPrefs.GetInt(KEY_BUY_PACKAGE + p, 0) == 1;
+    public static bool AlreadyBuyPeriodEventPack(PeriodEvent p) => SavedPrefs.BoughtPack(p).Get() == 1;
 
     public static void SetBuyPeriodEventPack(PeriodEvent p)
     {
-        PlayerPrefs.SetInt(KEY_BUY_PACKAGE + p, 1);
+        SavedPrefs.BoughtPack(p).Set(1);
         PlayerPrefs.RequestSave();
     }
 

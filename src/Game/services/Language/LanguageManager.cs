@@ -22,7 +22,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     public const string TableResource = "Languages/EN";
 
     /// <summary>Preference key of a language picked on the library's own buttons (a <see cref="LanguageName"/> number).</summary>
-    public const string SdkLanguageKey = "Tarnwick_" + "SDK_LANGUAGE";
+    public const string SdkLanguageKey = SavedPrefs.KeySdkLanguage;
 
     public LanguageName _currentLanguage = LanguageName.EN;
 
@@ -46,7 +46,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     private XMLStringManager? followed;
 
     /// <summary>A language was chosen, for the game or on the library's buttons.</summary>
-    public static bool isLanguageSeted => PlayerPrefs.HasKey(SdkLanguageKey) || PlayerPrefs.HasKey(CONSTANT.LANGUAGE_ID);
+    public static bool isLanguageSeted => SavedPrefs.SdkLanguage.Exists || SavedPrefs.Language.Exists;
 
     /// <summary>The library's language for a game language: English where it has no texts of that language.</summary>
     public static LanguageName FromGameLanguage(LanguageCode code) => code switch
@@ -58,9 +58,9 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     /// <summary>The language to start in: one picked on the library's buttons, else the game's.</summary>
     public static LanguageName StoredLanguage()
     {
-        if (PlayerPrefs.HasKey(SdkLanguageKey))
+        if (SavedPrefs.SdkLanguage.Exists)
         {
-            var value = PlayerPrefs.GetInt(SdkLanguageKey, 0);
+            var value = SavedPrefs.SdkLanguage.Get();
             if (Enum.IsDefined((LanguageName)value))
             {
                 return (LanguageName)value;
@@ -92,7 +92,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
             return;
         }
 
-        PlayerPrefs.SetInt(SdkLanguageKey, (int)language);
+        SavedPrefs.SdkLanguage.Set((int)language);
         PlayerPrefs.RequestSave();
         Apply(language);
     }
@@ -199,7 +199,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     private void OnGameLanguageChanged(LanguageCode code)
     {
         // The newest choice wins: the game's language replaces one picked on the library's buttons.
-        PlayerPrefs.DeleteKey(SdkLanguageKey);
+        SavedPrefs.SdkLanguage.Delete();
         Apply(FromGameLanguage(code));
     }
 

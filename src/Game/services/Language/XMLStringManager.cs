@@ -42,12 +42,12 @@ public sealed class XMLStringManager : MonoSingleton<XMLStringManager>
     /// <summary>The language kept in the preferences; English when none (or an unknown one) is kept.</summary>
     public static LanguageCode StoredLanguage()
     {
-        if (!PlayerPrefs.HasKey(CONSTANT.LANGUAGE_ID))
+        if (!SavedPrefs.Language.Exists)
         {
             return LanguageCode.en;
         }
 
-        var value = PlayerPrefs.GetInt(CONSTANT.LANGUAGE_ID, 0);
+        var value = SavedPrefs.Language.Get();
         if (!Enum.IsDefined((LanguageCode)value))
         {
             Debug.LogWarning("XMLStringManager.StoredLanguage: language " + value + " is not one of the game's; English is used");
@@ -66,7 +66,7 @@ public sealed class XMLStringManager : MonoSingleton<XMLStringManager>
             return;
         }
 
-        PlayerPrefs.SetInt(CONSTANT.LANGUAGE_ID, (int)language);
+        SavedPrefs.Language.Set((int)language);
 
         // Kept at the frame's save point, so a game stopped without a later save still has it.
         PlayerPrefs.RequestSave();

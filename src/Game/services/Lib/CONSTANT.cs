@@ -7,8 +7,8 @@ public static class CONSTANT
     public const string FORCE_UPDATE = "FORCE_UPDATE";
 
     /// <summary>Preference key of the chosen language.</summary>
-    public const string LANGUAGE_ID = "LAN";
+    public const string LANGUAGE_ID = Game.SavedPrefs.KeyLanguage;
 
     /// <summary>Preference key set once the player rated the game.</summary>
-    public const string RATE_CHECK = "RATE";
+    public const string RATE_CHECK = Game.SavedPrefs.KeyRate;
 }

@@ -60,7 +60,7 @@ public sealed class Ulvo3rdLib : Singleton<Ulvo3rdLib>, IUpdatable
     /// </summary>
     public void ShowPopUpRate(bool isShow)
     {
-        if (isShow && PlayerPrefs.HasKey(CONSTANT.RATE_CHECK))
+        if (isShow && SavedPrefs.Rate.Exists)
         {
             return;
         }

@@ -17,45 +17,32 @@ namespace Ulvo;
 /// every frame it takes the back end's reports, shows a banner that was waiting for its set-up,
 /// and runs the retries that are due.
 /// </summary>
-public sealed class AdManager : Component, IUpdatable, IChildLib
+public sealed partial class AdManager : Component, IUpdatable, IChildLib
 {
     public const double MaxRetryDelaySeconds = 64;
+
+    private const string InterAnswer = "inter";
+    private const string RewardAnswer = "reward";
+    private const string OpenAnswer = "adopen/resume";
 
     /// <summary>The registered manager.</summary>
     public static AdManager? Instant;
 
     public string _paid_ad_revenue = "paid_ad_impression_value";
     public bool _isBannerAutoShow;
-    public bool _isBannerCurrentlyAllow;
-    public bool _isMrecCurrentlyAllow;
-    public bool _isOffReward;
-    public bool _isOffAdsOpen;
     public bool _isOffAdsResume;
-    public bool _isOffBanner;
-    public bool _isOffMrec;
-    public bool _isOffInter;
     public string _bannerPosition = "bottom_center";
 
     /// <summary>Shows the popup telling the player that no ad is available (the screens attach it).</summary>
     public Action? _popUpNoAd;
 
     public string _MaxSdkKey = string.Empty;
-    public string _BannerAdUnitID = string.Empty;
-    public string _MrecAdUnitID = string.Empty;
-    public string _InterstitialAdUnitID = string.Empty;
-    public string _RewardedAdUnitID = string.Empty;
     public List<string> _OpenAdUnitIDs = new();
     public List<string> _NativeAdID = new();
-    public int bannerRetryAttempt;
-    public int mrecRetryAttempt;
-    public int interstitialRetryAttempt;
-    public int rewardedRetryAttempt;
     public int NativeAdRetryAttemp = 1;
     public List<int> AdOpenRetryAttemp = new();
     public bool isShowingAd;
     public bool _isSDKMaxInitDone;
-    public bool _isBannerInitDone;
-    public bool _isMrecInitDone;
 
     /// <summary>The app-open kind loads report under, and the kind the ad on screen was shown as.</summary>
     public AD_TYPE adTypeLoaded = AD_TYPE.open;
@@ -67,22 +54,75 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     /// <summary>The ad back end; set it before <see cref="Init"/> to use another than the sample one.</summary>
     public IAdMediation? mediation;
 
-    private readonly List<(double Due, AD_TYPE Format, int Index)> retries = new();
+    private readonly Format banner = new(AD_TYPE.banner, "banner")
+    {
+        SetUpLog = "[3rdLib]==> Init banner <==",
+        LoadedLog = "[3rdLib]==> Banner ad loaded {unit} <==",
+        LoadFailedLog = "[3rdLib]==>Banner ad failed to load with error code: ",
+        ClickedLog = "[3rdLib]==> Banner ad clicked <==",
+        PaidLog = "[3rdLib]==> Banner ad revenue paid <==",
+    };
+
+    private readonly Format mrec = new(AD_TYPE.mrec, "mrec")
+    {
+        LoadedLog = "[3rdLib]==> Mrec ad loaded {unit} <==",
+        LoadFailedLog = "[3rdLib]==>Mrec ad failed to load with error code: ",
+        ClickedLog = "[3rdLib]==> Mrec ad clicked <==",
+        PaidLog = "[3rdLib]==> Banner ad revenue paid <==",
+    };
+
+    private readonly Format inter = new(AD_TYPE.inter, "inter")
+    {
+        LoadLog = "[3rdLib]==>Start load Interstitial {unit} <==",
+        LoadedLog = "[3rdLib]==> Interstitial loaded <==",
+        LoadFailedLog = "[3rdLib]==> Interstitial failed to load with error code: ",
+        ShownLog = "[3rdLib]==> Interstitial show! <==",
+        ShowFailedLog = "[3rdLib]==> Interstitial failed to display with error code: ",
+        DismissedLog = "[3rdLib]==> Interstitial dismissed <==",
+        ClickedLog = "[3rdLib]==> Inter ad clicked <==",
+        PaidLog = "[3rdLib]==> Interstitial revenue paid <==",
+    };
+
+    private readonly Format reward = new(AD_TYPE.reward, "reward")
+    {
+        LoadLog = "[3rdLib]==> Load reward Ad {unit} ! <==",
+        LoadFailedLog = "[3rdLib]==> Rewarded ad failed to load with error code: ",
+        ShownLog = "[3rdLib]==> Reward display success! <==",
+        ShowFailedLog = "[3rdLib]==> Rewarded ad failed to display with error code: ",
+        DismissedLog = "[3rdLib]==> Reward closed! <==",
+        ClickedLog = "[3rdLib]==> Reward clicked! <==",
+        PaidLog = "[3rdLib]==> Reward paid event! <==",
+    };
+
+    private readonly Format open = new(AD_TYPE.open, "open")
+    {
+        LoadLog = "[3rdLib]==> Start load ad open/resume! ID:{unit} <==",
+        LoadedLog = "[3rdLib]==>Load ad open/resume success! <==",
+        LoadFailedLog = "[3rdLib]==> Load ad open/resume failed, code: ",
+        ShownLog = "[3rdLib]==> Show ad open/resume success! <==",
+        ShowFailedLog = "[3rdLib]==> Show ad open/resume failed, code: ",
+        DismissedLog = "[3rdLib]==> Ad open/resume close! <==",
+        ClickedLog = "[3rdLib]==>Click open/resume success! <==",
+        PaidLog = "[3rdLib]==> Ad open/resume paid event! <==",
+    };
+
+    private readonly Format[] placed;
+    private readonly Format[] formats;
+    private readonly List<(double Due, Format Format, int Index)> retries = new();
     private Action<InterVideoState>? _callbackInter;
     private Action<RewardVideoState>? _callbackReward;
     private Action<bool>? _callbackOpenAD;
-    private Action? _bannerClickCallback;
-    private Action? _mRecClickCallback;
-    private Action? _interClickCallback;
-    private Action? _rewardClickCallback;
-    private Action? _adOpenClickCallback;
     private bool initStarted;
-    private bool bannerShowPending;
-    private bool mrecShowPending;
 
     static AdManager()
     {
         World.AddStaticReset(() => Instant = null);
+    }
+
+    public AdManager()
+    {
+        placed = new[] { banner, mrec };
+        formats = new[] { banner, mrec, inter, reward, open };
     }
 
     /// <summary>Load and show reports: format, state, serving network (the "ad_event" of analytics).</summary>
@@ -93,6 +133,40 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
 
     /// <summary>Revenue events for the analytics service directly: event name and its parameters in order.</summary>
     public static Action<string, IReadOnlyList<KeyValuePair<string, object>>>? RevenueEventReported;
+
+    public bool _isBannerCurrentlyAllow { get => banner.Allowed; set => banner.Allowed = value; }
+
+    public bool _isMrecCurrentlyAllow { get => mrec.Allowed; set => mrec.Allowed = value; }
+
+    public bool _isOffReward { get => reward.Off; set => reward.Off = value; }
+
+    public bool _isOffAdsOpen { get => open.Off; set => open.Off = value; }
+
+    public bool _isOffBanner { get => banner.Off; set => banner.Off = value; }
+
+    public bool _isOffMrec { get => mrec.Off; set => mrec.Off = value; }
+
+    public bool _isOffInter { get => inter.Off; set => inter.Off = value; }
+
+    public string _BannerAdUnitID { get => banner.Unit; set => banner.Unit = value; }
+
+    public string _MrecAdUnitID { get => mrec.Unit; set => mrec.Unit = value; }
+
+    public string _InterstitialAdUnitID { get => inter.Unit; set => inter.Unit = value; }
+
+    public string _RewardedAdUnitID { get => reward.Unit; set => reward.Unit = value; }
+
+    public int bannerRetryAttempt { get => banner.Failures; set => banner.Failures = value; }
+
+    public int mrecRetryAttempt { get => mrec.Failures; set => mrec.Failures = value; }
+
+    public int interstitialRetryAttempt { get => inter.Failures; set => inter.Failures = value; }
+
+    public int rewardedRetryAttempt { get => reward.Failures; set => reward.Failures = value; }
+
+    public bool _isBannerInitDone { get => banner.SetUp; set => banner.SetUp = value; }
+
+    public bool _isMrecInitDone { get => mrec.SetUp; set => mrec.SetUp = value; }
 
     public bool isAdBanner => _isBannerCurrentlyAllow;
 
@@ -120,6 +194,7 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     /// Starts the ads: reads the settings and the removed-ads key, starts the back end (its ready
     /// step sets up every format) and calls <paramref name="_onInitDone"/> at once.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1725", Justification = "The library names this start's callback apart from its contract's.")]
     public void Init(Action _onInitDone)
     {
         Debug.Log("[3rdLib]==========> Ad start Init! <==========");
@@ -133,7 +208,7 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
         {
             initStarted = true;
             ReadSettings();
-            if (PlayerPrefs.GetInt(Ultility.common.REMOVE_ADS_KEY, 0) != 0)
+            if (SavedPrefs.RemoveAds.Get() != 0)
             {
                 _isOffBanner = _isOffMrec = _isOffInter = true;
             }
@@ -171,16 +246,13 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     public void Update()
     {
         mediation?.Pump();
-        if (bannerShowPending && _isBannerInitDone)
+        foreach (var row in placed)
         {
-            bannerShowPending = false;
-            AllowAndShow(AD_TYPE.banner);
-        }
-
-        if (mrecShowPending && _isMrecInitDone)
-        {
-            mrecShowPending = false;
-            AllowAndShow(AD_TYPE.mrec);
+            if (row.ShowPending && row.SetUp)
+            {
+                row.ShowPending = false;
+                AllowAndShow(row);
+            }
         }
 
         if (retries.Count == 0)
@@ -210,73 +282,13 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     }
 
     /// <summary>Shows the banner once it is set up, from the configured level on (checked now, not later).</summary>
-    public void ShowBanner()
-    {
-        if (!adsEnabled || _isOffBanner || PlayerDataManager.Instance.CurrentLevelNo < PlayerDataManager.Instance.ConfigLevel_ShowAds)
-        {
-            return;
-        }
+    public void ShowBanner() => ShowPlaced(banner, true);
 
-        if (string.IsNullOrWhiteSpace(_BannerAdUnitID))
-        {
-            Debug.LogWarning("[3rdLib]==> No banner unit is set; no banner is shown <==");
-            return;
-        }
+    public void DestroyBanner() => DestroyPlaced(banner);
 
-        if (_isBannerInitDone)
-        {
-            AllowAndShow(AD_TYPE.banner);
-        }
-        else
-        {
-            bannerShowPending = true;
-        }
-    }
+    public void ShowMrec() => ShowPlaced(mrec, false);
 
-    public void DestroyBanner()
-    {
-        Debug.Log("[3rdLib]==> destroy banner <==");
-        _isBannerCurrentlyAllow = false;
-        bannerShowPending = false;
-        if (!string.IsNullOrWhiteSpace(_BannerAdUnitID))
-        {
-            mediation?.Hide(AD_TYPE.banner, _BannerAdUnitID);
-        }
-    }
-
-    public void ShowMrec()
-    {
-        if (!adsEnabled || _isOffMrec)
-        {
-            return;
-        }
-
-        if (string.IsNullOrWhiteSpace(_MrecAdUnitID))
-        {
-            Debug.LogWarning("[3rdLib]==> No mrec unit is set; no mrec is shown <==");
-            return;
-        }
-
-        if (_isMrecInitDone)
-        {
-            AllowAndShow(AD_TYPE.mrec);
-        }
-        else
-        {
-            mrecShowPending = true;
-        }
-    }
-
-    public void DestroyMrec()
-    {
-        Debug.Log("[3rdLib]==> destroy mrec <==");
-        _isMrecCurrentlyAllow = false;
-        mrecShowPending = false;
-        if (!string.IsNullOrWhiteSpace(_MrecAdUnitID))
-        {
-            mediation?.Hide(AD_TYPE.mrec, _MrecAdUnitID);
-        }
-    }
+    public void DestroyMrec() => DestroyPlaced(mrec);
 
     /// <summary>
     /// Shows an interstitial when one is loaded. The caller hears None exactly once: when it is
@@ -285,19 +297,15 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     /// </summary>
     public void ShowInterstitial(Action<InterVideoState>? callback, bool showNoAds)
     {
-        if (adsEnabled && !_isOffInter && !isShowingAd && CheckInternetConnection() && InterstitialIsLoaded())
+        if (CanShow(inter))
         {
             _callbackInter = callback;
-            isShowingAd = true;
-            mediation!.Show(AD_TYPE.inter, _InterstitialAdUnitID);
+            StartShow(inter, inter.Unit);
             return;
         }
 
-        AnswerInter(callback);
-        if (showNoAds && adsEnabled && !_isOffInter)
-        {
-            _popUpNoAd?.Invoke();
-        }
+        Answer(callback, InterVideoState.None, InterAnswer);
+        OfferNoAd(inter, showNoAds);
     }
 
     /// <summary>
@@ -307,19 +315,15 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     /// </summary>
     public void ShowRewardVideo(Action<RewardVideoState>? callback, bool showNoAds)
     {
-        if (adsEnabled && !_isOffReward && !isShowingAd && CheckInternetConnection() && VideoRewardIsLoaded())
+        if (CanShow(reward))
         {
             _callbackReward = callback;
-            isShowingAd = true;
-            mediation!.Show(AD_TYPE.reward, _RewardedAdUnitID);
+            StartShow(reward, reward.Unit);
             return;
         }
 
-        AnswerReward(callback, RewardVideoState.None);
-        if (showNoAds && adsEnabled && !_isOffReward)
-        {
-            _popUpNoAd?.Invoke();
-        }
+        Answer(callback, RewardVideoState.None, RewardAnswer);
+        OfferNoAd(reward, showNoAds);
     }
 
     /// <summary>
@@ -330,14 +334,14 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     {
         if (!adsEnabled || (isAdOpen && _isOffAdsOpen) || (!isAdOpen && _isOffAdsResume) || ID < 0 || ID >= _OpenAdUnitIDs.Count)
         {
-            AnswerOpen(callback, false);
+            Answer(callback, false, OpenAnswer);
             return;
         }
 
         if (isShowingAd)
         {
             adTypeShow = AD_TYPE.resume;
-            AnswerOpen(callback, false);
+            Answer(callback, false, OpenAnswer);
             return;
         }
 
@@ -345,13 +349,12 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
         {
             adTypeShow = isAdOpen ? AD_TYPE.open : AD_TYPE.resume;
             _callbackOpenAD = callback;
-            isShowingAd = true;
-            mediation!.Show(AD_TYPE.open, _OpenAdUnitIDs[ID]);
+            StartShow(open, _OpenAdUnitIDs[ID]);
             return;
         }
 
         adTypeShow = AD_TYPE.resume;
-        AnswerOpen(callback, false);
+        Answer(callback, false, OpenAnswer);
     }
 
     /// <summary>The last app-open unit as a resume ad; false at once when there is none.</summary>
@@ -359,7 +362,7 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     {
         if (_OpenAdUnitIDs.Count == 0)
         {
-            AnswerOpen(callback, false);
+            Answer(callback, false, OpenAnswer);
             return;
         }
 
@@ -369,39 +372,21 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
     public bool AdsOpenIsLoaded(int ID) =>
         mediation != null && ID >= 0 && ID < _OpenAdUnitIDs.Count && mediation.IsReady(AD_TYPE.open, _OpenAdUnitIDs[ID]);
 
-    public bool InterstitialIsLoaded() =>
-        mediation != null && !string.IsNullOrWhiteSpace(_InterstitialAdUnitID) && mediation.IsReady(AD_TYPE.inter, _InterstitialAdUnitID);
+    public bool InterstitialIsLoaded() => IsLoaded(inter);
 
-    public bool VideoRewardIsLoaded() =>
-        mediation != null && !string.IsNullOrWhiteSpace(_RewardedAdUnitID) && mediation.IsReady(AD_TYPE.reward, _RewardedAdUnitID);
+    public bool VideoRewardIsLoaded() => IsLoaded(reward);
 
     public bool NativeAdLoaded(int ID) => false;
 
     public bool CheckInternetConnection() => mediation?.IsOnline ?? false;
 
-    public AdManager AssignClickCallBackBanner(Action callback)
-    {
-        _bannerClickCallback = callback;
-        return this;
-    }
+    public AdManager AssignClickCallBackBanner(Action callback) => AssignClick(banner, callback);
 
-    public AdManager AssignClickCallBackInter(Action callback)
-    {
-        _interClickCallback = callback;
-        return this;
-    }
+    public AdManager AssignClickCallBackInter(Action callback) => AssignClick(inter, callback);
 
-    public AdManager AssignClickCallBackReward(Action callback)
-    {
-        _rewardClickCallback = callback;
-        return this;
-    }
+    public AdManager AssignClickCallBackReward(Action callback) => AssignClick(reward, callback);
 
-    public AdManager AssignClickCallBackAdOpne(Action callback)
-    {
-        _adOpenClickCallback = callback;
-        return this;
-    }
+    public AdManager AssignClickCallBackAdOpne(Action callback) => AssignClick(open, callback);
 
     public void TrackAdRevenue()
     {
@@ -449,11 +434,11 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
         _RewardedAdUnitID = AdSettings.RewardedUnit;
         _OpenAdUnitIDs = AdSettings.OpenUnits;
         _isBannerAutoShow = AdSettings.BannerAutoShow;
-        _isOffBanner |= AdSettings.IsFormatOff("banner");
-        _isOffMrec |= AdSettings.IsFormatOff("mrec");
-        _isOffInter |= AdSettings.IsFormatOff("inter");
-        _isOffReward |= AdSettings.IsFormatOff("reward");
-        _isOffAdsOpen |= AdSettings.IsFormatOff("open");
+        foreach (var row in formats)
+        {
+            row.Off |= AdSettings.IsFormatOff(row.Name);
+        }
+
         _isOffAdsResume |= AdSettings.IsFormatOff("resume");
     }
 
@@ -464,425 +449,136 @@ public sealed class AdManager : Component, IUpdatable, IChildLib
         Debug.Log("[3rdLib]==> Ad open/resume init! <==");
         for (var i = 0; i < _OpenAdUnitIDs.Count; i++)
         {
-            Load(AD_TYPE.open, i);
+            Load(open, i);
         }
 
-        if (!_isOffInter)
+        if (!inter.Off)
         {
-            Load(AD_TYPE.inter, 0);
+            Load(inter, 0);
         }
 
-        if (!_isOffBanner && !string.IsNullOrWhiteSpace(_BannerAdUnitID))
+        SetUpPlaced(banner);
+        SetUpPlaced(mrec);
+        if (!reward.Off)
         {
-            Debug.Log("[3rdLib]==> Init banner <==");
-            Load(AD_TYPE.banner, 0);
-            _isBannerInitDone = true;
-            if (_isBannerAutoShow)
-            {
-                _isBannerCurrentlyAllow = true;
-            }
-        }
-
-        if (!_isOffMrec && !string.IsNullOrWhiteSpace(_MrecAdUnitID))
-        {
-            Load(AD_TYPE.mrec, 0);
-            _isMrecInitDone = true;
-        }
-
-        if (!_isOffReward)
-        {
-            Load(AD_TYPE.reward, 0);
+            Load(reward, 0);
         }
     }
 
-    private void AllowAndShow(AD_TYPE format)
+    /// <summary>A banner or medium rectangle that is on and has a unit loads and can then be shown.</summary>
+    private void SetUpPlaced(Format row)
     {
-        if (format == AD_TYPE.banner)
+        if (row.Off || string.IsNullOrWhiteSpace(row.Unit))
         {
-            _isBannerCurrentlyAllow = true;
-            mediation?.Show(AD_TYPE.banner, _BannerAdUnitID);
+            return;
+        }
+
+        if (row.SetUpLog != null)
+        {
+            Debug.Log(row.SetUpLog);
+        }
+
+        Load(row, 0);
+        row.SetUp = true;
+        if (row == banner && _isBannerAutoShow)
+        {
+            row.Allowed = true;
+        }
+    }
+
+    /// <summary>The banner (from the configured level on, with <paramref name="fromShowLevel"/>) or medium rectangle, now or once it is set up.</summary>
+    private void ShowPlaced(Format row, bool fromShowLevel)
+    {
+        if (!adsEnabled || row.Off || (fromShowLevel && PlayerDataManager.Instance.CurrentLevelNo < PlayerDataManager.Instance.ConfigLevel_ShowAds))
+        {
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(row.Unit))
+        {
+            Debug.LogWarning("[3rdLib]==> No " + row.Name + " unit is set; no " + row.Name + " is shown <==");
+            return;
+        }
+
+        if (row.SetUp)
+        {
+            AllowAndShow(row);
         }
         else
         {
-            _isMrecCurrentlyAllow = true;
-            mediation?.Show(AD_TYPE.mrec, _MrecAdUnitID);
+            row.ShowPending = true;
         }
     }
 
-    private void Load(AD_TYPE format, int index)
+    private void DestroyPlaced(Format row)
+    {
+        Debug.Log("[3rdLib]==> destroy " + row.Name + " <==");
+        row.Allowed = false;
+        row.ShowPending = false;
+        if (!string.IsNullOrWhiteSpace(row.Unit))
+        {
+            mediation?.Hide(row.Type, row.Unit);
+        }
+    }
+
+    private void AllowAndShow(Format row)
+    {
+        row.Allowed = true;
+        mediation?.Show(row.Type, row.Unit);
+    }
+
+    private bool CanShow(Format row) => adsEnabled && !row.Off && !isShowingAd && CheckInternetConnection() && IsLoaded(row);
+
+    private bool IsLoaded(Format row) =>
+        mediation != null && !string.IsNullOrWhiteSpace(row.Unit) && mediation.IsReady(row.Type, row.Unit);
+
+    private void StartShow(Format row, string unit)
+    {
+        isShowingAd = true;
+        mediation!.Show(row.Type, unit);
+    }
+
+    private void OfferNoAd(Format row, bool showNoAds)
+    {
+        if (showNoAds && adsEnabled && !row.Off)
+        {
+            _popUpNoAd?.Invoke();
+        }
+    }
+
+    private AdManager AssignClick(Format row, Action callback)
+    {
+        row.Click = callback;
+        return this;
+    }
+
+    private void Load(Format row, int index)
     {
         if (mediation == null || !adsEnabled)
         {
             return;
         }
 
-        var unit = Unit(format, index);
+        var unit = row == open ? (index >= 0 && index < _OpenAdUnitIDs.Count ? _OpenAdUnitIDs[index] : string.Empty) : row.Unit;
         if (string.IsNullOrWhiteSpace(unit))
         {
             return;
         }
 
-        switch (format)
+        if (row.LoadLog != null)
         {
-            case AD_TYPE.inter:
-                Debug.Log("[3rdLib]==>Start load Interstitial " + unit + " <==");
-                break;
-            case AD_TYPE.reward:
-                Debug.Log("[3rdLib]==> Load reward Ad " + unit + " ! <==");
-                break;
-            case AD_TYPE.open:
-                Debug.Log("[3rdLib]==> Start load ad open/resume! ID:" + unit + " <==");
-                if (mediation.IsReady(AD_TYPE.open, unit))
-                {
-                    return;
-                }
-
-                break;
+            Debug.Log(row.LoadLog.Replace("{unit}", unit, StringComparison.Ordinal));
         }
 
-        Report(format == AD_TYPE.open ? adTypeLoaded : format, AD_STATE.load, string.Empty);
-        mediation.Load(format, unit);
-    }
-
-    private string Unit(AD_TYPE format, int index) => format switch
-    {
-        AD_TYPE.banner => _BannerAdUnitID,
-        AD_TYPE.mrec => _MrecAdUnitID,
-        AD_TYPE.inter => _InterstitialAdUnitID,
-        AD_TYPE.reward => _RewardedAdUnitID,
-        AD_TYPE.open => index >= 0 && index < _OpenAdUnitIDs.Count ? _OpenAdUnitIDs[index] : string.Empty,
-        _ => string.Empty,
-    };
-
-    private void OnReported(AdMediationEvent e)
-    {
-        try
-        {
-            switch (e.Format)
-            {
-                case AD_TYPE.banner:
-                case AD_TYPE.mrec:
-                    OnBannerEvent(e);
-                    break;
-                case AD_TYPE.inter:
-                    OnInterEvent(e);
-                    break;
-                case AD_TYPE.reward:
-                    OnRewardEvent(e);
-                    break;
-                case AD_TYPE.open:
-                case AD_TYPE.resume:
-                    OnOpenEvent(e);
-                    break;
-            }
-        }
-        catch (Exception ex)
-        {
-            Debug.LogError("[3rdLib]==> Ad report of " + e.Format + " failed: " + ex.Message + " <==");
-        }
-    }
-
-    private void OnBannerEvent(AdMediationEvent e)
-    {
-        var banner = e.Format == AD_TYPE.banner;
-        var name = banner ? "Banner" : "Mrec";
-        switch (e.Kind)
-        {
-            case AdMediationEventKind.Loaded:
-                Report(e.Format, AD_STATE.load_done, e.Network);
-                Debug.Log("[3rdLib]==> " + name + " ad loaded " + e.UnitId + " <==");
-                if (banner)
-                {
-                    bannerRetryAttempt = 0;
-                }
-                else
-                {
-                    mrecRetryAttempt = 0;
-                }
-
-                if (banner ? _isBannerCurrentlyAllow : _isMrecCurrentlyAllow)
-                {
-                    mediation?.Show(e.Format, e.UnitId);
-                }
-
-                break;
-            case AdMediationEventKind.LoadFailed:
-                Report(e.Format, AD_STATE.load_fail, string.Empty);
-                Debug.LogError("[3rdLib]==>" + name + " ad failed to load with error code: " + e.ErrorCode + " <==");
-                var failures = banner ? ++bannerRetryAttempt : ++mrecRetryAttempt;
-                ScheduleRetry(e.Format, 0, failures);
-                break;
-            case AdMediationEventKind.Clicked:
-                Debug.Log("[3rdLib]==> " + name + " ad clicked <==");
-                if (banner)
-                {
-                    Click(e.Format, e.Network, ref _bannerClickCallback);
-                }
-                else
-                {
-                    Click(e.Format, e.Network, ref _mRecClickCallback);
-                }
-
-                break;
-            case AdMediationEventKind.Paid:
-                Debug.Log("[3rdLib]==> Banner ad revenue paid <==");
-                Revenue(e);
-                break;
-        }
-    }
-
-    private void OnInterEvent(AdMediationEvent e)
-    {
-        switch (e.Kind)
-        {
-            case AdMediationEventKind.Loaded:
-                Report(AD_TYPE.inter, AD_STATE.load_done, e.Network);
-                Debug.Log("[3rdLib]==> Interstitial loaded <==");
-                interstitialRetryAttempt = 0;
-                break;
-            case AdMediationEventKind.LoadFailed:
-                Report(AD_TYPE.inter, AD_STATE.load_fail, string.Empty);
-                Debug.LogError("[3rdLib]==> Interstitial failed to load with error code: " + e.ErrorCode + " <==");
-                ScheduleRetry(AD_TYPE.inter, 0, ++interstitialRetryAttempt);
-                break;
-            case AdMediationEventKind.Shown:
-                Report(AD_TYPE.inter, AD_STATE.show, e.Network);
-                Debug.Log("[3rdLib]==> Interstitial show! <==");
-                break;
-            case AdMediationEventKind.ShowFailed:
-                Report(AD_TYPE.inter, AD_STATE.show_fail, e.Network);
-                Debug.LogError("[3rdLib]==> Interstitial failed to display with error code: " + e.ErrorCode + " <==");
-                isShowingAd = false;
-                Load(AD_TYPE.inter, 0);
-                AnswerKeptInter();
-                break;
-            case AdMediationEventKind.Dismissed:
-                Debug.Log("[3rdLib]==> Interstitial dismissed <==");
-                isShowingAd = false;
-                AnswerKeptInter();
-                Load(AD_TYPE.inter, 0);
-                break;
-            case AdMediationEventKind.Clicked:
-                Debug.Log("[3rdLib]==> Inter ad clicked <==");
-                Click(AD_TYPE.inter, e.Network, ref _interClickCallback);
-                break;
-            case AdMediationEventKind.Paid:
-                Debug.Log("[3rdLib]==> Interstitial revenue paid <==");
-                Revenue(e);
-                break;
-        }
-    }
-
-    private void OnRewardEvent(AdMediationEvent e)
-    {
-        switch (e.Kind)
-        {
-            case AdMediationEventKind.Loaded:
-                Report(AD_TYPE.reward, AD_STATE.load_done, e.Network);
-                rewardedRetryAttempt = 0;
-                break;
-            case AdMediationEventKind.LoadFailed:
-                Report(AD_TYPE.reward, AD_STATE.load_fail, string.Empty);
-                Debug.LogError("[3rdLib]==> Rewarded ad failed to load with error code: " + e.ErrorCode + " <==");
-                ScheduleRetry(AD_TYPE.reward, 0, ++rewardedRetryAttempt);
-                break;
-            case AdMediationEventKind.Shown:
-                Report(AD_TYPE.reward, AD_STATE.show, e.Network);
-                Debug.Log("[3rdLib]==> Reward display success! <==");
-                break;
-            case AdMediationEventKind.Rewarded:
-                Debug.Log("[3rdLib]==> Reward recived!! <==");
-                AnswerKeptReward(RewardVideoState.Watched);
-                break;
-            case AdMediationEventKind.Dismissed:
-                Debug.Log("[3rdLib]==> Reward closed! <==");
-                isShowingAd = false;
-                Load(AD_TYPE.reward, 0);
-
-                // Closed before its reward: the caller hears that nothing was earned.
-                AnswerKeptReward(RewardVideoState.None);
-                break;
-            case AdMediationEventKind.ShowFailed:
-                Report(AD_TYPE.reward, AD_STATE.show_fail, e.Network);
-                Debug.LogError("[3rdLib]==> Rewarded ad failed to display with error code: " + e.ErrorCode + " <==");
-                isShowingAd = false;
-                Load(AD_TYPE.reward, 0);
-                AnswerKeptReward(RewardVideoState.None);
-                break;
-            case AdMediationEventKind.Clicked:
-                Debug.Log("[3rdLib]==> Reward clicked! <==");
-                Click(AD_TYPE.reward, e.Network, ref _rewardClickCallback);
-                break;
-            case AdMediationEventKind.Paid:
-                Debug.Log("[3rdLib]==> Reward paid event! <==");
-                Revenue(e);
-                break;
-        }
-    }
-
-    private void OnOpenEvent(AdMediationEvent e)
-    {
-        var index = _OpenAdUnitIDs.IndexOf(e.UnitId);
-        switch (e.Kind)
-        {
-            case AdMediationEventKind.Loaded:
-                Report(adTypeLoaded, AD_STATE.load_done, e.Network);
-                Debug.Log("[3rdLib]==>Load ad open/resume success! <==");
-                SetOpenRetry(index, 0);
-                break;
-            case AdMediationEventKind.LoadFailed:
-                Report(adTypeLoaded, AD_STATE.load_fail, string.Empty);
-                Debug.LogError("[3rdLib]==> Load ad open/resume failed, code: " + e.ErrorCode + " <==");
-                ScheduleRetry(AD_TYPE.open, index, SetOpenRetry(index, OpenRetry(index) + 1));
-                break;
-            case AdMediationEventKind.Shown:
-                Report(adTypeLoaded, adTypeShow == AD_TYPE.open ? AD_STATE.show_open : AD_STATE.show_resume, e.Network);
-                Debug.Log("[3rdLib]==> Show ad open/resume success! <==");
-                adTypeLoaded = adTypeShow = AD_TYPE.resume;
-                isShowingAd = true;
-                break;
-            case AdMediationEventKind.Dismissed:
-                Debug.Log("[3rdLib]==> Ad open/resume close! <==");
-                isShowingAd = false;
-                AnswerKeptOpen(true);
-                Load(AD_TYPE.open, index);
-                break;
-            case AdMediationEventKind.ShowFailed:
-                Debug.LogError("[3rdLib]==> Show ad open/resume failed, code: " + e.ErrorCode + " <==");
-                AnswerKeptOpen(false);
-                Report(adTypeLoaded, adTypeShow == AD_TYPE.open ? AD_STATE.show_open_fail : AD_STATE.show_resume_fail, string.Empty);
-                adTypeLoaded = adTypeShow = AD_TYPE.resume;
-                isShowingAd = false;
-                ScheduleRetry(AD_TYPE.open, index, SetOpenRetry(index, OpenRetry(index) + 1));
-                break;
-            case AdMediationEventKind.Clicked:
-                Debug.Log("[3rdLib]==>Click open/resume success! <==");
-                Click(AD_TYPE.open, e.Network, ref _adOpenClickCallback);
-                break;
-            case AdMediationEventKind.Paid:
-                Debug.Log("[3rdLib]==> Ad open/resume paid event! <==");
-                Revenue(e);
-                break;
-        }
-    }
-
-    private int OpenRetry(int index) => index >= 0 && index < AdOpenRetryAttemp.Count ? AdOpenRetryAttemp[index] : 0;
-
-    private int SetOpenRetry(int index, int value)
-    {
-        if (index >= 0 && index < AdOpenRetryAttemp.Count)
-        {
-            AdOpenRetryAttemp[index] = value;
-        }
-
-        return value;
-    }
-
-    private void ScheduleRetry(AD_TYPE format, int index, int failures)
-    {
-        if (index < 0)
+        if (row == open && mediation.IsReady(AD_TYPE.open, unit))
         {
             return;
         }
 
-        retries.Add((Time.UnscaledElapsed + RetryDelaySeconds(failures), format, index));
+        Report(ReportType(row), AD_STATE.load, string.Empty);
+        mediation.Load(row.Type, unit);
     }
 
-    private void AnswerKeptInter()
-    {
-        var callback = _callbackInter;
-        _callbackInter = null;
-        AnswerInter(callback);
-    }
-
-    private void AnswerKeptReward(RewardVideoState state)
-    {
-        var callback = _callbackReward;
-        _callbackReward = null;
-        AnswerReward(callback, state);
-    }
-
-    private void AnswerKeptOpen(bool shown)
-    {
-        var callback = _callbackOpenAD;
-        _callbackOpenAD = null;
-        AnswerOpen(callback, shown);
-    }
-
-    private static void AnswerInter(Action<InterVideoState>? callback)
-    {
-        try
-        {
-            callback?.Invoke(InterVideoState.None);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[3rdLib]==> Faild invoke callback inter, error: " + e + " <==");
-        }
-    }
-
-    private static void AnswerReward(Action<RewardVideoState>? callback, RewardVideoState state)
-    {
-        try
-        {
-            callback?.Invoke(state);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[3rdLib]==> Faild invoke callback reward, error: " + e + " <==");
-        }
-    }
-
-    private static void AnswerOpen(Action<bool>? callback, bool shown)
-    {
-        try
-        {
-            callback?.Invoke(shown);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[3rdLib]==> Faild invoke callback adopen/resume, error: " + e + " <==");
-        }
-    }
-
-    private static void Click(AD_TYPE format, string network, ref Action? callback)
-    {
-        AdClickReported?.Invoke(format, network);
-        var once = callback;
-        callback = null;
-        try
-        {
-            once?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[3rdLib]==> invoke " + format + " click callback error: " + e + " <==");
-        }
-    }
-
-    private void Revenue(AdMediationEvent e)
-    {
-        var parameters = new List<KeyValuePair<string, object>>
-        {
-            new("ad_platform", mediation?.PlatformName ?? string.Empty),
-            new("ad_source", e.Network),
-            new("ad_unit_name", e.UnitId),
-            new("ad_format", e.Format.ToString()),
-            new("value", e.Revenue),
-            new("currency", "USD"),
-        };
-        RevenueEventReported?.Invoke(_paid_ad_revenue, parameters);
-    }
-
-    private static void Report(AD_TYPE format, AD_STATE state, string network)
-    {
-        try
-        {
-            AdEventReported?.Invoke(format, state, network);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("[3rdLib]==> ad_event report failed: " + e.Message + " <==");
-        }
-    }
+    /// <summary>App-open reports go under the kind loads report as (open at start, then resume).</summary>
+    private AD_TYPE ReportType(Format row) => row == open ? adTypeLoaded : row.Type;
 }

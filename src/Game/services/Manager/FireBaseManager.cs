@@ -67,6 +67,7 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
         return builder.ToString();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1725", Justification = "The library names this start's callback apart from its contract's.")]
     public void Init(Action _onActionDone)
     {
         Debug.Log("[3rdLib]==> FireBaseManager init starts <==");

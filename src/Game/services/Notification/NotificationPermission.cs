@@ -1,4 +1,3 @@
-using Engine;
 using Ultility;
 
 namespace Ulvo;
@@ -28,7 +27,7 @@ public static class NotificationPermission
             return;
         }
 
-        common.request_permission_notify = PlayerPrefs.GetInt(common.REQUEST_PERMISSION_NOTIFY, 0);
+        common.request_permission_notify = Game.SavedPrefs.RequestPermissionNotify.Get();
         if (common.request_permission_notify != 0)
         {
             return;
@@ -52,6 +51,6 @@ public static class NotificationPermission
         }
 
         common.request_permission_notify = 1;
-        PlayerPrefs.SetInt(common.REQUEST_PERMISSION_NOTIFY, 1);
+        Game.SavedPrefs.RequestPermissionNotify.Set(1);
     }
 }

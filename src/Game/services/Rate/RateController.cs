@@ -62,7 +62,7 @@ public sealed class RateController : Component
 
         if (StorePage.Open())
         {
-            PlayerPrefs.SetInt(CONSTANT.RATE_CHECK, 1);
+            Game.SavedPrefs.Rate.Set(1);
             PlayerPrefs.RequestSave();
         }
         else

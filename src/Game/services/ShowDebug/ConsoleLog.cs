@@ -4,7 +4,7 @@ namespace Ulvo;
 /// The text behind the on-screen debug console. It only grows, as the console is meant to, but
 /// keeps at most <see cref="MaxLines"/> lines so a long session cannot eat memory.
 /// </summary>
-public sealed class ConsoleLog
+public sealed class ConsoleLog : ILogSink
 {
     private readonly LinkedList<string> lines = new();
 

@@ -150,7 +150,7 @@ public sealed class NotiManager : Component, ILateUpdatable
         initial = Context?.Value ?? string.Empty;
 
         // The console keeps every line logged from now on (the log carries on if one existed already).
-        log = Debug.Console ?? new ConsoleLog();
+        log = Debug.Console as ConsoleLog ?? new ConsoleLog();
         Debug.Console = log;
         if (BottomBannerShown?.Invoke() == true && _panelNoti != null)
         {

@@ -331,7 +331,7 @@ public class InGameUIOrientationVariable : Component
     {
     }
 
-    private bool OptionSliding() => CPanelGameUI.HasInstance && CPanelGameUI.Instance.optionButtonTweener is { } t && t.IsPlaying();
+    private static bool OptionSliding() => CPanelGameUI.HasInstance && CPanelGameUI.Instance.optionButtonTweener is { } t && t.IsPlaying();
 
     public virtual void ShowUITween()
     {

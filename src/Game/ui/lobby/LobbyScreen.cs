@@ -381,7 +381,7 @@ public static class LobbyScreen
         button.GameObject.AddComponent<SupportNotchScreenAnchoredPosition>().yPosition = button.AnchoredPosition.Y - 48f;
 
     /// <summary>A stage arrow: at the first and last stage it stands spent (faded, and takes no press).</summary>
-    private static Button StageArrow(string name, Transform parent, float x, bool back)
+    private static ButtonActiveGameobject StageArrow(string name, Transform parent, float x, bool back)
     {
         var (arrow, icon, dim) = SpendableButton(name, parent, "orange", MapArt.Arrow, new Vector2(80f, 84f), new Vector2(44f, 44f), new Color(1f, 0.6f, 0.2f, 1f), "Spent", new Color(0.45f, 0.4f, 0.5f, 0.75f), 0.45f);
         TopAnchor(arrow.GameObject.RectTransform!, new Vector2(x, -164f));

@@ -281,9 +281,9 @@ public class PopupGameStart : Popup, IAppEventAdWatchingFunnel, IUpdatable
         }
     }
 
-    public virtual void SetAdCompletedStepReached(AdCompletedStepReached step) => adCompletedStepReached = step;
+    public virtual void SetAdCompletedStepReached(AdCompletedStepReached reached) => adCompletedStepReached = reached;
 
-    public virtual void SendAppEventAdWatchingFunnel(int beforeLife, AdCompletedStepReached step) => adCompletedStepReached = step;
+    public virtual void SendAppEventAdWatchingFunnel(int beforeLife, AdCompletedStepReached reached) => adCompletedStepReached = reached;
 
     protected override void OnEnable()
     {

@@ -123,9 +123,9 @@ public class PopupPeriodEventPack : Popup, IAppEventPurchaseFunnel, IUpdatable
         UIManager.Instance.SetCoinCurrencyMenuLayer(false);
     }
 
-    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep step)
+    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep reached)
     {
-        purchaseReachedStep = step;
-        funnel?.Send(beforeCoin, step);
+        purchaseReachedStep = reached;
+        funnel?.Send(beforeCoin, reached);
     }
 }

@@ -72,9 +72,9 @@ public class PopupStarterPack : Popup, IAppEventPurchaseFunnel
         }
     }
 
-    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep step)
+    public virtual void SendAppEventPurchaseFunnel(int beforeCoin, PurchaseReachedStep reached)
     {
-        purchaseReachedStep = step;
-        funnel?.Send(beforeCoin, step);
+        purchaseReachedStep = reached;
+        funnel?.Send(beforeCoin, reached);
     }
 }

@@ -3,7 +3,7 @@ using Game.Tests.ui.scenes;
 
 namespace Game.Tests.ui.popups;
 
-/// <summary>The level popups' answers where they once went wrong, each clicked as a player would.</summary>
+/// <summary>The level popups' answers where a wrong one would strand or overcharge the player, each clicked as a player would.</summary>
 [Collection("Scenes")]
 public sealed class LevelPopupFaultTests
 {
