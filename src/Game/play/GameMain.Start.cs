@@ -1,18 +1,13 @@
 using System.Collections;
-using System.Numerics;
-using Engine;
-using Ultility;
-using Ulvo;
 
 namespace Game;
 
-/// <summary>Level start: from the scene's show routine to the moment the player may swap.</summary>
+/// <summary>Level start, run by <see cref="LevelStart"/>: from the scene's show routine to the moment the player may swap.</summary>
 public partial class GameMain
 {
-    private readonly List<Chip> startCandidates = new();
+    private LevelStart? levelStart;
 
-    // The start message completes once per level: closing it early and its timer must not both run it.
-    private bool messageStartCompleted;
+    public LevelStart LevelStart => levelStart ??= new LevelStart(this);
 
     public void StartProto(int level)
     {
@@ -20,433 +15,41 @@ public partial class GameMain
         StartProto(MapData.main);
     }
 
-    public void StartProto(MapData mapData)
-    {
-        common.can_touch_setting_ingame = false;
-        MapData.main = mapData;
-        mapData.currentBoardDataIndex = 0;
-        mapData.currentLineDataIndex = 0;
-        isRecvLevelFailBonus = false;
-        messageStartCompleted = false;
-        CancelInvoke(nameof(OnMessageStartCompleted));
-        AppEventManager.m_TempBox.InitGamePlay();
-        var board = BoardManager.main;
-        if (board == null)
-        {
-            Debug.LogError("GameMain.StartProto: no board in the play scene");
-            return;
-        }
-
-        board.StartBoard();
-        StartSession(mapData.target);
-        CPanelGameUI.Instance.Reset(0, mapData.moveCount, mapData.scorePoint, mapData.collectBlocks, mapData.gid);
-        checkReduce5MoveWithLevelSpecial();
-
-        if (SceneControlManager.Instance.OldSceneType == SceneType.MapTool)
-        {
-            ProcessAfterOnMessageStartCompleted();
-        }
-        else if (ManagerScenePlay.Instant.fromLobbyToGame)
-        {
-            PopupManager.Instance.Open(PopupType.PopupGameMessageStart, true, OnMessageStartCompleted);
-            Invoke(nameof(OnMessageStartCompleted), 2.5f);
-        }
-        else
-        {
-            var popup = PopupManager.Instance.Open(PopupType.PopupStartLevel, true, OnEventWinPopupClose, OnEventWinPopupNext, enableBlocking: true);
-            if (popup is PopupGameStart start)
-            {
-                start.SetPopupLevelStart(PlayerDataManager.Instance.lastPlayedLevel, GoalTarget.NotAssign, 2, PoupGameStartType.GameStart, false);
-            }
-        }
-
-        CPanelGameUI.Instance.reSetCheckTween();
-        if (SceneControlManager.Instance.IsLoadingScene)
-        {
-            // Behind a scene change's cover the slide-in would be half done when the cover lifts:
-            // the screen shows whole from its first frame instead.
-            CPanelGameUI.Instance.ShowUITween();
-            CPanelGameUI.Instance.SettleUI();
-        }
-        else
-        {
-            CPanelGameUI.Instance.ShowUITween();
-        }
-        PlaySound.StopMusic();
-        var (sound, delay) = GoalAnnouncement(mapData.target);
-        if (sound is { } s)
-        {
-            SoundSFX.Play(s);
-        }
-
-        StartCoroutine(SoundConnectDelay(delay));
-        AppEventManager.Instance.SendAppEventTimeSpent(SceneType.Lobby, mapData.gid);
-        StartIntroZoom();
-    }
+    public void StartProto(MapData mapData) => LevelStart.StartProto(mapData);
 
     /// <summary>The goal sound of a level and when its music starts.</summary>
-    public static (SFXIndex? sound, float musicDelay) GoalAnnouncement(GoalTarget target) => target switch
-    {
-        GoalTarget.Score => (SFXIndex.GameStartGoalTargetNormal, 3.6f),
-        GoalTarget.BringDown => (SFXIndex.GameStartGoalTargetBringDown, 3.6f),
-        GoalTarget.Plinmoor => (SFXIndex.GameStartGoalTargetPlinmoor, 3.6f),
-        GoalTarget.RescueVS => (SFXIndex.GameStartGoalTargetVS, 4.366f),
-        GoalTarget.RescueGingerMan => (SFXIndex.GameStartGoalTargetGingerman, 4.366f),
-        GoalTarget.Jelly => (SFXIndex.GameStartGoalTargetJelly, 2.7f),
-        GoalTarget.Digging => (SFXIndex.GameStartGoalTargetDigging, 2.7f),
-        _ => (null, 0f),
-    };
-
-    private void StartIntroZoom()
-    {
-        doingStartCameraTween = true;
-        var group = BoardManager.main?.slotGroup;
-        if (group != null)
-        {
-            var normal = group.Transform.LocalScale;
-            group.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-            group.Transform.DOScale(normal, 0.8f).SetEase(Ease.OutQuad).SetDelay(0.1f).OnComplete(() => doingStartCameraTween = false);
-        }
-        else
-        {
-            doingStartCameraTween = false;
-        }
-
-        if (UIGameBG != null)
-        {
-            var normal = UIGameBG.Transform.LocalScale;
-            UIGameBG.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
-            UIGameBG.Transform.DOScale(normal, 0.8f).SetEase(Ease.OutQuad).SetDelay(0.1f);
-        }
-    }
+    public static (SFXIndex? sound, float musicDelay) GoalAnnouncement(GoalTarget target) => LevelStart.GoalAnnouncement(target);
 
     /// <summary>Every fifth level from 15 on is five moves shorter.</summary>
-    public void checkReduce5MoveWithLevelSpecial()
-    {
-        var gid = MapData.main?.gid ?? 0;
-        if (gid > 14 && gid % 5 == 0)
-        {
-            MoveCount -= 5;
-            CPanelGameUI.Instance.SetMoveCount(moveCount);
-        }
-    }
+    public void checkReduce5MoveWithLevelSpecial() => LevelStart.ReduceMovesOfSpecialLevel();
 
     /// <summary>The start message is done (closed by the player or by its timer), once per level.</summary>
-    public void OnMessageStartCompleted()
-    {
-        if (messageStartCompleted)
-        {
-            return;
-        }
+    public void OnMessageStartCompleted() => LevelStart.MessageStartCompleted();
 
-        messageStartCompleted = true;
-        CancelInvoke(nameof(OnMessageStartCompleted));
-        common.can_touch_setting_ingame = true;
-        PopupManager.Instance.ClosePopUpType(PopupType.PopupGameMessageStart, false);
-        CPanelGameUI.Instance.UpdateTextBoosterCount();
-        ProcessAfterOnMessageStartCompleted();
-        randomShowWelcomepack();
-        checkHaveDaylyVip();
-        checkUseItemSupport();
-    }
+    public void ProcessAfterOnMessageStartCompleted() => LevelStart.AfterMessageStart();
 
-    public void ProcessAfterOnMessageStartCompleted()
-    {
-        SetNormalFrameRate();
-        var target = MapData.main?.target ?? GoalTarget.Score;
-        if (target == GoalTarget.Jelly)
-        {
-            BoardManager.main?.GenerateJellyFirst();
-            BoardManager.main?.GenerateEmptyTile();
-        }
+    public IEnumerator firstDyanmicBoard(float delayTime) => LevelStart.FirstBoardPhase(delayTime);
 
-        var delay = 0f;
-        if (target == GoalTarget.Plinmoor)
-        {
-            isPlaying = false;
-            delay = 1f;
-        }
+    public IEnumerator playWithBuffItems(int buffID, int rewardCount) => LevelStart.PlaceGift(buffID, rewardCount);
 
-        StartCoroutine(firstDyanmicBoard(delay));
-        var tutorial = ServerDataTable.Instance.GetTutorialIndex(MapData.main?.gid ?? 0);
-        if (tutorial != -1)
-        {
-            var popup = PopupManager.Instance.Open(PopupType.PopupLiteTutorial, true, enableBlocking: true);
-            (popup as PopupLiteTutorial)?.SetData(tutorial);
-        }
+    public static void checkUseItemSupport() => LevelStart.UseSupportItems();
 
-        if (rewardMove3ByADStart)
-        {
-            rewardMove3ByADStart = false;
-            MoveCount += 3;
-            CPanelGameUI.Instance.ThrowPurchasedItemEffect(SpawnStringEffectType.SuccessBuyMove, 3);
-        }
-    }
-
-    public IEnumerator firstDyanmicBoard(float delayTime)
-    {
-        // Closed from the first frame: the parts' first moves may come before any gesture.
-        isFirstBoardSetting = true;
-        isTurnResultEnd = false;
-        yield return null;
-        yield return waitDynamicBoard(true, delayTime);
-        if (PlayerDataManager.Instance.lastLevelStreakFailCount == 10)
-        {
-            yield return playWithBuffItems(6, 1);
-        }
-
-        PlayerDataManager.Instance.SaveBoosterData();
-
-        // A road level starts out of play; when none of its board parts has handed play back,
-        // the end of the first board phase does, so the player can move.
-        if (MapData.main?.target == GoalTarget.Plinmoor && !isGameResult)
-        {
-            isPlaying = true;
-        }
-
-        isTurnResultEnd = true;
-        SetIdleFrameRate();
-        isFirstBoardSetting = false;
-    }
-
-    /// <summary>A gift placed on the board: a special on a plain piece, or bought moves.</summary>
-    public IEnumerator playWithBuffItems(int buffID, int rewardCount)
-    {
-        yield return IdleBoard;
-        var group = BoardManager.main?.slotGroup;
-        if (group == null)
-        {
-            yield break;
-        }
-
-        startCandidates.Clear();
-        group.GetComponentsInChildren(false, startCandidates);
-        startCandidates.RemoveAll(c => c.chipType != ChipType.SimpleChip);
-        if (startCandidates.Count == 0)
-        {
-            yield break;
-        }
-
-        Powerup special;
-        switch (buffID)
-        {
-            case 2: special = Powerup.CandyChip; break;
-            case 3: special = Powerup.ColorHBomb; break;
-            case 4: special = Powerup.ColorVBomb; break;
-            case 5: special = Powerup.SimpleBomb; break;
-            case 6: special = Powerup.RainbowBomb; break;
-            case 12:
-                CPanelGameUI.Instance.ThrowPurchasedItemEffect(SpawnStringEffectType.SuccessBuyMove, rewardCount);
-                yield break;
-            default:
-                yield break;
-        }
-
-        // Only pieces not held under a blocker qualify; picking among them needs no re-pick loop,
-        // and with none left the gift is simply not placed.
-        startCandidates.RemoveAll(c =>
-        {
-            var block = c.parentSlot?.slot?.block;
-            return block != null && MapData.IsBlockTypeIncludingChip(block.blockType);
-        });
-        if (startCandidates.Count == 0)
-        {
-            Debug.LogWarning("GameMain.playWithBuffItems: every plain piece is under a blocker; no gift placed");
-            yield break;
-        }
-
-        var chip = startCandidates[Rand.Range(0, startCandidates.Count)];
-        var slot = chip.parentSlot?.slot;
-        if (slot != null && BoardManager.main != null)
-        {
-            BoardManager.main.AddPowerup(slot.x, slot.y, special, -1);
-            SoundSFX.Play(SFXIndex.MakeDailyRewardBuffItem);
-            var effect = ContentAssistant.main?.GetItem("Eff_DB_booster", slot.Transform.Position);
-            if (effect != null)
-            {
-                GameObject.Destroy(effect, 2f);
-            }
-        }
-
-        yield return new WaitForSeconds(1f);
-    }
-
-    /// <summary>Support items chosen before the level: their specials go onto the board.</summary>
-    public static void checkUseItemSupport()
-    {
-        var data = PlayerDataManager.Instance;
-        if (data.use_ColorBomb)
-        {
-            if (!data.use_Ads_Item_Support)
-            {
-                data.Item_Support_ColorBomb--;
-                data.SaveItemSupportColorBomb();
-            }
-
-            PlaceSupportItem(Powerup.ColorVBomb);
-            PlaceSupportItem(Powerup.ColorHBomb);
-        }
-
-        if (data.use_SimpleBomb)
-        {
-            if (!data.use_Ads_Item_Support)
-            {
-                data.Item_Support_SimpleBomb--;
-                data.SaveItemSupportSimpleBomb();
-            }
-
-            PlaceSupportItem(Powerup.SimpleBomb);
-        }
-
-        if (data.use_RainbowBomb)
-        {
-            if (!data.use_Ads_Item_Support)
-            {
-                data.Item_Support_RainbowBomb--;
-                data.SaveItemSupportRainbowBomb();
-            }
-
-            PlaceSupportItem(Powerup.RainbowBomb);
-        }
-
-        data.use_ColorBomb = false;
-        data.use_SimpleBomb = false;
-        data.use_RainbowBomb = false;
-    }
-
-    /// <summary>One support special on a plain piece in a crushable cell; nothing when none qualifies.</summary>
-    private static void PlaceSupportItem(Powerup special)
-    {
-        var board = BoardManager.main;
-        var group = board?.slotGroup;
-        if (board == null || group == null)
-        {
-            return;
-        }
-
-        var candidates = new List<Chip>();
-        group.GetComponentsInChildren(false, candidates);
-        candidates.RemoveAll(c =>
-            c.chipType != ChipType.SimpleChip || c.destroing || c.parentSlot == null || (c.parentSlot.slot != null && !c.parentSlot.slot.canBeCrush));
-        if (candidates.Count == 0)
-        {
-            Debug.LogWarning("GameMain.PlaceSupportItem: no plain piece to carry " + special);
-            return;
-        }
-
-        var chip = candidates[Rand.Range(0, candidates.Count)];
-        var slot = chip.parentSlot?.slot;
-        if (slot == null)
-        {
-            return;
-        }
-
-        var made = board.AddPowerup(slot.x, slot.y, special, -1);
-        if (made != null)
-        {
-            slot.SetChip(made);
-        }
-    }
-
-    public void checkHaveDaylyVip()
-    {
-        var sum = 0;
-        if (common.is_thirty_day_vip)
-        {
-            sum += common.num_turn_more_thirty;
-        }
-
-        if (common.is_seven_day_vip)
-        {
-            sum += common.num_turn_more_seven;
-        }
-
-        if (common.is_three_day_vip)
-        {
-            sum += common.num_turn_more_three;
-        }
-
-        if (common.is_dayly_vip)
-        {
-            sum += common.num_turn_more_day;
-        }
-
-        if (sum > 0)
-        {
-            IncreaseMoveCount(sum);
-        }
-    }
+    public void checkHaveDaylyVip() => LevelStart.AddPassMoves();
 
     /// <summary>Adds moves at most once per level unless a caller clears the guard first.</summary>
-    public void IncreaseMoveCount(int count)
-    {
-        if (common.level_have_increase_turn)
-        {
-            return;
-        }
+    public void IncreaseMoveCount(int count) => LevelStart.IncreaseMoveCount(count);
 
-        common.level_have_increase_turn = true;
-        MoveCount += count;
-        CPanelGameUI.Instance.ThrowPurchasedItemEffect(SpawnStringEffectType.SuccessBuyMove, count);
-    }
-
-    public IEnumerator SoundConnectDelay(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        PlayGameBGM();
-    }
+    public IEnumerator SoundConnectDelay(float delay) => LevelStart.SoundConnectDelay(delay);
 
     public void PlayGameBGM() => PlaySound.PlayMusic("BGM");
 
-    public void randomShowWelcomepack()
-    {
-        var data = PlayerDataManager.Instance;
-        if (data.CurrentLevelNo < data.ConfigLevel_ShowAds || Rand.Range(0, 2) == 0)
-        {
-            return;
-        }
-
-        if (!UIManager.Instance.startCountTime)
-        {
-            return;
-        }
-
-        const int candidates = 3;
-        var pick = Rand.Range(0, candidates);
-        Debug.Log("arr_pop == " + candidates);
-        var type = pick switch
-        {
-            0 => PopupType.PopupThreeDayVip,
-            1 => PopupType.PopupSevenDayVip,
-            _ => PopupType.PopupThirtyDayVip,
-        };
-        PopupManager.Instance.Open(type, true, enableBlocking: true);
-    }
+    public void randomShowWelcomepack() => LevelStart.RandomShowWelcomePack();
 
     /// <summary>Level-start bookkeeping of every way into a level.</summary>
-    public static void CompleteGameStart()
-    {
-        var box = AppEventManager.m_TempBox;
-        box.sessionGamePlayCount++;
-        var gid = MapData.main?.gid ?? PlayerDataManager.Instance.lastPlayedLevel;
-        AppEventManager.Instance.SendAppEventLevelStart(gid);
-        NetRequestLevelClearRateLog.RequestLevelStart(gid);
-        reportedStartGid = gid;
-    }
+    public static void CompleteGameStart() => LevelStart.CompleteGameStart();
 
-    /// <summary>
-    /// The play scene enters a level: its start is reported unless the way in (the win popup's
-    /// next button, a retry) has just reported it, so one entry is counted once.
-    /// </summary>
-    public static void ReportLevelEntered(int gid)
-    {
-        if (reportedStartGid != gid)
-        {
-            CompleteGameStart();
-        }
-
-        reportedStartGid = 0;
-    }
+    /// <summary>The play scene enters a level: its start is reported once, by whichever way in comes first.</summary>
+    public static void ReportLevelEntered(int gid) => LevelStart.ReportLevelEntered(gid);
 
     public void SkipTutorial()
     {

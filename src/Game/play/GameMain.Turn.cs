@@ -4,7 +4,7 @@ using Ultility;
 
 namespace Game;
 
-/// <summary>The turn cycle: turn start and end, the after-move and after-booster routines, the display hooks.</summary>
+/// <summary>The controller's hooks: its parts beside it, the board's hooks, the display, the frame rate and the idle waits.</summary>
 public partial class GameMain
 {
     private Func<bool>? canIWaitCheck;
@@ -15,7 +15,7 @@ public partial class GameMain
     private Func<bool> CanIWaitCheck => canIWaitCheck ??= CanIWait;
 
     /// <summary>Waiting for an idle board: idle for more than 0.1 s.</summary>
-    private HeldWait IdleBoard => idleFor01 ??= new HeldWait(CanIWaitCheck, 0.1f);
+    internal HeldWait IdleBoard => idleFor01 ??= new HeldWait(CanIWaitCheck, 0.1f);
 
     /// <summary>The hint's wait: idle for more than 0.5 s.</summary>
     private HeldWait IdleBoardLong => idleFor05 ??= new HeldWait(CanIWaitCheck, 0.5f);
@@ -87,84 +87,4 @@ public partial class GameMain
     public static void SetIdleFrameRate() => Application.TargetFrameRate = GlobalSetting.LOW_FPS;
 
     public void SetBestMovesNull() => bestMove = null;
-
-    /// <summary>Every accepted swap, candy roll and the end of a booster start a turn here.</summary>
-    public void TurnStart()
-    {
-        SetNormalFrameRate();
-        ComboCount = 0;
-        var board = MapData.main?.CurrentMapBoardData;
-        if (board != null)
-        {
-            foreach (var part in board.listMovingSlot)
-            {
-                part?.TurnStartGamePlay();
-            }
-
-            foreach (var part in board.listRotationSlot)
-            {
-                part?.TurnStartGamePlay();
-            }
-        }
-
-        BoardManager.main?.RemoveTutorialOutlineEffect();
-    }
-
-    /// <summary>A swap that matched (or a special pair, or a candy roll) spends its move here.</summary>
-    public void TurnEnd(bool passToBossTurn)
-    {
-        bestMove = null;
-        isTurnResultEnd = false;
-        MoveCount = moveCount - 1;
-        AppEventManager.m_TempBox.UsedMoveCount++;
-        StartCoroutine(waitPlayResult());
-    }
-
-    /// <summary>The after-move routine: waits out the cascade, then runs the board phase.</summary>
-    public IEnumerator waitPlayResult()
-    {
-        yield return null;
-        yield return IdleBoard;
-        if (isGameResult || isConnectedPlinmoor || IsGameSuccess(true))
-        {
-            SetIdleFrameRate();
-            isTurnResultEnd = true;
-            yield break;
-        }
-
-        yield return DoMatchEndProcess();
-        yield return waitDynamicBoard(false, 0f);
-        if (!isGameResult && moveCount == 5)
-        {
-            yield return ShowTextEffect(SpawnStringEffectType.TextEffect5Move);
-        }
-
-        SetIdleFrameRate();
-        isTurnResultEnd = true;
-    }
-
-    /// <summary>A booster's effect is done: resolve the board without spending a move.</summary>
-    public void TurnEndAfterUsingBooster()
-    {
-        bestMove = null;
-        BoardManager.main?.RemoveTutorialOutlineEffect();
-        StartCoroutine(waitPlayResultAfterUsingBooster(false));
-    }
-
-    public IEnumerator waitPlayResultAfterUsingBooster(bool firstMove)
-    {
-        if (!isGameResult && !isConnectedPlinmoor)
-        {
-            isTurnResultEnd = false;
-            yield return null;
-            yield return IdleBoard;
-            yield return DoMatchEndProcess();
-            yield return waitDynamicBoardCommon(firstMove);
-        }
-
-        SetIdleFrameRate();
-        isTurnResultEnd = true;
-        EventCounter();
-        TurnStart();
-    }
 }

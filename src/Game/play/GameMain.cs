@@ -132,15 +132,11 @@ public partial class GameMain : Component
 
     private int comboCount;
 
-    /// <summary>The level whose start was reported and that the play scene has not entered yet; 0 when none.</summary>
-    private static int reportedStartGid;
-
     static GameMain()
     {
         World.AddStaticReset(() =>
         {
             main = null;
-            reportedStartGid = 0;
 
             // A new run starts without the three moves an ad earned in the last one.
             rewardMove3ByADStart = false;
