@@ -28,7 +28,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
-    private readonly Task<Game.SpriteAtlas>? artLoading;
+    private readonly Task<Game.Content.Art.SpriteAtlas>? artLoading;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
@@ -38,7 +38,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly List<long> allocations = new();
     private readonly List<long> drawAllocations = new();
     private MemoryFigures? memory;
-    private Game.SpriteAtlas? artAtlas;
+    private Game.Content.Art.SpriteAtlas? artAtlas;
     private InterfaceFonts? uiFonts;
     private string? fontFile;
     private AtlasTextures? textures;
@@ -58,8 +58,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool resizing;
 
     /// <param name="options">The command line's options.</param>
-    /// <param name="art">The art, already being loaded (<see cref="Game.PaintedArt.Begin(string?)"/>); null loads it when the window is ready.</param>
-    public DesktopHost(HostOptions options, Task<Game.SpriteAtlas>? art = null)
+    /// <param name="art">The art, already being loaded (<see cref="Game.Content.Art.PaintedArt.Begin(string?)"/>); null loads it when the window is ready.</param>
+    public DesktopHost(HostOptions options, Task<Game.Content.Art.SpriteAtlas>? art = null)
     {
         // The base class has opened the window by now.
         StartUpSteps.Mark("window");
@@ -131,18 +131,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (OwnWorldCurrent)
         {
             PlayerPrefs.Save();
-            if (Game.UIManager.HasInstance)
+            if (Game.Ui.UIManager.HasInstance)
             {
-                Game.UIManager.Instance.OnApplicationPause(true);
+                Game.Ui.UIManager.Instance.OnApplicationPause(true);
             }
         }
     }
 
     private void OnWindowActivated(object? sender, EventArgs e)
     {
-        if (OwnWorldCurrent && Game.UIManager.HasInstance)
+        if (OwnWorldCurrent && Game.Ui.UIManager.HasInstance)
         {
-            Game.UIManager.Instance.OnApplicationPause(false);
+            Game.Ui.UIManager.Instance.OnApplicationPause(false);
         }
     }
 
@@ -153,9 +153,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
-        if (Game.UIManager.HasInstance)
+        if (Game.Ui.UIManager.HasInstance)
         {
-            Game.UIManager.Instance.OnApplicationQuit();
+            Game.Ui.UIManager.Instance.OnApplicationQuit();
         }
 
         PlayerPrefs.Save();
@@ -270,9 +270,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         lastStep = now;
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        if (playing && options.TakePopups && !Game.AutoPlayer.DismissSheet() && Game.PopupManager.Instance.CurrentPopup is { } popup)
+        if (playing && options.TakePopups && !Game.Play.AutoPlayer.DismissSheet() && Game.Ui.Popups.PopupManager.Instance.CurrentPopup is { } popup)
         {
-            Game.AutoPlayer.TakeFirstChoice(popup);
+            Game.Play.AutoPlayer.TakeFirstChoice(popup);
         }
 
         script?.Advance(delta);
@@ -291,7 +291,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             flow.Record(frameWatch.Elapsed.TotalMilliseconds, SinceStart?.Elapsed.TotalMilliseconds ?? clock.Elapsed.TotalMilliseconds, !options.FixedStep);
             frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
-            if (Game.BoardManager.main is { } b && (b.isProcessDigBoard || b.oldSlotGroup != null))
+            if (Game.Board.BoardManager.main is { } b && (b.isProcessDigBoard || b.oldSlotGroup != null))
             {
                 motionFrameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
             }
@@ -365,7 +365,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>The fonts' metrics, the sound, the world and the scene the options name; on the wall clock, the first frame.</summary>
-    private void StartWorld(Game.SpriteAtlas atlas, int screenWidth, int screenHeight)
+    private void StartWorld(Game.Content.Art.SpriteAtlas atlas, int screenWidth, int screenHeight)
     {
         artAtlas = atlas;
         StartUpSteps.Mark(atlas.FromCache ? "art" : "art laid out");
@@ -399,8 +399,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var devices = new DesktopInput(this);
         Engine.Input.Source = devices;
         script = options.InputScript == null ? null : ScriptedInput.Load(devices, options.InputScript);
-        Game.GameSounds.Register();
-        Game.ArtSprites.Register(atlas);
+        Game.Audio.Synth.GameSounds.Register();
+        Game.Content.Art.ArtSprites.Register(atlas);
 
         var built = options.Scene switch
         {
@@ -414,7 +414,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             "board" => BoardScene.Build(options.Bench ? 300 : 120) != null,
             "widgets" => WidgetsScene.Build(),
             "uibench" => UiBenchScene.Build(),
-            "editor" => Game.SceneMapTool.Open(),
+            "editor" => Game.MapTool.SceneMapTool.Open(),
             "popups" => PopupsScene.Build(options.Scene, options.Bench, options.Frames),
             var one when one.StartsWith("popup:", StringComparison.Ordinal) => PopupsScene.Build(one, options.Bench, options.Frames),
             _ => false,
@@ -434,7 +434,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
     }
 
-    private Game.SpriteAtlas LoadedArt()
+    private Game.Content.Art.SpriteAtlas LoadedArt()
     {
         if (artLoading != null)
         {
@@ -448,14 +448,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             }
         }
 
-        return Game.PaintedArt.Begin(options.DataDir);
+        return Game.Content.Art.PaintedArt.Begin(options.DataDir);
     }
 
     private Texture2D? AtlasTexture(string atlasName)
     {
         for (var p = 0; p < textures!.Pages.Length; p++)
         {
-            if (Game.ArtSprites.PageName(p) == atlasName)
+            if (Game.Content.Art.ArtSprites.PageName(p) == atlasName)
             {
                 return textures.Pages[p];
             }

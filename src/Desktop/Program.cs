@@ -46,8 +46,8 @@ public static class Program
         {
             // The art's layout is read (its pixels painted) on other cores while the window opens;
             // the font it is keyed by is asked of fontconfig beside its recipes being made.
-            _ = Task.Run(() => Game.FontLocator.Find("sans:bold"));
-            var art = Task.Run(() => Game.PaintedArt.Begin(options.DataDir));
+            _ = Task.Run(() => Game.Content.Art.FontLocator.Find("sans:bold"));
+            var art = Task.Run(() => Game.Content.Art.PaintedArt.Begin(options.DataDir));
             using var host = new DesktopHost(options, art);
             host.Run();
             return host.ExitCode;

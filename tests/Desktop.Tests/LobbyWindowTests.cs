@@ -49,7 +49,7 @@ public sealed class LobbyWindowTests : IDisposable
         using var picture = Shot("lobby:45");
 
         AssertPlayButton(picture);
-        var scroll = Game.MapLayout.NodeOnMap(46).Y - 640f;
+        var scroll = Game.Ui.Lobby.MapLayout.NodeOnMap(46).Y - 640f;
         var current = NodePixel(46, scroll);
         Assert.InRange(current.Y, 380, 420);
         AssertOrange(picture.Average(current.X, current.Y + 16, 3), "level 46");
@@ -65,7 +65,7 @@ public sealed class LobbyWindowTests : IDisposable
         using var picture = Shot("lobby:45:stage");
 
         AssertPlayButton(picture);
-        var first = Game.MapLayout.NodeOnMap(61);
+        var first = Game.Ui.Lobby.MapLayout.NodeOnMap(61);
         var scroll = first.Y - (1280f * 0.3f);
         var node = NodePixel(61, scroll);
         AssertGrey(picture.Average(node.X, node.Y + 16, 3), "level 61");
@@ -165,13 +165,13 @@ public sealed class LobbyWindowTests : IDisposable
     /// <summary>A node's centre in window pixels, the map scrolled up by that many units.</summary>
     private static (int X, int Y) NodePixel(int level, float scrolled)
     {
-        var p = Game.MapLayout.NodeOnMap(level);
+        var p = Game.Ui.Lobby.MapLayout.NodeOnMap(level);
         return ((int)MathF.Round(225f + (p.X * PixelsPerUnit)), (int)MathF.Round(800f - ((p.Y - scrolled) * PixelsPerUnit)));
     }
 
     private static void AssertPlayButton(Picture picture)
     {
-        var y = (int)MathF.Round(800f - (Game.LobbyScreen.PlayAboveBottom * PixelsPerUnit));
+        var y = (int)MathF.Round(800f - (Game.Ui.Lobby.LobbyScreen.PlayAboveBottom * PixelsPerUnit));
         var play = picture.Average(225 - 90, y - 10, 3);
         Assert.True(play.G > play.R + 60 && play.G > play.B + 60, "the play button reads " + play);
     }

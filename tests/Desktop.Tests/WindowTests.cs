@@ -55,7 +55,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(picture.DistinctColours() > 200, "the picture is nearly blank");
 
         // Tiles 0..5 are the six plain pieces; sample a little below each centre, clear of stems and highlights.
-        var tiles = Game.ArtRecipes.All().Count(r => !Game.InterfaceArt.IsInterface(r.Name)) - 1;
+        var tiles = Game.Content.Art.ArtRecipes.All().Count(r => !Game.Content.Art.InterfaceArt.IsInterface(r.Name)) - 1;
         var colours = Enumerable.Range(0, 6).Select(i =>
         {
             var (x, y) = SheetTile(i, tiles);
@@ -208,7 +208,7 @@ public sealed class WindowTests : IDisposable
         using var picture = new Picture(png);
 
         // The big green play button over the map's bottom edge (left of its words).
-        var play = picture.Average(135, (int)MathF.Round(800f - (Game.LobbyScreen.PlayAboveBottom * 800f / 1280f)) - 10, 4);
+        var play = picture.Average(135, (int)MathF.Round(800f - (Game.Ui.Lobby.LobbyScreen.PlayAboveBottom * 800f / 1280f)) - 10, 4);
         Assert.True(play.G > play.R + 60 && play.G > play.B + 60, "the play button reads " + play);
     }
 

@@ -1,6 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Game;
+using Game.Analytics;
+using Game.Data;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Scenes;
 
 namespace AnalyticsBench;
 

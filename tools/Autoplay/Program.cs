@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Game;
+using Game.Data;
+using Game.Play;
 
 namespace Autoplay;
 

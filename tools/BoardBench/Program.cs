@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Engine;
-using Game;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
 
 namespace BoardBench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Game;
+using Game.Content.Art;
 using SkiaSharp;
 
 namespace ContactSheet;

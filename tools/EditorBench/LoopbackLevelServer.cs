@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text;
-using Game;
+using Game.Data;
 
 namespace EditorBench;
 

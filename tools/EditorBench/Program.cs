@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
 
 namespace EditorBench;
 

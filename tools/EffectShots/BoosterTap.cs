@@ -1,5 +1,8 @@
 using Engine;
-using Game;
+using Game.Board;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
 
 namespace EffectShots;
 

@@ -1,5 +1,7 @@
-using Engine;
-using Game;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Pieces;
 
 namespace EffectShots;
 

@@ -50,7 +50,7 @@ public sealed class ShotHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        var atlas = Game.PaintedArt.Load(dataDir);
+        var atlas = Game.Content.Art.PaintedArt.Load(dataDir);
         textures = new AtlasTextures(GraphicsDevice, atlas);
         renderer = new SceneRenderer(GraphicsDevice, batch) { AtlasLookup = Page };
         world = World.Create(new WorldOptions
@@ -62,8 +62,8 @@ public sealed class ShotHost : Microsoft.Xna.Framework.Game
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
         });
         SortingLayers.Define("Default", "GameEffect", "UI");
-        Game.GameSounds.Register();
-        Game.ArtSprites.Register(atlas);
+        Game.Audio.Synth.GameSounds.Register();
+        Game.Content.Art.ArtSprites.Register(atlas);
         Rand.Seed(12345);
         shot.Build();
     }
@@ -136,7 +136,7 @@ public sealed class ShotHost : Microsoft.Xna.Framework.Game
     {
         for (var p = 0; p < textures!.Pages.Length; p++)
         {
-            if (Game.ArtSprites.PageName(p) == name)
+            if (Game.Content.Art.ArtSprites.PageName(p) == name)
             {
                 return textures.Pages[p];
             }

@@ -1,5 +1,6 @@
-using Engine;
-using Game;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
 
 namespace EffectShots;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Level;
 
 namespace LevelBench;
 

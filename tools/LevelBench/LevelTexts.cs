@@ -1,5 +1,6 @@
 using System.Text;
-using Game;
+using Game.Data;
+using Game.Level;
 
 namespace LevelBench;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Game;
+using Game.Content.Art;
+using Game.Level;
 using SkiaSharp;
 
 namespace LevelCheck;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Game;
+using Game.Content.Art;
+using Game.Level;
 
 namespace LevelCheck;
 

@@ -1,4 +1,7 @@
-using Game;
+using Game.Board;
+using Game.Level;
+using Game.Play;
+
 
 namespace LevelCheck;
 

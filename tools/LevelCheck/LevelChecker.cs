@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Level;
 
 namespace LevelCheck;
 

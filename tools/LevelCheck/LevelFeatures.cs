@@ -1,4 +1,6 @@
-using Game;
+using Game.Common;
+using Game.Level;
+
 
 namespace LevelCheck;
 

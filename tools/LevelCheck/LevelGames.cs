@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Data;
+using Game.Level;
+using Game.Play;
 
 namespace LevelCheck;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Game;
+using Game.Level;
 
 namespace LevelCheck;
 

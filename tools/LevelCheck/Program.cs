@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game;
+using Game.Level;
 
 namespace LevelCheck;
 

@@ -1,6 +1,11 @@
 using System.Diagnostics;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Popups;
 
 namespace PlayBench;
 

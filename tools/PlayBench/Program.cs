@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Level;
+using Game.Play;
 
 namespace PlayBench;
 

@@ -96,7 +96,7 @@ public static class KillSoak
         }
 
         var held = Holdings.Parse(start["START ".Length..]);
-        var book = ReceiptBook.Read(Path.Combine(folder, Game.LocalTestStore.FileName));
+        var book = ReceiptBook.Read(Path.Combine(folder, Game.Economy.Shop.LocalTestStore.FileName));
         report.Checked(book);
         if (held == null)
         {

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Economy.Shop;
+using Game.Save;
+using Game.Services.Manager;
 
 namespace PurchaseSoak;
 

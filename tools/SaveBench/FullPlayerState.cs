@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
-using Game;
+using Game.Economy.Shop;
+using Game.Save;
 using Ultility;
 
 namespace SaveBench;

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Save;
 
 namespace SaveBench;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Play;
 
 namespace SoundCheck;
 

@@ -42,7 +42,7 @@ public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
     /// <summary>Starts a clip (pitch in octaves, -1..1); returns a voice handle (0 when nothing plays).</summary>
     public int Play(string clip, float volume = 1f, float pitch = 0f, bool loop = false)
     {
-        if (device == null || string.IsNullOrEmpty(clip) || !Game.SoundRecipes.Has(clip))
+        if (device == null || string.IsNullOrEmpty(clip) || !Game.Audio.Synth.SoundRecipes.Has(clip))
         {
             return 0;
         }
@@ -103,11 +103,11 @@ public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
 
     public void Dispose() => device?.Dispose();
 
-    private static bool IsMusic(string clip) => Game.SoundRecipes.IsLoop(clip) && Game.SoundRecipes.Length(clip) > 4f;
+    private static bool IsMusic(string clip) => Game.Audio.Synth.SoundRecipes.IsLoop(clip) && Game.Audio.Synth.SoundRecipes.Length(clip) > 4f;
 
     private void MakeEffects()
     {
-        foreach (var name in Game.SoundRecipes.Names)
+        foreach (var name in Game.Audio.Synth.SoundRecipes.Names)
         {
             if (!IsMusic(name))
             {
@@ -120,7 +120,7 @@ public sealed class MonoGameSound : Engine.IAudioBackend, IDisposable
     {
         try
         {
-            if (Game.SoundRecipes.Make(name) is { } clip)
+            if (Game.Audio.Synth.SoundRecipes.Make(name) is { } clip)
             {
                 mixer.SetClip(name, clip.Samples);
                 Interlocked.Increment(ref made);

@@ -71,7 +71,7 @@ public static class StartUpProfile
     private static string Build()
     {
         var id = typeof(StartUpProfile).Assembly.ManifestModule.ModuleVersionId.ToString("N")
-            + typeof(Game.GameScenes).Assembly.ManifestModule.ModuleVersionId.ToString("N")
+            + typeof(Game.Content.Objects.GameScenes).Assembly.ManifestModule.ModuleVersionId.ToString("N")
             + typeof(Engine.World).Assembly.ManifestModule.ModuleVersionId.ToString("N");
         var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(id));
         return Convert.ToHexString(hash, 0, 8).ToLowerInvariant();

@@ -1,5 +1,5 @@
 using System.Buffers;
-using Game;
+using Game.Content.Art;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 

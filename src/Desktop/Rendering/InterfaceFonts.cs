@@ -1,5 +1,4 @@
 using FontStashSharp;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop.Rendering;
 

@@ -308,7 +308,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
 
     private int QueueParticles(ParticleSystem ps, in CameraView view, Rectangle clip)
     {
-        var sprite = ps.Sprite ?? (particleSprite ??= Sprites.Get(Game.SpriteNames.FxParticle));
+        var sprite = ps.Sprite ?? (particleSprite ??= Sprites.Get(Game.Content.Art.SpriteNames.FxParticle));
         if (sprite == null || ps.ParticleCount == 0 || Texture(sprite) is not { } texture)
         {
             return 0;
@@ -404,7 +404,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     /// <summary>A straight band from a to b, width in world units, drawn from the sprite or the atlas's white square.</summary>
     private void Segment(Sprite? sprite, in CameraView view, float ax, float ay, float bx, float by, float width, Engine.Color color)
     {
-        sprite ??= lineSprite ??= Sprites.Get(Game.SpriteNames.White);
+        sprite ??= lineSprite ??= Sprites.Get(Game.Content.Art.SpriteNames.White);
         if (sprite == null || color.a <= 0f || width <= 0f || Texture(sprite) is not { } texture)
         {
             return;
@@ -420,7 +420,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         }
 
         var region = sprite.Region;
-        var solid = sprite.Name == Game.SpriteNames.White;
+        var solid = sprite.Name == Game.Content.Art.SpriteNames.White;
 
         // The white square is sampled at its middle only, so its soft filtered edge never shows.
         var source = solid

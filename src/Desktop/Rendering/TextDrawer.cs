@@ -57,7 +57,7 @@ public sealed class TextDrawer : IFontStashRenderer, IDisposable
             Engine.EngineLog.Warning("TextDrawer: font file " + asked + " not found; using the system font");
         }
 
-        return Game.FontLocator.Find("sans:bold");
+        return Game.Content.Art.FontLocator.Find("sans:bold");
     }
 
     public string? FontPath { get; }

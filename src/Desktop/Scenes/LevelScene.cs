@@ -1,5 +1,9 @@
 using Engine;
-using Game;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Play;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Desktop.Scenes;
 

@@ -1,6 +1,11 @@
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Content.Objects;
+using Game.Data;
+using Game.Save;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Desktop.Scenes;
 

@@ -9,15 +9,15 @@ namespace Desktop.Scenes;
 /// </summary>
 public sealed class OrientationCamera : Component, IUpdatable
 {
-    public const float PortraitSize = Game.BoardScenes.PortraitCameraSize;
-    public const float LandscapeSize = Game.BoardScenes.LandscapeCameraSize;
+    public const float PortraitSize = Game.Content.Objects.BoardScenes.PortraitCameraSize;
+    public const float LandscapeSize = Game.Content.Objects.BoardScenes.LandscapeCameraSize;
 
     public void Update()
     {
         var camera = GetComponent<Camera>();
         if (camera != null)
         {
-            camera.OrthographicSize = Screen.IsLandscape ? LandscapeSize : Game.RotationCheckGameCamera.PortraitFit(PortraitSize);
+            camera.OrthographicSize = Screen.IsLandscape ? LandscapeSize : Game.Ui.InGame.RotationCheckGameCamera.PortraitFit(PortraitSize);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
-using Game;
+using Game.Content.Objects;
+using Game.Level;
 
 namespace Desktop.Scenes;
 

@@ -1,7 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Content.Objects;
+using Game.Content.Ui;
+using Game.Data;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+using Game.Services;
+using Game.Ui;
+using Game.Ui.Popups;
 
 namespace Desktop.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game;
+using Game.Content.Art;
 
 namespace Desktop.Scenes;
 

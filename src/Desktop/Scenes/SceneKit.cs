@@ -39,7 +39,7 @@ public static class SceneKit
 
     public static void Backdrop(Transform parent)
     {
-        var bg = Sprite(Game.SpriteNames.Background, parent, Vector2.Zero, -1000);
+        var bg = Sprite(Game.Content.Art.SpriteNames.Background, parent, Vector2.Zero, -1000);
         bg.GameObject.AddComponent<CoverView>();
     }
 }

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Game;
+using Game.Board;
+using Game.Services;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Desktop.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game;
+using Game.Content.Art;
+using Game.Ui;
 
 namespace Desktop.Scenes;
 

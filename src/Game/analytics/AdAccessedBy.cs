@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Where the player came from when an advertisement, the coin shop or a level popup was shown.</summary>
 public enum AdAccessedBy

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>How far the player got with a rewarded advertisement.</summary>
 public enum AdCompletedStepReached

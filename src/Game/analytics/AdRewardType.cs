@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>What a rewarded advertisement gives.</summary>
 public enum AdRewardType

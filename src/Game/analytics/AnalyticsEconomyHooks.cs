@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Economy;
+
+namespace Game.Analytics;
 
 /// <summary>
 /// Reports what the economy does (boosters and coins earned, coins spent, the daily spin) through

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The analytics record kept across runs.</summary>
 public class AnalyticsLocalData

@@ -1,8 +1,10 @@
 using System.Text.Json;
 using Engine;
+using Game.Common;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// Keeps <see cref="AnalyticsLocalData"/> in the preferences store as JSON under "Analytics":

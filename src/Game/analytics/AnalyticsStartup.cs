@@ -1,6 +1,6 @@
 using Ulvo;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// Starts the analytics and app services of a run: the session report, the crash reporter (for

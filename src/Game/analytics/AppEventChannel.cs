@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Which way an analytics event left the game.</summary>
 public enum AppEventChannel

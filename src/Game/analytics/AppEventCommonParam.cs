@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The parameters many analytics events share; each key is the member's name.</summary>
 public static class AppEventCommonParam

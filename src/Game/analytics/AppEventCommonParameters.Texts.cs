@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Data;
+using Game.Pieces;
+using Game.Ui.Scenes;
+
+namespace Game.Analytics;
 
 /// <summary>The texts that turn the game's kinds and item ids into event parameters.</summary>
 public static partial class AppEventCommonParameters

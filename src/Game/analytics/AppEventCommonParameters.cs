@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Engine;
-using static Game.AppEventCommonParam;
-using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
+using Game.Data;
+using Game.Level;
+using Game.Pieces;
+using Game.Ui.Scenes;
+using static Game.Analytics.AppEventCommonParam;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.Analytics.AppEventValue>;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// The common parameters of the analytics events and their value rules, and the game's day

@@ -4,7 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// The local event log: each event the game reports becomes one JSON line in

@@ -1,8 +1,12 @@
 using System.Globalization;
-using static Game.AppEventCommonParam;
-using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+using Game.Ui.Popups;
+using static Game.Analytics.AppEventCommonParam;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.Analytics.AppEventValue>;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The events of coins, boosters and bought moves.</summary>
 public partial class AppEventManager

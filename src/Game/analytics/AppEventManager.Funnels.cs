@@ -1,7 +1,8 @@
-using static Game.AppEventCommonParam;
-using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
+using Game.Save;
+using static Game.Analytics.AppEventCommonParam;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.Analytics.AppEventValue>;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The funnels of the pack popups and the rewarded ads, and the cross-promotion.</summary>
 public partial class AppEventManager

@@ -1,7 +1,10 @@
-using static Game.AppEventCommonParam;
-using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Scenes;
+using static Game.Analytics.AppEventCommonParam;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.Analytics.AppEventValue>;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The events of a level: start, win, loss, retry, time spent and what happened on the board.</summary>
 public partial class AppEventManager

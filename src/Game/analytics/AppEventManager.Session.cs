@@ -1,7 +1,8 @@
-using static Game.AppEventCommonParam;
-using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
+using Game.Data;
+using static Game.Analytics.AppEventCommonParam;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.Analytics.AppEventValue>;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The events of the session: the daily status, the session start, the install source, quitting, the interstitial.</summary>
 public partial class AppEventManager

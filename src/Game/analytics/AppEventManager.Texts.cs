@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Texts of the catalogue: enumeration names as event texts, the level play type.</summary>
 public partial class AppEventManager

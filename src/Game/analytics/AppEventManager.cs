@@ -1,8 +1,9 @@
-using Engine;
+using Game.Data;
+using Game.Save;
 using Ulvo;
-using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.Analytics.AppEventValue>;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// The game's analytics catalogue: one builder per event (the other parts of this class), each

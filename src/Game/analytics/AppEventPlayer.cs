@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Pieces;
+using Game.Save;
+
+namespace Game.Analytics;
 
 /// <summary>
 /// What the analytics read of the player: coins, boosters, pay statistics, level, session dates.

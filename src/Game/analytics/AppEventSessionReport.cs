@@ -1,6 +1,8 @@
+using Game.Data;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// What the game reports when a run begins: the daily status on the first start of a day, then

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// The analytics counters and marks of one run. Level play, the boosters and the popups write the

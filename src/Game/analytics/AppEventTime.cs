@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// Time as the analytics see it: the engine's clock, local time in the clock's zone. A date-time

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// One parameter value of an analytics event: a 32-bit integer, a 32-bit float or a text. A

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>What an analytics parameter value holds.</summary>
 public enum AppEventValueKind

@@ -4,7 +4,7 @@ using Ulvo;
 
 #pragma warning disable CS8981 // the holder keeps the name the popups know it by
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// The cross-promotion holder: the other game to promote (its code, store address and banner

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>What the player needed coins for when a coin popup opened.</summary>
 public enum CoinCategory

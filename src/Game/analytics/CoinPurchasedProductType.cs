@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The kind of coin product bought.</summary>
 public enum CoinPurchasedProductType

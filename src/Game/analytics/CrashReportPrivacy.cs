@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// Takes what could name the person or the machine out of a crash text before it is kept or

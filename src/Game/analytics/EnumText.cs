@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// Member names of an enumeration and their event texts, made once per type, so events put them

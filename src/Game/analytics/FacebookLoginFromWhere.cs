@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Where a social login started. The first member's text carries the cleared level.</summary>
 public enum FacebookLoginFromWhere

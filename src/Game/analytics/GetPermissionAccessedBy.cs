@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Where a permission request started.</summary>
 public enum GetPermissionAccessedBy

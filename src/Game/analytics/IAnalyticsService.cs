@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// The analytics service as the game reaches it for the few events that go to it directly (the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>A popup that offers a rewarded ad and reports each step of it.</summary>
 public interface IAppEventAdWatchingFunnel

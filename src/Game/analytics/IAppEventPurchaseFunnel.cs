@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>A pack popup that reports the step its purchase funnel reached.</summary>
 public interface IAppEventPurchaseFunnel

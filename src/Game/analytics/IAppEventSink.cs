@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Something that takes composed analytics events: the local event log, a test, a forwarding service.</summary>
 public interface IAppEventSink

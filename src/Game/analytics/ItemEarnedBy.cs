@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Why the player was given coins or items.</summary>
 public enum ItemEarnedBy

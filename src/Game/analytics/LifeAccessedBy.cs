@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Where a life request or gift started (the game has no lives; the box keeps the mark).</summary>
 public enum LifeAccessedBy

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// One crash record as the crash backend stores it: every field a text, an absent one empty.

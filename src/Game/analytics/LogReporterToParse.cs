@@ -4,9 +4,10 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine;
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// The crash reporter: listens to the engine log and, for each exception with a stack not seen

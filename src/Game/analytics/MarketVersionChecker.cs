@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Text.RegularExpressions;
 using Engine;
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// Compares the running version with the one the store page shows. The page address comes from

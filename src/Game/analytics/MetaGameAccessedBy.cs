@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>Where the meta game was opened from.</summary>
 public enum MetaGameAccessedBy

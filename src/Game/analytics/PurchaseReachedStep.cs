@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>How far the player got in a purchase funnel.</summary>
 public enum PurchaseReachedStep

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>The popup a purchase funnel runs in.</summary>
 public enum PurchaseTypeOfPopup

@@ -1,6 +1,7 @@
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>
 /// A log file of whole lines in the data folder that never grows past a bound: when the next line

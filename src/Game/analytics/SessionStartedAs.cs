@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>How a play session began.</summary>
 public enum SessionStartedAs

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Analytics;
 
 /// <summary>How the player left the level-result popup.</summary>
 public enum StageClearPopupClosedAction

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Save;
+
+namespace Game.Analytics;
 
 /// <summary>
 /// A date the preferences keep as text, read on demand. The last text and its value are kept, so

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Audio;
 
 /// <summary>Every sound the game names; only some have a clip (see SoundSFX).</summary>
 public enum SFXIndex

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Audio;
 
 /// <summary>A kept object that calls the end callbacks of sounds after their clip's length (scaled time).</summary>
 internal sealed class SoundEndWatch : Component

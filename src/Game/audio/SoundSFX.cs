@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Common;
+
+namespace Game.Audio;
 
 /// <summary>
 /// The sound table: which clip each <see cref="SFXIndex"/> plays. Members without a row have no

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Audio.Synth;
 
-namespace Game;
+namespace Game.Audio;
 
 // Playing the table's clips through the engine's audio manager. A member without a clip plays
 // nothing and answers none.

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// Base of every board object with an idle animation (pieces, blockers, board decorations).

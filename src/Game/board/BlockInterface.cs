@@ -1,6 +1,7 @@
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// Base of every blocker: the questions board rules and boosters ask it, the hit, the common

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The blockers of the level format, one row per kind: its template, the prefix of its object's

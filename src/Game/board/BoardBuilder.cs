@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The build steps of the cells and what stands between them: the cells with their markers, the

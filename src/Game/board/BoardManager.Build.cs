@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Level;
+using Game.Pieces;
+
+namespace Game.Board;
 
 // The build steps CreateBoard runs, by their names here: the cells and what stands between them
 // (BoardBuilder), the blockers (BlockerTable), yarn (YarnBuilder), rails (RailBuilder) and what

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 // Moving the board while a level runs: the change to the next sub-board, single cells moving
 // and the refresh after cells moved (BoardMotion), and the digging scroll (DigScroll).

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 // What surrounds the cells (BoardOutline) and the tutorial highlight (TutorialHighlight).
 public partial class BoardManager

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 // The board side of the moving and rotating parts: taking cells out of the lookups while they
 // turn, putting them back under their new keys, and the generators that follow or stay.

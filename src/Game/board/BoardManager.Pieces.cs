@@ -1,6 +1,9 @@
 using System.Numerics;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 // The board's rules for pieces: factories and specials (PiecePlacement), the crush rule of one
 // cell with blocker hits and score (CellCrush), and the walks along a ribbon chain (RibbonChain).

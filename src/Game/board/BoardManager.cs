@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Content.Art;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The in-game board: turns the current sub-board of the level into cell objects, blockers,

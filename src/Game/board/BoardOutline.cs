@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Content.Objects;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// What surrounds the cells: the border of the sub-board, the frames and badges of moving and

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The border piece kinds: Round* are outer corners, LT/RT/LB/RB inner corners, HT/HB and VL/VR

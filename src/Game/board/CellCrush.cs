@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The crush rule of one cell: the parts it triggers, its layers, its piece and that piece's

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// Base of every piece that sits in a cell. Pieces are pooled ("Blocks") and never destroyed, so

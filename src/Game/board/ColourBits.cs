@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// Sets of cells of the 9 x 9 grid as the 81 low bits of a 128-bit number, bit x * 9 + y (the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The registry of copied (not pooled) board objects by template name: cells, walls, layers,

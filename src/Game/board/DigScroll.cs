@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The digging scroll: every cell steps one line toward the scroll's end, cells pushed out go,

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// What a level's goal adds to the board: the road gates with their milk, the jelly and milk

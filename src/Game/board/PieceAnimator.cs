@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The small animation state machine of a board object: named triggers and bools, and a current

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The board's cells as one flat grid (index x * MaxHeight + y, the order the searches walk),

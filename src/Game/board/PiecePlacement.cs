@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// Putting pieces into cells: the plain, move and goal pieces, the specials (a special replaces

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Objects;
+using Game.Level;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The rails of a board: each circuit's cells linked in order with the portals of its jumps, and

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Level;
+using Game.Pieces;
+
+namespace Game.Board;
 
 /// <summary>The walks along a ribbon chain: whether it may go, and re-pointing it one way.</summary>
 public static class RibbonChain

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>A cell's neighbour directions; Top is +y and the straight sides are 1-4.</summary>
 public enum Side

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>The open sides of a cell inside a board part.</summary>
 [Flags]

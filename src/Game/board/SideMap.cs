@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// A small map from <see cref="Side"/> to a value, one slot per side. Cells keep their neighbour

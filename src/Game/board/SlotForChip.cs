@@ -1,8 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>The holder of a cell's piece, and the cell's match analysis.</summary>
 public class SlotForChip : Component

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The per-cell gravity step: a resting piece moves on one cell in the drop direction, or slides

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The milk of a road level flowing into one cell: from the entry gate or from filled straight

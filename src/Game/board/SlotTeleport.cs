@@ -1,6 +1,7 @@
 using Engine;
+using Game.Play;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// A cell that passes its resting piece on to a target cell, at most once per <see cref="delay"/>.

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>A piece's diagonal-swap state: the diagonal it is being swapped along, or none.</summary>
 public enum SwapDiagonalType

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// A wall between two cells: horizontal between (x, y) and (x, y + 1), vertical between (x, y)

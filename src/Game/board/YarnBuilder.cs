@@ -1,6 +1,9 @@
 using System.Numerics;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The yarn of a board: straight runs of yarn between cloth buttons, and the links from each

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>Byte keys hash to their value.</summary>
 public class ByteKeyComparer : Singleton<ByteKeyComparer>, IEqualityComparer<byte>

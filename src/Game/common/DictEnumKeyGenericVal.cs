@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>An int-keyed dictionary for enumeration members cast to int (the name tables).</summary>
 public class DictEnumKeyGenericVal<ValueType> : Dictionary<int, ValueType>

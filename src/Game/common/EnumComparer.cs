@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>Compares and hashes an enumeration by its underlying integer, without boxing.</summary>
 public sealed class EnumComparer<T> : IEqualityComparer<T>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>Int keys hash to themselves, so the name tables never box or hash an enum.</summary>
 public class IntKeyComparer : Singleton<IntKeyComparer>, IEqualityComparer<int>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>A pair of ints; float vectors are truncated toward zero when mixed in.</summary>
 public struct IntVector2 : IEquatable<IntVector2>

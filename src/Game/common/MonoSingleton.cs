@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>
 /// Base of a manager living on a scene object. <see cref="Instance"/> gives the registered manager,

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>Marker kept from the makers' tooling; nothing reads it.</summary>
 [AttributeUsage(AttributeTargets.All)]

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>Forwards every read to the wrapped dictionary and refuses every change.</summary>
 public class ReadOnlyDictionary<TKey, TValue> : IDictionary<TKey, TValue>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>A plain object made on first use and kept for the run.</summary>
 public class Singleton<T>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>Builds the spawn-name array of a name table: the table's name, else the member's own name.</summary>
 internal static class SpawnNames

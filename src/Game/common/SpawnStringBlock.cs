@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>
 /// Template names of the "Blocks" pool by <see cref="SpawnStringBlockType"/>. The table keeps the

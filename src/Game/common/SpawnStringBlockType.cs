@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>The pooled pieces, combination-effect pieces and creation effects of the "Blocks" pool.</summary>
 public enum SpawnStringBlockType

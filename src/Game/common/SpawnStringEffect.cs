@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>
 /// Template names of the "GameEffect" pool by <see cref="SpawnStringEffectType"/>. Members without

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>The pooled crush, collect, text and booster effects of the "GameEffect" pool.</summary>
 public enum SpawnStringEffectType

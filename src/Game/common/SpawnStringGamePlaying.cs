@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>Template names of the "GamePlaying" pool by <see cref="SpawnStringGamePlayingType"/>; every member has one.</summary>
 public static class SpawnStringGamePlaying

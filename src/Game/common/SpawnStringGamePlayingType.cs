@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Common;
 
 /// <summary>The pooled board effects of the "GamePlaying" pool (crows, digging, pockets, board frames).</summary>
 public enum SpawnStringGamePlayingType

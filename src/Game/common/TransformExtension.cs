@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Common;
 
 /// <summary>
 /// Setters and adders per axis for a transform's position, local position, local scale and Euler

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Common;
 
 public static partial class Utils
 {

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Common;
 
 public static partial class Utils
 {

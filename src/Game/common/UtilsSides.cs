@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Board;
+
+namespace Game.Common;
 
 /// <summary>Small operations the whole game shares: neighbour sides, waits, motion, formats, lists.</summary>
 public static partial class Utils

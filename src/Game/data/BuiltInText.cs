@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The game's built-in text resources, addressed like the engine's resource folder: by the path

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The application version, as the settings resource gives it.</summary>
 public class ConfigJson

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Number, time and colour formatting for the interface.</summary>
 public static class ConvertFormat

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The cipher of the local table files: AES with a 128-bit block in ECB mode with PKCS7 padding,

@@ -6,7 +6,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// A level server inside the game: the level and sub-board rows live in "LevelStore/levels.json"

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// Where the game keeps its files: the engine world's data folder (the host's --data-dir flag,

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The installation's settings: a JSON object of text values in "settings.json" of the data

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The application's static settings: version, frame rates and store market.</summary>
 public static class GlobalSetting

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// Sends commands to a level server over HTTP: a POST of the request JSON, as the form field

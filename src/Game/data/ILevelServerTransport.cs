@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// Carries a packed command to the level server and brings back the reply text. Implementations

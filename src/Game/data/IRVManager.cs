@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The reachability service. The desktop build has no reachability check of its own, so the

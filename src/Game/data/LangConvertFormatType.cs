@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Placeholders of parameterised language texts, by their place in the placeholder list.</summary>
 public enum LangConvertFormatType

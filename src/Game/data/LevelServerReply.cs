@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The outcome of sending one command: the reply text, or why there is none.</summary>
 public sealed class LevelServerReply

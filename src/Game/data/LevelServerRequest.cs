@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>What a transport needs of one command. The access token is a secret and never printed.</summary>
 public sealed class LevelServerRequest

@@ -1,6 +1,6 @@
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The five table files of the data folder, enciphered by <see cref="DataEncryption"/>, with the

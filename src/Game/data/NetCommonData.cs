@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Values every request takes from the build and the player save.</summary>
 public static class NetCommonData

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Shared steps of the request builders: forward the typed reply, mark the network busy, push.</summary>
 public class NetRequestBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for the language table of a language.</summary>
 public class NetRequestLanguage : NetRequestBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Logs level starts and won levels; level play uses no reply, a caller may still take one.</summary>
 public class NetRequestLevelClearRateLog : NetRequestBase

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Data;
 
 /// <summary>The level editor's load of the level rows, all of them or one level again.</summary>
 public class NetRequestLoadGameData : NetRequestBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for the table versions, or for every table at once.</summary>
 public class NetRequestLoadGameTable : NetRequestBase

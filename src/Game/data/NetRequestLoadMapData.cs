@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Data;
 
 /// <summary>The level editor's load of the sub-board rows, all of them or those of one level again.</summary>
 public class NetRequestLoadMapData : NetRequestBase

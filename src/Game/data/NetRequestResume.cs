@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Tells the server the game came back from the background; the game uses no reply, a caller may still take one.</summary>
 public class NetRequestResume : NetRequestBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The level editor's save of one level row.</summary>
 public class NetRequestSaveGameData : NetRequestBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The level editor's save of one sub-board row, and the clearing of all of a level's rows.</summary>
 public class NetRequestSaveMapData : NetRequestBase

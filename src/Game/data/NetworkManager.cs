@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Engine;
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// Sends server commands and hands their replies back on the game's thread. Pushing a command

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Common;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// Hands the level server's replies to the game once per frame. It is made at start-up and kept

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>A part of a reply that carries its own result status.</summary>
 public class PacketDataBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The language table part of a language reply.</summary>
 public class PacketDataLanguage : PacketDataBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>One text of the language table.</summary>
 public class PacketDataLanguageData

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>One row of the option table; values are kept as text and parsed where they are read.</summary>
 public class PacketDataOption

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>One coin pack of the coin table.</summary>
 public class PacketDataSpecCoin

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>One row of the in-game item shop.</summary>
 public class PacketDataSpecItemData

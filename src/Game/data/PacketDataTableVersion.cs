@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>One row of a table-version reply.</summary>
 public class PacketDataTableVersion

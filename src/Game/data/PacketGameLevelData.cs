@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Data;
 
 /// <summary>One level row of the level table; the field names are its JSON keys.</summary>
 public class PacketGameLevelData

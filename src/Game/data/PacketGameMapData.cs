@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Data;
 
 /// <summary>
 /// One sub-board row of the map table; the field names are its JSON keys and the seven texts are

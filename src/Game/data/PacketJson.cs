@@ -7,7 +7,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The one JSON setup of tables and server records: public fields by their exact names, the

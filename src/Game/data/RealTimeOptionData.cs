@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Which levels the player may rate, and which were rated already.</summary>
 public class RealTimeOptionData

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// Fields every request carries, filled when the record is made. Derived records add their own

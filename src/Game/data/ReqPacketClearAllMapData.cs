@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Clears every sub-board row of one level before they are saved again ("save_map").</summary>
 public class ReqPacketClearAllMapData : ReqPacketBase

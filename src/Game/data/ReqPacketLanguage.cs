@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for the language table of one language ("m_json_lang.php").</summary>
 public class ReqPacketLanguage : ReqPacketBase

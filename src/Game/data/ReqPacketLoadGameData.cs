@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for every level row ("load_game").</summary>
 public class ReqPacketLoadGameData : ReqPacketBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for the table versions (patch 1) or for all tables at once (patch 0) ("game_data").</summary>
 public class ReqPacketLoadGameTable : ReqPacketBase

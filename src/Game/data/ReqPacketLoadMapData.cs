@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for every sub-board row ("load_map").</summary>
 public class ReqPacketLoadMapData : ReqPacketBase

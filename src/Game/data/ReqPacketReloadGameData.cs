@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for the row of one level again ("load_game").</summary>
 public class ReqPacketReloadGameData : ReqPacketBase

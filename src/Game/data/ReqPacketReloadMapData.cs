@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Asks for the sub-board rows of one level again ("load_map").</summary>
 public class ReqPacketReloadMapData : ReqPacketBase

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Data;
 
 /// <summary>
 /// The level editor's save of one level row ("save_game"). `type` is "IN" for a level new on the

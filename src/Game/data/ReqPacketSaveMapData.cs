@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Data;
 
 /// <summary>The level editor's save of one sub-board row ("save_map").</summary>
 public class ReqPacketSaveMapData : ReqPacketBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Fields every reply record carries.</summary>
 public class ResPacketBase : PacketBase, IPacketBaseError

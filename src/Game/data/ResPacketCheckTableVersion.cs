@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Reply of "game_data" with patch 1: the version of each table.</summary>
 public class ResPacketCheckTableVersion : ResPacketBase

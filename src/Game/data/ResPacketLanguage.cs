@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Reply of "m_json_lang.php"; also what "game_start" and "game_end" answer.</summary>
 public class ResPacketLanguage : ResPacketBase

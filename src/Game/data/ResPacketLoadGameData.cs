@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Reply of "load_game"; also the object form of the level table file.</summary>
 public class ResPacketLoadGameData : ResPacketBase

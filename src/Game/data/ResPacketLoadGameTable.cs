@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Reply of "game_data" with patch 0: every table at once.</summary>
 public class ResPacketLoadGameTable : ResPacketBase

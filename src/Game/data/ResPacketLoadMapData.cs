@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Reply of "load_map"; also the object form of the sub-board table file.</summary>
 public class ResPacketLoadMapData : ResPacketBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Reply of "save_game".</summary>
 public class ResPacketSaveGameData : ResPacketBase

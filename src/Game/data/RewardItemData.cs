@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>A reward kind with how many of it; kept in memory only.</summary>
 public class RewardItemData

@@ -1,7 +1,7 @@
 using System.Text;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The game's one way to write and set aside its files, over the engine's <see cref="AtomicFile"/>:

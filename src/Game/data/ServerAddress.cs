@@ -1,6 +1,6 @@
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The addresses of the level server and the editor, joined as URLs rather than as text: the

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Game.Economy.Daily;
+using Game.Level;
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The game tables for the whole run: coin packs, the in-game item shop, the options with the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Reward item ids as the server and the shop tables number them.</summary>
 public enum ServerItemIndex

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The store a build is made for.</summary>
 public enum StoreMarket

@@ -1,6 +1,6 @@
 using Ulvo;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>A command whose reply is read into the record type <typeparamref name="RES_PACKET"/>.</summary>
 public class WebCommand<RES_PACKET> : WebCommandBase

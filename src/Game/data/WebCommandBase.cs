@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// One request to the level server: the record, where it goes, its time-out and flags, the packed

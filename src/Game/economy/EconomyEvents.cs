@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Analytics;
+using Game.Data;
+using Game.Pieces;
+
+namespace Game.Economy;
 
 /// <summary>
 /// Where the player save, the shops and the daily rewards hand their analytics events: the

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Pieces;
+
+namespace Game.Economy;
 
 /// <summary>
 /// What the economy asks of the screens, for the interface to attach: the coin counter's hold,

@@ -1,7 +1,7 @@
 using System.Text;
 using Engine;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// An append-only record of JSON lines in the data folder. Each line is written whole in one

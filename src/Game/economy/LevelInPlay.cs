@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Play;
+
+namespace Game.Economy;
 
 /// <summary>The level being played, for grants that add moves to it: none once its result is decided.</summary>
 public static class LevelInPlay

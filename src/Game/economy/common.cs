@@ -1,7 +1,9 @@
 #pragma warning disable CS8981 // the settings class keeps the name the whole game knows it by
 
 using Engine;
-using Game;
+using Game.Economy.Pass;
+using Game.Pieces;
+using Game.Save;
 
 namespace Ultility;
 

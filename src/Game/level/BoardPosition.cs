@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The key of a cell: column x, row y (+y up). y is declared first on purpose.</summary>
 public struct BoardPosition : IEquatable<BoardPosition>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The kinds of piece.</summary>
 public enum ChipType

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The goal kinds of a level.</summary>
 public enum CollectBlockType

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The direction in which a cell passes its piece on.</summary>
 public enum DropDirection

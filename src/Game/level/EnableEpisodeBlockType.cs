@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>First episode in which each blocker kind may be placed.</summary>
 public static class EnableEpisodeBlockType

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>First episode in which each piece kind may be placed.</summary>
 public static class EnableEpisodeChip

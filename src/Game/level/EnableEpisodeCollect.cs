@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>First episode in which each goal kind may be set.</summary>
 public static class EnableEpisodeCollect

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The goal mode of a level (the level row's game_mode).</summary>
 public enum GoalTarget

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The kinds of blocker in the level format.</summary>
 public enum IBlockType

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// What the level model asks of the level editor, for the editor to attach when it is made. With

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// Number reading and writing of the level texts: decimal, culture-free, and never throwing

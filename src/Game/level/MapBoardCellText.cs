@@ -1,6 +1,7 @@
 using System.Text;
+using Game.Common;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// The text of one cell of a sub-board: the whole token written, and the marks after what stands

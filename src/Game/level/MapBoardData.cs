@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// One 9 x 9 sub-board of a level: its per-cell grids (indexed [x, y]), the drop lists of its

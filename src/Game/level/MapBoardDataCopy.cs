@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game;
+namespace Game.Level;
 
 // The deep copy of a sub-board (see MapData.Copy).
 public partial class MapBoardData

@@ -1,6 +1,7 @@
+using Game.Common;
 using Ulvo;
 
-namespace Game;
+namespace Game.Level;
 
 // The level editor's edit operations. Each changes only what it names; a request that would
 // duplicate a part, or remove what is not there, changes nothing.

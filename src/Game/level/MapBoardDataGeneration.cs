@@ -1,7 +1,7 @@
 using Engine;
 using Ulvo;
 
-namespace Game;
+namespace Game.Level;
 
 // Level-start preparation and the random draws of a sub-board.
 public partial class MapBoardData

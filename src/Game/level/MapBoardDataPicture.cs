@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Level;
 
 // A compact picture of a sub-board: one cell token of the level format per cell, the top row
 // first, so a board reads on screen the way it looks in play (+y is up).

@@ -1,6 +1,7 @@
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Level;
 
 // Reading a sub-board row. Every reader is single-pass and tolerant: what it does not understand
 // it skips, and numbers that do not parse read as 0.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Level;
 
 // Writing a sub-board back into the seven texts of its map row. The order of the parts and the
 // separators, trailing ones included, are what stored levels already hold.

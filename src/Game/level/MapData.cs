@@ -1,7 +1,7 @@
 using System.Text;
 using Ulvo;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// The level being played or edited: goal mode, moves, star scores, goal entries, mode parameters,

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 // The chip and block codes of the level format, with their readers and writers.
 public partial class MapData

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>One goal entry of a level: a goal code and how many to collect.</summary>
 public class MapDataCollectBlock

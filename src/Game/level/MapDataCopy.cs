@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 // A deep copy of a level for test play: play rewrites a level's grids as it goes (the first
 // generation of pieces writes the colours it drew into the chip grid), so the editor plays a

@@ -1,6 +1,6 @@
 using Ulvo;
 
-namespace Game;
+namespace Game.Level;
 
 // Digging levels: every sub-board after the first is laid into one long grid, which the board
 // brings in line by line as the player digs (+y is up).

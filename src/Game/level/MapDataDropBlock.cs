@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>One entry of a generator's drop list.</summary>
 public class MapDataDropBlock

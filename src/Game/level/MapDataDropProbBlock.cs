@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>One weighted entry of a special generator's drop list.</summary>
 public class MapDataDropProbBlock : MapDataDropBlock

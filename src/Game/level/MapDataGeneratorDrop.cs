@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The fixed drop list of a generator cell: the first pieces it drops, in order.</summary>
 public class MapDataGeneratorDrop

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// The weighted drop list of a special generator cell; entry i is the piece of code i of the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// A moving board part: a rectangle of cells that slides from its start corner to its target

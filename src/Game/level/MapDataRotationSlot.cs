@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Level;
 
 /// <summary>
 /// A rotating board part: a square of cells turning a quarter around its centre on the turns after

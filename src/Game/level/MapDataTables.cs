@@ -1,6 +1,7 @@
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Level;
 
 // The two level tables kept for the whole run, and the operations on them.
 public partial class MapData

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The way a moving board part goes from its start.</summary>
 public enum MovingDirection

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>The specials that can be placed on a cell.</summary>
 public enum Powerup

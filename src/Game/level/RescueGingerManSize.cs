@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>Footprint of a ginger-man hidden under tiles: "Size" + width + "x" + height in cells.</summary>
 public enum RescueGingerManSize

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Level;
 
 /// <summary>A plain pair of ints (digging transforms, teleports).</summary>
 public struct int2

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>Where a rotation button's centre lies: on a cell, or on the grid point at a cell's lower-left corner.</summary>
 public enum ButtonPositionType

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>One row of the generator panel: the seven pieces a normal generator drops, in turn.</summary>
 public sealed class GeneratorDropList : Component

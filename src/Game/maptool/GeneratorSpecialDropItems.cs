@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>One weight input of a special generator row, named by its chip code.</summary>
 public sealed class GeneratorSpecialDropItems : Component

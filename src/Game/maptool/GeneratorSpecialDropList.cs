@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>One row of the special generator panel: a weight per special-drop code and their total.</summary>
 public sealed class GeneratorSpecialDropList : Component

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Ui;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// Builds the level test tool's start screen in code on the editor's 1600 x 900 canvas: a panel

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// A cell's pointer events for the painting handler: a press (left or right) paints the cell, and

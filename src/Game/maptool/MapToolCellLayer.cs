@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The small pieces a cell view is built from: its layer images, corner markers and number labels.</summary>
 internal static class MapToolCellLayer

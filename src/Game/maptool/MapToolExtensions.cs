@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>Small helpers of the editor's wiring.</summary>
 internal static class MapToolExtensions

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The normal generators' panel: one row per generator cell, in generator order; choosing an

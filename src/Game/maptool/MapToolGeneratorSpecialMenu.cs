@@ -1,6 +1,7 @@
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The special generators' panel: one row per special generator with a weight per special-drop code.</summary>
 public sealed class MapToolGeneratorSpecialMenu : Component

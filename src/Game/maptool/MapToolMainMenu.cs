@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The side tab bar: one toggle per palette kind; each opens its panel.</summary>
 public sealed class MapToolMainMenu : Component

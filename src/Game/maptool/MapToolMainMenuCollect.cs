@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The Collect tab: the level's four goals (a goal kind and a count each), chosen from the goal

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The Drop tab: the weights of the six piece colours for random pieces of the current sub-board.</summary>
 public sealed class MapToolMainMenuDrop : Component

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The Mode tab: the bring-down weights and how many bring-down items stay on the board, the

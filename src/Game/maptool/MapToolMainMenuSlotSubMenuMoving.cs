@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The Slot tab's sub menu for moving parts: the direction, the distance and the size of the part

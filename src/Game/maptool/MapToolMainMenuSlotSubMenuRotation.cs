@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The Slot tab's sub menu for rotating parts: the size and the turning direction of the next part.</summary>
 public sealed class MapToolMainMenuSlotSubMenuRotation : Component

@@ -1,7 +1,8 @@
 using Engine;
+using Game.Level;
 using Ulvo;
 
-namespace Game;
+namespace Game.MapTool;
 
 // Painting: a press on a cell edits the level model and the cell view (MapToolPainter does the
 // edit). Left paints the chosen item, right clears the cell; with the button held every cell

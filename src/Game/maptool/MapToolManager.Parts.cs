@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.MapTool;
 
 // Moving and rotating board parts: the overlay buttons and which of them a part of the chosen
 // size may start on.

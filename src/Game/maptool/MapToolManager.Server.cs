@@ -1,7 +1,10 @@
 using Engine;
+using Game.Data;
+using Game.Level;
+using Game.Ui.Scenes;
 using Ulvo;
 
-namespace Game;
+namespace Game.MapTool;
 
 // The level server (load at start, one request of the editor's own at a time) and test play.
 public partial class MapToolManager

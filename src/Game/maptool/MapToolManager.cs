@@ -1,7 +1,10 @@
 using Engine;
+using Game.Common;
+using Game.Content.Art;
+using Game.Level;
 using Ulvo;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The level editor's controller: the 81 cell views, the sprite table, the generator lists, the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The side option panel: it slides in and out, copies a level and pastes it onto the level shown.</summary>
 public sealed class MapToolOptionMenu : Component

@@ -1,6 +1,6 @@
-using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The editor's painting: what a press on a cell does to the level model and the cell view. Left

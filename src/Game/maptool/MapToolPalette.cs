@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Content.Art;
+using Game.Level;
+
+namespace Game.MapTool;
 
 /// <summary>What each palette of the editor offers, by item key, in the order shown.</summary>
 public static class MapToolPalette

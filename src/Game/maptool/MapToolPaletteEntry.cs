@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The click handler of one palette entry; it hands the click to its palette.</summary>
 public sealed class MapToolPaletteEntry : Component, IPointerClickHandler

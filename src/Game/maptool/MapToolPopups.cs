@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Ui.Popups;
+
+namespace Game.MapTool;
 
 /// <summary>The editor's messages, opened through the popup stack.</summary>
 public static class MapToolPopups

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The shared look of the weight panels (piece colours, bring-down items): inputs, icons and a stacked bar to 100.</summary>
 public static class MapToolProbPanel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The overlay button for rotating parts, centred on a cell or on the grid point at a cell's

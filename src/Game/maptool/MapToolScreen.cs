@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Level;
+using Game.Ui;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// Builds the editor's screen in code on a 1600 x 900 canvas: the top bar, the 9 x 9 cell grid

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Level;
+using Game.Ui;
 
-namespace Game;
+namespace Game.MapTool;
 
 // The side tabs: one toggle per palette kind and the panel each opens.
 public static partial class MapToolScreen

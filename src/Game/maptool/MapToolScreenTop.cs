@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Content.Art;
+using Game.Level;
+using Game.Ui;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.MapTool;
 
 // The top bar and the option panel.
 public static partial class MapToolScreen

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Level;
+using Game.Ui;
 
-namespace Game;
+namespace Game.MapTool;
 
 // The tabs that edit values of the level rather than cells: drop weights, mode values and goals,
 // and the two generator panels.

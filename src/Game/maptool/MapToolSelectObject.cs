@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// A palette: entries named by their item keys; a click chooses what the painting handler paints.

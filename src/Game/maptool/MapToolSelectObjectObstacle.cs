@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The Obstacle palette: block codes, with sub lists for the families (cement, numbered

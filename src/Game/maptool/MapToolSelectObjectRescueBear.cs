@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The rescue palette: its entries are the ginger-man sizes ("RB24": width 2, height 4).</summary>
 public sealed class MapToolSelectObjectRescueBear : MapToolSelectObject

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The Direction palette: generators, gates, drop arrows with their lock, bring-down marks and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The Slot palette: missing cells, back tiles, jelly and milk, and the openers of the moving and rotation sub menus.</summary>
 public sealed class MapToolSelectObjectTabSlot : MapToolSelectObject

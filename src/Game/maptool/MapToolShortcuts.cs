@@ -1,6 +1,7 @@
 using Engine;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The editor's keys: F1 to F7 open the tabs (Drop, Slot, Direction, Block, Obstacle, Mode,

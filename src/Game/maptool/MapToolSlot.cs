@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// One cell of the editor's grid: what the cell shows, cached, with one child image per layer.

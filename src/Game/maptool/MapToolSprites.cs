@@ -1,6 +1,8 @@
 using Engine;
+using Game.Content.Art;
+using Game.Level;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The editor's picture of every item key: which painted sprite shows it, turned how, and the

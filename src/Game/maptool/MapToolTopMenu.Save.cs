@@ -1,6 +1,8 @@
+using Game.Data;
+using Game.Level;
 using Ulvo;
 
-namespace Game;
+namespace Game.MapTool;
 
 // The save of a level and the making of a new episode. A save sends exactly the level as it is
 // when Save is pressed: every row is made then, and the chain of replies only sends them, so

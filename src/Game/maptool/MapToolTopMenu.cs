@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
+using Game.Audio;
+using Game.Level;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The editor's top bar: episode and level, goal mode, move count, the three star scores, the

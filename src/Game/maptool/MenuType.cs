@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The editor's palette kinds: which side tab an item was chosen from.</summary>
 public enum MenuType

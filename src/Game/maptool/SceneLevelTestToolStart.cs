@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Audio;
+using Game.Common;
+using Game.Ui.Scenes;
 using Ulvo;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The start screen of the level test tool (scene type LevelTestTool), reached from the level

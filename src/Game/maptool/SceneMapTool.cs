@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Data;
+using Game.Ui.Scenes;
 using Ulvo;
 
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>
 /// The level editor's scene root (scene type MapTool). <see cref="Open"/> is the one way in: the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.MapTool;
 
 /// <summary>The sub menu open under the Slot tab.</summary>
 public enum SubMenuType

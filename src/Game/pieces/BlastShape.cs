@@ -1,6 +1,8 @@
 using Engine;
+using Game.Board;
+using Game.Level;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The shapes and timings of the blasts, as plain functions over cell coordinates. The effect

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// Base of every combination effect. An effect is itself a piece: it is taken from the blocks pool,

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Level;
+
+namespace Game.Pieces;
 
 /// <summary>
 /// Two piece kinds swapped together. The order never matters: a line bomb dragged onto a square

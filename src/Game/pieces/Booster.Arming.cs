@@ -2,9 +2,16 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Board;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 using Ultility;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A booster of the bar: pressed, it arms (refused while the board is busy, locked below its

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 public partial class Booster
 {

@@ -1,6 +1,8 @@
+using Game.Audio;
+using Game.Save;
 using Ultility;
 
-namespace Game;
+namespace Game.Pieces;
 
 public partial class Booster
 {

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The fruit bomb: dropped on any tapped cell, it fizzes, shakes the board and then blasts the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The horizontal rocket: fires along the tapped cell's row.</summary>
 public class BoosterHBomb : BoosterLineBomb

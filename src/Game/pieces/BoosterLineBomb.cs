@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Content.Art;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The two rockets: the tapped plain piece (or a blocker's cell that lets them in) becomes a line

@@ -1,7 +1,12 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The magic hammer: crushes the tapped piece or blocker. Candy factories, pastry bags and slime

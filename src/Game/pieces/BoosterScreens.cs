@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// What the boosters ask of the interface, for it to attach when its managers are made: the

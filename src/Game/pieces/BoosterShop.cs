@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy.Ads;
+
+namespace Game.Pieces;
 
 /// <summary>
 /// Where a booster sends the player when none is left: the in-game store of that booster when

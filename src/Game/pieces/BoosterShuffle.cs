@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Data;
+using Game.Play;
+using Game.Save;
 using Ultility;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The sweet shuffle: rearranges the board's plain pieces at once, with no cell to aim at. When

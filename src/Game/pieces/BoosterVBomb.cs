@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The vertical rocket: fires along the tapped cell's column.</summary>
 public class BoosterVBomb : BoosterLineBomb

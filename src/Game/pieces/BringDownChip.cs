@@ -1,8 +1,11 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A bring-down item. A crush passes it by; it leaves the board only by being collected, once it

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The small candy piece. It never explodes where it stands: crushed or dragged, it is taken off

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A candy factory (jam bottle): crushes on and next to its cell fill it one step per crush

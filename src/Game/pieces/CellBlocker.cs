@@ -1,7 +1,8 @@
-using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The rules every blocker standing on a board cell shares:

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>Lets an animation clip of a piece template switch the piece's legacy animation to another clip.</summary>
 public class ChipAnimationEvent : Component

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The trail a collected item wears on its flight to its goal icon.</summary>
 internal static class CollectTrail

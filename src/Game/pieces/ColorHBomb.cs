@@ -1,6 +1,8 @@
 using Engine;
+using Game.Common;
+using Game.Level;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The horizontal line bomb: its wave runs along its row.</summary>
 public class ColorHBomb : LineBomb

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Common;
+using Game.Level;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The vertical line bomb: its wave runs along its column.</summary>
 public class ColorVBomb : LineBomb

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A road-connection piece of the milk road: it stands on its cell until the road's milk reaches

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A crow: it holds its cell, and at the end of every turn hops onto a neighbouring piece and
@@ -260,7 +266,7 @@ public class Crow : PlainBlocker
     }
 
     // With nothing left to collect the crow just flies off up and to the left, fading.
-    private void FlyOff(GameObject effect)
+    private static void FlyOff(GameObject effect)
     {
         effect.GetComponentsInChildren(true, Sprites);
         foreach (var r in Sprites)

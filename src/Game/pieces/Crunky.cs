@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Audio;
+using Game.Level;
+
+namespace Game.Pieces;
 
 /// <summary>
 /// A crunky block of one to three hits (its template carries them). Crushes in the cell or next

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Board;
+using Game.Play;
+
+namespace Game.Pieces;
 
 /// <summary>One crush a piece effect asked of the board, with the scaled time it was asked at.</summary>
 internal readonly record struct CrushCall(

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The blank of a digging level: a cell of rock that nothing crushes, swaps or passes. Its cell

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>What a digging block leaves when its last level breaks.</summary>
 public enum DigReward

@@ -1,7 +1,9 @@
 using System.Collections;
-using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The cracker: never crushed, collected the first frame it is in an exit cell, even while still falling.</summary>
 public class DizuCracker : Chip

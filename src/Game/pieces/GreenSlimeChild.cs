@@ -1,7 +1,12 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A child slime: a blob over the piece of its cell (the piece stays, locked in place). One

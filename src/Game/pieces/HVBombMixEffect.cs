@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// Line bomb + line bomb, whatever the two orientations: the whole row and the whole column of

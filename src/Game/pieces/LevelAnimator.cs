@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The level look of a blocker that wears down hit by hit (crunky and digging blocks): one sprite

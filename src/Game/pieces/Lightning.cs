@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The zig-zag bolt between two objects (a teleported piece's old and new cell). It flickers, with

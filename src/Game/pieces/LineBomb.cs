@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The line bombs' shared blast: after a short pause a wave runs both ways along the bomb's row

@@ -1,7 +1,12 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A magical crow: before it hops it looks for a special piece beside it and eats it (the special

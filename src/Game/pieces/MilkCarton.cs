@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Audio;
+using Game.Board;
+using Game.Play;
+
+namespace Game.Pieces;
 
 /// <summary>
 /// A milk carton of a cracker level. Every hit raises the milk by one row, several hits of one

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A blocker that takes a few hits before it breaks: each crush event in its cell or next to it

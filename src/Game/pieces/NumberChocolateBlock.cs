@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The block that hides a numbered chocolate until its number comes up. Crushes do nothing to it;

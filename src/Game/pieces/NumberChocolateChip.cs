@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The numbered chocolate as a piece: it matches like a piece of its colour, and when it goes it

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A pastry bag: it holds its cell and, every (<see cref="makeTurnCount"/> + 1)-th counted turn,

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The level controller's goal and move services as the pieces use them, in one place: counting a

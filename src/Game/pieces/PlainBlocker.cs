@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Board;
+
+namespace Game.Pieces;
 
 /// <summary>
 /// A stand-in blocker for kinds that have no behaviour of their own yet: it holds its cell

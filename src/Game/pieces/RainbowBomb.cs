@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The rainbow bomb as a piece. Crushed, it is replaced by a beam effect on the crusher's colour

@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// Rainbow + square or line bomb: every plain piece of the target colour becomes a special of the

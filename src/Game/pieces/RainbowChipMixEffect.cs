@@ -1,8 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The rainbow's beams: one beam every 0.1 s at each piece of the target colour (specials

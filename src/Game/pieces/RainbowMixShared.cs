@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The visuals the rainbow effects share: the spent rainbow left on its cell and the beams.</summary>
 internal static class RainbowMixShared

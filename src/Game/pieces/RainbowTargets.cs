@@ -1,6 +1,8 @@
-using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>Choosing what a rainbow aims at: the pieces of one colour, or of the board's most common colour.</summary>
 internal static class RainbowTargets

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Content.Art;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A piece of a ribbon chain tied by knots. Hits untie knot levels; once no knot is left on the

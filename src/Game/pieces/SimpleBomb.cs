@@ -1,7 +1,12 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The square bomb: a diamond of every cell within two steps, its paint carried outward along each arm.</summary>
 public class SimpleBomb : SpecialChip

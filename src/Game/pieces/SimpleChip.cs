@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 using Ultility;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The plain coloured piece, with its two variants: the chameleon (a new colour every turn) and the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>The plain crush shared by the specials until each has its own: a burst, then back to the pool.</summary>
 public abstract class SimpleChipLike : Chip

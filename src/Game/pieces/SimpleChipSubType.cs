@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>A plain piece's variant: none, or a chameleon that changes colour each turn.</summary>
 public enum SimpleChipSubType

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>Horizontal line bomb + square bomb: a wave three rows wide.</summary>
 public class SimpleHBombMixEffect : BombMixEffect

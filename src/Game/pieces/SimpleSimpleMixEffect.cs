@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>Square bomb + square bomb: the 5 x 5 square around the swap cell, all in one frame.</summary>
 public class SimpleSimpleMixEffect : BombMixEffect

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>Vertical line bomb + square bomb: a wave three columns wide.</summary>
 public class SimpleVBombMixEffect : BombMixEffect

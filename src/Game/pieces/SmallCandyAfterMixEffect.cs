@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A small rolling candy that carries a second special and lets it go where the roll ends. The

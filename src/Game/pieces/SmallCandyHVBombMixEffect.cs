@@ -1,6 +1,7 @@
 using Engine;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>A small candy rolled with a line bomb: it carries a line and ends in the row-and-column blast.</summary>
 public class SmallCandyHVBombMixEffect : SmallCandyCarryMixEffect<HVBombMixEffect>

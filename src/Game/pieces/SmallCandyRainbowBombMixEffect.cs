@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>A small candy rolled with a rainbow: it trails the rainbow and ends in the beams.</summary>
 public class SmallCandyRainbowBombMixEffect : SmallCandyAfterMixEffect

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>A small candy rolled with a square bomb: it carries a bomb and ends in the diamond blast.</summary>
 public class SmallCandySimpleBombMixEffect : SmallCandyCarryMixEffect<SimpleBomb>

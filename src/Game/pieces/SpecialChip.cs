@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// Shared creation effect of the specials: the new piece is hidden, its "make" object plays in its

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Level;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// A carbonated drink of one colour with one to three levels. Only crushes of its own colour (or

@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Play;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// The three-lines-wide wave of a line bomb mixed with a square bomb. Both orientations walk the

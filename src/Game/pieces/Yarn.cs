@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
 
-namespace Game;
+namespace Game.Pieces;
 
 /// <summary>
 /// Yarn: cloth buttons sewn onto the board and joined by straight threads. A button cell has one

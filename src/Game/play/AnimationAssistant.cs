@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Plays the player's move: both pieces travel along short arcs into each other's cells, then a

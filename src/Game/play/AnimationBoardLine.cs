@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Board;
+
+namespace Game.Play;
 
 /// <summary>A board line: its kind loops, so its particles keep running from the start.</summary>
 public class AnimationBoardLine : AnimationObject

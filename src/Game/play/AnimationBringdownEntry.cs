@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Board;
+
+namespace Game.Play;
 
 /// <summary>A bring-down entry: still from the start; its idle restarts its tweens.</summary>
 public class AnimationBringdownEntry : AnimationObject

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Board;
+
+namespace Game.Play;
 
 /// <summary>A bring-down exit: still from the start; its idle restarts its tweens.</summary>
 public class AnimationBringdownExit : AnimationObject

@@ -1,7 +1,12 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Ui.InGame;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The idle-animation scheduler of the board: while a level is played, the blockers of the

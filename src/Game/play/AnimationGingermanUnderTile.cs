@@ -1,6 +1,7 @@
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The idle of a ginger-man lying under the tiles: a peek that shows where he is. Objects sharing

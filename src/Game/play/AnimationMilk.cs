@@ -1,6 +1,7 @@
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>A milk tile's decoration: still from the start, its bubbles stopped until something plays them.</summary>
 public class AnimationMilk : AnimationObject

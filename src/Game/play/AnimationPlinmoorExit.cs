@@ -1,6 +1,7 @@
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The road's exit gate: still from the start; its idle is a trigger of its own look.</summary>
 public class AnimationPlinmoorExit : AnimationObject

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>One queued idle animation: how often it plays, on how many objects, how far apart.</summary>
 public class AnimationProperty

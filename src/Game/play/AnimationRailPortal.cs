@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Board;
+
+namespace Game.Play;
 
 /// <summary>A rail portal: still from the start; its idle plays its particles once.</summary>
 public class AnimationRailPortal : AnimationObject

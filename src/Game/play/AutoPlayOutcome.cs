@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>How an autoplayed level ended.</summary>
 public enum AutoPlayOutcome

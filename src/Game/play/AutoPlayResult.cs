@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>What one autoplayed level came to.</summary>
 public sealed class AutoPlayResult

@@ -1,6 +1,11 @@
 using Engine;
+using Game.Analytics;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Level;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Plays a level headless: whenever the board rests and the level takes a gesture, the move

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Audio;
+using Game.Audio.Synth;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The sounds of the board parts: the table's clip when it has one, else the part's own clip by name.</summary>
 public static class BoardPartKit

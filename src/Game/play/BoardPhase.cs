@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The end-of-turn board phase: once a turn's cascade has settled, the rails carry their pieces,

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
 using Ulvo;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The automatic reshuffle when no move is left, and the shuffle booster's, with their board motion.</summary>
 public sealed class BoardShuffle

@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Ui.InGame;
+using Game.Ui.Scenes;
 using Ulvo;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Collect goals of the level being played: the two counters per goal kind (kept on the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Lists the swaps that make a line of three on a plain colour grid (one colour index a cell,

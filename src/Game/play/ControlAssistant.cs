@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The board's input: a press picks a piece; a drag of 30 pixels or more toward a straight side

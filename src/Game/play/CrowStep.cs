@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Every crow hops at once, at every board phase but the level's first; the step gives them a fixed time and keeps play held meanwhile.</summary>
 public sealed class CrowStep : IBoardPhaseStep

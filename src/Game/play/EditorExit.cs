@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>A test play from the level editor: every ending goes back to the editor; nothing is reported, saved or shown.</summary>
 public sealed class EditorExit : LevelExit
@@ -9,19 +9,19 @@ public sealed class EditorExit : LevelExit
         return true;
     }
 
-    public override void KeepWin(LevelEnd end)
+    public override void KeepWin(LevelEnd level)
     {
     }
 
-    public override void ShowResult(LevelEnd end, bool won)
+    public override void ShowResult(LevelEnd level, bool won)
     {
     }
 
     public override void LeaveAfterLoss() => LevelEnd.BackToMapTool();
 
-    public override void Next(LevelEnd end, int gid) => LevelEnd.BackToMapTool();
+    public override void GoNext(LevelEnd level, int gid) => LevelEnd.BackToMapTool();
 
-    public override void Close(LevelEnd end, bool won) => LevelEnd.BackToMapTool();
+    public override void Close(LevelEnd level, bool won) => LevelEnd.BackToMapTool();
 
-    public override void Quit(LevelEnd end, bool retry) => LevelEnd.BackToMapTool();
+    public override void Quit(LevelEnd level, bool retry) => LevelEnd.BackToMapTool();
 }

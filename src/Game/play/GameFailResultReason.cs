@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Why a level ended.</summary>
 public enum GameFailResultReason

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The board's own mechanics between the player's moves, as the controller shows them: the

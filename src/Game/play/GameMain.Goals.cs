@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Collect goals, kept by <see cref="CollectGoals"/> over the counters of this class.</summary>
 public partial class GameMain

@@ -1,6 +1,7 @@
 using System.Collections;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The move finder, the resolver's candidate scan, the idle hint and the reshuffles as the

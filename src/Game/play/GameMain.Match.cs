@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Match resolution as the controller shows it (<see cref="MatchResolver"/> does the work); combos and the praise and notice texts.</summary>
 public partial class GameMain : IUpdatable

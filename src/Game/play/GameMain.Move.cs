@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 public partial class GameMain
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Holds on play and on the refill, kept per holder by <see cref="PlayHolds"/>.</summary>
 public partial class GameMain

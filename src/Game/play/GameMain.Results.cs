@@ -1,7 +1,8 @@
 using System.Collections;
-using Engine;
+using Game.Audio;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Win, loss, the end-of-level bonus and the ways out of a level, run by <see cref="LevelEnd"/>.</summary>
 public partial class GameMain

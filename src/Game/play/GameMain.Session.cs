@@ -1,6 +1,7 @@
 using System.Collections;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The level's play routines (the session start, the level loop, the turn cycle), run by <see cref="PlayLoop"/>.</summary>
 public partial class GameMain

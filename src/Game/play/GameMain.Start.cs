@@ -1,6 +1,8 @@
 using System.Collections;
+using Game.Audio;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Level start, run by <see cref="LevelStart"/>: from the scene's show routine to the moment the player may swap.</summary>
 public partial class GameMain

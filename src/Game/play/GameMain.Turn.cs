@@ -1,15 +1,17 @@
-using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Data;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
 using Ultility;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The controller's hooks: its parts beside it, the board's hooks, the display, the frame rate and the idle waits.</summary>
 public partial class GameMain
 {
     private Func<bool>? canIWaitCheck;
     private HeldWait? idleFor01;
-    private HeldWait? idleFor05;
 
     /// <summary>The idle-board test as a reusable delegate.</summary>
     private Func<bool> CanIWaitCheck => canIWaitCheck ??= CanIWait;
@@ -17,10 +19,7 @@ public partial class GameMain
     /// <summary>Waiting for an idle board: idle for more than 0.1 s.</summary>
     internal HeldWait IdleBoard => idleFor01 ??= new HeldWait(CanIWaitCheck, 0.1f);
 
-    /// <summary>The hint's wait: idle for more than 0.5 s.</summary>
-    private HeldWait IdleBoardLong => idleFor05 ??= new HeldWait(CanIWaitCheck, 0.5f);
-
-    partial void OnEnabled() => common.level_have_increase_turn = false;
+    static partial void OnEnabled() => common.level_have_increase_turn = false;
 
     /// <summary>
     /// The controller brings the level-play parts it works with: the swap and input components
@@ -64,7 +63,7 @@ public partial class GameMain
         };
     }
 
-    partial void ShowMoveCount(int moves)
+    static partial void ShowMoveCount(int moves)
     {
         // A board built before the level's display exists (the loading screen's rehearsal) makes
         // none: the display is made once the remote values have chosen its boosters, and shows
@@ -75,7 +74,7 @@ public partial class GameMain
         }
     }
 
-    partial void ShowTargetScore(int targetScore)
+    static partial void ShowTargetScore(int targetScore)
     {
         CPanelGameUI.Instance.SetTargetScore(targetScore);
     }

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The controller of the level being played: play flags, busy counters and the gates computed
 /// from them, moves, score and combo, goal counters. Anything that starts work others must wait
 /// for raises a counter and lowers it when done; anything that wants to act asks a gate first.
-/// The turn cycle, level loop, match resolution, goals and results live in the other parts of
-/// this class.
+/// The work itself lives in classes of its own that the other parts of this class forward to:
+/// the level's start (<see cref="LevelStart"/>) and loop (<see cref="PlayLoop"/>), the board
+/// phase and its steps (<see cref="BoardPhase"/>), the move finder (<see cref="MoveFinder"/>),
+/// the goals (<see cref="CollectGoals"/>) and the level's end (<see cref="LevelEnd"/>).
 /// </summary>
 public partial class GameMain : Component
 {
@@ -324,13 +328,13 @@ public partial class GameMain : Component
 
     partial void OnAwake();
 
-    partial void OnEnabled();
+    static partial void OnEnabled();
 
     partial void OnReset();
 
-    partial void ShowMoveCount(int moves);
+    static partial void ShowMoveCount(int moves);
 
-    partial void ShowTargetScore(int targetScore);
+    static partial void ShowTargetScore(int targetScore);
 
     /// <summary>One match found at a cell: its colour, size, the runs around the cell and its shape counters.</summary>
     public class Solution

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The ginger-men of ginger-man levels lie under tiles over several cells. Whenever a cover goes

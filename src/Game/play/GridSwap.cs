@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// One legal swap on a plain colour grid: the first cell is the left one of a horizontal pair or

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Waits until a condition has held, frame after frame, for more than a delay of unscaled time;

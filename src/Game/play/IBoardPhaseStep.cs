@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// One of the board's own mechanics that acts between the player's moves (rails, board parts,

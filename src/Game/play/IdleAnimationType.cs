@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The groups of idle animations the idle scheduler plays on board objects.</summary>
 public enum IdleAnimationType

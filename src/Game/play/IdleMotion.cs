@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The painted idle motions of the goal blockers that have no clip of their own, by idle kind:

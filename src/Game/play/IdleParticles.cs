@@ -1,6 +1,7 @@
 using Engine;
+using Game.Content.Objects;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>What the idle animations of the board decorations do: play their particles, restart their loops.</summary>
 public static class IdleParticles

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Plays a board object's idle trigger a number of times, each play one shared step later than

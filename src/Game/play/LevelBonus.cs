@@ -1,8 +1,14 @@
 using System.Collections;
 using Engine;
-using Ultility;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Save;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The end-of-level bonus: moves left become specials, every special fires, then the win popup.</summary>
 public sealed class LevelBonus

@@ -1,8 +1,20 @@
 using System.Collections;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Board;
+using Game.Data;
+using Game.Level;
+using Game.Pieces;
+using Game.Save;
+using Game.Ui;
+using Game.Ui.InGame;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Ultility;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The end of a level: the result, the bonus, what is reported and kept, and the way out. Where
@@ -199,7 +211,7 @@ public sealed class LevelEnd
         BoardManager.main?.RemoveBoard();
         var gid = CurrentGid;
         AppEventManager.Instance.SendAppEventTimeSpent(SceneType.Game, gid);
-        Exit.Next(this, gid);
+        Exit.GoNext(this, gid);
     }
 
     public void Close(bool won)

@@ -1,7 +1,15 @@
 using Engine;
+using Game.Analytics;
+using Game.Content.Objects;
+using Game.Data;
+using Game.Level;
+using Game.Save;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Ulvo;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Starts levels in the play scene the way the game's play scene does, for the desktop's

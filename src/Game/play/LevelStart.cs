@@ -1,10 +1,21 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Data;
+using Game.Level;
+using Game.Save;
+using Game.Ui;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Ultility;
 using Ulvo;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Level start: from the scene's show routine to the moment the player may swap.</summary>
 public sealed class LevelStart

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>What limits a level.</summary>
 public enum Limitation

@@ -1,15 +1,20 @@
-using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Level;
+using Game.Save;
+using Game.Ui.InGame;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>A level of the game: endings are reported and kept, and lead to the lobby or the next level.</summary>
 public sealed class LobbyExit : LevelExit
 {
     public override bool LeaveOnResult() => false;
 
-    public override void KeepWin(LevelEnd end)
+    public override void KeepWin(LevelEnd level)
     {
-        var game = end.Game;
+        var game = level.Game;
 
         // The stars follow the shown score: a count still running (a skipped bonus pays its rest
         // just now) ends here, so the stars saved are those of the whole score.
@@ -31,21 +36,21 @@ public sealed class LobbyExit : LevelExit
         PlayerDataManager.Instance.UpdateLevelScore(gid, game.score, stars);
     }
 
-    public override void ShowResult(LevelEnd end, bool won)
+    public override void ShowResult(LevelEnd level, bool won)
     {
         if (won)
         {
-            end.OpenClearPopup();
+            level.OpenClearPopup();
         }
         else
         {
-            end.Game.ProcessGameLose();
+            level.Game.ProcessGameLose();
         }
     }
 
     public override void LeaveAfterLoss() => SceneControlManager.Instance.LoadScene(SceneType.Lobby, SceneChangeEffect.Color);
 
-    public override void Next(LevelEnd end, int gid)
+    public override void GoNext(LevelEnd level, int gid)
     {
         var data = PlayerDataManager.Instance;
         if (gid < ServerDataTable.MAX_LEVEL)
@@ -68,11 +73,11 @@ public sealed class LobbyExit : LevelExit
         AppEventManager.Instance.SendAppEventShowIntetstitialAD(AdAccessedBy.Level_Clear_Click_Next_Button);
     }
 
-    public override void Close(LevelEnd end, bool won) => end.Game.GotoGameToLobby(won);
+    public override void Close(LevelEnd level, bool won) => level.Game.GotoGameToLobby(won);
 
-    public override void Quit(LevelEnd end, bool retry)
+    public override void Quit(LevelEnd level, bool retry)
     {
-        var game = end.Game;
+        var game = level.Game;
         LevelStart.CompleteGameStart();
         var box = AppEventManager.m_TempBox;
         box.didClearLastPlayedLevel = 0;

@@ -1,6 +1,10 @@
 using System.Collections;
+using Game.Analytics;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Match resolution: one match a frame, best potential first, into crushes, a special by its shape, combo and score.</summary>
 public sealed class MatchResolver

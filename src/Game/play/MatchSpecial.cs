@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The special a match makes by its shape.</summary>
 public enum MatchSpecial

@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The milk road of road levels: every frame the milk is flooded from the entry gate through the

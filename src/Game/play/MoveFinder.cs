@@ -1,7 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The move finder of the live board. The board's piece grid keeps every colour as a set of

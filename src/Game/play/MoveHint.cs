@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
-using Ulvo;
+using Game.Board;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The idle hint: after a rest it chooses one good move of the finder's and makes its pieces look up.</summary>
 public sealed class MoveHint

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Moving board parts: a rectangle of cells slides to its target and, the next time it is set

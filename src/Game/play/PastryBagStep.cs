@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Each pastry bag gets its turn one frame apart while jails may be made; the step waits for the last shot started.</summary>
 public sealed class PastryBagStep : IBoardPhaseStep

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Holds on play taken by the turn actors (crows, pastry bags, slime) and the effects that stop

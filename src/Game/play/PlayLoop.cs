@@ -1,8 +1,11 @@
 using System.Collections;
-using Engine;
-using Ultility;
+using Game.Analytics;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The play routines of a level: the session start, the level loop that decides win, loss and

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Content.Art;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Object templates of what level play spawns itself: the floating score, the praise and notice

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Content.Art;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The pressed piece lights up: a soft glow sits under the piece the pointer holds and follows

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Rails: at every board phase but the level's first, each closed circuit carries its pieces,

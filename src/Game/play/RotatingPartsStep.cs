@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Rotating board parts: a square of cells turns a quarter about its centre (or, for an even

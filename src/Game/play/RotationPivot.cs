@@ -1,6 +1,7 @@
 using Engine;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The "rotation_center" node of a turning square: the cells hang under it while it turns, and

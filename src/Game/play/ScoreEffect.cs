@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Engine;
+using Game.Common;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The floating number of one score: up to six digit images in the font of the piece's colour,

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Common;
+
+namespace Game.Play;
 
 /// <summary>The points of every scoring event.</summary>
 public class ScoreManager : MonoSingleton<ScoreManager>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The scoring events; each has a fixed unit in the score table.</summary>
 public enum ScoreType

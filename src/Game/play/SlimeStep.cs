@@ -1,6 +1,7 @@
 using System.Collections;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Each slime body gets its turn one frame apart; the breedings are not waited for.</summary>
 public sealed class SlimeStep : IBoardPhaseStep

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Board;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The geometry of a gesture: how far the pointer must travel to count as a drag, and which

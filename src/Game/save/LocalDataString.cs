@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>Key names of the analytics counters in the preferences store.</summary>
 public static class LocalDataString

@@ -1,7 +1,7 @@
 using Engine;
 using Ulvo;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>
 /// The dates of the save (local time, written in <see cref="SaveDate"/>'s form) and the device id.

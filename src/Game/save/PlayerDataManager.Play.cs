@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data;
+
+namespace Game.Save;
 
 /// <summary>What level play reports of the player's state: a won level's result.</summary>
 public partial class PlayerDataManager

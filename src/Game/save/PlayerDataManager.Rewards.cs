@@ -1,7 +1,11 @@
 using System.Globalization;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy;
+using Game.Pieces;
 using Ulvo;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>Granting boosters and reward items, and the boosters' places in the in-game bar.</summary>
 public partial class PlayerDataManager

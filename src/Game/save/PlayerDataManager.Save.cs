@@ -2,9 +2,12 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Game.Common;
+using Game.Economy;
+using Game.Pieces;
 using Ulvo;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>
 /// The player's save in the preferences store: coins, boosters, support items, sound switches,

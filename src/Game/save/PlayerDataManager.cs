@@ -1,6 +1,12 @@
 using Engine;
+using Game.Common;
+using Game.Data;
+using Game.Economy.Ads;
+using Game.Economy.Pass;
+using Game.Economy.Shop;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>
 /// The player's saved state for the whole run: coins, boosters, support items, level progress,

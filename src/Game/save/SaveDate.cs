@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>
 /// The text form of the dates in the save: local date and time written the same way on every

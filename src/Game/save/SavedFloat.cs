@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>A fractional number the save keeps under one key, and what it reads as when never written.</summary>
 public readonly struct SavedFloat

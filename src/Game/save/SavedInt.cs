@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>A whole number the save keeps under one key (flags are 1 and 0), and what it reads as when never written.</summary>
 public readonly struct SavedInt

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>What the analytics keep: first failures, the fail streak, the install time, the local record and the counters.</summary>
 public static partial class SavedPrefs

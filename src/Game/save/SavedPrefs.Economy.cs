@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Economy.Shop;
+
+namespace Game.Save;
 
 /// <summary>What the shop, the passes, the ads and the daily rewards keep.</summary>
 public static partial class SavedPrefs

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>The player's state: coins, boosters, support items, level progress, sound, pay statistics, dates and the device id.</summary>
 public static partial class SavedPrefs

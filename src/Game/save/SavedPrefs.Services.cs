@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>What the services keep: the chosen language, the rating and the notification permission.</summary>
 public static partial class SavedPrefs

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>
 /// Owns the preferences store for the game: every key a value is kept under is named here, with

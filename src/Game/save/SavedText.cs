@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>A text the save keeps under one key (dates, lists, records), and what it reads as when never written.</summary>
 public readonly struct SavedText

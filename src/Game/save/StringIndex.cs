@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>The analytics counters kept in the preferences store; <see cref="LocalDataString"/> names their keys.</summary>
 public enum StringIndex

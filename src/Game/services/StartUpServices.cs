@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Services.Language;
+using Game.Services.Manager;
+using Game.Ui;
+using Game.Ui.Popups;
 using Ulvo;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The services part of the game's start-up: builds the services library, the text table and the

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Audio;
+using Game.Data;
+using Game.Services.Language;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>
 /// Opens the game's support page (the table service's address) in the browser; with no address

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>
 /// A screen canvas scaled to the 720 x 1280 reference (expanding to the window's shape) for the

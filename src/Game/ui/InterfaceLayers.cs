@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>
 /// Drawing order of the game's screen canvases, bottom first: the lobby or the level's display,

@@ -1,6 +1,12 @@
 using Engine;
+using Game.Economy;
+using Game.Pieces;
+using Game.Services.Manager;
+using Game.Ui.Controls;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>
 /// Attaches the interface to what the model asks of it: the boosters' popups, disarm and lock

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Content.Art;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>The painted pictures and colours the interface controls are dressed in.</summary>
 public static class InterfaceStyle

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>The local-notification facade: nothing to do on this machine (the daily reminder goes through the services library).</summary>
 public static class LocalPush

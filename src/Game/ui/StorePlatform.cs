@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>Which phone platform the game runs on, for the store links (the desktop build is neither).</summary>
 public static class StorePlatform

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Services.Language;
+using Game.Ui.Controls;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>
 /// The text table read backwards: the screens are built with their English words, and each word

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Common;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>The coin-fly reward effect: a coin light, then coins flying along a curve onto the coin bar.</summary>
 public sealed partial class UIManager

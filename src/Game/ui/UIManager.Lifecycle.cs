@@ -1,7 +1,10 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>The interface manager's pause, resume and quit: the session's analytics and the resume notice.</summary>
 public sealed partial class UIManager

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Data;
+using Game.Ui.Controls;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>The interface manager's own screens, built in code: the coin bar and the modal loading cover.</summary>
 public sealed partial class UIManager

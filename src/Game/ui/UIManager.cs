@@ -1,11 +1,24 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Common;
+using Game.Content.Objects;
+using Game.Data;
+using Game.Economy;
+using Game.Economy.Pass;
+using Game.Pieces;
+using Game.Save;
+using Game.Services.Language;
+using Game.Services.Manager;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Ultility;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>
 /// The application-wide interface layer every scene shares: the modal loading cover, the coin bar

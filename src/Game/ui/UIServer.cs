@@ -1,6 +1,7 @@
 using Engine;
+using Game.Ui.Controls;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>
 /// The page switcher: pages are named sets of panels; showing a page shows its panels and hides

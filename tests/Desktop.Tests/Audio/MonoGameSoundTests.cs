@@ -1,5 +1,5 @@
 using Desktop.Audio;
-using Game;
+using Game.Audio.Synth;
 
 namespace Desktop.Tests.Audio;
 

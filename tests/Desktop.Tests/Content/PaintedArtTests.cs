@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Game;
+using Game.Content.Art;
 
 namespace Desktop.Tests.Content;
 

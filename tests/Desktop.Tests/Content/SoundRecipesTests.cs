@@ -1,4 +1,5 @@
-using Game;
+using Game.Audio.Synth;
+
 
 namespace Desktop.Tests.Content;
 

@@ -1,5 +1,5 @@
 using Desktop.Scenes;
-using Game;
+using Game.Level;
 
 namespace Desktop.Tests.Scenes;
 

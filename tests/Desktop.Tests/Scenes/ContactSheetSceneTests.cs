@@ -9,15 +9,15 @@ namespace Desktop.Tests.Scenes;
 [Collection("Scenes")]
 public sealed class ContactSheetSceneTests : IDisposable
 {
-    private static readonly Lazy<Game.SpriteAtlas> Atlas = new(() => Game.PaintedArt.Load(null));
+    private static readonly Lazy<Game.Content.Art.SpriteAtlas> Atlas = new(() => Game.Content.Art.PaintedArt.Load(null));
     private readonly NullAudioBackend audio = new();
     private readonly World world;
 
     public ContactSheetSceneTests()
     {
         world = World.Create(new WorldOptions { ScreenWidth = 450, ScreenHeight = 800, Audio = audio });
-        Game.ArtSprites.Register(Atlas.Value);
-        Game.GameSounds.Register();
+        Game.Content.Art.ArtSprites.Register(Atlas.Value);
+        Game.Audio.Synth.GameSounds.Register();
     }
 
     public void Dispose() => world.Dispose();
@@ -27,7 +27,7 @@ public sealed class ContactSheetSceneTests : IDisposable
     {
         var sheet = ContactSheetScene.Build(Atlas.Value);
         world.Step(1f / 60f);
-        Assert.Equal(Atlas.Value.Sprites.Count(s => !Game.InterfaceArt.IsInterface(s.Name)) - 1, sheet.Names.Count);
+        Assert.Equal(Atlas.Value.Sprites.Count(s => !Game.Content.Art.InterfaceArt.IsInterface(s.Name)) - 1, sheet.Names.Count);
         var shown = GameObject.FindObjectsOfType<SpriteRenderer>(false).Select(r => r.SpriteName).ToHashSet();
         Assert.All(sheet.Names, name => Assert.Contains(name, shown));
     }

@@ -1,5 +1,12 @@
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
+using Game.Play;
+using Game.Services.Language;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Scenes;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Game;
+using Game.Data;
+using Game.Level;
 
 namespace Desktop.Tests.Scenes;
 

@@ -1,5 +1,7 @@
 using Engine;
-using Game;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Scenes;
 
 namespace Desktop.Tests.Scenes;
 

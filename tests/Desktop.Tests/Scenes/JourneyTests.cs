@@ -1,6 +1,14 @@
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Services.Language;
+using Game.Ui.Controls;
+using Game.Ui.InGame;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Scenes;

@@ -1,6 +1,10 @@
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Level;
+using Game.Services.Language;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Scenes;

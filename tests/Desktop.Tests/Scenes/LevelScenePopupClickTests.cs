@@ -1,7 +1,11 @@
 using System.Numerics;
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
 
 namespace Desktop.Tests.Scenes;
 

@@ -1,6 +1,10 @@
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Level;
+using Game.Save;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Desktop.Tests.Scenes;
 

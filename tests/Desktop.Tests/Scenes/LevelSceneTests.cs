@@ -1,6 +1,8 @@
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
 
 namespace Desktop.Tests.Scenes;
 

@@ -1,7 +1,10 @@
 using Desktop.Input;
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Board;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
 using Microsoft.Xna.Framework.Input;
 
 namespace Desktop.Tests.Scenes;

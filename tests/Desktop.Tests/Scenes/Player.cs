@@ -158,7 +158,7 @@ internal sealed class Player
     /// <summary>Taps the close cross of the popup on top of the stack, or of the given panel.</summary>
     public void TapClose(Component? panel = null)
     {
-        var top = panel ?? Game.PopupManager.Instance.CurrentPopup ?? throw new Xunit.Sdk.XunitException("no popup is up to close");
+        var top = panel ?? Game.Ui.Popups.PopupManager.Instance.CurrentPopup ?? throw new Xunit.Sdk.XunitException("no popup is up to close");
         var cross = top.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Button Close" && b.IsActiveAndEnabled)
             ?? throw new Xunit.Sdk.XunitException(top.GameObject.Name + " shows no close cross");
         TapObject(cross.GameObject);
@@ -193,7 +193,7 @@ internal sealed class Player
     /// <summary>Where a board cell shows on the screen.</summary>
     public static Vector2 CellOnScreen(int x, int y)
     {
-        var world = Game.BoardManager.main!.GetSlotPosition(x, y);
+        var world = Game.Board.BoardManager.main!.GetSlotPosition(x, y);
         var screen = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
@@ -213,37 +213,37 @@ internal sealed class Player
     {
         for (var moves = 0; moves < maxMoves; moves++)
         {
-            var game = Game.GameMain.main!;
-            Until(() => Game.AutoPlayer.ReadyForMove(game) || Asking(), "a move or a popup", 4000);
+            var game = Game.Play.GameMain.main!;
+            Until(() => Game.Play.AutoPlayer.ReadyForMove(game) || Asking(), "a move or a popup", 4000);
             if (Asking())
             {
                 return;
             }
 
-            if (!Game.AutoPlayer.ReadyForMove(game))
+            if (!Game.Play.AutoPlayer.ReadyForMove(game))
             {
                 continue;
             }
 
             Wait(0.2f);
             var found = game.FindMoves();
-            var m = toWin ? Game.GameMain.ChooseHint(found, Game.BoardManager.main) : found.OrderBy(Helps).ThenBy(f => f.potencial).First();
+            var m = toWin ? Game.Play.GameMain.ChooseHint(found, Game.Board.BoardManager.main) : found.OrderBy(Helps).ThenBy(f => f.potencial).First();
             Swap(m.fromX, m.fromY, m.toX, m.toY);
         }
     }
 
     /// <summary>The weakest swap the board offers (off the goals' colours first), leaving out the ones given; null when none is left.</summary>
-    public static Game.GameMain.Move? WeakestMove(ICollection<(int, int, int, int)> leaveOut) =>
-        Game.GameMain.main!.FindMoves().Where(m => !leaveOut.Contains((m.fromX, m.fromY, m.toX, m.toY)))
+    public static Game.Play.GameMain.Move? WeakestMove(ICollection<(int, int, int, int)> leaveOut) =>
+        Game.Play.GameMain.main!.FindMoves().Where(m => !leaveOut.Contains((m.fromX, m.fromY, m.toX, m.toY)))
             .OrderBy(Helps).ThenBy(m => m.solution == null ? 1 : 0).ThenBy(f => f.potencial).ThenByDescending(m => Math.Min(m.fromY, m.toY)).FirstOrDefault();
 
-    private static bool Asking() => Game.PopupManager.Instance.CurrentPopup is { m_PopupType: not Game.PopupType.PopupGameMessageStart };
+    private static bool Asking() => Game.Ui.Popups.PopupManager.Instance.CurrentPopup is { m_PopupType: not Game.Ui.Popups.PopupType.PopupGameMessageStart };
 
     /// <summary>How much a swap helps the goals, as a player reads the board: 1 when it moves a piece of a goal's colour.</summary>
-    private static int Helps(Game.GameMain.Move m)
+    private static int Helps(Game.Play.GameMain.Move m)
     {
-        var goals = Game.CPanelGameUI.Instance.dicCollectObjs.Keys.Select(k => (int)k).Where(k => k is >= 0 and < 6).ToHashSet();
-        int Colour(int x, int y) => Game.BoardManager.main!.GetSlot(x, y)?.GetChip()?.id ?? -1;
+        var goals = Game.Ui.InGame.CPanelGameUI.Instance.dicCollectObjs.Keys.Select(k => (int)k).Where(k => k is >= 0 and < 6).ToHashSet();
+        int Colour(int x, int y) => Game.Board.BoardManager.main!.GetSlot(x, y)?.GetChip()?.id ?? -1;
         return goals.Contains(Colour(m.fromX, m.fromY)) || goals.Contains(Colour(m.toX, m.toY)) ? 1 : 0;
     }
 
@@ -259,7 +259,7 @@ internal sealed class Player
     /// <summary>The back key, as often as it takes to put every popup away (a new day's spin, a reward).</summary>
     public void BackUntilNoPopup()
     {
-        for (var presses = 0; presses < 8 && Game.PopupManager.Instance.CurrentPopup != null; presses++)
+        for (var presses = 0; presses < 8 && Game.Ui.Popups.PopupManager.Instance.CurrentPopup != null; presses++)
         {
             Back();
             Wait(1f);

@@ -1,6 +1,10 @@
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Audio.Synth;
+using Game.Level;
+using Game.Play;
+using Game.Services.Language;
+using Game.Ui.Popups;
 
 namespace Desktop.Tests.Scenes;
 

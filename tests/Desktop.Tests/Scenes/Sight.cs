@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
-using Game;
+using Game.Board;
+using Game.Services.Language;
+using Game.Ui.Popups;
 using Ulvo;
 using Xunit.Abstractions;
 

@@ -1,6 +1,11 @@
 using Desktop.Scenes;
 using Engine;
-using Game;
+using Game.Level;
+using Game.Play;
+using Game.Services;
+using Game.Services.Language;
+using Game.Ui;
+using Game.Ui.Popups;
 using Ulvo;
 
 namespace Desktop.Tests.Scenes;

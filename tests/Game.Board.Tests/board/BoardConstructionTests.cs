@@ -1,4 +1,4 @@
-using System.Numerics;
+using Game.Level;
 
 namespace Game.Tests.board;
 

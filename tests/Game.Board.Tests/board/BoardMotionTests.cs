@@ -1,4 +1,6 @@
 using Engine;
+using Game.Board;
+using Game.Level;
 
 namespace Game.Tests.board;
 

@@ -1,3 +1,6 @@
+using Game.Board;
+using Game.Level;
+
 namespace Game.Tests.board;
 
 [Collection("Scenes")]

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
 
 namespace Game.Tests.board;
 

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 
 namespace Game.Tests.board;
 

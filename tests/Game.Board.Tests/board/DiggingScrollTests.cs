@@ -1,4 +1,7 @@
 using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
 
 namespace Game.Tests.board;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Audio;
+using Game.Board;
 
 namespace Game.Tests.board;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
 
 namespace Game.Tests.board;
 

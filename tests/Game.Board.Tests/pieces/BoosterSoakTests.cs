@@ -1,4 +1,12 @@
 using Engine;
+using Game.Analytics;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Data;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
 using Ultility;
 
 namespace Game.Tests.pieces;

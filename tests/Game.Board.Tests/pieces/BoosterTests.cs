@@ -1,7 +1,17 @@
 using Engine;
+using Game.Analytics;
+using Game.Board;
+using Game.Data;
+using Game.Economy;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
 using Game.Tests.board;
+using Game.Ui;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
 using Ultility;
-using BT = Game.Booster.BoosterType;
+using BT = Game.Pieces.Booster.BoosterType;
 
 namespace Game.Tests.pieces;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Data;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
 using Game.Tests.board;
 using Game.Tests.play;
+using Game.Ui.Popups;
 
 namespace Game.Tests.pieces;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Board;
+using Game.Pieces;
 
 namespace Game.Tests.pieces;
 

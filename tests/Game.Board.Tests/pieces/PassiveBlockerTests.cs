@@ -1,4 +1,10 @@
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 using Game.Tests.board;
 
 namespace Game.Tests.pieces;

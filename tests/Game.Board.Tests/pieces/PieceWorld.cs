@@ -1,4 +1,7 @@
-using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 using Game.Tests.board;
 
 namespace Game.Tests.pieces;

@@ -1,3 +1,9 @@
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+
 namespace Game.Tests.pieces;
 
 [Collection("Scenes")]

@@ -1,3 +1,8 @@
+using Game.Board;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Pieces;
+
 namespace Game.Tests.pieces;
 
 [Collection("Scenes")]

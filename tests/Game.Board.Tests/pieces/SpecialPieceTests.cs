@@ -1,3 +1,8 @@
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+
 namespace Game.Tests.pieces;
 
 [Collection("Scenes")]

@@ -1,3 +1,7 @@
+using Game.Board;
+using Game.Content.Objects;
+using Game.Pieces;
+
 namespace Game.Tests.pieces;
 
 /// <summary>The crush-event rules every turn blocker keeps: one counted hit per event, none in the event that made it.</summary>

@@ -1,3 +1,7 @@
+using Game.Common;
+using Game.Level;
+using Game.MapTool;
+
 namespace Game.Tests.board;
 
 public class LevelCodeTests

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data;
+using Game.Level;
 
 namespace Game.Tests.board;
 

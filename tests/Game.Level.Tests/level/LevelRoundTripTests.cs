@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Game.Data;
+using Game.Level;
 
 namespace Game.Tests.board;
 

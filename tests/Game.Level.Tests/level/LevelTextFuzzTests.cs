@@ -1,6 +1,9 @@
-using System.Text;
 using System.Text.Json;
 using Engine;
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.board;
 

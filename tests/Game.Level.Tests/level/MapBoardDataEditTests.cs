@@ -1,3 +1,6 @@
+using Game.Data;
+using Game.Level;
+
 namespace Game.Tests.board;
 
 public class MapBoardDataEditTests

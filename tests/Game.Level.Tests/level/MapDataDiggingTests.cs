@@ -1,3 +1,5 @@
+using Game.Level;
+
 namespace Game.Tests.board;
 
 [Collection("Scenes")]

@@ -1,3 +1,8 @@
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
+using Game.Ui.Scenes;
+
 namespace Game.Tests.board;
 
 [Collection("Scenes")]

@@ -1,5 +1,9 @@
-using System.Globalization;
 using Engine;
+using Game.Board;
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
+using Game.Play;
 using Game.Tests.data;
 
 namespace Game.Tests.maptool;

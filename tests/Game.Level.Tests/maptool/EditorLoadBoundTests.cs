@@ -1,5 +1,8 @@
 using System.Text;
+using Game.Data;
+using Game.Level;
 using Game.Tests.data;
+using Game.Ui.Popups;
 using Xunit.Abstractions;
 
 namespace Game.Tests.maptool;

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
 
 namespace Game.Tests.maptool;
 

@@ -1,5 +1,11 @@
 using Engine;
+using Game.Board;
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
+using Game.Play;
 using Game.Tests.data;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.maptool;
 

@@ -1,4 +1,7 @@
+using Game.Data;
+using Game.Level;
 using Game.Tests.data;
+using Game.Ui.Popups;
 
 namespace Game.Tests.maptool;
 

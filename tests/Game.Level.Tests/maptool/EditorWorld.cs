@@ -1,6 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Audio.Synth;
+using Game.Data;
+using Game.Level;
+using Game.MapTool;
 using Game.Tests.data;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.maptool;
 

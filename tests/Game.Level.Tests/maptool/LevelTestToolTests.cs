@@ -1,4 +1,6 @@
 using Engine;
+using Game.MapTool;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.maptool;
 

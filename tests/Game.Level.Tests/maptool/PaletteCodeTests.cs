@@ -1,4 +1,6 @@
-using Engine;
+using Game.Content.Art;
+using Game.Level;
+using Game.MapTool;
 
 namespace Game.Tests.maptool;
 

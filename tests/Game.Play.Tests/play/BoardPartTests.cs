@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 using Game.Tests.board;
 using Game.Tests.pieces;
 

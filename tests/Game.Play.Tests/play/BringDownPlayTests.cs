@@ -1,4 +1,11 @@
 using Engine;
+using Game.Board;
+using Game.Common;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
 
 namespace Game.Tests.play;
 

@@ -1,3 +1,5 @@
+using Game.Play;
+
 namespace Game.Tests.play;
 
 public class ColorGridMoveFinderTests

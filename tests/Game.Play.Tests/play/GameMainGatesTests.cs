@@ -1,4 +1,6 @@
 using Engine;
+using Game.Level;
+using Game.Play;
 
 namespace Game.Tests.play;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
 using Ultility;
 
 namespace Game.Tests.play;

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
 using Game.Tests.board;
 
 namespace Game.Tests.play;

@@ -1,5 +1,13 @@
 using Engine;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
 using Game.Tests.board;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
 
 namespace Game.Tests.play;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
 
 namespace Game.Tests.play;
 

@@ -1,3 +1,10 @@
+using Game.Analytics;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
+
 namespace Game.Tests.play;
 
 [Collection("Scenes")]

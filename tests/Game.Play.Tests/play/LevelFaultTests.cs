@@ -1,4 +1,8 @@
-using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
 
 namespace Game.Tests.play;
 

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Game.Level;
+using Game.Play;
 
 namespace Game.Tests.play;
 

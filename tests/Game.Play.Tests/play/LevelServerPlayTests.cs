@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Engine;
+using Game.Audio.Synth;
+using Game.Data;
+using Game.Play;
 using Game.Tests.data;
 
 namespace Game.Tests.play;

@@ -1,3 +1,9 @@
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
+
 namespace Game.Tests.play;
 
 [Collection("Scenes")]

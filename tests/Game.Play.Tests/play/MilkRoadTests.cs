@@ -1,4 +1,6 @@
 using System.Text;
+using Game.Board;
+using Game.Level;
 using Game.Tests.board;
 
 namespace Game.Tests.play;

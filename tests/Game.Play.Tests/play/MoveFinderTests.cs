@@ -1,3 +1,5 @@
+using Game.Level;
+using Game.Play;
 using Game.Tests.board;
 
 namespace Game.Tests.play;

@@ -1,3 +1,7 @@
+using Game.Board;
+using Game.Level;
+using Game.Pieces;
+
 namespace Game.Tests.play;
 
 [Collection("Scenes")]

@@ -1,4 +1,9 @@
-using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Board;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
 
 namespace Game.Tests.play;
 

@@ -1,3 +1,7 @@
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
+
 namespace Game.Tests.play;
 
 [Collection("Scenes")]

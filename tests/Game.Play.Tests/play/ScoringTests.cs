@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Level;
+using Game.Play;
 
 namespace Game.Tests.play;
 

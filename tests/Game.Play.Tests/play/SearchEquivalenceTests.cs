@@ -1,4 +1,8 @@
 using Engine;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Level;
+using Game.Play;
 using Game.Tests.board;
 
 namespace Game.Tests.play;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Board;
+using Game.Play;
 
 namespace Game.Tests.play;
 

@@ -1,6 +1,12 @@
 using System.Globalization;
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 using Game.Tests.data;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.analytics;
 

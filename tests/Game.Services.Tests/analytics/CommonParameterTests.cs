@@ -1,6 +1,9 @@
 using Engine;
-using static Game.AppEventCommonParam;
-using Map = System.Collections.Generic.OrderedDictionary<string, Game.AppEventValue>;
+using Game.Analytics;
+using Game.Data;
+using Game.Save;
+using static Game.Analytics.AppEventCommonParam;
+using Map = System.Collections.Generic.OrderedDictionary<string, Game.Analytics.AppEventValue>;
 
 namespace Game.Tests.analytics;
 

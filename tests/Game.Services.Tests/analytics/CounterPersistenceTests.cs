@@ -1,4 +1,5 @@
 using Engine;
+using Game.Analytics;
 using Game.Tests.data;
 
 namespace Game.Tests.analytics;

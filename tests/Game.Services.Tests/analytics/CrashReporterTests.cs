@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Play;
 
 namespace Game.Tests.analytics;
 

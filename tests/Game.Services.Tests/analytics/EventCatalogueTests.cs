@@ -1,5 +1,11 @@
 using System.Runtime.InteropServices;
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Pieces;
+using Game.Play;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.analytics;
 

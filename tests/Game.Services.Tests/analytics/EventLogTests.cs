@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Engine;
+using Game.Analytics;
 
 namespace Game.Tests.analytics;
 

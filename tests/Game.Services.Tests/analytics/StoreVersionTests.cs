@@ -1,4 +1,4 @@
-using Engine;
+using Game.Analytics;
 
 namespace Game.Tests.analytics;
 

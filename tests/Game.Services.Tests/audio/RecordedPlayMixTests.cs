@@ -1,4 +1,7 @@
 using Engine;
+using Game.Audio.Synth;
+using Game.Level;
+using Game.Play;
 using Game.Tests.content.sound;
 
 namespace Game.Tests.audio;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Board;
+using Game.Common;
 
 namespace Game.Tests.board.util;
 

@@ -1,4 +1,9 @@
 using Engine;
+using Game.Audio;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Common;
+using Game.Content.Objects;
 
 namespace Game.Tests.board;
 

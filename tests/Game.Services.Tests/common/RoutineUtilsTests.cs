@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Common;
 
 namespace Game.Tests.board.util;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Board;
+using Game.Common;
 
 namespace Game.Tests.board.util;
 

@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Game.Analytics;
+using Game.Services;
+using Game.Services.Manager;
 using Game.Tests.economy;
 using Ulvo;
 

@@ -1,3 +1,6 @@
+using Game.Content.Objects;
+using Game.Services;
+using Game.Services.Manager;
 using Game.Tests.economy;
 using Ulvo;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Services;
+using Game.Services.Language;
+using Game.Ui;
 using Ulvo;
 
 namespace Game.Tests.services;

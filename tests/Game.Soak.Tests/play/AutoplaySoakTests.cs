@@ -1,3 +1,6 @@
+using Game.Level;
+using Game.Play;
+
 namespace Game.Tests.play;
 
 [Collection("Scenes")]

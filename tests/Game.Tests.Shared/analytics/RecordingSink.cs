@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Game.Analytics;
 
 namespace Game.Tests.analytics;
 

@@ -1,3 +1,6 @@
+using Game.Board;
+using Game.Level;
+
 namespace Game.Tests.board;
 
 /// <summary>The board's colour picture helpers.</summary>

@@ -1,3 +1,6 @@
+using Game.Board;
+using Game.Level;
+
 namespace Game.Tests.board;
 
 /// <summary>The board's piece grid against the cells it mirrors: what a missed update would break.</summary>

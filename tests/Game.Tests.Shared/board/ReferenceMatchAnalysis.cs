@@ -1,3 +1,7 @@
+using Game.Board;
+using Game.Level;
+using Game.Play;
+
 namespace Game.Tests.board;
 
 /// <summary>

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Game;
+using Game.Data;
 
 namespace Game.Tests.data;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using Engine;
+using Game.Data;
+using Game.Level;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.board;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Play;
 using Game.Tests.board;
 
 namespace Game.Tests.pieces;

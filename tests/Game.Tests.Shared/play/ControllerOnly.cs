@@ -1,4 +1,7 @@
 using Engine;
+using Game.Analytics;
+using Game.Level;
+using Game.Play;
 
 namespace Game.Tests.play;
 

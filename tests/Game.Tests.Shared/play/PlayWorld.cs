@@ -1,4 +1,11 @@
 using Engine;
+using Game.Analytics;
+using Game.Board;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.play;
 

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Game;
+using Game.Services.Manager;
 
 namespace Game.Tests.services;
 

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Game;
+using Game.Data;
 
 namespace Game.Tests.data;
 

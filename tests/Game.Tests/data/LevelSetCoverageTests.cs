@@ -1,3 +1,5 @@
+using Game.Data;
+using Game.Level;
 using LevelCheck;
 
 namespace Game.Tests.data;

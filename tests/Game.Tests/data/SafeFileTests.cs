@@ -1,4 +1,6 @@
-using Game;
+using Game.Content.Art;
+using Game.Data;
+
 
 namespace Game.Tests.data;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Audio.Synth;
+using Game.Play;
+using Game.Ui.Popups;
 
 namespace Game.Tests.play;
 

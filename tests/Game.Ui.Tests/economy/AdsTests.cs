@@ -1,4 +1,7 @@
 using Engine;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Services.Manager;
 using Ultility;
 using Ulvo;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Game.Analytics;
+using Game.Pieces;
+using Game.Save;
 
 namespace Game.Tests.economy;
 

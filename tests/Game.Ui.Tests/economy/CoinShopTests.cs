@@ -1,5 +1,11 @@
 using System.Text.Json;
 using Engine;
+using Game.Data;
+using Game.Economy;
+using Game.Economy.Pass;
+using Game.Economy.Shop;
+using Game.Save;
+using Game.Services.Manager;
 using Ultility;
 
 namespace Game.Tests.economy;

@@ -1,5 +1,11 @@
 using System.Text.Json;
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy;
+using Game.Economy.Daily;
+using Game.Save;
+using Game.Ui.Lobby;
 using Ultility;
 
 namespace Game.Tests.economy;

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Economy.Ads;
+using Game.Services.Manager;
 using Ultility;
 using Ulvo;
 

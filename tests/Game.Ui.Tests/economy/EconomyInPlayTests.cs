@@ -1,3 +1,8 @@
+using Game.Audio.Synth;
+using Game.Economy.Pass;
+using Game.Economy.Shop;
+using Game.Level;
+using Game.Play;
 using Ultility;
 
 namespace Game.Tests.economy;

@@ -1,4 +1,11 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy.Shop;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Scenes;
 using Ulvo;
 
 namespace Game.Tests.economy;

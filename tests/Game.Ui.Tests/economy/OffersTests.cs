@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data;
+using Game.Economy;
+using Game.Economy.Shop;
+using Game.Pieces;
 
 namespace Game.Tests.economy;
 

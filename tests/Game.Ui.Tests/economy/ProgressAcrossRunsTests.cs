@@ -1,5 +1,10 @@
 using System.Text.Json;
 using Engine;
+using Game.Audio.Synth;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 
 namespace Game.Tests.economy;
 

@@ -1,6 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Game.Economy;
+using Game.Economy.Pass;
+using Game.Economy.Shop;
 
 namespace Game.Tests.economy;
 

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Economy;
+using Game.Economy.Pass;
+using Game.Economy.Shop;
+using Game.Pieces;
 using Ultility;
 
 namespace Game.Tests.economy;

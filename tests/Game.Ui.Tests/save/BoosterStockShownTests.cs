@@ -1,5 +1,7 @@
+using Game.Save;
 using Game.Tests.ui.scenes;
-using BT = Game.Booster.BoosterType;
+using Game.Ui.InGame;
+using BT = Game.Pieces.Booster.BoosterType;
 
 namespace Game.Tests.save;
 

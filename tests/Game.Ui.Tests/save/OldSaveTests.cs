@@ -1,5 +1,13 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy.Daily;
+using Game.Economy.Shop;
+using Game.Pieces;
+using Game.Save;
+using Game.Services.Language;
+using Game.Services.Manager;
 using Ultility;
 using Ulvo;
 

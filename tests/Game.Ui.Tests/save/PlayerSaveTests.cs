@@ -1,4 +1,10 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy;
+using Game.Level;
+using Game.Pieces;
+using Game.Save;
 
 namespace Game.Tests.save;
 

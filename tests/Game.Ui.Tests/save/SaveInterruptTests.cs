@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Game.Save;
 using SaveBench;
 
 namespace Game.Tests.save;

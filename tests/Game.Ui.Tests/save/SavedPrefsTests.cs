@@ -1,5 +1,9 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
+using Game.Analytics;
+using Game.Economy.Pass;
+using Game.Economy.Shop;
+using Game.Save;
 
 namespace Game.Tests.save;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Ui;
+using Game.Ui.Motion;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui;
 

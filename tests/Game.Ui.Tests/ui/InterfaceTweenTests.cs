@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ui.Motion;
 
 namespace Game.Tests.ui;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.InGame;
+using Game.Ui.Lobby;
+using Game.Ui.Motion;
 using Halvex.Mistrel;
 
 namespace Game.Tests.ui;

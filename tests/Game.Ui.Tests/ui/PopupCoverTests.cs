@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Ui;
+using Game.Ui.Popups;
 
 namespace Game.Tests.ui;
 

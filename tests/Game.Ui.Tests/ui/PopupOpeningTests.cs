@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Content.Ui;
+using Game.Data;
+using Game.Ui.Controls;
+using Game.Ui.Motion;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui;
 

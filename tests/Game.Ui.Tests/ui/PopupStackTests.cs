@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.board;
+using Game.Ui.Popups;
 
 namespace Game.Tests.ui;
 

@@ -1,5 +1,6 @@
-using System.Numerics;
 using Engine;
+using Game.Services.Language;
+using Game.Ui.Popups;
 
 namespace Game.Tests.ui;
 

@@ -39,7 +39,7 @@ public static class Util
 
     public static float RandomRange(float _min, float _max) => Rand.Range(_min, _max);
 
-    public static string GetFilePath(string filename) => Game.GameDataFolder.File(filename);
+    public static string GetFilePath(string filename) => Game.Data.GameDataFolder.File(filename);
 
     public static string GetFileStreamingAssetsPath(string fileName) => Path.Combine(AppContext.BaseDirectory, fileName);
 }

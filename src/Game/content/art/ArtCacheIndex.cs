@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>The art cache's index file: the recipes' hash, each page's size and every sprite's place.</summary>
 internal sealed class ArtCacheIndex

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// A tiny fixed-sequence number source for scattering seeds, sprinkles and crystals, so the same

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>A problem met while painting or caching the art off the frame thread, logged later on it.</summary>
 internal readonly record struct ArtNote(bool Error, string Message)

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The shared look of the painted art: soft drop shadow, radial body shading, a darker rim with a

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>Every sprite recipe of the game, in the order the contact sheet shows them.</summary>
 public static class ArtRecipes

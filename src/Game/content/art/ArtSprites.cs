@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Services.Language;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>Puts the painted sprites into the engine's sprite table, so renderers find them by name.</summary>
 public static class ArtSprites

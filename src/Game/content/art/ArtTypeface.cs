@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>The typeface painted numbers and labels use: the system's bold sans, else Skia's default.</summary>
 internal static class ArtTypeface

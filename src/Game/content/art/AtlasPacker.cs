@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Skyline packing of sprite rectangles into pages of a fixed width: tallest first, each box at

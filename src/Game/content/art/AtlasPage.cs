@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// One atlas texture: RGBA, 8 bits a channel, rows top to bottom, colour premultiplied by alpha

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>Where a painted sprite sits in the atlas pages, in pixels.</summary>
 public sealed class AtlasSprite

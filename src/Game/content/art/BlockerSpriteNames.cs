@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Names of the painted blocker sprites that stand on a cell (jail, crunky, digging, drink,

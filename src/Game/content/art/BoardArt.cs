@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Recipes of the board: cell backgrounds, walls, the border pieces, cell layers, generator marks

@@ -1,6 +1,7 @@
+using Game.Level;
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Recipes of the level editor's own marks (68 x 68 board units like a cell): the drop arrow

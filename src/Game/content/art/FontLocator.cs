@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Finds a TrueType font file on the system through fontconfig (`fc-match`), with a few

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Recipes of the level screen's own pictures: the round moves badge, the goal socket, the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The interface recipes and how their sprites are registered: painted at <see cref="Scale"/>

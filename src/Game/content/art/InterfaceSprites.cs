@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Names of the painted interface sprites. They are painted at twice the 720 x 1280 reference

@@ -1,6 +1,7 @@
+using Game.Ui.Lobby;
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The lobby map's pictures: one scenery picture per stage (meadow, orchard, candy hills, lake

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The notices that cross the board: "5 moves left!", the shuffle and the bonus party, each its

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The border piece drawn at a grid point of a plain preview board, from which of the four cells

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Recipes of the pieces. Every colour has its own fruit or candy silhouette so the board reads

@@ -1,8 +1,8 @@
-using System.Numerics;
 using Engine;
+using Game.Services.Language;
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Pictures of the start-up and the lobby: the two loading backgrounds (painted small, stretched

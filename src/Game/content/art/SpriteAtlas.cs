@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The painted art: a few large pages and the sprites by name. The layout is known from the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The names of every painted sprite. Templates address art only through these names, so a name

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// One sprite's painting recipe. <see cref="Paint"/> draws on a canvas already scaled to board

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Recipes of the blockers that act at the end of a turn and of their effects: the crow and the

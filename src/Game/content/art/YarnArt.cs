@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Game;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Recipes of the linked blockers: yarn threads and cloth buttons (a button shows one ring of

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Ui;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The framed popups of the application (in the shared frame: panel, ribbon, close cross): the

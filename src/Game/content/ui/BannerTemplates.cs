@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Ui;
+using Game.Ui.Lobby;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>The notice banners' templates: the list they are placed on, and the update notice with its store button.</summary>
 public static class BannerTemplates

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The cheering gumdrop of the level screen: body, head and two arms painted apart and moved

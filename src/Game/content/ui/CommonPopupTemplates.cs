@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>The three common popups: a title, a message and yes and no, one OK, or one alarm button.</summary>
 internal static class CommonPopupTemplates

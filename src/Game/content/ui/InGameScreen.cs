@@ -1,8 +1,15 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Pieces;
+using Game.Play;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.InGame;
+using Game.Ui.Scenes;
 using Halvex.Mistrel;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The level screen's overlay, built in code under the display's own canvas: the background

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using Game.Common;
+using Game.Content.Art;
+using Game.Content.Objects;
+using Game.Ui;
+using Game.Ui.EffectText;
+using Game.Ui.InGame;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The level screen's small templates, built in code: the goal counter, the booster button, and

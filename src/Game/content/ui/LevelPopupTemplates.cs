@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Services.Language;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.Motion;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The popups that frame a level: the level popup (start view with goals, star sockets, support

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The small popups of a level and of the game: the sliding start and clear messages, the quit

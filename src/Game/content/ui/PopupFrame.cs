@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Ui;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The parts every popup template is built from, in the game's look: a cream panel on the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Ui;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The popup canvas the popup manager owns: over the screens and the coin bar, under the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>Names of the popup templates (the manager's table pairs kinds with these).</summary>
 public static class PopupTemplateNames

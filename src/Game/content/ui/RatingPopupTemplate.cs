@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Content.Art;
+using Game.Ui;
+using Game.Ui.Popups;
 using Ulvo;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The rating popup's template: the shared frame with the title, a line asking for stars, five

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Economy.Daily;
+using Game.Ui.Motion;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>The daily rewards' popups: the spin wheel, the rewards received, the free coins of a video.</summary>
 internal static class RewardPopupTemplates
@@ -39,7 +43,7 @@ internal static class RewardPopupTemplates
         var art = DefaultControls.CreateImage("Wheel", wheel, Sprites.Get(ShopArt.Wheel), new Vector2(ShopArt.WheelSize, ShopArt.WheelSize), Sprites.Get(ShopArt.Wheel) == null ? new Color(1f, 0.8f, 0.35f) : null);
         art.RaycastTarget = false;
         art.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 8f);
-        for (var i = 0; i < Game.DailySpin.MaxItem; i++)
+        for (var i = 0; i < Game.Economy.Daily.DailySpin.MaxItem; i++)
         {
             var angle = MathF.PI / 2f - (i * MathF.PI / 4f);
             var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 160f;
@@ -137,7 +141,7 @@ internal static class RewardPopupTemplates
         var panel = PopupFrame.Panel(popup, new Vector2(640f, 900f));
         PopupFrame.Ribbon(panel, "Daily Reward");
         var grid = DefaultControls.CreateRect("Days", panel, new Vector2(580f, 560f), new Vector2(0f, 80f));
-        var days = Game.DailyRewardCalendar.DayRewards.Length;
+        var days = Game.Economy.Daily.DailyRewardCalendar.DayRewards.Length;
         for (var i = 0; i < days; i++)
         {
             var last = i == days - 1;

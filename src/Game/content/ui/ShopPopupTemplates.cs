@@ -1,8 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Data;
+using Game.Economy.Ads;
+using Game.Economy.Daily;
+using Game.Economy.Shop;
+using Game.Services.Language;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.Popups;
 
-namespace Game;
+namespace Game.Content.Ui;
 
 /// <summary>
 /// The shop popups: the coin shop (and its double-coin and support-item variants), the in-game

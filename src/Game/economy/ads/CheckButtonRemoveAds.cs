@@ -1,6 +1,7 @@
 using Engine;
+using Game.Save;
 
-namespace Game;
+namespace Game.Economy.Ads;
 
 /// <summary>Hides its object (the remove-ads button) once ads are removed.</summary>
 public sealed class CheckButtonRemoveAds : Component, IUpdatable

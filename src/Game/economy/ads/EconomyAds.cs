@@ -1,7 +1,7 @@
 using Engine;
 using Ultility;
 
-namespace Game;
+namespace Game.Economy.Ads;
 
 /// <summary>
 /// What the economy asks of the ads, for the services side to attach: the ads started with the

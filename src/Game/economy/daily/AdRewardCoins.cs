@@ -1,6 +1,8 @@
+using Game.Economy.Ads;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Economy.Daily;
 
 /// <summary>
 /// Free coins for a rewarded ad (the shop's and the level's watch-ad buttons): the 10 coins are

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Save;
 
-namespace Game;
+namespace Game.Economy.Daily;
 
 /// <summary>
 /// The lobby's daily calendar of coin rewards: one claim per calendar day, the days' rewards in

@@ -1,7 +1,10 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Save;
 using Ultility;
 
-namespace Game;
+namespace Game.Economy.Daily;
 
 /// <summary>
 /// The daily spin's rules: free once per calendar day, otherwise a spin ticket or 5 coins. A

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Daily;
 
 /// <summary>How a spin was paid: the day's free spin, a ticket, coins, or not at all (too few coins: the coin shop opens).</summary>
 public enum DailySpinPayment

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data;
+
+namespace Game.Economy.Daily;
 
 /// <summary>A spin's outcome: how it was paid and, when it ran, the slot the wheel shows and the reward already granted.</summary>
 public sealed class DailySpinResult

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Economy.Daily;
 
 /// <summary>The daily-bonus ranges and priorities of the option table, and a draw among them.</summary>
 public sealed class LiteDailyBonusTable

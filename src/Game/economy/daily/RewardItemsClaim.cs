@@ -1,7 +1,11 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy.Ads;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Economy.Daily;
 
 /// <summary>
 /// A reward the player has received and may double once by watching a rewarded ad: the reward is

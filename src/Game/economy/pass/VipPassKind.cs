@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Pass;
 
 /// <summary>The time-limited passes: one hour ("one-day"), 3, 7 and 30 days.</summary>
 public enum VipPassKind

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Common;
+using Game.Economy.Shop;
 
-namespace Game;
+namespace Game.Economy.Pass;
 
 /// <summary>
 /// Runs the pass clock every frame for the whole run (kept across scene loads). Frame time is

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Engine;
+using Game.Analytics;
+using Game.Pieces;
+using Game.Save;
 using Ultility;
 using Ulvo;
 
-namespace Game;
+namespace Game.Economy.Pass;
 
 /// <summary>
 /// The time-limited passes, on the world-clock base: "now" is the world-clock answer of this run

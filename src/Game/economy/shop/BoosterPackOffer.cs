@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data;
+using Game.Pieces;
+
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// The booster pack of one booster kind: what it shows and sells. Its buy button goes through the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>The booster a booster pack sells.</summary>
 public enum BoosterPackType

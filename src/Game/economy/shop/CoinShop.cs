@@ -1,9 +1,15 @@
 using System.Globalization;
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy.Ads;
+using Game.Economy.Pass;
+using Game.Pieces;
+using Game.Save;
 using Ultility;
 using Ulvo;
 
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// The real-money shop's logic: which of the seventeen products can be bought now, the purchase

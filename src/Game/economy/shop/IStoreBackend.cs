@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// A store that takes payments. A purchase is answered exactly once, on the frame thread, at once

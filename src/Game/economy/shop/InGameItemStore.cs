@@ -1,7 +1,11 @@
 using System.Globalization;
+using Game.Analytics;
+using Game.Data;
+using Game.Pieces;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// The in-game booster store's logic: the rows that sell one booster (the item-shop rows listed

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>How a press of an in-game store row ended.</summary>
 public enum ItemStoreBuyResult

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Game.Data;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>One row of the in-game booster store: an item-shop row for one booster, with its price and count (the sale ones while on sale).</summary>
 public sealed class ItemStoreRow

@@ -3,9 +3,10 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// The store of a desktop without a real one: every purchase waits for the player to confirm it

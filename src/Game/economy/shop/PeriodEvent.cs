@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>The seasonal events that carry a pack.</summary>
 public enum PeriodEvent

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Save;
 
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// The seasonal events' windows in local time (the engine's clock): Christmas from 20 December

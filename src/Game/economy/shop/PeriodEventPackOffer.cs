@@ -1,6 +1,7 @@
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// A seasonal pack: on sale only inside its event's window and until it is bought once; the

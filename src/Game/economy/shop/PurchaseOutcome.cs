@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>The store's answer to a purchase: bought with its receipt, or cancelled or failed with the reason.</summary>
 public sealed class PurchaseOutcome

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>Why a purchase is not even started: nothing would be granted for the payment.</summary>
 public enum PurchaseRefusal

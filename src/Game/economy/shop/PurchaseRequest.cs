@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data;
+
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// What the player asks the store for: a coin-shop product (its index, and for the item-support

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>How a purchase ended: bought (grant it), cancelled by the player, or failed.</summary>
 public enum PurchaseStatus

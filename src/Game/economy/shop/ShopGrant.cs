@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>What a bought product granted, for the shop popup: its message, whether the shop closes, and the coins added.</summary>
 public sealed class ShopGrant

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// One product of the real-money coin shop, by the index its button passes (1 to 17): five coin

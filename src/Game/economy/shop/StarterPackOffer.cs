@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data;
+
+namespace Game.Economy.Shop;
 
 /// <summary>The starter pack: 20 coins and one of each shop booster for $2.90, granted once the store confirms the purchase.</summary>
 public sealed class StarterPackOffer

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>A purchase the store has taken payment for: its number in the store's record, id, time and request.</summary>
 public sealed class StoreReceipt

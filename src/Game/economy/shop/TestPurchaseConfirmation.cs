@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Economy.Shop;
 
 /// <summary>
 /// A test purchase waiting for the player: the confirmation popup shows <see cref="Title"/> and

@@ -1,5 +1,5 @@
 #pragma warning disable CS8981 // the member names are the element names of the text table
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>The interface languages; each member's name is its element in the text table and the suffix of its pictures.</summary>
 public enum LanguageCode

@@ -1,5 +1,7 @@
 using Engine;
-using Game;
+using Game.Data;
+using Game.Save;
+using Game.Services.Language;
 
 namespace Ulvo;
 

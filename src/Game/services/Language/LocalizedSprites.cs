@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>
 /// The localised pictures of each language, by picture name: the art recipes register a picture

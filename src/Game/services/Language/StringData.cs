@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>One text of the text table in the loaded language.</summary>
 public sealed class StringData

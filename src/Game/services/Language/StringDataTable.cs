@@ -1,6 +1,7 @@
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>
 /// The built-in text table in one language: the XML text resource with one "StrIndex" element

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>
 /// One element of a parsed text: "_name" its name, "_text" its text, "@" + name its attributes,

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>The child nodes of one name, in document order; also the parser's stack of open nodes.</summary>
 public sealed class XMLNodeList : List<object>

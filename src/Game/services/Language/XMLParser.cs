@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>
 /// The game's own small XML reader: one pass over the characters into <see cref="XMLNode"/>s.

@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Common;
+using Game.Data;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Services.Language;
 
 /// <summary>
 /// The interface's language: loads the built-in text table "Table/StrIndex" in the chosen

@@ -7,8 +7,8 @@ public static class CONSTANT
     public const string FORCE_UPDATE = "FORCE_UPDATE";
 
     /// <summary>Preference key of the chosen language.</summary>
-    public const string LANGUAGE_ID = Game.SavedPrefs.KeyLanguage;
+    public const string LANGUAGE_ID = Game.Save.SavedPrefs.KeyLanguage;
 
     /// <summary>Preference key set once the player rated the game.</summary>
-    public const string RATE_CHECK = Game.SavedPrefs.KeyRate;
+    public const string RATE_CHECK = Game.Save.SavedPrefs.KeyRate;
 }

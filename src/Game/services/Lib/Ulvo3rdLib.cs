@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Save;
+using Game.Ui.Popups;
 
 namespace Ulvo;
 

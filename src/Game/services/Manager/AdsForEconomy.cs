@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Economy.Ads;
+
+namespace Game.Services.Manager;
 
 /// <summary>
 /// Attaches the ad facade to what the economy asks of the ads. The handlers keep no state: each

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Economy;
+using Game.Save;
 using Ultility;
 using Ulvo;
 
-namespace Game;
+namespace Game.Services.Manager;
 
 /// <summary>
 /// The game's one way to ads. An interstitial is asked of the ad manager only from the configured

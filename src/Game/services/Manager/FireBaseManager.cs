@@ -151,7 +151,7 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>, IChildLib
             }
         };
         AdManager.RevenueEventReported = SendRevenue;
-        Game.Advertisements.RevenueEventReported = SendRevenue;
+        Game.Services.Manager.Advertisements.RevenueEventReported = SendRevenue;
     }
 
     private static void SendRevenue(string eventName, IReadOnlyList<KeyValuePair<string, object>> parameters)

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
-using Game;
+using Game.Analytics;
+using Game.Data;
 
 namespace Ulvo;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
-using Game;
+using Game.Economy;
 
 namespace Ulvo;
 

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services.Manager;
 
 /// <summary>The time base the world clock gave, or the machine's clock when it gave none that can be used.</summary>
 public sealed class WorldClockAnswer

@@ -3,9 +3,10 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Game.Data;
 using Ulvo;
 
-namespace Game;
+namespace Game.Services.Manager;
 
 /// <summary>
 /// The world-clock request that gives the time-limited passes their time base: a GET of

@@ -27,7 +27,7 @@ public static class NotificationPermission
             return;
         }
 
-        common.request_permission_notify = Game.SavedPrefs.RequestPermissionNotify.Get();
+        common.request_permission_notify = Game.Save.SavedPrefs.RequestPermissionNotify.Get();
         if (common.request_permission_notify != 0)
         {
             return;
@@ -51,6 +51,6 @@ public static class NotificationPermission
         }
 
         common.request_permission_notify = 1;
-        Game.SavedPrefs.RequestPermissionNotify.Set(1);
+        Game.Save.SavedPrefs.RequestPermissionNotify.Set(1);
     }
 }

@@ -62,7 +62,7 @@ public sealed class RateController : Component
 
         if (StorePage.Open())
         {
-            Game.SavedPrefs.Rate.Set(1);
+            Game.Save.SavedPrefs.Rate.Set(1);
             PlayerPrefs.RequestSave();
         }
         else

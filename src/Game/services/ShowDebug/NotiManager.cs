@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Engine;
-using Game;
+using Game.Content.Art;
+using Game.Ui;
 
 namespace Ulvo;
 

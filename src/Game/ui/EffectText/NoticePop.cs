@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.EffectText;
 
 /// <summary>
 /// A notice's motion, run afresh at every spawn from the pool: it pops in with a small overshoot,

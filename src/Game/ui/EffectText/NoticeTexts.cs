@@ -1,6 +1,8 @@
 using Engine;
+using Game.Common;
+using Game.Content.Art;
 
-namespace Game;
+namespace Game.Ui.EffectText;
 
 /// <summary>
 /// The notice templates level play shows over the board ("5 moves left!", the shuffle, the bonus

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Content.Art;
 
-namespace Game;
+namespace Game.Ui.EffectText;
 
 /// <summary>
 /// The praise text templates level play spawns after big cascades ("Good", "Sweet", "Amazing",

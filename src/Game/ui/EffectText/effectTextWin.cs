@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.EffectText;
 
 /// <summary>
 /// A floating praise text: it rises, shrinks, fades and removes itself, about 1.3 s in all.

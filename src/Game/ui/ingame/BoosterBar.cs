@@ -1,5 +1,7 @@
-using BoosterType = Game.Booster.BoosterType;
-namespace Game;
+using Game.Content.Art;
+using Game.Save;
+using BoosterType = Game.Pieces.Booster.BoosterType;
+namespace Game.Ui.InGame;
 
 /// <summary>The boosters on the level screen's bar, in bar order, and their pictures.</summary>
 public static class BoosterBar

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Content.Art;
+using Game.Level;
+
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// The picture of each goal kind: the piece's or blocker's own sprite, so a goal reads as the

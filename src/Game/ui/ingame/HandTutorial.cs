@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// A tutorial's tapping hand on an interface image: the hand rocks, then a touch mark spreads and

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
-using BoosterType = Game.Booster.BoosterType;
+using Game.Pieces;
+using Game.Save;
+using Game.Ui.Controls;
+using BoosterType = Game.Pieces.Booster.BoosterType;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// A booster's button on the level screen's bar: the tool's icon, the count the player holds

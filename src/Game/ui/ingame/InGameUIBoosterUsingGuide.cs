@@ -1,7 +1,8 @@
 using Engine;
-using BoosterType = Game.Booster.BoosterType;
+using Game.Pieces;
+using BoosterType = Game.Pieces.Booster.BoosterType;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// The overlay shown while a picked booster waits for a cell: a dimmed background, the booster's

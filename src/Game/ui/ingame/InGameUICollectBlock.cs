@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
+using Game.Board;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// One goal counter: the goal's icon, the count still to collect and a tick once it is met.

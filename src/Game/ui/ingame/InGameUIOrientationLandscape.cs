@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// The landscape layout: the top bar's pieces stacked in one main panel beside the board, the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Ui;
+using Game.Play;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// The portrait layout: a top bar of four panels (score, goals, moves, level) above the board,

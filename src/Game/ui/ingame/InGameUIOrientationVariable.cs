@@ -2,10 +2,17 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Common;
+using Game.Content.Ui;
+using Game.Level;
+using Game.Pieces;
+using Game.Play;
+using Game.Ui.Controls;
 using Ulvo;
-using BoosterType = Game.Booster.BoosterType;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// The elements of one screen layout of the level screen: the booster bar (built when the layout

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>
 /// Moves the level's display under the game-play interface after its first frame: its start

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.InGame;
 
 /// <summary>The two screen layouts of the level screen.</summary>
 public enum OrientationType

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>Where a stage list item is: opening, closing, open or closed.</summary>
 public enum EpisodeItemTweenState

@@ -1,6 +1,10 @@
 using Engine;
+using Game.Audio;
+using Game.Save;
+using Game.Ui.Controls;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// The stage list's current-level label ("LEVEL 12") and its map button, which takes the player

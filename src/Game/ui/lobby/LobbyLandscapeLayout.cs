@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// The lobby in a window wider than tall: the road stays a centred column and the stage's land

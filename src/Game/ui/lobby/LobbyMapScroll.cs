@@ -1,6 +1,7 @@
 using Engine;
+using Game.Audio;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// The map's scroll view: after each step of its own motion (drag, inertia, spring) it lets the

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Content.Art;
+using Game.MapTool;
+using Game.Ui.Controls;
+using Game.Ui.InGame;
+using Game.Ui.Motion;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// Builds the lobby interface: the scrolling level map (the segment template of 31 nodes, a pool

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Save;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// The lobby's show after a won level: the clouds close over the map, the map jumps to the new

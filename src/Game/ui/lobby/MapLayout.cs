@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// Where things stand on the lobby map: stages of 20 levels; map segments of 31 nodes, the first

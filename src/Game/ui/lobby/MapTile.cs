@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// One piece of the map's scenery, ten levels tall: the stage's picture with its stretch of the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>What a level node on the lobby map shows.</summary>
 public enum NodeState

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// Stacks the stage list's items top down by their own heights, which change while an item

@@ -1,6 +1,8 @@
-using Engine;
+using Game.Ui.Controls;
+using Game.Ui.Motion;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>The stage list's panel of the lobby's page switcher: each time it shows, the list is filled for the player's progress.</summary>
 public sealed class StageListPage : CPanel

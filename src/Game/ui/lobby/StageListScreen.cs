@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Content.Ui;
+using Game.Ui.Motion;
+using Game.Ui.Scenes;
 using Halvex.CorvelEngine.UI.Ext;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// Builds the lobby's stage list page: a panel over the map with the player's level and the map

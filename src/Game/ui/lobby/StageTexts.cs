@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Services.Language;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>A stage's title ("Stage 3") and level range ("41~60 Levels") in the player's language.</summary>
 public static class StageTexts

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Save;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// One stage of the stage list: its title and range, a state arrow (a lock for a stage not yet

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Save;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>A level ball of the stage list: a tap on an open level starts it straight away, as the play button does.</summary>
 public sealed class UILevelBallButtonEvent : Component

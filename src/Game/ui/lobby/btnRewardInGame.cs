@@ -1,8 +1,12 @@
 #pragma warning disable CS8981 // the button component keeps the name its template knows it by
 
 using Engine;
+using Game.Audio;
+using Game.Economy.Daily;
+using Game.Save;
+using Game.Services.Manager;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// The button that plays a rewarded video for free coins; the coins are added when the video was

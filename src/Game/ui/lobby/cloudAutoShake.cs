@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// A cloud drifting slowly about where it was put: out to the right, back, out to the left, back,

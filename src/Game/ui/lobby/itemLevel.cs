@@ -1,7 +1,9 @@
 using Engine;
+using Game.Audio;
+using Game.Save;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// One level node on the lobby map: its number, and a lock, the current-level marker (with the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// A picture that bobs for ever: up from <see cref="posStart"/> to <see cref="posEnd"/> and back

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>A picture that bobs 50 units up from where it stands and back, 2 s a leg.</summary>
 public sealed class repeatMoveAtPos : repeatMove

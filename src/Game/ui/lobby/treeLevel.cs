@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Save;
 
-namespace Game;
+namespace Game.Ui.Lobby;
 
 /// <summary>
 /// One map segment: a run of level nodes on the road (as many as its node holder has children).

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>A goal line of the game-over popup: the goal's picture, what is left of it (in red) over the goal, or a tick.</summary>
 public sealed class CollectBlockByGameOver : Component

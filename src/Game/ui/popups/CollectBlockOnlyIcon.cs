@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>A goal icon of the start popup and the start message: the goal's picture and its count.</summary>
 public sealed class CollectBlockOnlyIcon : Component

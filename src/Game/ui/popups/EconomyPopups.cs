@@ -1,6 +1,8 @@
+using Game.Economy.Daily;
+using Game.Economy.Shop;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// Where the lobby opens the economy's popups: the coin shop, the daily spin (by the player or

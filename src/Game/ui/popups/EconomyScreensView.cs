@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
+using Game.Content.Ui;
+using Game.Economy;
+using Game.Economy.Shop;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// What the local store and the sample ads show, above every popup as a real store sheet or ad

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Content.Art;
+using Game.Level;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The picture a popup shows for a goal of the level (none when the art has no such picture).</summary>
 public static class GoalIconSprites

@@ -1,6 +1,10 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Economy.Shop;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>One row of the in-game booster store: the booster's icon, its badge, the count, the price and Buy.</summary>
 public sealed class ItemsInGameStore : Component

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Analytics;
+using Game.Save;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The purchase funnel of an offer popup: shown when it opens, the buy button's click, the

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The question before quitting the game: quit, keep playing, or close. Quitting goes through the

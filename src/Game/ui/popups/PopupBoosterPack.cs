@@ -1,7 +1,14 @@
 using System.Globalization;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Data;
+using Game.Economy.Shop;
+using Game.Pieces;
+using Game.Save;
+using Game.Ui.Motion;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The pack offer of one booster kind: that many boosters and some coins for a price. Buy goes

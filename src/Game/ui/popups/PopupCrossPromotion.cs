@@ -1,6 +1,7 @@
 using Engine;
+using Game.Analytics;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The promotion of another game of the makers: its banner and a download button. Opened with no

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Economy.Daily;
+using Game.Services.Manager;
+using Game.Ui.Motion;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The lobby's calendar of seven days of coin rewards: the days claimed are ticked, today's glows

@@ -1,9 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Data;
+using Game.Economy.Daily;
+using Game.Services.Manager;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The daily spin: a wheel of eight rewards under a pointer, free once a day, otherwise for a

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Data;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The sliding level message: a band that slides up into the middle of the screen, stays a moment

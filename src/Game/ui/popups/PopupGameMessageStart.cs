@@ -1,6 +1,8 @@
 using Engine;
+using Game.Level;
+using Game.Ui.Controls;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The level's start message: the level number and one icon per goal of the level.</summary>
 public sealed class PopupGameMessageStart : PopupGameMessage

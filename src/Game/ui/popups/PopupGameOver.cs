@@ -1,8 +1,17 @@
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Common;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Services.Language;
+using Game.Services.Manager;
 using Ultility;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The game-over popup: the goals still missing, five more moves, or give up. It slides up from

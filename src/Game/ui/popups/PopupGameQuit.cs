@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Ui.Controls;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The question before leaving a level: quit (the opener's OK action), or go on playing. It slides

@@ -1,9 +1,18 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Common;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Services.Manager;
+using Game.Ui.Controls;
+using Game.Ui.Scenes;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The level popup. Its start view shows the level number, the goal text and goal icons, the

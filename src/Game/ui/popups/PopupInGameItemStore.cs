@@ -1,6 +1,8 @@
 using Engine;
+using Game.Economy.Shop;
+using Game.Pieces;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The in-game booster store: the booster's name and use, and one row per pack the item shop sells of it.</summary>
 public class PopupInGameItemStore : Popup

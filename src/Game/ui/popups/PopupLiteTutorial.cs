@@ -1,6 +1,7 @@
 using Engine;
+using Game.Services.Language;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The one-line tutorial: an illustration and a line of advice for the level's kind of goal.</summary>
 public class PopupLiteTutorial : Popup

@@ -1,7 +1,14 @@
 using System.Globalization;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Common;
+using Game.Data;
+using Game.Economy.Shop;
+using Game.Save;
+using Game.Ui.Motion;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The seasonal pack offer (Christmas): boosters and coins at a discount while its window lasts,

@@ -1,7 +1,7 @@
 using Engine;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The request to rate the game, in the shared frame: five stars to touch, Rate, and a

@@ -2,8 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Economy;
+using Game.Economy.Daily;
+using Game.Ui.Motion;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The coins a rewarded video earned, with Claim. The coins are in the balance already when it

@@ -2,8 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Audio;
+using Game.Data;
+using Game.Economy;
+using Game.Economy.Daily;
+using Game.Ui.Motion;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The rewards received (already in the stock): up to three slots (picture and count), Claim, and

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
+using Game.Audio;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// A house card of the sample ad back end, marked "SAMPLE AD", in place of a full-screen ad. It

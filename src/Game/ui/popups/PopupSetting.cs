@@ -1,6 +1,10 @@
 using Engine;
+using Game.Audio;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Scenes;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The settings popup: music and effects switches (a toggle is on while its sound is off), the

@@ -1,8 +1,15 @@
 using System.Globalization;
 using Engine;
+using Game.Audio;
+using Game.Economy;
+using Game.Economy.Daily;
+using Game.Economy.Shop;
+using Game.Services.Manager;
+using Game.Ui.Motion;
+using Game.Ui.Scenes;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The coin shop: the seventeen products of the real-money store (coin packs, no ads, the

@@ -1,7 +1,13 @@
 using System.Globalization;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Data;
+using Game.Economy.Shop;
+using Game.Save;
+using Game.Ui.Motion;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The starter pack offer: coins and one of each booster at a special price. Buy goes through the

@@ -1,6 +1,11 @@
 using Engine;
+using Game.Audio;
+using Game.Content.Ui;
+using Game.Economy.Shop;
+using Game.Services.Language;
+using Game.Ui.Controls;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The test store's confirmation, marked "TEST PURCHASE": what is bought, that no money is

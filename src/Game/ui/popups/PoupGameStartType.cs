@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>What the level popup is shown for.</summary>
 public enum PoupGameStartType

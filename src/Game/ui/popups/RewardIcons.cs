@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Content.Art;
+using Game.Data;
+
+namespace Game.Ui.Popups;
 
 /// <summary>The interface icon of a reward (coins or a booster); empty for what has no icon.</summary>
 public static class RewardIcons

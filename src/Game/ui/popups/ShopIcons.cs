@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Content.Art;
+using Game.Data;
+using Game.Economy.Shop;
+
+namespace Game.Ui.Popups;
 
 /// <summary>The picture of what the shop sells: a product by its shop index, or what a purchase asks for.</summary>
 public static class ShopIcons

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The support items a level may start with.</summary>
 public enum TYPE_ITEM_SUPPORT

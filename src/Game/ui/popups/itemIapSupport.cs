@@ -1,8 +1,9 @@
 #pragma warning disable CS8981 // the row component keeps the name its template knows it by
 
 using Engine;
+using Game.Save;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The coin shop's item-support row: decides what the pack grants. A fruit-bomb row always sells

@@ -1,8 +1,9 @@
 using Engine;
+using Game.Save;
 
 #pragma warning disable CS8981 // the slot keeps the name the templates know it by
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// One support-item slot of the level-start popup: locked below its level, else the stock (or a

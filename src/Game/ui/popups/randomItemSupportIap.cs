@@ -1,8 +1,9 @@
 #pragma warning disable CS8981 // the row component keeps the name its template knows it by
 
 using Engine;
+using Game.Save;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>
 /// The support-item offer's row: shows the support item the player tapped in the level-start

@@ -1,8 +1,16 @@
 using System.Collections;
 using Engine;
+using Game.Analytics;
+using Game.Common;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// The moves of start-up into the lobby, the lobby's "all levels" way back to it, and what a

@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Game.Play;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// Compiles the code of the level's entry and of the popups over it on a background thread while

@@ -1,8 +1,13 @@
 using System.Collections;
 using Engine;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
+using Game.Ui.Popups;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// A rehearsal of the first level's entry on the loading screen, for a start-up that goes

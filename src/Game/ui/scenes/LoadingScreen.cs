@@ -68,7 +68,7 @@ public sealed class LoadingScreen : Component, IUpdatable
     {
         appOpenReady ??= () => AdManager.Instant?.AdsOpenIsLoaded(0) ?? false;
         showAppOpen ??= done => AdManager.Ensure().ShowAdOpen(0, true, done);
-        showBanner ??= () => Game.Advertisements.Ensure().ShowBanner();
+        showBanner ??= () => Game.Services.Manager.Advertisements.Ensure().ShowBanner();
         Application.TargetFrameRate = 60;
         var consent = UMPManager.Instance;
         if (consent == null)

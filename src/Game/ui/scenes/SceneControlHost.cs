@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// Runs the scene manager's change routines: a plain component on an object kept across scene

@@ -1,8 +1,14 @@
 using System.Collections;
 using Engine;
+using Game.Analytics;
+using Game.Content.Objects;
+using Game.Data;
+using Game.Play;
+using Game.Save;
+using Game.Services;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// The start-up root, on the loading screen of the first scene. When it first runs it sets the

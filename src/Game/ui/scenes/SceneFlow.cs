@@ -1,7 +1,10 @@
 using Engine;
+using Game.Save;
+using Game.Services.Manager;
+using Game.Ui.Popups;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// Small services the scene roots share: stopping the sound effects, opening a popup by the name

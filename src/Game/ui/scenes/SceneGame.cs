@@ -1,8 +1,17 @@
 using System.Collections;
 using Engine;
+using Game.Audio;
+using Game.Board;
+using Game.Content.Objects;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Services.Manager;
+using Game.Ui.Popups;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// The level's root, on the game-play interface in "Menu". Its creation hook only makes it

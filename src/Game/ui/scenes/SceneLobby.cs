@@ -1,9 +1,17 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Audio;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Services.Language;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
 using Ulvo;
 
-namespace Game;
+namespace Game.Ui.Scenes;
 
 /// <summary>
 /// The lobby's root: the lobby interface of "Menu" (the level map under the coin bar, with the

@@ -1,3 +1,5 @@
+using Game.Audio.Synth;
+
 namespace Game.Tests.content.sound;
 
 /// <summary>Every clip of the game, made once for the tests that read them.</summary>

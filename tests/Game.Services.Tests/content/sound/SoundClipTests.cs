@@ -1,3 +1,5 @@
+using Game.Audio.Synth;
+
 namespace Game.Tests.content.sound;
 
 public class SoundClipTests

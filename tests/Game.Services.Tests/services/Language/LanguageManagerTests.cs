@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Game.Services.Language;
 using Ulvo;
 
 namespace Game.Tests.services.Language;

@@ -1,3 +1,4 @@
+using Game.Services.Language;
 using Game.Tests.data;
 
 namespace Game.Tests.services.Language;

@@ -1,3 +1,5 @@
+using Game.Services.Language;
+
 namespace Game.Tests.services.Language;
 
 public sealed class XMLParserTests

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data;
+using Game.Services.Language;
 using Ulvo;
 
 namespace Game.Tests.services.Language;

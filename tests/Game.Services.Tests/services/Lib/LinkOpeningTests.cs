@@ -1,4 +1,8 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Ui;
+using Game.Ui.Popups;
 using Ulvo;
 
 namespace Game.Tests.services.Lib;

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data;
+using Game.Services.Manager;
 using Game.Tests.data;
 
 namespace Game.Tests.services.Manager;

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Content.Objects;
+using Game.Content.Ui;
+using Game.Ui;
+using Game.Ui.Popups;
 using Ulvo;
 
 namespace Game.Tests.services.Rate;

@@ -1,5 +1,13 @@
 using Engine;
+using Game.Analytics;
+using Game.Audio.Synth;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 using Game.Tests.data;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Ulvo;
 
 namespace Game.Tests.ui.scenes;

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Data;
+using Game.Save;
 using Game.Tests.data;
 using Game.Tests.ui.scenes;
+using Game.Ui.Lobby;
 
 namespace Game.Tests.ui.lobby;
 

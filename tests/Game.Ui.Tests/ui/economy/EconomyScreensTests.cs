@@ -1,6 +1,12 @@
 using System.Text.Json;
 using Engine;
+using Game.Data;
+using Game.Economy;
+using Game.Economy.Daily;
+using Game.Economy.Shop;
+using Game.Save;
 using Game.Tests.ui.scenes;
+using Game.Ui.Popups;
 using Ulvo;
 
 namespace Game.Tests.ui.economy;

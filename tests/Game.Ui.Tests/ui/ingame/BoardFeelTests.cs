@@ -1,4 +1,7 @@
 using Engine;
+using Game.Audio.Synth;
+using Game.Board;
+using Game.Play;
 using Game.Tests.board;
 
 namespace Game.Tests.ui.ingame;

@@ -1,7 +1,13 @@
 using Engine;
+using Game.Board;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
 using Game.Tests.ui.scenes;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
 using Ultility;
-using BT = Game.Booster.BoosterType;
+using BT = Game.Pieces.Booster.BoosterType;
 
 namespace Game.Tests.ui.ingame;
 

@@ -1,3 +1,7 @@
+using Game.Content.Art;
+using Game.Level;
+using Game.Ui.InGame;
+
 namespace Game.Tests.ui.ingame;
 
 public class CollectIconTests

@@ -1,7 +1,17 @@
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Board;
+using Game.Common;
+using Game.Content.Objects;
+using Game.Content.Ui;
+using Game.Level;
+using Game.Save;
 using Game.Tests.play;
-using BoosterType = Game.Booster.BoosterType;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
+using BoosterType = Game.Pieces.Booster.BoosterType;
 
 namespace Game.Tests.ui.ingame;
 

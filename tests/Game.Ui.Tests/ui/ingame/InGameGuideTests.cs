@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using Game.Audio.Synth;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Save;
 using Game.Tests.play;
-using BoosterType = Game.Booster.BoosterType;
+using Game.Ui.EffectText;
+using Game.Ui.InGame;
+using BoosterType = Game.Pieces.Booster.BoosterType;
 
 namespace Game.Tests.ui.ingame;
 

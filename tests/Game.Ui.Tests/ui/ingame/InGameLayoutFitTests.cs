@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Content.Objects;
+using Game.Level;
+using Game.Play;
+using Game.Save;
+using Game.Ui.InGame;
 
 namespace Game.Tests.ui.ingame;
 

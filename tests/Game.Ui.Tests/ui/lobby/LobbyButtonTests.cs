@@ -1,5 +1,15 @@
 using Engine;
+using Game.Economy.Daily;
+using Game.Pieces;
+using Game.Play;
+using Game.Save;
 using Game.Tests.ui.scenes;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.InGame;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.lobby;
 

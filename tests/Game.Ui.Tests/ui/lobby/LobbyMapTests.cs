@@ -1,6 +1,13 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 using Game.Tests.ui.scenes;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Xunit.Abstractions;
 
 namespace Game.Tests.ui.lobby;

@@ -1,5 +1,10 @@
 using Engine;
+using Game.Save;
 using Game.Tests.ui.scenes;
+using Game.Ui.Controls;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.lobby;
 

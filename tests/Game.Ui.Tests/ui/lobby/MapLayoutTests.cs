@@ -1,3 +1,5 @@
+using Game.Ui.Lobby;
+
 namespace Game.Tests.ui.lobby;
 
 /// <summary>The map's numbering and geometry: stages of 20, the last stage of a part-filled set, the road meeting itself at segment edges.</summary>

@@ -1,5 +1,11 @@
 using Engine;
+using Game.Level;
+using Game.Save;
+using Game.Services.Language;
 using Game.Tests.ui.scenes;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.lobby;
 

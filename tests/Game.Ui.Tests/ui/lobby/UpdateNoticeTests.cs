@@ -1,6 +1,9 @@
 using Engine;
+using Game.Analytics;
 using Game.Tests.analytics;
 using Game.Tests.ui.scenes;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
 
 namespace Game.Tests.ui.lobby;
 

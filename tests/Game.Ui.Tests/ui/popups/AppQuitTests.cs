@@ -1,5 +1,8 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
 using Game.Tests.ui.scenes;
+using Game.Ui.Popups;
 
 namespace Game.Tests.ui.popups;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
+using Game.Play;
 using Game.Tests.ui.scenes;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
 
 namespace Game.Tests.ui.popups;
 

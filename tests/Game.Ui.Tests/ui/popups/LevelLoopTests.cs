@@ -1,6 +1,12 @@
-using Engine;
+using Game.Analytics;
+using Game.Common;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 using Game.Tests.analytics;
 using Game.Tests.ui.scenes;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.popups;
 

@@ -1,5 +1,14 @@
 using Engine;
+using Game.Common;
+using Game.Content.Art;
+using Game.Level;
+using Game.Save;
+using Game.Services.Language;
 using Game.Tests.ui.scenes;
+using Game.Ui.EffectText;
+using Game.Ui.Lobby;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Ultility;
 
 namespace Game.Tests.ui.popups;

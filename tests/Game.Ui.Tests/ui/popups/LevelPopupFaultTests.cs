@@ -1,5 +1,11 @@
 using Engine;
+using Game.Analytics;
+using Game.Data;
+using Game.Play;
+using Game.Save;
 using Game.Tests.ui.scenes;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.popups;
 

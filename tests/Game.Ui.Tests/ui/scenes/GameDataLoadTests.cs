@@ -1,3 +1,10 @@
+using Game.Data;
+using Game.Level;
+using Game.Save;
+using Game.Ui.Controls;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
+
 namespace Game.Tests.ui.scenes;
 
 /// <summary>A reloaded game table with new levels: the player who had cleared every level gets the next one, and the lobby says so once it shows.</summary>

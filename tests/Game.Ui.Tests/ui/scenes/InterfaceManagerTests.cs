@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Analytics;
+using Game.Audio;
+using Game.Save;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.scenes;
 

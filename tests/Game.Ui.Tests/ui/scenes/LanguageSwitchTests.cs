@@ -1,4 +1,9 @@
 using Engine;
+using Game.Content.Art;
+using Game.Services.Language;
+using Game.Ui;
+using Game.Ui.Controls;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.scenes;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Ui.InGame;
+using Game.Ui.Scenes;
 using Ulvo;
 
 namespace Game.Tests.ui.scenes;

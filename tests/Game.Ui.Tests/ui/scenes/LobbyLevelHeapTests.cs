@@ -1,4 +1,5 @@
-using Engine;
+using Game.Board;
+using Game.Play;
 using Game.Tests.ui.popups;
 using Xunit.Abstractions;
 

@@ -1,5 +1,14 @@
 using System.Collections;
 using Engine;
+using Game.Content.Objects;
+using Game.Level;
+using Game.MapTool;
+using Game.Play;
+using Game.Save;
+using Game.Ui;
+using Game.Ui.InGame;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 
 namespace Game.Tests.ui.scenes;
 

@@ -1,5 +1,11 @@
 using Engine;
+using Game.Level;
+using Game.Play;
+using Game.Save;
 using Game.Tests.services;
+using Game.Ui;
+using Game.Ui.Popups;
+using Game.Ui.Scenes;
 using Ulvo;
 
 namespace Game.Tests.ui.scenes;

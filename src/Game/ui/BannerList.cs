@@ -1,8 +1,0 @@
-using Engine;
-
-namespace Game;
-
-/// <summary>The holder the banners are placed under.</summary>
-public sealed class BannerList : Component
-{
-}

@@ -1,4 +1,0 @@
-namespace Game;
-
-/// <summary>A listener of the booster cancel event (the booster buttons subscribe; nothing raises it).</summary>
-public delegate void EventCancelBooster();

@@ -1,9 +1,0 @@
-namespace Game;
-
-/// <summary>What a popup button answers: the popup's OK, its negative choice, or its close.</summary>
-public enum PopupButtonRole
-{
-    OK = 0,
-    Negative = 1,
-    Close = 2,
-}

@@ -1,6 +1,0 @@
-namespace Game;
-
-/// <summary>The common popup for a warning with one button.</summary>
-public sealed class PopupCommonAlarm : PopupCommon
-{
-}

@@ -1,6 +1,0 @@
-namespace Game;
-
-/// <summary>The common popup for a notice with one OK button.</summary>
-public sealed class PopupCommonInfo : PopupCommon
-{
-}

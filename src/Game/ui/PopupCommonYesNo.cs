@@ -1,6 +1,0 @@
-namespace Game;
-
-/// <summary>The common popup for a question with yes and no.</summary>
-public sealed class PopupCommonYesNo : PopupCommon
-{
-}
