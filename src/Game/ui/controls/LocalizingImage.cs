@@ -16,6 +16,9 @@ public sealed class LocalizingImage : Component
 
     private bool subscribed;
 
+    // Start has run: an English start leaves the picture as it is without marking it refreshed.
+    private bool started;
+
     public void Refresh()
     {
         var manager = XMLStringManager.Instance;
@@ -42,7 +45,7 @@ public sealed class LocalizingImage : Component
             subscribed = true;
         }
 
-        if (isInit && setLangCode != manager.SelectedLanguageCode)
+        if ((isInit || started) && setLangCode != manager.SelectedLanguageCode)
         {
             Refresh();
         }
@@ -50,6 +53,7 @@ public sealed class LocalizingImage : Component
 
     protected override void Start()
     {
+        started = true;
         if (XMLStringManager.Instance.SelectedLanguageCode != LanguageCode.en)
         {
             Refresh();

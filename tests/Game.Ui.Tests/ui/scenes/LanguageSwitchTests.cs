@@ -78,6 +78,27 @@ public sealed class LanguageSwitchTests
     }
 
     [Fact]
+    public void AWordPictureHiddenDuringTheSwitchShowsTheNewLanguageWhenShownAgain()
+    {
+        // The lobby's play word started in English and is hidden while a level's settings switch
+        // the language; back in the lobby it shows the new language's picture.
+        using var world = World();
+        world.UntilLobby();
+        var button = SceneLobby.Instant!.playButton!;
+        var image = button.GetComponentInChildren<LocalizingImage>()!.GetComponent<Image>()!;
+        Assert.Same(EnglishWord, image.Sprite);
+
+        button.GameObject.SetActive(false);
+        XMLStringManager.Instance.ChangeLanguage(LanguageCode.fr);
+        world.Runner.StepUntil(() => !UIManager.Instance.IsModalLoading, 10, "the switch to end");
+        Assert.Same(EnglishWord, image.Sprite);
+
+        button.GameObject.SetActive(true);
+        world.Step();
+        Assert.Same(FrenchWord, image.Sprite);
+    }
+
+    [Fact]
     public void APictureTheLanguageLacksKeepsItsPictureAndSaysSoOnce()
     {
         using var world = World();
