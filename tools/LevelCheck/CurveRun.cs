@@ -159,7 +159,7 @@ public static class CurveRun
     private static (string Host, string? Dll) WorkerCommand()
     {
         var host = Environment.ProcessPath ?? "dotnet";
-        var dll = typeof(CurveRun).Assembly.Location;
+        var dll = WorkerBuild.Assembly;
         var name = Path.GetFileNameWithoutExtension(host);
         if (name.Equals(Path.GetFileNameWithoutExtension(dll), StringComparison.OrdinalIgnoreCase))
         {
