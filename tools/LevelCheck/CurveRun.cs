@@ -25,17 +25,11 @@ public static class CurveRun
     }
 
     /// <summary>
-    /// Plays the first count games of each level with several levels to a worker, for a few games
-    /// of every level: the workers' start-up is paid once for each batch rather than for each level.
-    /// Tables other than the built-in ones travel to the workers as files.
-    /// </summary>
-    public static Dictionary<int, List<LevelGame>> RunBatched(IReadOnlyList<int> gids, int count, int levelsPerWorker, int jobs, int frameLimit, PlayerKind player, TextWriter log, LevelTables? tables = null) =>
-        ByLevel(RunPlays(Batches(gids, count, levelsPerWorker, player), jobs, frameLimit, log, tables));
-
-    /// <summary>
     /// Plays several sets of games in one pool of workers: for each set, the first games of its
-    /// levels by its player, batched as <see cref="RunBatched"/> does. One pool keeps every worker
-    /// busy to the end, where sets played one after another would each wait on their longest level.
+    /// levels by its player, with several levels to a worker so that the workers' start-up is paid
+    /// once for each batch rather than for each level. One pool keeps every worker busy to the end,
+    /// where sets played one after another would each wait on their longest level. Tables other
+    /// than the built-in ones travel to the workers as files.
     /// </summary>
     public static Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> RunSets(IEnumerable<LevelPlaySet> sets, int jobs, int frameLimit, TextWriter log, LevelTables? tables = null) =>
         RunPlays(sets.SelectMany(s => Batches(s.Gids, s.Count, GamesPerWorker / Math.Max(1, s.Count), s.Player)), jobs, frameLimit, log, tables);
