@@ -19,31 +19,38 @@ public static class CurveRun
     {
         var parts = LongestFirst(gids)
             .SelectMany(g => Enumerable.Range(0, (count + GamesPerWorker - 1) / GamesPerWorker)
-                .Select(i => new WorkerPart([g], 1 + (i * GamesPerWorker), Math.Min(GamesPerWorker, count - (i * GamesPerWorker)))))
+                .Select(i => new WorkerPart([g], 1 + (i * GamesPerWorker), Math.Min(GamesPerWorker, count - (i * GamesPerWorker)), player)))
             .ToList();
-        return RunParts(parts, jobs, frameLimit, movesOverride, player, log, []);
+        return ByLevel(RunParts(parts, jobs, frameLimit, movesOverride, log, []));
     }
 
     /// <summary>
-    /// Plays the first count games of each level with several levels to a worker, for a few games
-    /// of every level: the workers' start-up is paid once for each batch rather than for each level.
-    /// Tables other than the built-in ones travel to the workers as files.
+    /// Plays several sets of games in one pool of workers: for each set, the first games of its
+    /// levels by its player, with several levels to a worker so that the workers' start-up is paid
+    /// once for each batch rather than for each level. One pool keeps every worker busy to the end,
+    /// where sets played one after another would each wait on their longest level. Tables other
+    /// than the built-in ones travel to the workers as files.
     /// </summary>
-    public static Dictionary<int, List<LevelGame>> RunBatched(IReadOnlyList<int> gids, int count, int levelsPerWorker, int jobs, int frameLimit, PlayerKind player, TextWriter log, LevelTables? tables = null)
+    public static Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> RunSets(IEnumerable<LevelPlaySet> sets, int jobs, int frameLimit, TextWriter log, LevelTables? tables = null) =>
+        RunPlays(sets.SelectMany(s => Batches(s.Gids, s.Count, GamesPerWorker / Math.Max(1, s.Count), s.Player)), jobs, frameLimit, log, tables);
+
+    private static IEnumerable<WorkerPart> Batches(IReadOnlyList<int> gids, int count, int levelsPerWorker, PlayerKind player) =>
+        LongestFirst(gids).Chunk(Math.Max(1, levelsPerWorker)).Select(batch => new WorkerPart(batch, 1, count, player));
+
+    private static Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> RunPlays(IEnumerable<WorkerPart> batches, int jobs, int frameLimit, TextWriter log, LevelTables? tables)
     {
-        var parts = LongestFirst(gids)
-            .Chunk(Math.Max(1, levelsPerWorker))
-            .Select(batch => new WorkerPart(batch, 1, count))
-            .ToList();
+        // The batches of many sub-boards and many games start first, whatever set they belong to.
+        var maps = LevelTables.BuiltIn().Maps;
+        var parts = batches.OrderByDescending(p => p.Count * p.Gids.Sum(g => Math.Max(1, maps.Count(m => m.gid == g)))).ToList();
         if (tables == null)
         {
-            return RunParts(parts, jobs, frameLimit, 0, player, log, []);
+            return RunParts(parts, jobs, frameLimit, 0, log, []);
         }
 
         var folder = Directory.CreateTempSubdirectory("levelcheck-tables-").FullName;
         try
         {
-            return RunParts(parts, jobs, frameLimit, 0, player, log, tables.WriteFor(folder));
+            return RunParts(parts, jobs, frameLimit, 0, log, tables.WriteFor(folder));
         }
         finally
         {
@@ -65,15 +72,18 @@ public static class CurveRun
         return gids.OrderByDescending(g => maps.Count(m => m.gid == g)).ThenBy(g => g);
     }
 
-    private sealed record WorkerPart(IReadOnlyList<int> Gids, int First, int Count);
+    private static Dictionary<int, List<LevelGame>> ByLevel(Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> played) =>
+        played.ToDictionary(p => p.Key.Gid, p => p.Value);
 
-    private static Dictionary<int, List<LevelGame>> RunParts(List<WorkerPart> parts, int jobs, int frameLimit, int movesOverride, PlayerKind player, TextWriter log, IReadOnlyList<string> tableArgs)
+    private sealed record WorkerPart(IReadOnlyList<int> Gids, int First, int Count, PlayerKind Player);
+
+    private static Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> RunParts(List<WorkerPart> parts, int jobs, int frameLimit, int movesOverride, TextWriter log, IReadOnlyList<string> tableArgs)
     {
-        var results = new ConcurrentBag<LevelGame>();
+        var results = new ConcurrentBag<(PlayerKind Player, LevelGame Game)>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
         Parallel.ForEach(parts, options, part =>
         {
-            var games = Worker(part, frameLimit, movesOverride, player, tableArgs, out var error);
+            var games = Worker(part, frameLimit, movesOverride, tableArgs, out var error);
             if (error != null)
             {
                 lock (log)
@@ -84,13 +94,13 @@ public static class CurveRun
 
             foreach (var game in games)
             {
-                results.Add(game);
+                results.Add((part.Player, game));
             }
         });
-        return results.GroupBy(g => g.Gid).ToDictionary(g => g.Key, g => g.OrderBy(x => x.Seed).ToList());
+        return results.GroupBy(r => (r.Player, r.Game.Gid)).ToDictionary(g => g.Key, g => g.Select(r => r.Game).OrderBy(x => x.Seed).ToList());
     }
 
-    private static List<LevelGame> Worker(WorkerPart part, int frameLimit, int movesOverride, PlayerKind player, IReadOnlyList<string> tableArgs, out string? error)
+    private static List<LevelGame> Worker(WorkerPart part, int frameLimit, int movesOverride, IReadOnlyList<string> tableArgs, out string? error)
     {
         var start = new ProcessStartInfo
         {
@@ -106,7 +116,7 @@ public static class CurveRun
         }
 
         var levels = string.Join(",", part.Gids.Select(g => g.ToString(CultureInfo.InvariantCulture)));
-        foreach (var a in tableArgs.Concat(new[] { "--games", levels, part.Count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", part.First.ToString(CultureInfo.InvariantCulture), "--player", player.ToString() }))
+        foreach (var a in tableArgs.Concat(new[] { "--games", levels, part.Count.ToString(CultureInfo.InvariantCulture), "--frames", frameLimit.ToString(CultureInfo.InvariantCulture), "--moves", movesOverride.ToString(CultureInfo.InvariantCulture), "--first", part.First.ToString(CultureInfo.InvariantCulture), "--player", part.Player.ToString() }))
         {
             start.ArgumentList.Add(a);
         }
@@ -143,7 +153,7 @@ public static class CurveRun
     private static (string Host, string? Dll) WorkerCommand()
     {
         var host = Environment.ProcessPath ?? "dotnet";
-        var dll = typeof(CurveRun).Assembly.Location;
+        var dll = WorkerBuild.Assembly;
         var name = Path.GetFileNameWithoutExtension(host);
         if (name.Equals(Path.GetFileNameWithoutExtension(dll), StringComparison.OrdinalIgnoreCase))
         {

@@ -23,8 +23,20 @@ public sealed class LevelChecker
 
     public LevelTables Tables { get; }
 
-    /// <summary>Games per level of the real game played by the goal-aware player and as many by the hint; 0 plays none.</summary>
+    /// <summary>Games per level of the real game played by the goal-aware player, and as many by the hint up to <see cref="HintLevels"/>; 0 plays none.</summary>
     public int PlayGames { get; init; }
+
+    /// <summary>Goal-aware games per level past <see cref="HintLevels"/>, where only the winnability rule reads them; 0 plays <see cref="PlayGames"/> there too.</summary>
+    public int LaterPlayGames { get; init; }
+
+    /// <summary>The last level the hint's games are played for: the hint floor holds the first stage only.</summary>
+    public int HintLevels { get; init; } = CurveTargets.StageLength;
+
+    /// <summary>Goal-aware games played for the level.</summary>
+    public int PlayGamesOf(int gid) => PlayGames <= 0 ? 0 : gid > HintLevels && LaterPlayGames > 0 ? LaterPlayGames : PlayGames;
+
+    /// <summary>Games played for the level by following the hint.</summary>
+    public int HintGamesOf(int gid) => gid <= HintLevels ? Math.Max(0, PlayGames) : 0;
 
     /// <summary>Games per level played by the game's own autoplay in the headless play scene; 0 plays none.</summary>
     public int AutoplayGames { get; init; }

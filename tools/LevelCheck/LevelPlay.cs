@@ -20,29 +20,34 @@ public static class LevelPlay
             return;
         }
 
+        // Each player plays a level once, as many games as the most any verdict reads: the autoplay's
+        // seeds are the first of the goal-aware player's, so its games are among those.
+        var needed = new Dictionary<(PlayerKind Player, int Gid), int>();
+        void Need(PlayerKind player, int gid, int count) => needed[(player, gid)] = Math.Max(count, needed.GetValueOrDefault((player, gid)));
+        foreach (var gid in gids)
+        {
+            Need(PlayerKind.Goal, gid, checker.PlayGamesOf(gid));
+            Need(PlayerKind.Hint, gid, checker.HintGamesOf(gid));
+            Need(checker.AutoplayPlayer, gid, checker.AutoplayGames);
+        }
+
+        // Every set plays in one pool of workers, so none waits on another's longest level.
+        var sets = needed.Where(n => n.Value > 0).GroupBy(n => (n.Key.Player, Count: n.Value))
+            .Select(g => new LevelPlaySet(g.Select(n => n.Key.Gid).ToList(), g.Key.Count, g.Key.Player));
         var log = new StringWriter();
-        Dictionary<int, List<LevelGame>> Run(int count, PlayerKind player) => count <= 0
-            ? new()
-            : CurveRun.RunBatched(gids, count, CurveRun.GamesPerWorker / count, checker.Jobs, checker.AutoplayFrameLimit, player, log, checker.Tables);
-
-        var goal = Run(checker.PlayGames, PlayerKind.Goal);
-        var hint = Run(checker.PlayGames, PlayerKind.Hint);
-
-        // The autoplay's seeds are the first of the goal-aware player's, so its games are those when they were played.
-        var autoplay = checker.AutoplayPlayer == PlayerKind.Goal && checker.AutoplayGames <= checker.PlayGames
-            ? goal
-            : Run(checker.AutoplayGames, checker.AutoplayPlayer);
+        var played = CurveRun.RunSets(sets, checker.Jobs, checker.AutoplayFrameLimit, log, checker.Tables);
+        List<LevelGame> Games(PlayerKind player, int gid, int count) => (played.GetValueOrDefault((player, gid)) ?? []).Take(count).ToList();
         var errors = WorkerErrors(log.ToString());
         foreach (var report in reports.Where(r => gids.Contains(r.Gid)))
         {
-            if (checker.PlayGames > 0)
+            if (checker.PlayGamesOf(report.Gid) > 0)
             {
-                Play(checker, report, Games(goal, report.Gid, checker.PlayGames), Games(hint, report.Gid, checker.PlayGames));
+                Play(checker, report, Games(PlayerKind.Goal, report.Gid, checker.PlayGamesOf(report.Gid)), Games(PlayerKind.Hint, report.Gid, checker.HintGamesOf(report.Gid)));
             }
 
             if (checker.AutoplayGames > 0)
             {
-                Autoplay(report, Games(autoplay, report.Gid, checker.AutoplayGames), checker.AutoplayGames);
+                Autoplay(report, Games(checker.AutoplayPlayer, report.Gid, checker.AutoplayGames), checker.AutoplayGames);
             }
 
             if (errors.TryGetValue(report.Gid, out var error))
@@ -51,9 +56,6 @@ public static class LevelPlay
             }
         }
     }
-
-    private static List<LevelGame> Games(Dictionary<int, List<LevelGame>> played, int gid, int count) =>
-        (played.GetValueOrDefault(gid) ?? []).Take(count).ToList();
 
     // A worker's error line names the levels it played: "level 3,4,5: the worker ended with ...".
     private static Dictionary<int, string> WorkerErrors(string log)
@@ -87,7 +89,8 @@ public static class LevelPlay
     {
         var wins = goal.Where(g => g.Won && !g.Fault).ToList();
         var hintWins = hint.Where(g => g.Won && !g.Fault).ToList();
-        report.PlayGames = checker.PlayGames;
+        report.PlayGames = checker.PlayGamesOf(report.Gid);
+        report.HintGames = checker.HintGamesOf(report.Gid);
         report.PlayWins = wins.Count;
         var moves = goal.Sum(g => g.MovesUsed);
         report.PlayMatchesPerMove = moves == 0 ? 0 : goal.Sum(g => g.Matches) / (double)moves;
@@ -108,16 +111,16 @@ public static class LevelPlay
             report.Problems.Add(string.Format(Inv, "{0} game {1} {2}", who, GameNumber(game), Fault(game)));
         }
 
-        var needed = LevelChecker.WinsNeeded(report.Gid, checker.PlayGames);
+        var needed = LevelChecker.WinsNeeded(report.Gid, report.PlayGames);
         if (wins.Count < needed)
         {
-            report.Problems.Add(string.Format(Inv, "the goal-aware player wins only {0} of {1} games; the level needs {2}", wins.Count, checker.PlayGames, needed));
+            report.Problems.Add(string.Format(Inv, "the goal-aware player wins only {0} of {1} games; the level needs {2}", wins.Count, report.PlayGames, needed));
         }
 
         // Past the first stage the goals ask for more than a player blind to them can give.
-        if (report.Gid <= CurveTargets.StageLength && report.HintWinRate < checker.HintWinFloor)
+        if (report.HintGames > 0 && report.Gid <= CurveTargets.StageLength && report.HintWinRate < checker.HintWinFloor)
         {
-            report.Problems.Add(string.Format(Inv, "following the hint wins only {0} of {1} games", report.HintWins, checker.PlayGames));
+            report.Problems.Add(string.Format(Inv, "following the hint wins only {0} of {1} games", report.HintWins, report.HintGames));
         }
     }
 
@@ -138,6 +141,7 @@ public static class LevelPlay
         }
 
         report.AutoplayGames = count;
+        report.Autoplayed.AddRange(games);
         report.AutoplayWins = movesOnWin.Count;
         report.AutoplayMovesOnWin = movesOnWin.Count == 0 ? 0 : movesOnWin.Average();
         var needed = LevelChecker.WinsNeeded(report.Gid, report.AutoplayGames);

@@ -53,7 +53,7 @@ public sealed class LevelReport
     /// <summary>Moves of good play the goals need by the check's estimate.</summary>
     public double EstimatedMoves { get; set; }
 
-    /// <summary>Games of the real game played by the goal-aware player, and as many by the game's own hint.</summary>
+    /// <summary>Games of the real game played by the goal-aware player.</summary>
     public int PlayGames { get; set; }
 
     public int PlayWins { get; set; }
@@ -76,12 +76,18 @@ public sealed class LevelReport
     /// <summary>Autoplayed levels that logged an error or never came to an end.</summary>
     public int AutoplayFaults { get; set; }
 
-    /// <summary>Games won by following the game's hint, out of <see cref="PlayGames"/>.</summary>
+    /// <summary>The autoplay's games themselves, in seed order.</summary>
+    public List<LevelGame> Autoplayed { get; } = new();
+
+    /// <summary>Games of the real game played by following the game's own hint; none past the levels the hint is held to.</summary>
+    public int HintGames { get; set; }
+
+    /// <summary>Games won by following the game's hint, out of <see cref="HintGames"/>.</summary>
     public int HintWins { get; set; }
 
     public double HintMovesLeft { get; set; }
 
-    public double HintWinRate => PlayGames == 0 ? 0 : HintWins / (double)PlayGames;
+    public double HintWinRate => HintGames == 0 ? 0 : HintWins / (double)HintGames;
 
     public override string ToString()
     {
@@ -122,7 +128,11 @@ public sealed class LevelReport
                 text.Append(inv, $", {PlayMovesLeft:0.0} moves left and {PlayWinScore:0} points on a win");
             }
 
-            text.Append(inv, $"; following the hint {HintWins}/{PlayGames} won");
+        }
+
+        if (HintGames > 0)
+        {
+            text.Append(inv, $"; following the hint {HintWins}/{HintGames} won");
             if (HintWins > 0)
             {
                 text.Append(inv, $", {HintMovesLeft:0.0} moves left");

@@ -7,10 +7,11 @@ namespace LevelCheck;
 /// Prints, for every level of the built-in tables (or of table files given on the command line),
 /// its size, colours, goals, moves and star scores, and every problem found. Exits with 1 when any
 /// level has a problem, so it can guard a change to the level set. --play plays each level in the
-/// real play scene with the goal-aware player and with the game's hint; --autoplay plays it with
-/// the autoplay; both hold it to the winnability rule (won at least once in five games, the first
+/// real play scene with the goal-aware player, and the levels up to --hint-levels (the first
+/// stage, which the hint floor holds) with the game's hint too; --autoplay plays it with the
+/// autoplay; both hold it to the winnability rule (won at least once in five games, the first
 /// ten nearly always). The games run in worker processes, --jobs at once (six by default).
-/// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--autoplay 5] [--jobs 6] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
+/// Run with: dotnet run -c Release --project tools/LevelCheck [-- --play 20] [--hint-levels 20] [--autoplay 5] [--jobs 6] [--pictures] [--levels LevelData.json --maps MapData.json --options Option.json] [--level 12]
 /// [--curve 50 --jobs 6 [--tune-stars]] [--calibrate 30] [--redraw] [--games GID[,GID...] N --player Goal|Hint|Averse] [--curve-file curve.json]
 /// </summary>
 public static class Program
@@ -19,6 +20,7 @@ public static class Program
     {
         var games = 0;
         var autoplay = 0;
+        var hintLevels = CurveTargets.StageLength;
         string? levelFile = null, mapFile = null, optionFile = null;
         var only = 0;
         var pictures = false;
@@ -41,6 +43,10 @@ public static class Program
                     break;
                 case "--autoplay" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var a):
                     autoplay = a;
+                    i++;
+                    break;
+                case "--hint-levels" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var h):
+                    hintLevels = h;
                     i++;
                     break;
                 case "--level" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var gid):
@@ -114,7 +120,7 @@ public static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--autoplay GAMES] [--jobs N] [--level ID] [--pictures] [--levels FILE] [--maps FILE] [--options FILE]");
+                    Console.Error.WriteLine("usage: LevelCheck [--play GAMES] [--hint-levels LAST] [--autoplay GAMES] [--jobs N] [--level ID] [--pictures] [--levels FILE] [--maps FILE] [--options FILE]");
                     return 2;
             }
         }
@@ -151,7 +157,7 @@ public static class Program
             return Curve(tables, curve > 0 ? curve : calibrate, calibrate > 0, moves, from, jobs, frames, outDir, tuneStars);
         }
 
-        var checker = new LevelChecker(tables) { PlayGames = games, AutoplayGames = autoplay, Jobs = jobs, AutoplayFrameLimit = frames };
+        var checker = new LevelChecker(tables) { PlayGames = games, HintLevels = hintLevels, AutoplayGames = autoplay, Jobs = jobs, AutoplayFrameLimit = frames };
         var reports = only == 0 ? checker.CheckAll() : checker.CheckOnly(only);
         var problems = 0;
         foreach (var report in reports.Where(r => only == 0 || r.Gid == only))

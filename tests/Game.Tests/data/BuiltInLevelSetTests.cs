@@ -100,7 +100,7 @@ public class BuiltInLevelSetTests
     {
         var games = Autoplayed.Value.GetValueOrDefault(gid) ?? [];
 
-        Assert.True(games.Count == AutoplayGames, "level " + gid + " played " + games.Count + " of " + AutoplayGames + " games: " + AutoplayLog.Value);
+        Assert.True(games.Count == AutoplayGames, "level " + gid + " played " + games.Count + " of " + AutoplayGames + " games: " + Reports.Value.Single(r => r.Gid == gid));
         Assert.Equal(Enumerable.Range(1, AutoplayGames).Select(n => LevelGames.Seed(gid, n)), games.Select(g => g.Seed));
         Assert.True(!games.Exists(g => g.Fault), "level " + gid + ": " + string.Join("; ", games.Where(g => g.Fault).Select(g => "seed " + g.Seed + ": " + g.Error)));
         Assert.True(games.Count(g => g.Won) >= LevelChecker.WinsNeeded(gid, AutoplayGames), "level " + gid + " is won " + games.Count(g => g.Won) + " of " + AutoplayGames + " games");
@@ -108,16 +108,9 @@ public class BuiltInLevelSetTests
 
     private const int AutoplayGames = 5;
 
-    // Worker processes at once: the machine is shared, and each plays a batch of levels on a core of its own.
-    private const int AutoplayJobs = 6;
-
-    private const int AutoplayLevelsPerWorker = 3;
-
-    private static readonly Lazy<StringWriter> AutoplayLog = new(() => new StringWriter());
-
-    // Every level's games, played once for the whole class with the check's own seeds and player.
+    // Every level's autoplayed games: the first of the goal-aware games the check plays, with its own seeds and player.
     private static readonly Lazy<Dictionary<int, List<LevelGame>>> Autoplayed = new(() =>
-        CurveRun.RunBatched(AllLevels, AutoplayGames, AutoplayLevelsPerWorker, AutoplayJobs, new LevelChecker(LevelTables.BuiltIn()).AutoplayFrameLimit, PlayerKind.Goal, AutoplayLog.Value));
+        Reports.Value.ToDictionary(r => r.Gid, r => r.Autoplayed));
 
     [Fact]
     public void TheSecondStageIsHarderThanTheFirst()
@@ -328,7 +321,9 @@ public class BuiltInLevelSetTests
     private static List<LevelReport> CheckAll()
     {
         using var scope = new DataFolderScope();
-        return new LevelChecker(LevelTables.BuiltIn()) { PlayGames = PlayedGames }.CheckAll();
+        // The first stage plays ten games by each player; the later levels only the autoplay's five,
+        // for no verdict past the first stage reads the hint's games.
+        return new LevelChecker(LevelTables.BuiltIn()) { PlayGames = PlayedGames, HintLevels = CurveTargets.StageLength, LaterPlayGames = AutoplayGames, AutoplayGames = AutoplayGames }.CheckAll();
     }
 
     private static HashSet<string> Features(MapData level)
