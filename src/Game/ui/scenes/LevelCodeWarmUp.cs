@@ -88,7 +88,7 @@ public static class LevelCodeWarmUp
         return count;
     }
 
-    private static int Compile(Type type)
+    internal static int Compile(Type type)
     {
         var count = 0;
         if (type.ContainsGenericParameters)
@@ -109,6 +109,13 @@ public static class LevelCodeWarmUp
         foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
         {
             count += Compile(nested);
+        }
+
+        // A closed generic base (an interface tween's value type) runs for the type: its methods
+        // are compiled with it, as the declared-only list leaves them out.
+        if (type.BaseType is { IsConstructedGenericType: true } closedBase)
+        {
+            count += Compile(closedBase);
         }
 
         return count;
