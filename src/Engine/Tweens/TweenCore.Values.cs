@@ -60,31 +60,31 @@ internal sealed partial class TweenCore
             case TweenProperty.Position:
                 return V4(tr!.Position);
             case TweenProperty.PositionX:
-                return new Vector4(tr!.Position.X, 0f, 0f, 0f);
+                return One(tr!.Position.X);
             case TweenProperty.PositionY:
-                return new Vector4(tr!.Position.Y, 0f, 0f, 0f);
+                return One(tr!.Position.Y);
             case TweenProperty.PositionZ:
-                return new Vector4(tr!.Position.Z, 0f, 0f, 0f);
+                return One(tr!.Position.Z);
             case TweenProperty.LocalPosition:
             case TweenProperty.PunchLocalPosition:
             case TweenProperty.ShakeLocalPosition:
                 return V4(tr!.LocalPosition);
             case TweenProperty.LocalPositionX:
-                return new Vector4(tr!.LocalPosition.X, 0f, 0f, 0f);
+                return One(tr!.LocalPosition.X);
             case TweenProperty.LocalPositionY:
-                return new Vector4(tr!.LocalPosition.Y, 0f, 0f, 0f);
+                return One(tr!.LocalPosition.Y);
             case TweenProperty.LocalPositionZ:
-                return new Vector4(tr!.LocalPosition.Z, 0f, 0f, 0f);
+                return One(tr!.LocalPosition.Z);
             case TweenProperty.LocalScale:
             case TweenProperty.PunchLocalScale:
             case TweenProperty.ShakeLocalScale:
                 return V4(tr!.LocalScale);
             case TweenProperty.LocalScaleX:
-                return new Vector4(tr!.LocalScale.X, 0f, 0f, 0f);
+                return One(tr!.LocalScale.X);
             case TweenProperty.LocalScaleY:
-                return new Vector4(tr!.LocalScale.Y, 0f, 0f, 0f);
+                return One(tr!.LocalScale.Y);
             case TweenProperty.LocalScaleZ:
-                return new Vector4(tr!.LocalScale.Z, 0f, 0f, 0f);
+                return One(tr!.LocalScale.Z);
             case TweenProperty.Rotation:
                 return V4(tr!.EulerAngles);
             case TweenProperty.LocalRotation:
@@ -92,7 +92,7 @@ internal sealed partial class TweenCore
             case TweenProperty.ShakeLocalRotation:
                 return V4(tr!.LocalEulerAngles);
             case TweenProperty.Alpha:
-                return new Vector4(((IAlphaTarget)Target!).Alpha, 0f, 0f, 0f);
+                return One(((IAlphaTarget)Target!).Alpha);
             case TweenProperty.Color:
                 {
                     var c = ((IColorTarget)Target!).Color;
@@ -114,7 +114,7 @@ internal sealed partial class TweenCore
                 }
 
             case TweenProperty.Float:
-                return new Vector4(FloatGetter!(), 0f, 0f, 0f);
+                return One(FloatGetter!());
             case TweenProperty.Vector3:
                 return V4(VectorGetter!());
             default:
@@ -144,29 +144,14 @@ internal sealed partial class TweenCore
                 tr!.Position = V3(v);
                 break;
             case TweenProperty.PositionX:
-                {
-                    var p = tr!.Position;
-                    p.X = v.X;
-                    tr.Position = p;
-                    break;
-                }
-
+                tr!.Position = tr.Position with { X = v.X };
+                break;
             case TweenProperty.PositionY:
-                {
-                    var p = tr!.Position;
-                    p.Y = v.X;
-                    tr.Position = p;
-                    break;
-                }
-
+                tr!.Position = tr.Position with { Y = v.X };
+                break;
             case TweenProperty.PositionZ:
-                {
-                    var p = tr!.Position;
-                    p.Z = v.X;
-                    tr.Position = p;
-                    break;
-                }
-
+                tr!.Position = tr.Position with { Z = v.X };
+                break;
             case TweenProperty.LocalPosition:
             case TweenProperty.PunchLocalPosition:
             case TweenProperty.ShakeLocalPosition:
@@ -239,6 +224,9 @@ internal sealed partial class TweenCore
     }
 
     private static Vector4 V4(Vector3 v) => new(v, 0f);
+
+    // A one-number value (an axis, an alpha, a float) travels in X.
+    private static Vector4 One(float x) => new(x, 0f, 0f, 0f);
 
     private static Vector3 V3(Vector4 v) => new(v.X, v.Y, v.Z);
 
