@@ -16,9 +16,6 @@ public sealed class LocalizingImage : Component
 
     private bool subscribed;
 
-    // Start has run: an English start leaves the picture as it is without marking it refreshed.
-    private bool started;
-
     public void Refresh()
     {
         var manager = XMLStringManager.Instance;
@@ -45,7 +42,7 @@ public sealed class LocalizingImage : Component
             subscribed = true;
         }
 
-        if ((isInit || started) && setLangCode != manager.SelectedLanguageCode)
+        if (isInit && setLangCode != manager.SelectedLanguageCode)
         {
             Refresh();
         }
@@ -53,7 +50,8 @@ public sealed class LocalizingImage : Component
 
     protected override void Start()
     {
-        started = true;
+        // An English start keeps the English picture it was made with, and counts as shown in English.
+        isInit = true;
         if (XMLStringManager.Instance.SelectedLanguageCode != LanguageCode.en)
         {
             Refresh();
