@@ -68,13 +68,11 @@ internal static class RewardPopupTemplates
         free.Name = "Button Free Spin";
         var coins = PopupFrame.MainButton(popup, panel, "orange", "Spin", new Vector2(0f, -330f), popup.OnPressSpin, null, new Vector2(300f, 106f));
         coins.Name = "Button Spin Coins";
-        PopupFrame.Icon(coins.Transform, "Coin", InterfaceSprites.IconCoin, new Vector2(40f, 40f), new Vector2(66f, 4f));
-        WordsLeftOf(coins, 44f);
+        WordsLeftOf(coins, PopupFrame.Icon(coins.Transform, "Coin", InterfaceSprites.IconCoin, new Vector2(40f, 40f), new Vector2(66f, 4f)));
         popup.TextRetryCoinCount = PopupFrame.Bold(coins.Transform, "Coin Count", string.Empty, 24, new Vector2(114f, 4f), new Vector2(60f, 36f));
         var ticket = PopupFrame.MainButton(popup, panel, "blue", "Spin", new Vector2(0f, -330f), popup.OnPressSpin, null, new Vector2(300f, 106f));
         ticket.Name = "Button Spin Ticket";
-        PopupFrame.Icon(ticket.Transform, "Ticket", ShopArt.Ticket, new Vector2(52f, 39f), new Vector2(90f, 4f));
-        WordsLeftOf(ticket, 62f);
+        WordsLeftOf(ticket, PopupFrame.Icon(ticket.Transform, "Ticket", ShopArt.Ticket, new Vector2(52f, 39f), new Vector2(90f, 4f)));
         popup.ObjsSpinButton = new[] { free.GameObject, coins.GameObject, ticket.GameObject };
         popup.objCloseButton = PopupFrame.CloseCross(popup, panel).GameObject;
         return popup.GameObject;
@@ -82,13 +80,14 @@ internal static class RewardPopupTemplates
 
     // A spin button's word keeps to the left of its price icon, so a longer word ("Tourner")
     // shrinks there instead of running under the icon.
-    private static void WordsLeftOf(Button button, float iconLeft)
+    private static void WordsLeftOf(Button button, Image icon)
     {
         if (button.GetComponentInChildren<Text>(true)?.GameObject.RectTransform is not { } words)
         {
             return;
         }
 
+        var iconLeft = icon.RectTransform.AnchoredPosition.X - (icon.RectTransform.SizeDelta.X / 2f) - 2f;
         var left = (-button.GameObject.RectTransform!.SizeDelta.X / 2f) + 20f;
         words.AnchorMin = new Vector2(0.5f, 0f);
         words.AnchorMax = new Vector2(0.5f, 1f);
