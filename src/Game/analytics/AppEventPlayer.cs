@@ -17,7 +17,6 @@ public class AppEventPlayer
     public const string KeyPayDate = SavedPrefs.KeyPayDate;
     public const string KeySoundBgm = SavedPrefs.KeySoundBgm;
     public const string KeySoundEffect = SavedPrefs.KeySoundEffect;
-    public const string KeySessionStart = SavedPrefs.KeySessionStartDateTime;
     public const string KeySessionEnd = SavedPrefs.KeySessionEndDateTime;
     public const string KeyLastDailyBonus = SavedPrefs.KeyLastDailyBonus;
 

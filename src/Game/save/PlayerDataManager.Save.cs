@@ -27,7 +27,6 @@ public partial class PlayerDataManager
     public const string KEY_HEADER_LEVEL_STAR = SavedPrefs.KeyLevelStars;
     public const string KEY_HEADER_ALL_CLEAR_LEVEL_TAG = SavedPrefs.KeyAllLevelsCleared;
     public const string KEY_COIN = SavedPrefs.KeyCoin;
-    public const string KEY_LAST_LEVEL_STREAK_FAIL_COUNT = SavedPrefs.KeyLastLevelStreakFailCount;
 
     /// <summary>Booster kinds that have a count: Hammer 0, CandyPack 1, Shuffle 2, HBomb 3, VBomb 4.</summary>
     public const int BoosterKindCount = (int)Booster.BoosterType.Max;

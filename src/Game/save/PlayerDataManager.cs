@@ -18,12 +18,7 @@ namespace Game.Save;
 public partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
 {
     public const string KEY_FIRST_OPEN_GAME = SavedPrefs.KeyFirstOpenGame;
-    public const string KEY_FIRST_GAME_LAUNCH_TICK = SavedPrefs.KeyFirstGameLaunchTick;
     public const string KEY_FIRST_PLAY = SavedPrefs.KeyFirstPlay;
-    public const string KEY_PAY_COUNT = SavedPrefs.KeyPayCount;
-    public const string KEY_PAY_TOTAL = SavedPrefs.KeyPayTotal;
-    public const string KEY_PAY_DATE = SavedPrefs.KeyPayDate;
-    public const string KEY_PAY_DOUBLE_SHOP = SavedPrefs.KeyPayDoubleShop;
 
     static PlayerDataManager()
     {

@@ -13,8 +13,6 @@ public readonly struct SavedText
 
     public string Fallback { get; }
 
-    public bool Exists => SavedPrefs.Exists(Key);
-
     public string Get() => SavedPrefs.ReadText(Key, Fallback);
 
     public void Set(string value) => SavedPrefs.WriteText(Key, value);

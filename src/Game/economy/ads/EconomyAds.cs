@@ -1,5 +1,5 @@
 using Engine;
-using Ultility;
+using Game.Save;
 
 namespace Game.Economy.Ads;
 
@@ -40,7 +40,7 @@ public static class EconomyAds
     /// <summary>The paid remove-ads grant: kept in the save first, so nothing paid is lost whatever answers.</summary>
     internal static void RemoveAds()
     {
-        PlayerPrefs.SetInt(common.REMOVE_ADS_KEY, 1);
+        SavedPrefs.RemoveAds.Set(1);
         PlayerPrefs.RequestSave();
         AdsRemoved?.Invoke();
     }

@@ -10,9 +10,6 @@ namespace Game.Economy.Daily;
 /// </summary>
 public static class DailyRewardCalendar
 {
-    public const string KEY_DAY = SavedPrefs.KeyDailyRewardDay;
-    public const string KEY_LAST_CLAIM = SavedPrefs.KeyDailyRewardLastClaim;
-
     /// <summary>Coins of each calendar day, first day first.</summary>
     public static readonly int[] DayRewards = { 10, 20, 30, 40, 50, 70, 100 };
 

@@ -20,7 +20,8 @@ public static class AdsForEconomy
 
     private static void ShowRewarded(Action watched, Action failed) => Advertisements.Ensure().ShowRewardedAd(watched, failed);
 
-    private static void RemoveAds() => Advertisements.Ensure().RemoveAds();
+    // The economy has kept the grant already.
+    private static void RemoveAds() => Advertisements.Ensure().SwitchOffRemovedAds();
 
     private static void ShowCollapsibleBanner() => Advertisements.Instance?.showCollapBannerWithOption();
 }

@@ -265,6 +265,12 @@ public sealed class Advertisements : Component, IUpdatable
     {
         SavedPrefs.RemoveAds.Set(1);
         PlayerPrefs.RequestSave();
+        SwitchOffRemovedAds();
+    }
+
+    /// <summary>Banner, interstitial and medium rectangle go for good, for a grant already kept.</summary>
+    internal void SwitchOffRemovedAds()
+    {
         is_offBanner = is_offInter = is_offMrec = true;
         AdManager.Ensure().SwitchOffRemovedAds();
         DestroyBannerAd();
