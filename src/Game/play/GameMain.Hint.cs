@@ -32,9 +32,6 @@ public partial class GameMain
     /// </summary>
     public List<Move> FindMoves(bool unused = false) => Finder.FindMoves();
 
-    /// <summary>A lasting copy of a move (the finder reuses its own).</summary>
-    public static Move CopyMove(Move m) => MoveFinder.CopyMove(m);
-
     /// <summary>Every match candidate of the board, in scan order, into <see cref="solutions"/>; rewritten by the next call.</summary>
     public List<Solution> FindSolutions() => Finder.FindSolutions(solutions);
 

@@ -35,9 +35,6 @@ public partial class GameMain : IUpdatable
     /// <summary>Resolves one candidate into crushes, a special by its shape, combo and score.</summary>
     public void MatchSolution(Solution solution) => Resolver.Resolve(solution);
 
-    /// <summary>The special a match candidate makes by its shape.</summary>
-    public static MatchSpecial SpecialOf(Solution solution) => MatchResolver.SpecialOf(solution);
-
     /// <summary>Counts one resolved match: combo sound, and a praise text at 3, 6, 10, 14 and 18.</summary>
     public void IncCombo()
     {
