@@ -20,11 +20,11 @@ public partial class GameMain
     private MoveHint? moveHint;
     private BoardShuffle? boardShuffle;
 
-    public MoveFinder Finder => moveFinder ??= new MoveFinder();
+    private MoveFinder Finder => moveFinder ??= new MoveFinder();
 
     public MoveHint Hint => moveHint ??= new MoveHint(this);
 
-    public BoardShuffle Shuffler => boardShuffle ??= new BoardShuffle(this);
+    private BoardShuffle Shuffler => boardShuffle ??= new BoardShuffle(this);
 
     /// <summary>
     /// Every legal swap of the live board, horizontal pairs first, in scan order. The list and its

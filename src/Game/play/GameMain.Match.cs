@@ -27,7 +27,7 @@ public partial class GameMain : IUpdatable
     /// <summary>Matches resolved since the level started (for tools and tests).</summary>
     public int resolvedMatchCount;
 
-    public MatchResolver Resolver => matchResolver ??= new MatchResolver(this);
+    private MatchResolver Resolver => matchResolver ??= new MatchResolver(this);
 
     /// <summary>Runs for the whole level: resolves the best standing match once per frame.</summary>
     public IEnumerator FindingSolutionsRoutine() => Resolver.Routine();
