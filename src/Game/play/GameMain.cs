@@ -127,7 +127,6 @@ public partial class GameMain : Component
     public Sprite? SpriteFilledMilk;
     public GameObject? btn_Skip;
 
-    /// <summary>Template name of the tutorial hand cursor.</summary>
     /// <summary>The tutorial swap's cursor: the rocking hand of the level screen.</summary>
     public string PrefabTutorialGuideCursor = "HandTutorial";
 
