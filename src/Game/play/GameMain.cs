@@ -133,8 +133,6 @@ public partial class GameMain : Component
     /// <summary>Template name of one tutorial highlight edge.</summary>
     public string PrefabTutorialOutlineEffect = "TutorialOutlineEffect";
 
-    private int comboCount;
-
     static GameMain()
     {
         World.AddStaticReset(() =>
@@ -175,11 +173,7 @@ public partial class GameMain : Component
         }
     }
 
-    public int ComboCount
-    {
-        get => comboCount;
-        set => comboCount = value;
-    }
+    public int ComboCount { get; set; }
 
     public VSTurn CurrentTurn => currentTurn;
 
