@@ -32,7 +32,7 @@ public sealed class BoardPhase
     public BoardPhase(GameMain game)
     {
         this.game = game;
-        idle = new HeldWait(game.CanIWait, 0.1f);
+        idle = game.IdleBoard;
         noFactorySpewing = new HeldWait(game.CanISpewCandyFactory, 0.2f);
         GingerMen = new GingerManStep(game);
         MilkRoad = new MilkRoadStep(game);

@@ -20,20 +20,17 @@ public partial class GameMain
     private MoveHint? moveHint;
     private BoardShuffle? boardShuffle;
 
-    public MoveFinder Finder => moveFinder ??= new MoveFinder();
+    private MoveFinder Finder => moveFinder ??= new MoveFinder();
 
     public MoveHint Hint => moveHint ??= new MoveHint(this);
 
-    public BoardShuffle Shuffler => boardShuffle ??= new BoardShuffle(this);
+    private BoardShuffle Shuffler => boardShuffle ??= new BoardShuffle(this);
 
     /// <summary>
     /// Every legal swap of the live board, horizontal pairs first, in scan order. The list and its
     /// moves belong to the finder and are rewritten by the next call; keep a copy to hold one longer.
     /// </summary>
     public List<Move> FindMoves(bool unused = false) => Finder.FindMoves();
-
-    /// <summary>A lasting copy of a move (the finder reuses its own).</summary>
-    public static Move CopyMove(Move m) => MoveFinder.CopyMove(m);
 
     /// <summary>Every match candidate of the board, in scan order, into <see cref="solutions"/>; rewritten by the next call.</summary>
     public List<Solution> FindSolutions() => Finder.FindSolutions(solutions);

@@ -27,16 +27,13 @@ public partial class GameMain : IUpdatable
     /// <summary>Matches resolved since the level started (for tools and tests).</summary>
     public int resolvedMatchCount;
 
-    public MatchResolver Resolver => matchResolver ??= new MatchResolver(this);
+    private MatchResolver Resolver => matchResolver ??= new MatchResolver(this);
 
     /// <summary>Runs for the whole level: resolves the best standing match once per frame.</summary>
     public IEnumerator FindingSolutionsRoutine() => Resolver.Routine();
 
     /// <summary>Resolves one candidate into crushes, a special by its shape, combo and score.</summary>
     public void MatchSolution(Solution solution) => Resolver.Resolve(solution);
-
-    /// <summary>The special a match candidate makes by its shape.</summary>
-    public static MatchSpecial SpecialOf(Solution solution) => MatchResolver.SpecialOf(solution);
 
     /// <summary>Counts one resolved match: combo sound, and a praise text at 3, 6, 10, 14 and 18.</summary>
     public void IncCombo()

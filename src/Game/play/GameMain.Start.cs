@@ -19,9 +19,6 @@ public partial class GameMain
 
     public void StartProto(MapData mapData) => LevelStart.StartProto(mapData);
 
-    /// <summary>The goal sound of a level and when its music starts.</summary>
-    public static (SFXIndex? sound, float musicDelay) GoalAnnouncement(GoalTarget target) => LevelStart.GoalAnnouncement(target);
-
     /// <summary>Every fifth level from 15 on is five moves shorter.</summary>
     public void checkReduce5MoveWithLevelSpecial() => LevelStart.ReduceMovesOfSpecialLevel();
 

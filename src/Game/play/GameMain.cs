@@ -127,14 +127,11 @@ public partial class GameMain : Component
     public Sprite? SpriteFilledMilk;
     public GameObject? btn_Skip;
 
-    /// <summary>Template name of the tutorial hand cursor.</summary>
     /// <summary>The tutorial swap's cursor: the rocking hand of the level screen.</summary>
     public string PrefabTutorialGuideCursor = "HandTutorial";
 
     /// <summary>Template name of one tutorial highlight edge.</summary>
     public string PrefabTutorialOutlineEffect = "TutorialOutlineEffect";
-
-    private int comboCount;
 
     static GameMain()
     {
@@ -176,11 +173,7 @@ public partial class GameMain : Component
         }
     }
 
-    public int ComboCount
-    {
-        get => comboCount;
-        set => comboCount = value;
-    }
+    public int ComboCount { get; set; }
 
     public VSTurn CurrentTurn => currentTurn;
 

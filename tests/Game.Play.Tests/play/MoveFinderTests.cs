@@ -65,7 +65,7 @@ public class MoveFinderTests
         Assert.Same(move, first[0]);
         Assert.Equal(count, first.Count);
 
-        var copy = GameMain.CopyMove(move);
+        var copy = MoveFinder.CopyMove(move);
         Assert.NotSame(move, copy);
         Assert.Equal(ReferenceMoveFinder.Describe(new[] { move }), ReferenceMoveFinder.Describe(new[] { copy }));
     }
