@@ -39,8 +39,6 @@ public partial class BoardManager
 
     public Chip? GetNewStone(int x, int y, Vector3 position) => placement.GetNewStone(x, y, position);
 
-    public static bool CanMakePowerup(Powerup p) => PiecePlacement.CanMakePowerup(p);
-
     public Chip? AddPowerup(int x, int y, Powerup p, int setChipId) => placement.AddPowerup(x, y, p, setChipId);
 
     public void AddPowerup(Powerup p) => placement.AddPowerup(p);
