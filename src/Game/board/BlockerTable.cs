@@ -1,4 +1,5 @@
 using Engine;
+using Game.Content.Art;
 using Game.Level;
 using Game.Pieces;
 
@@ -11,8 +12,6 @@ namespace Game.Board;
 /// </summary>
 public sealed class BlockerTable
 {
-    private static readonly string[] Letters = { "R", "O", "Y", "G", "B", "P" };
-
     private static readonly Row?[] Rows = BuildRows();
 
     private readonly BoardManager board;
@@ -41,7 +40,7 @@ public sealed class BlockerTable
         }
 
         Set(IBlockType.ChocolateJail, "ChocolateJail", "ChocolateJail_", true, static (b, c, _, _, t, r) => Place<ChocolateJail>(c, t, r));
-        Range(IBlockType.CandyFactory_1, IBlockType.CandyFactory_6, i => "Eff_jam_" + Letters[i], "JamBottle_", true,
+        Range(IBlockType.CandyFactory_1, IBlockType.CandyFactory_6, i => "Eff_jam_" + SpriteNames.ColorLetters[i], "JamBottle_", true,
             static (b, c, _, _, t, r) => Add(b.board.listCandyFactory, Place<CandyFactory>(c, t, r)));
         Range(IBlockType.Crunky_HP1, IBlockType.Crunky_HP3, i => "Obstacle_Crunky_lv" + (i + 1), "Block_", true,
             static (b, c, _, _, t, r) => Place<Crunky>(c, t, r));
@@ -101,7 +100,7 @@ public sealed class BlockerTable
         Set(IBlockType.Pocket, "Obstacle_Pocket", "Pocket_", false, static (b, c, _, _, t, r) => Place<Pocket>(c, t, r));
         Range(IBlockType.Digging_HP1_Treasure_G1, IBlockType.Digging_HP3_Treasure_G3,
             i => "Obstacle_D_normal_Treasure_G" + ((i / 3) + 1) + "_lv" + ((i % 3) + 1), "Block_", true, PlaceDig);
-        Range(IBlockType.SpriteDrink_1_HP1, IBlockType.SpriteDrink_6_HP3, i => "Obstacle_Sprite_Drink_" + Letters[i / 3], "SpriteDrink_", false,
+        Range(IBlockType.SpriteDrink_1_HP1, IBlockType.SpriteDrink_6_HP3, i => "Obstacle_Sprite_Drink_" + SpriteNames.ColorLetters[i / 3], "SpriteDrink_", false,
             static (b, c, _, _, t, r) =>
             {
                 var drinkColor = (t - IBlockType.SpriteDrink_1_HP1) / 3;

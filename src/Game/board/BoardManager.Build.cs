@@ -42,8 +42,6 @@ public partial class BoardManager
 
     public void CompatibleCreateBlock(int x, int y, IBlockType type) => blockers.CompatibleCreateBlock(x, y, type);
 
-    public void SetRibbonBlocks() => yarns.SetRibbonBlocks();
-
     private void SetYarnBlocks() => yarns.SetYarnBlocks();
 
     public int FindYarnPath(Side side, int x, int y, int distance) => yarns.FindYarnPath(side, x, y, distance);
@@ -53,8 +51,6 @@ public partial class BoardManager
     public void LinkYarns(Yarn yarn, Side side, int x, int y) => yarns.LinkYarns(yarn, side, x, y);
 
     private void SetRailSlot() => rails.SetRailSlot();
-
-    public static (Side In, Side Out) RailShapeSides(int railImage) => RailBuilder.RailShapeSides(railImage);
 
     private void GeneratePlinmoorGate() => goals.GeneratePlinmoorGate();
 

@@ -55,8 +55,6 @@ public partial class BoardManager
 
     public IEnumerator ProcessDigBoard() => digScroll.ProcessDigBoard();
 
-    public void SetBoardMask(bool on) => digScroll.SetBoardMask(on);
-
     public void DigExecuteForLoopContents(int x, int y) => digScroll.DigExecuteForLoopContents(x, y);
 
     public bool DigCheckRangeOut(int x, int y) => digScroll.DigCheckRangeOut(x, y);

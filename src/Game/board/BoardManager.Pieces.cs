@@ -12,14 +12,8 @@ public partial class BoardManager
     /// <summary>Points of a scoring event (the score table of the level play); none scores nothing.</summary>
     public static Func<ScoreType, int>? ScoreUnitSource;
 
-    /// <summary>Points per extra crushed piece of a hit.</summary>
-    public static int BaseBlockScoreFallback = 20;
-
     /// <summary>Shows one floating score at a world position in a colour; the play scene supplies it.</summary>
     public static Action<int, Vector3, int>? ScoreEffectSource;
-
-    /// <summary>Points per extra piece of a hit (the score table's, or the game's default).</summary>
-    public static int BaseBlockScore => BaseBlockScoreFallback;
 
     public bool IsInvalidChipID(int chipID) => placement.IsInvalidChipID(chipID);
 
@@ -44,8 +38,6 @@ public partial class BoardManager
     public Chip? GetDizuCrackerChip(int x, int y, Vector3 position) => placement.GetDizuCrackerChip(x, y, position);
 
     public Chip? GetNewStone(int x, int y, Vector3 position) => placement.GetNewStone(x, y, position);
-
-    public static bool CanMakePowerup(Powerup p) => PiecePlacement.CanMakePowerup(p);
 
     public Chip? AddPowerup(int x, int y, Powerup p, int setChipId) => placement.AddPowerup(x, y, p, setChipId);
 

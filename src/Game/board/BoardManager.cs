@@ -363,18 +363,6 @@ public partial class BoardManager : Component
         grid.Put(cell.x, cell.y, cell);
     }
 
-    /// <summary>Rebuilds the lookup grid from the cell map (after cells have moved on the grid).</summary>
-    public void RefreshSlotGrid()
-    {
-        grid.Clear();
-        var moved = new List<Slot>(slots.Values);
-        slots.Clear();
-        foreach (var cell in moved)
-        {
-            Register(cell);
-        }
-    }
-
     internal static void SetMainCameraDepth(float depth)
     {
         var camera = Camera.Main;

@@ -184,7 +184,7 @@ public sealed class CellCrush
         var points = BoardManager.ScoreUnitSource?.Invoke(scoreType) ?? 0;
         if (addScoreBlockCount > 0)
         {
-            points += addScoreBlockCount * BoardManager.BaseBlockScore;
+            points += addScoreBlockCount * ScoreManager.baseBlockScore;
         }
 
         if (!game.isBonusTime && game.ComboCount >= 2)

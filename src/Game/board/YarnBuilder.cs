@@ -18,10 +18,6 @@ public sealed class YarnBuilder
         this.board = board;
     }
 
-    public void SetRibbonBlocks()
-    {
-    }
-
     internal void SetYarnBlocks()
     {
         var data = board.boardData!;

@@ -144,12 +144,6 @@ public class BombMixEffect : Chip
     }
 
     /// <summary>The effect piece's kind for a pair, or false when the two kinds do not combine.</summary>
-    public static bool TryGetEffect(ChipType pa, ChipType pb, out SpawnStringBlockType effect)
-    {
-        Initialize();
-        return data.TryGetValue(new BombPair(pa, pb), out effect);
-    }
-
     public static void Mix(ChipType pa, ChipType pb, SlotForChip? slot, SlotForChip? slotFrom, int targetId, int subId, Side swapDirection) =>
         Mix(new BombPair(pa, pb), slot, slotFrom, targetId, subId, swapDirection);
 

@@ -166,21 +166,6 @@ public class Dig : MultiHitBlocker
         return list.ToArray();
     }
 
-    /// <summary>The side a blast at an offset comes from: the longer axis wins, a tie is drawn.</summary>
-    public static Side SideOfOffset(int dx, int dy)
-    {
-        var sx = dx > 0 ? Side.Right : dx < 0 ? Side.Left : Side.Null;
-        var sy = dy > 0 ? Side.Top : dy < 0 ? Side.Bottom : Side.Null;
-        var ax = Math.Abs(dx);
-        var ay = Math.Abs(dy);
-        if (ax != ay)
-        {
-            return ax > ay ? sx : sy;
-        }
-
-        return Rand.Range(0, 2) == 0 ? sx : sy;
-    }
-
     // The blasts carry colour 0 into the cells they crush (the rainbow and the drinks read it);
     // the closing hit on the block's own cell carries none.
     private void DiamondBlast(int x, int y, bool paint)
@@ -191,7 +176,7 @@ public class Dig : MultiHitBlocker
         {
             var cx = x + dx;
             var cy = y + dy;
-            var side = SideOfOffset(dx, dy);
+            var side = BlastShape.FindRollingDirection(dx, dy);
             if (cx >= 0 && cy >= 0 && cx < MapData.MaxWidth && cy < MapData.MaxHeight)
             {
                 PieceBoard.Crush(cx, cy, false, ScoreType.ChipCrushByItemBlock, true, 0, 0, side, paint, -1);

@@ -28,8 +28,6 @@ public class NumberChocolateBlock : PlainBlocker
 
     public override bool EnableBoosterCandyPack => true;
 
-    public override bool CanBeCrushedByNearSlot() => true;
-
     protected override bool TakesHits => false;
 
     public void Initialize(int id, int inOrder)
@@ -49,10 +47,6 @@ public class NumberChocolateBlock : PlainBlocker
         {
             spriteRenderer.SpriteName = deactiveBlockSprites[index];
         }
-    }
-
-    public override void BlockCrush(int fromCrushId, int subId)
-    {
     }
 
     /// <summary>

@@ -140,11 +140,6 @@ internal static class PieceBoard
         ReturnToBlocks(obj);
     }
 
-    public static void SetScaleAll(GameObject obj, Vector3 scale)
-    {
-        obj.Transform.LocalScale = scale;
-    }
-
     public static float Distance(int x0, int y0, int x1, int y1)
     {
         var dx = x1 - x0;
