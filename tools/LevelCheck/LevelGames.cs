@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Game.Audio.Synth;
@@ -138,6 +137,4 @@ public static class LevelGames
             return null;
         }
     }
-
-    public static string Describe(LevelGame g) => string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", g.Gid, g.Seed, g.Won ? "won" : "lost");
 }

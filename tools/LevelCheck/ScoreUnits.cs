@@ -3,7 +3,6 @@ namespace LevelCheck;
 /// <summary>The points of the scoring events the level check estimates with.</summary>
 public static class ScoreUnits
 {
-    public const int Match3 = 60;
     public const int RemainMove = 3000;
     public const int CollectItem = 4000;
 }
