@@ -297,9 +297,7 @@ public static class Program
             foreach (var (gid, list) in games)
             {
                 var row = tables.Levels.First(r => r.gid == gid);
-                var goalPieces = new MapData(gid).collectBlocks.Where(g => g.count > 0).Sum(g => g.count);
-                var cap = (goalPieces * ScoreUnits.CollectItem) + (LevelMoves.InPlay(gid, row.move_count) * (ScoreUnits.RemainMove + 2000));
-                tunedStars[gid] = CurveReport.StarsFromWins(list, cap);
+                tunedStars[gid] = CurveReport.StarsFromWins(list, ScoreUnits.BestWin(new MapData(gid), LevelMoves.InPlay(gid, row.move_count)));
             }
 
             CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, ReadScales(tuningPath));
