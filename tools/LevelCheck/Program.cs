@@ -215,32 +215,13 @@ public static class Program
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels x {1} seeds of the goal-aware player in {2:0.0} s on {3} workers: {4:0} s of play, {5:0}x real time",
             gids.Count, seeds, watch.Elapsed.TotalSeconds, jobs, played, played / Math.Max(0.001, watch.Elapsed.TotalSeconds)));
         var tuningPath = Path.Combine(outDir, "moves.json");
-        var tunedMoves = new Dictionary<int, int>();
-        var tunedStars = new Dictionary<int, int[]>();
-        if (File.Exists(tuningPath))
-        {
-            foreach (var (key, entry) in System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, System.Text.Json.JsonElement>>(File.ReadAllText(tuningPath)) ?? new())
-            {
-                var gid = int.Parse(key, CultureInfo.InvariantCulture);
-                if (entry.TryGetProperty("moves", out var m))
-                {
-                    tunedMoves[gid] = m.GetInt32();
-                }
-
-                if (entry.TryGetProperty("stars", out var s))
-                {
-                    tunedStars[gid] = s.EnumerateArray().Select(v => v.GetInt32()).ToArray();
-                }
-            }
-        }
+        var (tunedMoves, tunedStars, scales) = ReadTuning(tuningPath);
 
         if (calibrate)
         {
             var checker = new LevelChecker(tables);
             var reportsByGid = checker.CheckAll().ToDictionary(r => r.Gid);
             var debuts = LevelFeatures.Debuts(reportsByGid.ToDictionary(p => p.Key, p => p.Value.Brings)).Values.ToHashSet();
-            var scales = ReadScales(tuningPath);
-
             foreach (var (gid, (m, suggested)) in CurveReport.MovesForTargets(games, debuts, 20, 35))
             {
                 tunedMoves[gid] = m;
@@ -300,7 +281,7 @@ public static class Program
                 tunedStars[gid] = CurveReport.StarsFromWins(list, ScoreUnits.BestWin(new MapData(gid), LevelMoves.InPlay(gid, row.move_count)));
             }
 
-            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, ReadScales(tuningPath));
+            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, scales);
         }
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "curve of {0} games written to {1} in {2:0.0} s of wall time", curve.GamesPlayed, outDir, watch.Elapsed.TotalSeconds));
@@ -334,22 +315,34 @@ public static class Program
     /// <summary>Seeds of the player who ignores the goals: enough to tell a level it can win from one it loses.</summary>
     private const int IgnoringSeeds = 20;
 
-    private static Dictionary<int, double> ReadScales(string tuningPath)
+    /// <summary>The committed tuning by level: its moves, its star scores and its goals' scale.</summary>
+    private static (Dictionary<int, int> Moves, Dictionary<int, int[]> Stars, Dictionary<int, double> Scales) ReadTuning(string tuningPath)
     {
-        var scales = new Dictionary<int, double>();
+        var (moves, stars, scales) = (new Dictionary<int, int>(), new Dictionary<int, int[]>(), new Dictionary<int, double>());
         if (!File.Exists(tuningPath))
         {
-            return scales;
+            return (moves, stars, scales);
         }
 
         foreach (var (key, entry) in System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, System.Text.Json.JsonElement>>(File.ReadAllText(tuningPath)) ?? new())
         {
+            var gid = int.Parse(key, CultureInfo.InvariantCulture);
+            if (entry.TryGetProperty("moves", out var m))
+            {
+                moves[gid] = m.GetInt32();
+            }
+
+            if (entry.TryGetProperty("stars", out var s))
+            {
+                stars[gid] = s.EnumerateArray().Select(v => v.GetInt32()).ToArray();
+            }
+
             if (entry.TryGetProperty("scale", out var sc))
             {
-                scales[int.Parse(key, CultureInfo.InvariantCulture)] = sc.GetDouble();
+                scales[gid] = sc.GetDouble();
             }
         }
 
-        return scales;
+        return (moves, stars, scales);
     }
 }
