@@ -119,21 +119,6 @@ public sealed class CellGraph
         _ => BottomRight,
     });
 
-    /// <summary>The straight neighbour that feeds c (whose fall leads into c), or -1.</summary>
-    public int Head(int c)
-    {
-        for (var side = Top; side <= Left; side++)
-        {
-            var n = Link(c, side);
-            if (n >= 0 && Down(n) == c)
-            {
-                return n;
-            }
-        }
-
-        return -1;
-    }
-
     /// <summary>Whether the player can swap the pieces of two neighbouring cells.</summary>
     public bool Swappable(int a, int b)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Level;
 
 namespace LevelCheck;
 
@@ -53,7 +54,7 @@ public static class CurveCheck
 
         if (rate < low - 1e-9 || rate > high + 1e-9)
         {
-            var what = line.Hard ? "a hard level" : debut ? "a debut" : CurveTargets.Cut(line.Gid) ? "a level five moves short" : "a level aimed at " + Percent(CurveTargets.Aim(line.Gid, debut));
+            var what = line.Hard ? "a hard level" : debut ? "a debut" : MapData.IsShortLevel(line.Gid) ? "a level five moves short" : "a level aimed at " + Percent(CurveTargets.Aim(line.Gid, debut));
             yield return string.Format(Inv, "level {0} is won {1} by the goal-aware player, outside the band {2}-{3} of {4}", line.Gid, Percent(rate), Percent(low), Percent(high), what);
         }
 

@@ -25,8 +25,6 @@ public sealed class CurveFile
 
     public int GamesPlayed => Levels.Sum(l => l.Goal.Games + l.Hint.Games + (l.Ignoring?.Games ?? 0));
 
-    public static string DefaultPath => Path.Combine("docs", "levels", "curve.json");
-
     public void Write(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, Options) + "\n");
 
     /// <summary>The curve of a file; none when it is missing or does not read.</summary>

@@ -217,7 +217,7 @@ public static class CurveReport
                 continue;
             }
 
-            var cut = CurveTargets.Cut(gid) ? 5 : 0;
+            var cut = MapData.IsShortLevel(gid) ? MapData.ShortLevelCut : 0;
             var debut = debuts.Contains(gid);
             var aim = CurveTargets.Aim(gid, debut);
             var index = Math.Clamp((int)Math.Ceiling(aim * needs.Count) - 1, 0, needs.Count - 1);

@@ -14,14 +14,18 @@ public static class CurveRun
     /// <summary>Games a worker plays: a level's seeds split in a few runs, so no one long level holds the run's end.</summary>
     public const int GamesPerWorker = 25;
 
-    /// <summary>Plays count games of each level in worker processes, at most jobs at once.</summary>
-    public static Dictionary<int, List<LevelGame>> Run(IReadOnlyList<int> gids, int count, int jobs, int frameLimit, int movesOverride, TextWriter log, PlayerKind player = PlayerKind.Hint)
+    /// <summary>
+    /// Plays count games of each level in worker processes, at most jobs at once. Tables other than
+    /// the built-in ones (null) travel to the workers as files.
+    /// </summary>
+    public static Dictionary<int, List<LevelGame>> Run(IReadOnlyList<int> gids, int count, int jobs, int frameLimit, int movesOverride, TextWriter log, PlayerKind player = PlayerKind.Hint, LevelTables? tables = null)
     {
-        var parts = LongestFirst(gids)
+        var subBoards = SubBoards(tables);
+        var parts = LongestFirst(gids, subBoards)
             .SelectMany(g => Enumerable.Range(0, (count + GamesPerWorker - 1) / GamesPerWorker)
                 .Select(i => new WorkerPart([g], 1 + (i * GamesPerWorker), Math.Min(GamesPerWorker, count - (i * GamesPerWorker)), player)))
             .ToList();
-        return ByLevel(RunParts(parts, jobs, frameLimit, movesOverride, log, []));
+        return WithTables(tables, args => RunParts(parts, jobs, frameLimit, movesOverride, log, args)).ToDictionary(p => p.Key.Gid, p => p.Value);
     }
 
     /// <summary>
@@ -31,26 +35,38 @@ public static class CurveRun
     /// where sets played one after another would each wait on their longest level. Tables other
     /// than the built-in ones travel to the workers as files.
     /// </summary>
-    public static Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> RunSets(IEnumerable<LevelPlaySet> sets, int jobs, int frameLimit, TextWriter log, LevelTables? tables = null) =>
-        RunPlays(sets.SelectMany(s => Batches(s.Gids, s.Count, GamesPerWorker / Math.Max(1, s.Count), s.Player)), jobs, frameLimit, log, tables);
-
-    private static IEnumerable<WorkerPart> Batches(IReadOnlyList<int> gids, int count, int levelsPerWorker, PlayerKind player) =>
-        LongestFirst(gids).Chunk(Math.Max(1, levelsPerWorker)).Select(batch => new WorkerPart(batch, 1, count, player));
-
-    private static Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> RunPlays(IEnumerable<WorkerPart> batches, int jobs, int frameLimit, TextWriter log, LevelTables? tables)
+    public static Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> RunSets(IEnumerable<LevelPlaySet> sets, int jobs, int frameLimit, TextWriter log, LevelTables? tables = null)
     {
+        var subBoards = SubBoards(tables);
+
         // The batches of many sub-boards and many games start first, whatever set they belong to.
-        var maps = LevelTables.BuiltIn().Maps;
-        var parts = batches.OrderByDescending(p => p.Count * p.Gids.Sum(g => Math.Max(1, maps.Count(m => m.gid == g)))).ToList();
+        var parts = sets
+            .SelectMany(s => LongestFirst(s.Gids, subBoards).Chunk(Math.Max(1, GamesPerWorker / Math.Max(1, s.Count))).Select(batch => new WorkerPart(batch, 1, s.Count, s.Player)))
+            .OrderByDescending(p => p.Count * p.Gids.Sum(g => Math.Max(1, subBoards.GetValueOrDefault(g))))
+            .ToList();
+        return WithTables(tables, args => RunParts(parts, jobs, frameLimit, 0, log, args));
+    }
+
+    // Sub-board rows by level, which tell how long a level plays.
+    private static Dictionary<int, int> SubBoards(LevelTables? tables) =>
+        (tables ?? LevelTables.BuiltIn()).Maps.GroupBy(m => m.gid).ToDictionary(g => g.Key, g => g.Count());
+
+    // Levels of several sub-boards play longest; starting them first keeps the cores busy to the end.
+    private static IEnumerable<int> LongestFirst(IReadOnlyList<int> gids, Dictionary<int, int> subBoards) =>
+        gids.OrderByDescending(g => subBoards.GetValueOrDefault(g)).ThenBy(g => g);
+
+    // Runs the workers with the options that hand them the tables: none for the built-in ones, else files in a temporary folder.
+    private static T WithTables<T>(LevelTables? tables, Func<IReadOnlyList<string>, T> run)
+    {
         if (tables == null)
         {
-            return RunParts(parts, jobs, frameLimit, 0, log, []);
+            return run([]);
         }
 
         var folder = Directory.CreateTempSubdirectory("levelcheck-tables-").FullName;
         try
         {
-            return RunParts(parts, jobs, frameLimit, 0, log, tables.WriteFor(folder));
+            return run(tables.WriteFor(folder));
         }
         finally
         {
@@ -64,16 +80,6 @@ public static class CurveRun
             }
         }
     }
-
-    // Levels of several sub-boards play longest; starting them first keeps the cores busy to the end.
-    private static IEnumerable<int> LongestFirst(IReadOnlyList<int> gids)
-    {
-        var maps = LevelTables.BuiltIn().Maps;
-        return gids.OrderByDescending(g => maps.Count(m => m.gid == g)).ThenBy(g => g);
-    }
-
-    private static Dictionary<int, List<LevelGame>> ByLevel(Dictionary<(PlayerKind Player, int Gid), List<LevelGame>> played) =>
-        played.ToDictionary(p => p.Key.Gid, p => p.Value);
 
     private sealed record WorkerPart(IReadOnlyList<int> Gids, int First, int Count, PlayerKind Player);
 

@@ -1,3 +1,5 @@
+using Game.Level;
+
 namespace LevelCheck;
 
 /// <summary>
@@ -79,9 +81,6 @@ public static class CurveTargets
 
     public static int Place(int gid) => ((gid - 1) % StageLength) + 1;
 
-    /// <summary>The game's own rule: every fifth level from 15 starts five moves short.</summary>
-    public static bool Cut(int gid) => LevelMoves.InPlay(gid, 100) != 100;
-
     public static bool IsFinale(int gid) => Place(gid) == StageLength;
 
     /// <summary>The hard levels of the saw-tooth (the level table marks them, res_level 1).</summary>
@@ -115,7 +114,7 @@ public static class CurveTargets
         {
             aim = hard;
         }
-        else if (Cut(gid) && Stage(gid) <= 3)
+        else if (MapData.IsShortLevel(gid) && Stage(gid) <= 3)
         {
             // A cut level between the hard ones is set near the stage's top, so the cut only dents it.
             aim = Stage(gid) == 2 ? 1.0 : top;
@@ -156,7 +155,7 @@ public static class CurveTargets
         }
 
         var aim = Aim(gid, debut);
-        var low = Cut(gid) ? CutFloor : aim - BelowAim;
+        var low = MapData.IsShortLevel(gid) ? CutFloor : aim - BelowAim;
         if (debut)
         {
             low = Math.Max(low, DebutFloor);

@@ -46,8 +46,6 @@ public sealed class GoalLayout
 
     public bool Needs(CollectBlockType kind) => kind > CollectBlockType.Null && kind < CollectBlockType.Max && Need[(int)kind] > 0;
 
-    public bool NeedsColour(int colour) => colour is >= 0 and < 6 && Need[colour] > 0;
-
     /// <summary>Reads the live board; the goals from the counters that drop as a goal object is taken.</summary>
     public void Read(GameMain game, BoardManager board)
     {

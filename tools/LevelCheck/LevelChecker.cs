@@ -10,7 +10,7 @@ namespace LevelCheck;
 /// in play: rows that do not read, cells the board can never refill, gravity that goes round in
 /// circles, goals that cannot be met (a colour that never drops, a special no match can make, a
 /// blocker the board does not hold), goals too large for the moves, star scores out of order, and
-/// a tutorial swap that makes no match. Optionally it plays each level with the rough player.
+/// a tutorial swap that makes no match. Optionally it plays each level in the real game.
 /// </summary>
 public sealed class LevelChecker
 {
@@ -41,8 +41,8 @@ public sealed class LevelChecker
     /// <summary>Games per level played by the game's own autoplay in the headless play scene; 0 plays none.</summary>
     public int AutoplayGames { get; init; }
 
-    /// <summary>Who plays the autoplayed games: the goal-aware player the set is calibrated with, unless told otherwise.</summary>
-    public PlayerKind AutoplayPlayer { get; init; } = PlayerKind.Goal;
+    /// <summary>Who plays the autoplayed games: the goal-aware player the set is calibrated with.</summary>
+    public const PlayerKind AutoplayPlayer = PlayerKind.Goal;
 
     /// <summary>Frames one autoplayed level may run before it counts as never ending.</summary>
     public int AutoplayFrameLimit { get; init; } = 60 * 60 * 10;
@@ -54,7 +54,7 @@ public sealed class LevelChecker
     public static int DefaultJobs => Math.Min(6, Environment.ProcessorCount);
 
     /// <summary>Least share of the first stage's games won by following the hint below which a level counts as too hard.</summary>
-    public double HintWinFloor { get; init; } = 0.2;
+    public const double HintWinFloor = 0.2;
 
     /// <summary>Checks every level of the tables, in level order. Installs the tables into the level model.</summary>
     public List<LevelReport> CheckAll()
@@ -253,8 +253,7 @@ public sealed class LevelChecker
             report.Problems.Add("star scores must rise from above 0: " + string.Join("/", s.Select(v => v.ToString(Inv))));
         }
 
-        var goalPieces = level.collectBlocks.Where(g => g.count > 0).Sum(g => g.count);
-        var best = (goalPieces * ScoreUnits.CollectItem) + (report.PlayMoves * (ScoreUnits.RemainMove + 2000));
+        var best = ScoreUnits.BestWin(level, report.PlayMoves);
         if (s[2] > best)
         {
             report.Problems.Add("star 3 asks for " + s[2].ToString(Inv) + " points, more than a win can plausibly score (" + best.ToString(Inv) + ")");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Game.Audio.Synth;
@@ -80,7 +79,8 @@ public static class LevelGames
             return level;
         }
 
-        var goals = Level().collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() != CollectBlockType.Null).ToList();
+        var model = Level();
+        var goals = model.collectBlocks.Where(g => g.count > 0 && g.GetCollectBlockType() != CollectBlockType.Null).ToList();
         return PlayWith(Level, seed, frameLimit, player, (result, game) =>
         {
             double progress = 1;
@@ -98,7 +98,7 @@ public static class LevelGames
             }
 
             var fault = result.outcome == AutoPlayOutcome.Unfinished || result.errors > 0;
-            var given = LevelMoves.InPlay(gid, Level().moveCount);
+            var given = LevelMoves.InPlay(gid, model.moveCount);
 
             return new LevelGame(gid, seed, result.outcome == AutoPlayOutcome.Won, fault, given, result.movesUsed, result.score, result.stars, result.frames, progress,
                 fault ? result.firstError ?? NeverEnded : null, result.matchesResolved);
@@ -138,6 +138,4 @@ public static class LevelGames
             return null;
         }
     }
-
-    public static string Describe(LevelGame g) => string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", g.Gid, g.Seed, g.Won ? "won" : "lost");
 }

@@ -28,7 +28,7 @@ public static class LevelPlay
         {
             Need(PlayerKind.Goal, gid, checker.PlayGamesOf(gid));
             Need(PlayerKind.Hint, gid, checker.HintGamesOf(gid));
-            Need(checker.AutoplayPlayer, gid, checker.AutoplayGames);
+            Need(LevelChecker.AutoplayPlayer, gid, checker.AutoplayGames);
         }
 
         // Every set plays in one pool of workers, so none waits on another's longest level.
@@ -47,7 +47,7 @@ public static class LevelPlay
 
             if (checker.AutoplayGames > 0)
             {
-                Autoplay(report, Games(checker.AutoplayPlayer, report.Gid, checker.AutoplayGames), checker.AutoplayGames);
+                Autoplay(report, Games(LevelChecker.AutoplayPlayer, report.Gid, checker.AutoplayGames), checker.AutoplayGames);
             }
 
             if (errors.TryGetValue(report.Gid, out var error))
@@ -118,7 +118,7 @@ public static class LevelPlay
         }
 
         // Past the first stage the goals ask for more than a player blind to them can give.
-        if (report.HintGames > 0 && report.Gid <= CurveTargets.StageLength && report.HintWinRate < checker.HintWinFloor)
+        if (report.HintGames > 0 && report.Gid <= CurveTargets.StageLength && report.HintWinRate < LevelChecker.HintWinFloor)
         {
             report.Problems.Add(string.Format(Inv, "following the hint wins only {0} of {1} games", report.HintWins, report.HintGames));
         }

@@ -64,8 +64,6 @@ public sealed class LevelReport
 
     public double PlayMatchesPerMove { get; set; }
 
-    public double PlayWinRate => PlayGames == 0 ? 0 : PlayWins / (double)PlayGames;
-
     /// <summary>Levels played in the real play scene by the game's autoplay, and how many it won.</summary>
     public int AutoplayGames { get; set; }
 

@@ -126,10 +126,11 @@ public static class Program
         }
 
         LevelTables tables;
+        var builtInSet = levelFile == null && mapFile == null && optionFile == null;
         try
         {
             var builtIn = LevelTables.BuiltIn();
-            tables = levelFile == null && mapFile == null && optionFile == null
+            tables = builtInSet
                 ? builtIn
                 : LevelTables.FromTexts(
                     levelFile != null ? File.ReadAllText(levelFile) : builtIn.LevelText(),
@@ -154,7 +155,7 @@ public static class Program
 
         if (curve > 0 || calibrate > 0)
         {
-            return Curve(tables, curve > 0 ? curve : calibrate, calibrate > 0, moves, from, jobs, frames, outDir, tuneStars);
+            return Curve(tables, builtInSet ? null : tables, curve > 0 ? curve : calibrate, calibrate > 0, moves, from, jobs, frames, outDir, tuneStars);
         }
 
         var checker = new LevelChecker(tables) { PlayGames = games, HintLevels = hintLevels, AutoplayGames = autoplay, Jobs = jobs, AutoplayFrameLimit = frames };
@@ -179,8 +180,7 @@ public static class Program
             }
 
             // The measured curve is held to its bands too: the built-in set's committed one, or a file named.
-            var builtIn = levelFile == null && mapFile == null && optionFile == null;
-            var path = curvePath ?? (builtIn ? Path.Combine(outDir, "curve.json") : null);
+            var path = curvePath ?? (builtInSet ? Path.Combine(outDir, "curve.json") : null);
             if (path != null)
             {
                 var measured = CurveFile.Read(path);
@@ -201,45 +201,27 @@ public static class Program
     /// <summary>
     /// The difficulty curve: every level autoplayed over the given seeds in parallel worker
     /// processes. A curve run writes the table, the chart and the contact sheet; a calibration run
-    /// (with ample --moves) writes the move counts that meet each level's target instead.
+    /// (with ample --moves) writes the move counts that meet each level's target instead. The
+    /// workers play the tables given (null for the built-in ones).
     /// </summary>
-    private static int Curve(LevelTables tables, int seeds, bool calibrate, int moves, int from, int jobs, int frames, string outDir, bool tuneStars)
+    private static int Curve(LevelTables tables, LevelTables? workerTables, int seeds, bool calibrate, int moves, int from, int jobs, int frames, string outDir, bool tuneStars)
     {
         Directory.CreateDirectory(outDir);
         var gids = tables.Levels.Select(r => r.gid).Where(g => g >= from).Order().ToList();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var games = CurveRun.Run(gids, seeds, jobs, frames, calibrate ? Math.Max(moves, 60) : 0, Console.Error, PlayerKind.Goal);
+        var games = CurveRun.Run(gids, seeds, jobs, frames, calibrate ? Math.Max(moves, 60) : 0, Console.Error, PlayerKind.Goal, workerTables);
         var totalFrames = games.Values.Sum(l => l.Sum(g => (long)g.Frames));
         var played = totalFrames / 60.0;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels x {1} seeds of the goal-aware player in {2:0.0} s on {3} workers: {4:0} s of play, {5:0}x real time",
             gids.Count, seeds, watch.Elapsed.TotalSeconds, jobs, played, played / Math.Max(0.001, watch.Elapsed.TotalSeconds)));
         var tuningPath = Path.Combine(outDir, "moves.json");
-        var tunedMoves = new Dictionary<int, int>();
-        var tunedStars = new Dictionary<int, int[]>();
-        if (File.Exists(tuningPath))
-        {
-            foreach (var (key, entry) in System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, System.Text.Json.JsonElement>>(File.ReadAllText(tuningPath)) ?? new())
-            {
-                var gid = int.Parse(key, CultureInfo.InvariantCulture);
-                if (entry.TryGetProperty("moves", out var m))
-                {
-                    tunedMoves[gid] = m.GetInt32();
-                }
-
-                if (entry.TryGetProperty("stars", out var s))
-                {
-                    tunedStars[gid] = s.EnumerateArray().Select(v => v.GetInt32()).ToArray();
-                }
-            }
-        }
+        var (tunedMoves, tunedStars, scales) = ReadTuning(tuningPath);
 
         if (calibrate)
         {
             var checker = new LevelChecker(tables);
             var reportsByGid = checker.CheckAll().ToDictionary(r => r.Gid);
             var debuts = LevelFeatures.Debuts(reportsByGid.ToDictionary(p => p.Key, p => p.Value.Brings)).Values.ToHashSet();
-            var scales = ReadScales(tuningPath);
-
             foreach (var (gid, (m, suggested)) in CurveReport.MovesForTargets(games, debuts, 20, 35))
             {
                 tunedMoves[gid] = m;
@@ -269,10 +251,10 @@ public static class Program
 
         // The goal-aware player has played; the game's own hint plays the same seeds, and on the
         // first stage a player who ignores the goals shows those levels can be lost.
-        var hint = CurveRun.Run(gids, seeds, jobs, frames, 0, Console.Error, PlayerKind.Hint);
+        var hint = CurveRun.Run(gids, seeds, jobs, frames, 0, Console.Error, PlayerKind.Hint, workerTables);
         var ignoringGids = gids.Where(g => g is >= 2 and <= CurveTargets.StageLength).ToList();
         var ignoringSeeds = Math.Min(seeds, IgnoringSeeds);
-        var ignoring = CurveRun.Run(ignoringGids, ignoringSeeds, jobs, frames, 0, Console.Error, PlayerKind.Averse);
+        var ignoring = CurveRun.Run(ignoringGids, ignoringSeeds, jobs, frames, 0, Console.Error, PlayerKind.Averse, workerTables);
         watch.Stop();
         totalFrames += hint.Values.Sum(l => l.Sum(g => (long)g.Frames)) + ignoring.Values.Sum(l => l.Sum(g => (long)g.Frames));
         var reports = new LevelChecker(tables).CheckAll();
@@ -296,12 +278,10 @@ public static class Program
             foreach (var (gid, list) in games)
             {
                 var row = tables.Levels.First(r => r.gid == gid);
-                var goalPieces = new MapData(gid).collectBlocks.Where(g => g.count > 0).Sum(g => g.count);
-                var cap = (goalPieces * ScoreUnits.CollectItem) + (LevelMoves.InPlay(gid, row.move_count) * (ScoreUnits.RemainMove + 2000));
-                tunedStars[gid] = CurveReport.StarsFromWins(list, cap);
+                tunedStars[gid] = CurveReport.StarsFromWins(list, ScoreUnits.BestWin(new MapData(gid), LevelMoves.InPlay(gid, row.move_count)));
             }
 
-            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, ReadScales(tuningPath));
+            CurveReport.WriteTuning(tuningPath, tunedMoves, tunedStars, scales);
         }
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "curve of {0} games written to {1} in {2:0.0} s of wall time", curve.GamesPlayed, outDir, watch.Elapsed.TotalSeconds));
@@ -335,22 +315,34 @@ public static class Program
     /// <summary>Seeds of the player who ignores the goals: enough to tell a level it can win from one it loses.</summary>
     private const int IgnoringSeeds = 20;
 
-    private static Dictionary<int, double> ReadScales(string tuningPath)
+    /// <summary>The committed tuning by level: its moves, its star scores and its goals' scale.</summary>
+    private static (Dictionary<int, int> Moves, Dictionary<int, int[]> Stars, Dictionary<int, double> Scales) ReadTuning(string tuningPath)
     {
-        var scales = new Dictionary<int, double>();
+        var (moves, stars, scales) = (new Dictionary<int, int>(), new Dictionary<int, int[]>(), new Dictionary<int, double>());
         if (!File.Exists(tuningPath))
         {
-            return scales;
+            return (moves, stars, scales);
         }
 
         foreach (var (key, entry) in System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, System.Text.Json.JsonElement>>(File.ReadAllText(tuningPath)) ?? new())
         {
+            var gid = int.Parse(key, CultureInfo.InvariantCulture);
+            if (entry.TryGetProperty("moves", out var m))
+            {
+                moves[gid] = m.GetInt32();
+            }
+
+            if (entry.TryGetProperty("stars", out var s))
+            {
+                stars[gid] = s.EnumerateArray().Select(v => v.GetInt32()).ToArray();
+            }
+
             if (entry.TryGetProperty("scale", out var sc))
             {
-                scales[int.Parse(key, CultureInfo.InvariantCulture)] = sc.GetDouble();
+                scales[gid] = sc.GetDouble();
             }
         }
 
-        return scales;
+        return (moves, stars, scales);
     }
 }

@@ -1,7 +1,7 @@
 namespace LevelCheck;
 
 /// <summary>
-/// A small seeded generator of the rough player's own, so a check run never disturbs the game's
+/// A small seeded generator of the goal-aware player's own, so a check run never disturbs the game's
 /// shared random source and gives the same figures on every machine.
 /// </summary>
 public sealed class SimRandom

@@ -52,6 +52,12 @@ public partial class MapData
     public static bool IsHardLevel(int level) =>
         dicServerGameData.TryGetValue(level, out var row) && (row.res_level == 1 || row.res_level == 3);
 
+    /// <summary>Moves a short level gives fewer than its table row.</summary>
+    public const int ShortLevelCut = 5;
+
+    /// <summary>Every fifth level from 15 on plays <see cref="ShortLevelCut"/> moves short.</summary>
+    public static bool IsShortLevel(int level) => level > 14 && level % 5 == 0;
+
     /// <summary>
     /// True for a score level that asks for a made special; a made vertical bomb ("N0V") does not
     /// count here, and the level popup's wording follows that.

@@ -121,9 +121,9 @@ public sealed class LevelStart
     public void ReduceMovesOfSpecialLevel()
     {
         var gid = MapData.main?.gid ?? 0;
-        if (gid > 14 && gid % 5 == 0)
+        if (MapData.IsShortLevel(gid))
         {
-            game.MoveCount -= 5;
+            game.MoveCount -= MapData.ShortLevelCut;
             CPanelGameUI.Instance.SetMoveCount(game.moveCount);
         }
     }
